@@ -1,0 +1,575 @@
+using System.Numerics;
+
+namespace Ramparts.Engine;
+
+/// <summary>
+/// Owns the scene objects and runs their components. Creating a scene makes it the loaded scene
+/// (<see cref="Current"/>) and unloads the one before it.
+///
+/// Start-up (<see cref="Start"/>): every creation step of the objects built so far, then every
+/// enable step, then, in the first frame, every before-first-frame step.
+///
+/// One frame (<see cref="Tick"/>), in this order:
+/// 1. read input;
+/// 2. the physics steps that are due: every physics-step call, then bodies move and new trigger
+///    contacts are reported;
+/// 3. before-first-frame steps of components that have not had one;
+/// 4. every-frame steps;
+/// 5. staged routines resume (all waits except end of frame);
+/// 6. tweens advance, then delayed calls that are due run;
+/// 7. routines waiting for the end of the frame resume;
+/// 8. destructions take effect.
+/// </summary>
+public sealed class Scene
+{
+    private readonly List<SceneObject> objects = [];
+    private readonly List<SceneObject> pendingCreation = [];
+    private readonly List<Component> firstFrameQueue = [];
+    private readonly StepList frameSteps = new(static c => c.FrameSlot, static (c, s) => c.FrameSlot = s);
+    private readonly StepList physicsSteps = new(static c => c.PhysicsSlot, static (c, s) => c.PhysicsSlot = s);
+    private readonly List<object> destroyAtEndOfFrame = [];
+    private readonly List<(SceneObject Target, double Due)> destroyLater = [];
+    private readonly List<SceneObject> hierarchyScratch = [];
+    private double physicsTime;
+    private int buildDepth;
+    private bool started;
+    private bool hasDestroyedObjects;
+
+    public Scene(string name = "Main")
+    {
+        Name = name;
+        Clock = new Clock();
+        Routines = new RoutineRunner(Clock);
+        DelayedCalls = new DelayedCallRunner(Clock);
+        Tweens = new TweenRunner(Clock);
+        Physics = new PhysicsWorld();
+        Current?.Unload();
+        Current = this;
+    }
+
+    /// <summary>The loaded scene, or none before the first is made.</summary>
+    public static Scene? Current { get; private set; }
+
+    public string Name { get; }
+
+    public Clock Clock { get; }
+
+    public InputState Input { get; } = new();
+
+    public Screen Screen { get; } = new();
+
+    public PhysicsWorld Physics { get; }
+
+    public TweenRunner Tweens { get; }
+
+    public RoutineRunner Routines { get; }
+
+    internal DelayedCallRunner DelayedCalls { get; }
+
+    /// <summary>Every object of the scene (roots and descendants) that is not destroyed, in creation order.</summary>
+    public IEnumerable<SceneObject> Objects
+    {
+        get
+        {
+            foreach (var sceneObject in objects)
+            {
+                if (!sceneObject.IsDestroyed)
+                {
+                    yield return sceneObject;
+                }
+            }
+        }
+    }
+
+    public bool IsStarted => started;
+
+    /// <summary>Makes a new object, optionally under a parent. After start-up its components start as they are attached.</summary>
+    public SceneObject CreateObject(string name, Transform? parent = null)
+    {
+        var sceneObject = new SceneObject(this, name);
+        objects.Add(sceneObject);
+        if (IsDeferring)
+        {
+            pendingCreation.Add(sceneObject);
+        }
+        else
+        {
+            sceneObject.Initialised = true;
+        }
+
+        if (parent is not null)
+        {
+            sceneObject.Transform.SetParent(parent, keepWorldPlacement: false);
+        }
+
+        return sceneObject;
+    }
+
+    /// <summary>
+    /// Runs <paramref name="build"/> and starts the objects it made together: every creation step first,
+    /// then every enable step.
+    /// </summary>
+    public void Build(Action build)
+    {
+        buildDepth++;
+        try
+        {
+            build();
+        }
+        finally
+        {
+            buildDepth--;
+        }
+
+        if (!IsDeferring)
+        {
+            StartPending();
+        }
+    }
+
+    /// <summary>Builds an instance of a template at a world position and rotation, optionally under a parent.</summary>
+    public SceneObject Spawn(Template template, Vector3 position, Quaternion rotation, Transform? parent = null)
+    {
+        SceneObject root = null!;
+        Build(() =>
+        {
+            root = template(this);
+            if (parent is not null)
+            {
+                root.Transform.SetParent(parent, keepWorldPlacement: false);
+            }
+
+            root.Transform.SetPositionAndRotation(position, rotation);
+        });
+        return root;
+    }
+
+    /// <summary>Runs the creation and enable steps of everything built so far; the first <see cref="Tick"/> does it too.</summary>
+    public void Start()
+    {
+        if (started)
+        {
+            return;
+        }
+
+        started = true;
+        if (buildDepth == 0)
+        {
+            StartPending();
+        }
+    }
+
+    /// <summary>Destroys the object and its descendants at the end of this frame.</summary>
+    public void Destroy(SceneObject? sceneObject)
+    {
+        if (sceneObject.IsAlive() && !sceneObject.DestroyScheduled)
+        {
+            sceneObject.DestroyScheduled = true;
+            destroyAtEndOfFrame.Add(sceneObject);
+        }
+    }
+
+    /// <summary>Destroys the object once <paramref name="seconds"/> of game time have passed.</summary>
+    public void Destroy(SceneObject? sceneObject, float seconds)
+    {
+        if (sceneObject.IsAlive())
+        {
+            destroyLater.Add((sceneObject, Clock.GameTime + seconds));
+        }
+    }
+
+    /// <summary>Removes the component at the end of this frame.</summary>
+    public void Destroy(Component? component)
+    {
+        if (component.IsAlive())
+        {
+            destroyAtEndOfFrame.Add(component);
+        }
+    }
+
+    /// <summary>Destroys the object and its descendants at once.</summary>
+    public void DestroyNow(SceneObject? sceneObject)
+    {
+        if (!sceneObject.IsAlive())
+        {
+            return;
+        }
+
+        hierarchyScratch.Clear();
+        sceneObject.CollectHierarchy(hierarchyScratch, includeInactive: true);
+        var doomed = hierarchyScratch.ToArray();
+        foreach (var target in doomed)
+        {
+            foreach (var component in target.Components)
+            {
+                SetLive(component, false);
+            }
+        }
+
+        foreach (var target in doomed)
+        {
+            foreach (var component in target.Components.ToArray())
+            {
+                Retire(component);
+            }
+
+            target.IsDestroyed = true;
+        }
+
+        sceneObject.Transform.DetachFromParent();
+        hasDestroyedObjects = true;
+    }
+
+    /// <summary>Removes the component at once.</summary>
+    public void DestroyNow(Component? component)
+    {
+        if (!component.IsAlive())
+        {
+            return;
+        }
+
+        SetLive(component, false);
+        Retire(component);
+        component.Owner.RemoveComponent(component);
+    }
+
+    /// <summary>The first component of the type in the scene, in creation order; by default on active objects only.</summary>
+    public T? FindFirst<T>(bool includeInactive = false)
+        where T : class
+    {
+        foreach (var sceneObject in objects)
+        {
+            if (!sceneObject.IsDestroyed && (includeInactive || sceneObject.ActiveInHierarchy) && sceneObject.Get<T>() is { } found)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Adds every component of the type in the scene to <paramref name="results"/>, in creation order.</summary>
+    public void FindAll<T>(List<T> results, bool includeInactive = false)
+        where T : class
+    {
+        foreach (var sceneObject in objects)
+        {
+            if (!sceneObject.IsDestroyed && (includeInactive || sceneObject.ActiveInHierarchy))
+            {
+                sceneObject.GetAll(results);
+            }
+        }
+    }
+
+    /// <summary>The first object with this name, in creation order.</summary>
+    public SceneObject? FindObject(string name)
+    {
+        foreach (var sceneObject in objects)
+        {
+            if (!sceneObject.IsDestroyed && sceneObject.Name == name)
+            {
+                return sceneObject;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Runs one frame of <paramref name="realSeconds"/> in the order written on this class.</summary>
+    public void Tick(float realSeconds)
+    {
+        Start();
+        Clock.BeginFrame(realSeconds);
+        Input.Latch();
+        RunPhysicsSteps();
+        RunFirstFrameSteps();
+        RunFrameSteps();
+        Routines.ResumeFrameWaits();
+        Tweens.Advance();
+        DelayedCalls.RunDue();
+        Routines.ResumeEndOfFrameWaits();
+        RunDestructions();
+    }
+
+    /// <summary>The application lost (true) or regained (false) the foreground.</summary>
+    public void NotifyApplicationPaused(bool paused)
+    {
+        foreach (var component in LiveComponents())
+        {
+            component.OnApplicationPaused(paused);
+        }
+    }
+
+    public void NotifyApplicationQuitting()
+    {
+        foreach (var component in LiveComponents())
+        {
+            component.OnApplicationQuitting();
+        }
+    }
+
+    /// <summary>Destroys every object, running their disable and destroy steps.</summary>
+    public void Unload()
+    {
+        foreach (var sceneObject in objects.ToArray())
+        {
+            if (sceneObject.Transform.Parent is null)
+            {
+                DestroyNow(sceneObject);
+            }
+        }
+
+        objects.Clear();
+        if (Current == this)
+        {
+            Current = null;
+        }
+    }
+
+    internal void OnComponentAttached(Component component)
+    {
+        if (IsDeferring && !component.Owner.Initialised)
+        {
+            return;
+        }
+
+        if (component.Owner.ActiveInHierarchy)
+        {
+            CreateAndEnable([component]);
+        }
+    }
+
+    internal void OnActivityChanged(SceneObject sceneObject, bool wasActive)
+    {
+        if (sceneObject.ActiveInHierarchy == wasActive || !sceneObject.Initialised)
+        {
+            return;
+        }
+
+        var components = new List<Component>();
+        sceneObject.FindAllInDescendants(components, includeInactive: true);
+        if (wasActive)
+        {
+            foreach (var component in components)
+            {
+                SetLive(component, false);
+                Routines.StopAll(component);
+            }
+        }
+        else
+        {
+            CreateAndEnable(components);
+        }
+    }
+
+    internal void OnParentChanged(SceneObject sceneObject, bool wasActive) => OnActivityChanged(sceneObject, wasActive);
+
+    internal void OnComponentActivityChanged(Component component, bool wasLive)
+    {
+        if (!component.Owner.Initialised || component.IsActiveAndEnabled == wasLive)
+        {
+            return;
+        }
+
+        if (!component.Created)
+        {
+            CreateAndEnable([component]);
+        }
+        else
+        {
+            SetLive(component, component.IsActiveAndEnabled);
+        }
+    }
+
+    private bool IsDeferring => !started || buildDepth > 0;
+
+    private void StartPending()
+    {
+        if (pendingCreation.Count == 0)
+        {
+            return;
+        }
+
+        var components = new List<Component>();
+        foreach (var sceneObject in pendingCreation)
+        {
+            sceneObject.Initialised = true;
+            if (!sceneObject.IsDestroyed)
+            {
+                sceneObject.GetAll(components);
+            }
+        }
+
+        pendingCreation.Clear();
+        CreateAndEnable(components);
+    }
+
+    /// <summary>Creation steps of all the given components that are on active objects, then their enable steps.</summary>
+    private void CreateAndEnable(List<Component> components)
+    {
+        foreach (var component in components)
+        {
+            if (!component.Created && !component.IsDestroyed && component.Owner.ActiveInHierarchy)
+            {
+                component.Created = true;
+                component.OnCreated();
+            }
+        }
+
+        foreach (var component in components)
+        {
+            if (component.Created)
+            {
+                SetLive(component, component.IsActiveAndEnabled);
+            }
+        }
+    }
+
+    private void SetLive(Component component, bool live)
+    {
+        if (component.Live == live)
+        {
+            return;
+        }
+
+        component.Live = live;
+        if (live)
+        {
+            if (ComponentSteps.HasEveryFrame(component))
+            {
+                frameSteps.Add(component);
+            }
+
+            if (ComponentSteps.HasEveryPhysicsStep(component))
+            {
+                physicsSteps.Add(component);
+            }
+
+            if (!component.FirstFrameDone)
+            {
+                firstFrameQueue.Add(component);
+            }
+
+            component.OnEnabled();
+        }
+        else
+        {
+            frameSteps.Remove(component);
+            physicsSteps.Remove(component);
+            component.OnDisabled();
+        }
+    }
+
+    private void Retire(Component component)
+    {
+        Routines.StopAll(component);
+        DelayedCalls.CancelAll(component);
+        component.IsDestroyed = true;
+        if (component.Created)
+        {
+            component.OnDestroyed();
+        }
+    }
+
+    private void RunPhysicsSteps()
+    {
+        var step = Clock.PhysicsStep;
+        while (physicsTime + step <= Clock.GameTime + 1e-9)
+        {
+            physicsTime += step;
+            for (var i = 0; i < physicsSteps.Count; i++)
+            {
+                if (physicsSteps[i] is { Live: true } component)
+                {
+                    component.EveryPhysicsStep();
+                }
+            }
+
+            physicsSteps.CloseGaps();
+            Physics.Step(step);
+        }
+    }
+
+    private void RunFirstFrameSteps()
+    {
+        for (var i = 0; i < firstFrameQueue.Count; i++)
+        {
+            var component = firstFrameQueue[i];
+            if (component.Live && !component.FirstFrameDone)
+            {
+                component.FirstFrameDone = true;
+                component.BeforeFirstFrame();
+            }
+        }
+
+        firstFrameQueue.Clear();
+    }
+
+    private void RunFrameSteps()
+    {
+        var count = frameSteps.Count;
+        for (var i = 0; i < count; i++)
+        {
+            if (frameSteps[i] is { Live: true, FirstFrameDone: true } component)
+            {
+                component.EveryFrame();
+            }
+        }
+
+        frameSteps.CloseGaps();
+    }
+
+    private void RunDestructions()
+    {
+        for (var i = 0; i < destroyLater.Count; i++)
+        {
+            var (target, due) = destroyLater[i];
+            if (target.IsDestroyed)
+            {
+                destroyLater.RemoveAt(i--);
+            }
+            else if (Clock.GameTime >= due)
+            {
+                destroyLater.RemoveAt(i--);
+                Destroy(target);
+            }
+        }
+
+        for (var i = 0; i < destroyAtEndOfFrame.Count; i++)
+        {
+            switch (destroyAtEndOfFrame[i])
+            {
+                case SceneObject sceneObject:
+                    DestroyNow(sceneObject);
+                    break;
+                case Component component:
+                    DestroyNow(component);
+                    break;
+            }
+        }
+
+        destroyAtEndOfFrame.Clear();
+        if (hasDestroyedObjects)
+        {
+            objects.RemoveAll(static o => o.IsDestroyed);
+            hasDestroyedObjects = false;
+        }
+    }
+
+    private List<Component> LiveComponents()
+    {
+        var live = new List<Component>();
+        foreach (var sceneObject in objects)
+        {
+            foreach (var component in sceneObject.Components)
+            {
+                if (component.Live)
+                {
+                    live.Add(component);
+                }
+            }
+        }
+
+        return live;
+    }
+}
