@@ -15,7 +15,7 @@ public sealed class InputState
     private bool fedReleased;
     private bool fedBack;
 
-    /// <summary>Pointer position in screen pixels, origin at the top-left corner, y downward.</summary>
+    /// <summary>Pointer position in screen pixels, origin at the bottom-left corner, y upward (the host converts).</summary>
     public Vector2 PointerPosition { get; private set; }
 
     /// <summary>The pointer was pressed during this frame.</summary>
