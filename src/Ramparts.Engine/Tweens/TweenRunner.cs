@@ -1,15 +1,94 @@
+using System.Numerics;
+
 namespace Ramparts.Engine;
 
-/// <summary>The scene's running tweens and real-time delayed calls.</summary>
+/// <summary>
+/// The scene's running tweens and real-time delayed actions, advanced once per frame after the
+/// staged routines. A tween made during a frame applies its first value in that frame's advance;
+/// one made by a completion action starts in the next frame.
+/// </summary>
 public sealed class TweenRunner
 {
     private readonly Clock clock;
+    private readonly List<Tween> tweens = [];
 
     internal TweenRunner(Clock clock) => this.clock = clock;
 
-    /// <summary>Advances every tween by this frame's game or real time and runs due delayed calls.</summary>
+    /// <summary>Tweens and delayed actions that have not finished or been stopped.</summary>
+    public int RunningCount
+    {
+        get
+        {
+            var count = 0;
+            foreach (var tween in tweens)
+            {
+                count += tween.IsRunning ? 1 : 0;
+            }
+
+            return count;
+        }
+    }
+
+    /// <summary>
+    /// Moves a value from what <paramref name="get"/> returns now to <paramref name="end"/> over
+    /// <paramref name="seconds"/>, writing it through <paramref name="set"/> each frame. It runs in game
+    /// time (standing still at time scale 0) unless <paramref name="realTime"/> is set; it stops without
+    /// completing when <paramref name="owner"/> is destroyed; <paramref name="done"/> runs once, after the
+    /// end value has been set. A duration of 0 sets the end value at the next advance.
+    /// </summary>
+    public Tween To(Func<float> get, Action<float> set, float end, float seconds, Easing easing = Easing.OutQuad, bool realTime = false, Component? owner = null, Action? done = null) =>
+        Add(get, set, end, static (a, b, t) => a + (b - a) * t, seconds, easing, realTime, owner, done);
+
+    /// <inheritdoc cref="To(Func{float}, Action{float}, float, float, Easing, bool, Component?, Action?)"/>
+    public Tween To(Func<Vector2> get, Action<Vector2> set, Vector2 end, float seconds, Easing easing = Easing.OutQuad, bool realTime = false, Component? owner = null, Action? done = null) =>
+        Add(get, set, end, static (a, b, t) => a + (b - a) * t, seconds, easing, realTime, owner, done);
+
+    /// <inheritdoc cref="To(Func{float}, Action{float}, float, float, Easing, bool, Component?, Action?)"/>
+    public Tween To(Func<Vector3> get, Action<Vector3> set, Vector3 end, float seconds, Easing easing = Easing.OutQuad, bool realTime = false, Component? owner = null, Action? done = null) =>
+        Add(get, set, end, static (a, b, t) => a + (b - a) * t, seconds, easing, realTime, owner, done);
+
+    /// <summary>
+    /// Runs <paramref name="action"/> once after <paramref name="seconds"/> of real time, whatever the
+    /// time scale; never inside this call (at the earliest in the next frame). Stop the returned tween to
+    /// cancel it; it is cancelled too when <paramref name="owner"/> is destroyed.
+    /// </summary>
+    public Tween After(float seconds, Action action, Component? owner = null)
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        var call = new Tween(clock, seconds, realTime: true, owner, action, notBeforeNextFrame: true);
+        tweens.Add(call);
+        return call;
+    }
+
+    /// <summary>Advances every tween by this frame's game or real time and runs the delayed actions that are due.</summary>
     internal void Advance()
     {
-        _ = clock;
+        // Tweens made during the pass start in the next frame.
+        var count = tweens.Count;
+        try
+        {
+            for (var i = 0; i < count; i++)
+            {
+                var tween = tweens[i];
+                if (tween.IsRunning)
+                {
+                    tween.Advance();
+                }
+            }
+        }
+        finally
+        {
+            tweens.RemoveAll(static t => !t.IsRunning);
+        }
+    }
+
+    private ValueTween<T> Add<T>(Func<T> get, Action<T> set, T end, Func<T, T, float, T> lerp, float seconds, Easing easing, bool realTime, Component? owner, Action? done)
+        where T : struct
+    {
+        ArgumentNullException.ThrowIfNull(get);
+        ArgumentNullException.ThrowIfNull(set);
+        var tween = new ValueTween<T>(clock, get(), end, set, lerp, seconds, easing, realTime, owner, done);
+        tweens.Add(tween);
+        return tween;
     }
 }

@@ -1,0 +1,71 @@
+namespace Ramparts.Engine;
+
+/// <summary>
+/// A value changing over time, or an action waiting for its time, run by the scene's
+/// <see cref="TweenRunner"/>. Progress is measured from the moment it was made, so the last step
+/// lands exactly on the end. Keep it to stop it early.
+/// </summary>
+public class Tween
+{
+    private readonly Clock clock;
+    private readonly double startTime;
+    private readonly float seconds;
+    private readonly bool realTime;
+    private readonly Component? owner;
+    private readonly Action? done;
+    private readonly long firstFrame;
+
+    internal Tween(Clock clock, float seconds, bool realTime, Component? owner, Action? done, bool notBeforeNextFrame)
+    {
+        if (!(seconds >= 0f && float.IsFinite(seconds)))
+        {
+            throw new ArgumentOutOfRangeException(nameof(seconds), seconds, "A duration is a finite number of seconds, 0 or more.");
+        }
+
+        this.clock = clock;
+        this.seconds = seconds;
+        this.realTime = realTime;
+        this.owner = owner;
+        this.done = done;
+        startTime = Now;
+        firstFrame = notBeforeNextFrame ? clock.FrameCount + 1 : clock.FrameCount;
+    }
+
+    /// <summary>False once it has finished, been stopped, or its owner was destroyed.</summary>
+    public bool IsRunning { get; private set; } = true;
+
+    /// <summary>Stops it where it is; its completion action does not run.</summary>
+    public void Stop() => IsRunning = false;
+
+    private double Now => realTime ? clock.RealTime : clock.GameTime;
+
+    internal void Advance()
+    {
+        if (owner is not null && !owner.IsAlive())
+        {
+            Stop();
+            return;
+        }
+
+        if (clock.FrameCount < firstFrame)
+        {
+            return;
+        }
+
+        var elapsed = Now - startTime;
+        var fraction = elapsed >= seconds ? 1f : (float)(elapsed / seconds);
+        Apply(fraction);
+        if (fraction < 1f || !IsRunning)
+        {
+            return;
+        }
+
+        IsRunning = false;
+        done?.Invoke();
+    }
+
+    /// <summary>Sets the value for the fraction (0..1) of the time elapsed; a bare delayed action has none.</summary>
+    private protected virtual void Apply(float fraction)
+    {
+    }
+}
