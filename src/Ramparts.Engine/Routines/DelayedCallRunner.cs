@@ -10,13 +10,8 @@ public sealed class DelayedCallRunner
 
     private readonly Clock clock;
     private readonly List<Pending> pending = [];
-    private readonly Predicate<Pending> isDue;
 
-    internal DelayedCallRunner(Clock clock)
-    {
-        this.clock = clock;
-        isDue = IsDue;
-    }
+    internal DelayedCallRunner(Clock clock) => this.clock = clock;
 
     internal void Schedule(Component owner, string operationName, float seconds)
     {
@@ -36,12 +31,27 @@ public sealed class DelayedCallRunner
     internal void RunDue()
     {
         // Calls may schedule or cancel others, so look for the next due call afresh each time.
-        while (pending.Count > 0 && pending.FindIndex(isDue) is var index and >= 0)
+        while (NextDue() is var index and >= 0)
         {
             var call = pending[index];
             pending.RemoveAt(index);
             call.Operation();
         }
+    }
+
+    /// <summary>The due call with the earliest time (the first scheduled among equals), or -1.</summary>
+    private int NextDue()
+    {
+        var next = -1;
+        for (var i = 0; i < pending.Count; i++)
+        {
+            if (IsDue(pending[i]) && (next < 0 || pending[i].Due < pending[next].Due))
+            {
+                next = i;
+            }
+        }
+
+        return next;
     }
 
     private bool IsDue(Pending call) =>

@@ -2,7 +2,7 @@ namespace Ramparts.Engine;
 
 /// <summary>
 /// What a staged routine yields to pause. Yielding <c>null</c> or <see cref="NextFrame"/> waits one
-/// frame. A wait never ends in the frame in which it began.
+/// frame. A wait other than <see cref="EndOfFrame"/> never ends in the frame in which it began.
 /// </summary>
 public abstract class Wait
 {
