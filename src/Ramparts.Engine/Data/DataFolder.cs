@@ -1,0 +1,51 @@
+namespace Ramparts.Engine;
+
+/// <summary>
+/// The folder where the game keeps what must outlive a run (the save file, the preferences):
+/// <c>RAMPARTS_DATA_DIR</c> when set, else <c>$XDG_DATA_HOME/Ramparts</c>, else
+/// <c>~/.local/share/Ramparts</c>. The environment is read afresh at every use.
+/// </summary>
+public static class DataFolder
+{
+    public const string OverrideVariable = "RAMPARTS_DATA_DIR";
+
+    private const string GameFolderName = "Ramparts";
+
+    public static string Path
+    {
+        get
+        {
+            var chosen = Environment.GetEnvironmentVariable(OverrideVariable);
+            if (!string.IsNullOrEmpty(chosen))
+            {
+                return System.IO.Path.GetFullPath(chosen);
+            }
+
+            // The XDG rules ignore a relative XDG_DATA_HOME.
+            var dataHome = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+            if (!string.IsNullOrEmpty(dataHome) && System.IO.Path.IsPathRooted(dataHome))
+            {
+                return System.IO.Path.Combine(dataHome, GameFolderName);
+            }
+
+            var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile, Environment.SpecialFolderOption.DoNotVerify);
+            return System.IO.Path.Combine(home, ".local", "share", GameFolderName);
+        }
+    }
+
+    /// <summary>Creates the folder if it is missing; on failure logs one error line and returns false.</summary>
+    public static bool EnsureExists()
+    {
+        var path = Path;
+        try
+        {
+            Directory.CreateDirectory(path);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Could not create the data folder {path}: {e.Message}");
+            return false;
+        }
+    }
+}

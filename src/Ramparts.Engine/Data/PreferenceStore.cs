@@ -1,0 +1,116 @@
+using System.Text.Json;
+
+namespace Ramparts.Engine;
+
+/// <summary>
+/// Small named settings kept between runs in "preferences.json" in the <see cref="DataFolder"/>.
+/// A key holds one int, float or string; reading it as another type gives the fallback. Changes
+/// stay in memory until <see cref="Save"/>. The file is read at the first use, and read again
+/// when the data folder has changed since (tests point it at a new folder).
+/// </summary>
+public static class PreferenceStore
+{
+    public const string FileName = "preferences.json";
+
+    private static PreferenceEntries? entries;
+    private static string? loadedPath;
+
+    public static string FilePath => System.IO.Path.Combine(DataFolder.Path, FileName);
+
+    public static int ReadInt(string key, int fallback = 0) => Entries.Ints.GetValueOrDefault(key, fallback);
+
+    public static float ReadFloat(string key, float fallback = 0f) => Entries.Floats.GetValueOrDefault(key, fallback);
+
+    public static string ReadString(string key, string fallback = "") => Entries.Strings.GetValueOrDefault(key, fallback);
+
+    public static void WriteInt(string key, int value)
+    {
+        Remove(key);
+        Entries.Ints[key] = value;
+    }
+
+    public static void WriteFloat(string key, float value)
+    {
+        Remove(key);
+        Entries.Floats[key] = value;
+    }
+
+    public static void WriteString(string key, string value)
+    {
+        Remove(key);
+        Entries.Strings[key] = value;
+    }
+
+    public static bool Contains(string key) =>
+        Entries.Ints.ContainsKey(key) || Entries.Floats.ContainsKey(key) || Entries.Strings.ContainsKey(key);
+
+    public static void Remove(string key)
+    {
+        var all = Entries;
+        all.Ints.Remove(key);
+        all.Floats.Remove(key);
+        all.Strings.Remove(key);
+    }
+
+    /// <summary>Forgets every entry and deletes the file (a failure to delete is logged).</summary>
+    public static void RemoveAll()
+    {
+        entries = new PreferenceEntries();
+        loadedPath = FilePath;
+        SafeFile.Delete(loadedPath);
+    }
+
+    /// <summary>Writes every entry to the file; on failure logs one error line, keeps the entries and returns false.</summary>
+    public static bool Save()
+    {
+        var all = Entries;
+        return SafeFile.WriteAllText(loadedPath!, JsonRecords.Write(all));
+    }
+
+    private static PreferenceEntries Entries
+    {
+        get
+        {
+            var path = FilePath;
+            if (entries is null || loadedPath != path)
+            {
+                entries = Load(path);
+                loadedPath = path;
+            }
+
+            return entries;
+        }
+    }
+
+    private static PreferenceEntries Load(string path)
+    {
+        if (!File.Exists(path))
+        {
+            return new PreferenceEntries();
+        }
+
+        if (!SafeFile.TryReadAllText(path, out var text, out var error))
+        {
+            Log.Warning($"Preference file {path} could not be read ({error}); starting with no preferences.");
+            return new PreferenceEntries();
+        }
+
+        try
+        {
+            return JsonRecords.Read<PreferenceEntries>(text);
+        }
+        catch (JsonException e)
+        {
+            Log.Warning($"Preference file {path} is not valid JSON ({JsonErrorText.ShortReason(e)}); starting with no preferences.");
+            return new PreferenceEntries();
+        }
+    }
+}
+
+/// <summary>The preference file's content: one table per value type.</summary>
+internal sealed class PreferenceEntries
+{
+    public Dictionary<string, int> Ints = [];
+    public Dictionary<string, float> Floats = [];
+    public Dictionary<string, string> Strings = [];
+}
