@@ -1,0 +1,71 @@
+using Ramparts.Engine;
+
+namespace Ramparts.Tests.Engine.Data;
+
+public class DataFolderTests
+{
+    private const string Home = "/home/tester";
+
+    [Theory]
+    [InlineData("/data/custom", "/xdg", "/data/custom")]
+    [InlineData(null, "/xdg", "/xdg/Ramparts")]
+    [InlineData(null, null, Home + "/.local/share/Ramparts")]
+    [InlineData(null, "relative/xdg", Home + "/.local/share/Ramparts")]
+    public void ThePathFollowsTheOverrideThenXdgThenHome(string? dataDirectory, string? xdgDataHome, string expected)
+    {
+        using var environment = new EnvironmentScope()
+            .Set(DataFolder.OverrideVariable, dataDirectory)
+            .Set("XDG_DATA_HOME", xdgDataHome)
+            .Set("HOME", Home);
+
+        Assert.Equal(expected, DataFolder.Path);
+    }
+
+    [Fact]
+    public void ARelativeOverrideIsTakenFromTheWorkingFolder()
+    {
+        using var environment = new EnvironmentScope().Set(DataFolder.OverrideVariable, "saves");
+
+        Assert.Equal(Path.Combine(Directory.GetCurrentDirectory(), "saves"), DataFolder.Path);
+    }
+
+    [Fact]
+    public void ThePathIsReadAfreshAtEveryUse()
+    {
+        using var environment = new EnvironmentScope().Set(DataFolder.OverrideVariable, "/first");
+        Assert.Equal("/first", DataFolder.Path);
+
+        environment.Set(DataFolder.OverrideVariable, "/second");
+
+        Assert.Equal("/second", DataFolder.Path);
+    }
+
+    [Fact]
+    public void EnsureExistsCreatesTheFolder()
+    {
+        using var data = new TempDataFolder();
+        var nested = Path.Combine(data.Path, "a", "b");
+        using var environment = new EnvironmentScope().Set(DataFolder.OverrideVariable, nested);
+
+        Assert.True(DataFolder.EnsureExists());
+        Assert.True(Directory.Exists(nested));
+        Assert.True(DataFolder.EnsureExists());
+    }
+
+    [Fact]
+    public void EnsureExistsReportsAFolderThatCannotBeMade()
+    {
+        using var data = new TempDataFolder();
+        var blocker = Path.Combine(data.Path, "file");
+        File.WriteAllText(blocker, "");
+        var impossible = Path.Combine(blocker, "Ramparts");
+        using var environment = new EnvironmentScope().Set(DataFolder.OverrideVariable, impossible);
+        using var log = new LogCapture();
+
+        Assert.False(DataFolder.EnsureExists());
+
+        var line = Assert.Single(log.Lines);
+        Assert.Equal(LogLevel.Error, line.Level);
+        Assert.StartsWith($"Could not create the data folder {impossible}: ", line.Text);
+    }
+}
