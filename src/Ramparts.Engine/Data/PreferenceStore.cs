@@ -61,11 +61,7 @@ public static class PreferenceStore
     }
 
     /// <summary>Writes every entry to the file; on failure logs one error line, keeps the entries and returns false.</summary>
-    public static bool Save()
-    {
-        var all = Entries;
-        return SafeFile.WriteAllText(loadedPath!, JsonRecords.Write(all));
-    }
+    public static bool Save() => SafeFile.WriteAllText(FilePath, JsonRecords.Write(Entries));
 
     private static PreferenceEntries Entries
     {
