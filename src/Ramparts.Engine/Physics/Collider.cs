@@ -1,11 +1,40 @@
+using System.Numerics;
+
 namespace Ramparts.Engine;
 
-/// <summary>Base of the box, sphere and capsule colliders; registers itself with the scene's physics while enabled.</summary>
+/// <summary>
+/// Base of the box, sphere and capsule colliders. While it is enabled on an active object it takes
+/// part in the scene's queries and trigger contacts; switching it off (or destroying it) takes it out
+/// of both. Its layer is its object's layer, and its world shape follows the object's transform:
+/// position, rotation and lossy scale.
+/// </summary>
 public abstract class Collider : Component
 {
+    private protected Collider()
+    {
+    }
+
+    /// <summary>A trigger reports contacts; every collider, trigger or not, is found by the queries.</summary>
     public bool IsTrigger { get; set; }
 
-    protected internal override void OnEnabled() => Scene.Physics.Register(this);
+    /// <summary>Centre of the shape in the object's local space.</summary>
+    public Vector3 Center { get; set; }
 
-    protected internal override void OnDisabled() => Scene.Physics.Unregister(this);
+    public int Layer => Owner.Layer;
+
+    /// <summary>
+    /// Number of this collider's current registration with the physics world, 0 while it is not in
+    /// it. Every registration takes a higher number, so the number orders colliders by when they were
+    /// enabled, and a collider that was switched off and on again is a new participant.
+    /// </summary>
+    internal int Registration { get; set; }
+
+    internal abstract WorldShape ComputeWorldShape();
+
+    protected internal sealed override void OnEnabled() => Scene.Physics.AddCollider(this);
+
+    protected internal sealed override void OnDisabled() => Scene.Physics.RemoveCollider(this);
+
+    private protected static float NotNegative(float value, string name) =>
+        value >= 0f && float.IsFinite(value) ? value : throw new ArgumentOutOfRangeException(name, value, $"A collider's {name.ToLowerInvariant()} is a finite value of 0 or more.");
 }

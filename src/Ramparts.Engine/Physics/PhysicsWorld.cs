@@ -1,16 +1,116 @@
+using System.Numerics;
+
 namespace Ramparts.Engine;
 
-/// <summary>The scene's colliders and bodies, stepped at a fixed rate.</summary>
+/// <summary>
+/// The scene's colliders and bodies. Colliders are held in registration order: the order in which
+/// they were enabled, a collider switched off and on again going to the end. Queries see every
+/// enabled collider, triggers included unless a query says otherwise, with its shape where its
+/// transform puts it at the moment of the query.
+///
+/// One physics step (<see cref="Step"/>): bodies that are not kinematic move by their velocity, then
+/// new trigger contacts are reported. Two enabled colliders are in contact while their shapes overlap
+/// (touching counts), when at least one of them is a trigger and at least one belongs to a body: a
+/// <see cref="PhysicsBody"/> on the collider's object or, failing that, on its nearest ancestor that
+/// has one. Colliders of the same body never meet. When a pair begins to overlap, the objects of both
+/// colliders are told once (<see cref="Component.OnTriggerContact"/>, with the other collider), and so
+/// is the object of each collider's body when that body sits on an ancestor. The pair is then known
+/// until it separates or one of its colliders is switched off or destroyed; after that, a new overlap
+/// is reported again. The pairs that begin in one step are reported in registration order of their
+/// earlier collider, then of their later one: first the earlier collider's side, then the later one's.
+/// A contact is not reported once one of its colliders has been switched off, also in the same step.
+/// </summary>
 public sealed class PhysicsWorld
 {
     private readonly List<Collider> colliders = [];
+    private readonly List<PhysicsBody> bodies = [];
+    private readonly TriggerContacts contacts = new();
+    private int lastRegistration;
 
-    internal void Register(Collider collider) => colliders.Add(collider);
+    /// <summary>
+    /// The nearest collider on the layers of <paramref name="mask"/> that the ray meets within
+    /// <paramref name="maxDistance"/> (inclusive) of the origin; a collider the ray starts in is met at
+    /// distance 0, with the normal facing back along the ray. Of equally near colliders the earliest
+    /// registered wins. A zero direction meets nothing. On a miss, <paramref name="hit"/> is empty.
+    /// </summary>
+    public bool RayCast(Vector3 origin, Vector3 direction, float maxDistance, LayerMask mask, out RayHit hit, bool includeTriggers = true)
+    {
+        hit = default;
+        if (direction.LengthSquared() == 0f || !(maxDistance >= 0f))
+        {
+            return false;
+        }
 
-    internal void Unregister(Collider collider) => colliders.Remove(collider);
+        direction = Vector3.Normalize(direction);
+        var nearest = maxDistance;
+        foreach (var collider in colliders)
+        {
+            if (!mask.Contains(collider.Layer) || (collider.IsTrigger && !includeTriggers))
+            {
+                continue;
+            }
+
+            var shape = collider.ComputeWorldShape();
+            if (ShapeRayCast.TryHit(shape, origin, direction, out var distance, out var normal)
+                && distance <= nearest
+                && (hit.Collider is null || distance < hit.Distance))
+            {
+                nearest = distance;
+                hit = new RayHit(collider, origin + (direction * distance), distance, normal);
+            }
+        }
+
+        return hit.Collider is not null;
+    }
+
+    /// <summary>
+    /// Clears <paramref name="results"/> and fills it with every collider on the layers of
+    /// <paramref name="mask"/> whose shape overlaps (or touches) the sphere, in registration order:
+    /// the order in which the colliders were enabled. Returns how many were found.
+    /// </summary>
+    public int OverlapSphere(Vector3 center, float radius, LayerMask mask, List<Collider> results)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        results.Clear();
+        var sphere = WorldShape.Sphere(center, radius);
+        foreach (var collider in colliders)
+        {
+            if (mask.Contains(collider.Layer) && ShapeOverlap.Overlaps(sphere, collider.ComputeWorldShape()))
+            {
+                results.Add(collider);
+            }
+        }
+
+        return results.Count;
+    }
+
+    internal void AddCollider(Collider collider)
+    {
+        collider.Registration = ++lastRegistration;
+        colliders.Add(collider);
+    }
+
+    internal void RemoveCollider(Collider collider)
+    {
+        colliders.Remove(collider);
+        collider.Registration = 0;
+    }
+
+    internal void AddBody(PhysicsBody body) => bodies.Add(body);
+
+    internal void RemoveBody(PhysicsBody body) => bodies.Remove(body);
 
     /// <summary>Moves bodies by one step and reports new trigger contacts.</summary>
     internal void Step(float seconds)
     {
+        foreach (var body in bodies)
+        {
+            if (!body.IsKinematic)
+            {
+                body.Transform.Position += body.Velocity * seconds;
+            }
+        }
+
+        contacts.Update(colliders);
     }
 }

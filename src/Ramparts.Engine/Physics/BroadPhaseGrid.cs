@@ -1,0 +1,157 @@
+using System.Numerics;
+
+namespace Ramparts.Engine;
+
+/// <summary>
+/// Finds the pairs of shapes whose bounds overlap. Every shape is entered into the cells of a uniform
+/// grid that its bounds cover, and only shapes sharing a cell are compared; the cells live in a hash
+/// table of reused arrays, so rebuilding the grid every step allocates nothing once it has grown.
+/// A shape that covers more than <see cref="MaxCellsPerShape"/> cells (a large floor) is compared
+/// with every other shape instead.
+/// </summary>
+internal sealed class BroadPhaseGrid
+{
+    public const float CellSize = 2f;
+    private const int MaxCellsPerShape = 64;
+
+    private readonly List<int> oversized = [];
+    private AxisAlignedBox[] bounds = new AxisAlignedBox[64];
+    private Cell[] lowestCell = new Cell[64];
+    private bool[] isOversized = new bool[64];
+    private int shapeCount;
+    private int[] entryShape = new int[256];
+    private Cell[] entryCell = new Cell[256];
+    private int[] entryNext = new int[256];
+    private int entryCount;
+    private int[] bucketHead = new int[512];
+    private int bucketMask;
+
+    /// <summary>Rebuilds the grid for the given bounds; shape i is identified by its index i.</summary>
+    public void Build(ReadOnlySpan<AxisAlignedBox> shapeBounds)
+    {
+        shapeCount = shapeBounds.Length;
+        Grow(ref bounds, shapeCount);
+        Grow(ref lowestCell, shapeCount);
+        Grow(ref isOversized, shapeCount);
+        oversized.Clear();
+        entryCount = 0;
+        for (var shape = 0; shape < shapeCount; shape++)
+        {
+            var box = shapeBounds[shape];
+            bounds[shape] = box;
+            var low = Cell.Of(box.Min);
+            var high = Cell.Of(box.Max);
+            lowestCell[shape] = low;
+            var cells = ((long)high.X - low.X + 1) * ((long)high.Y - low.Y + 1) * ((long)high.Z - low.Z + 1);
+            isOversized[shape] = cells > MaxCellsPerShape || cells <= 0;
+            if (isOversized[shape])
+            {
+                oversized.Add(shape);
+                continue;
+            }
+
+            for (var x = low.X; x <= high.X; x++)
+            {
+                for (var y = low.Y; y <= high.Y; y++)
+                {
+                    for (var z = low.Z; z <= high.Z; z++)
+                    {
+                        AddEntry(shape, new Cell(x, y, z));
+                    }
+                }
+            }
+        }
+
+        LinkBuckets();
+    }
+
+    /// <summary>Fills <paramref name="pairs"/> with every pair of shapes whose bounds overlap, each once, lower index first.</summary>
+    public void FindPairs(List<(int First, int Second)> pairs)
+    {
+        pairs.Clear();
+        for (var bucket = 0; bucket <= bucketMask; bucket++)
+        {
+            for (var e = bucketHead[bucket]; e >= 0; e = entryNext[e])
+            {
+                for (var f = entryNext[e]; f >= 0; f = entryNext[f])
+                {
+                    if (entryCell[e] == entryCell[f] && IsFirstSharedCell(entryShape[e], entryShape[f], entryCell[e]) && bounds[entryShape[e]].Overlaps(bounds[entryShape[f]]))
+                    {
+                        pairs.Add(Ordered(entryShape[e], entryShape[f]));
+                    }
+                }
+            }
+        }
+
+        foreach (var big in oversized)
+        {
+            for (var other = 0; other < shapeCount; other++)
+            {
+                var counted = other == big || (isOversized[other] && other < big);
+                if (!counted && bounds[big].Overlaps(bounds[other]))
+                {
+                    pairs.Add(Ordered(big, other));
+                }
+            }
+        }
+    }
+
+    private static (int, int) Ordered(int a, int b) => a < b ? (a, b) : (b, a);
+
+    private static void Grow<T>(ref T[] array, int needed)
+    {
+        if (array.Length < needed)
+        {
+            Array.Resize(ref array, Math.Max(needed, array.Length * 2));
+        }
+    }
+
+    /// <summary>Two shapes may share several cells; the pair is taken only in the lowest of them.</summary>
+    private bool IsFirstSharedCell(int a, int b, Cell cell) =>
+        cell == new Cell(Math.Max(lowestCell[a].X, lowestCell[b].X), Math.Max(lowestCell[a].Y, lowestCell[b].Y), Math.Max(lowestCell[a].Z, lowestCell[b].Z));
+
+    private void AddEntry(int shape, Cell cell)
+    {
+        Grow(ref entryShape, entryCount + 1);
+        Grow(ref entryCell, entryCount + 1);
+        Grow(ref entryNext, entryCount + 1);
+        entryShape[entryCount] = shape;
+        entryCell[entryCount] = cell;
+        entryCount++;
+    }
+
+    private void LinkBuckets()
+    {
+        var buckets = bucketHead.Length;
+        while (buckets < entryCount * 2)
+        {
+            buckets *= 2;
+        }
+
+        if (buckets != bucketHead.Length)
+        {
+            bucketHead = new int[buckets];
+        }
+
+        bucketMask = buckets - 1;
+        Array.Fill(bucketHead, -1);
+        for (var e = 0; e < entryCount; e++)
+        {
+            var bucket = entryCell[e].Hash & bucketMask;
+            entryNext[e] = bucketHead[bucket];
+            bucketHead[bucket] = e;
+        }
+    }
+
+    private readonly record struct Cell(int X, int Y, int Z)
+    {
+        /// <summary>Cells beyond this index share the outermost cell, which keeps the index arithmetic in range.</summary>
+        private const float FarthestCell = 1 << 20;
+
+        public int Hash => (X * 73856093) ^ (Y * 19349663) ^ (Z * 83492791);
+
+        public static Cell Of(Vector3 point) => new(Index(point.X), Index(point.Y), Index(point.Z));
+
+        private static int Index(float coordinate) => (int)Math.Clamp(MathF.Floor(coordinate / CellSize), -FarthestCell, FarthestCell);
+    }
+}

@@ -1,0 +1,144 @@
+using System.Numerics;
+using Ramparts.Engine;
+using EngineScene = Ramparts.Engine.Scene;
+
+namespace Ramparts.Tests.Engine.Physics;
+
+public class OverlapSphereTests
+{
+    private readonly EngineScene scene = new();
+    private readonly List<Collider> found = [];
+
+    [Fact]
+    public void ASphereOfRadius055AtAFieldReachesItsSideNeighboursButNotItsDiagonalOnes()
+    {
+        for (var x = -2; x <= 2; x++)
+        {
+            for (var z = -2; z <= 2; z++)
+            {
+                PhysicsObjects.Add<BoxCollider>(scene, $"{x},{z}", new Vector3(x, 0, z), layer: 4);
+            }
+        }
+
+        scene.Start();
+        scene.Physics.OverlapSphere(Vector3.Zero, 0.55f, LayerMask.Of(4), found);
+
+        Assert.Equal(["-1,0", "0,-1", "0,0", "0,1", "1,0"], PhysicsObjects.Names(found));
+    }
+
+    [Fact]
+    public void CollidersAreReportedInTheOrderTheyWereEnabled()
+    {
+        var a = PhysicsObjects.Add<SphereCollider>(scene, "a", Vector3.Zero);
+        var b = PhysicsObjects.Add<BoxCollider>(scene, "b", Vector3.UnitX);
+        PhysicsObjects.Add<CapsuleCollider>(scene, "c", -Vector3.UnitX);
+        scene.Start();
+        Assert.Equal(3, scene.Physics.OverlapSphere(Vector3.Zero, 1f, LayerMask.Everything, found));
+        Assert.Equal(["a", "b", "c"], PhysicsObjects.Names(found));
+
+        a.Enabled = false;
+        b.Owner.SetActive(false);
+        scene.Physics.OverlapSphere(Vector3.Zero, 1f, LayerMask.Everything, found);
+        Assert.Equal(["c"], PhysicsObjects.Names(found));
+
+        b.Owner.SetActive(true);
+        a.Enabled = true;
+        scene.Physics.OverlapSphere(Vector3.Zero, 1f, LayerMask.Everything, found);
+        Assert.Equal(["c", "b", "a"], PhysicsObjects.Names(found));
+    }
+
+    [Fact]
+    public void OnlyTheMaskedLayersCountAndTriggersAreFound()
+    {
+        PhysicsObjects.Add<SphereCollider>(scene, "ground", Vector3.Zero, layer: 1);
+        PhysicsObjects.Add<SphereCollider>(scene, "field", Vector3.Zero, layer: 2).IsTrigger = true;
+        PhysicsObjects.Add<SphereCollider>(scene, "rock", Vector3.Zero, layer: 3);
+        scene.Start();
+
+        scene.Physics.OverlapSphere(Vector3.Zero, 0.1f, LayerMask.Of(2, 3), found);
+
+        Assert.Equal(["field", "rock"], PhysicsObjects.Names(found));
+    }
+
+    [Fact]
+    public void TheResultsAreClearedFirst()
+    {
+        found.Add(PhysicsObjects.Add<SphereCollider>(scene, "stale", new Vector3(10, 0, 0)));
+        scene.Start();
+
+        Assert.Equal(0, scene.Physics.OverlapSphere(Vector3.Zero, 1f, LayerMask.Everything, found));
+        Assert.Empty(found);
+    }
+
+    /// <summary>
+    /// A capsule along x of radius 0.25 and height 2 (segment from -0.75 to 0.75), at the origin;
+    /// a query sphere of radius 0.25 at the given point.
+    /// </summary>
+    [Theory]
+    [InlineData(1.2f, 0f, 0f, true)]
+    [InlineData(1.3f, 0f, 0f, false)]
+    [InlineData(0f, 0.45f, 0f, true)]
+    [InlineData(0f, 0f, -0.55f, false)]
+    [InlineData(0.9f, 0.3f, 0f, true)]
+    [InlineData(1.2f, 0.3f, 0f, false)]
+    public void ACapsuleIsASegmentWithARadius(float x, float y, float z, bool expected)
+    {
+        var capsule = PhysicsObjects.Add<CapsuleCollider>(scene, "capsule", Vector3.Zero);
+        capsule.Direction = 0;
+        capsule.Radius = 0.25f;
+        capsule.Height = 2f;
+        scene.Start();
+
+        Assert.Equal(expected, scene.Physics.OverlapSphere(new Vector3(x, y, z), 0.25f, LayerMask.Everything, found) == 1);
+    }
+
+    /// <summary>A unit box at the origin turned 45 degrees about y reaches about 0.707 along x and z.</summary>
+    [Theory]
+    [InlineData(0f, 0.65f, true)]
+    [InlineData(0f, 0.75f, false)]
+    [InlineData(0.45f, 0.45f, false)]
+    [InlineData(0.3f, 0.3f, true)]
+    public void ATurnedBoxIsTestedInItsOwnAxes(float x, float z, bool expected)
+    {
+        var box = PhysicsObjects.Add<BoxCollider>(scene, "box", Vector3.Zero);
+        box.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 4);
+        scene.Start();
+
+        Assert.Equal(expected, scene.Physics.OverlapSphere(new Vector3(x, 0, z), 0.01f, LayerMask.Everything, found) == 1);
+    }
+
+    [Theory]
+    [InlineData("box", 1.45f, true)]
+    [InlineData("box", 1.6f, false)]
+    [InlineData("sphere", 1.45f, true)]
+    [InlineData("sphere", 1.6f, false)]
+    [InlineData("capsule", 4.45f, true)]
+    [InlineData("capsule", 4.6f, false)]
+    public void TheShapeFollowsItsObjectsPlacementAndLossyScale(string shape, float reach, bool expected)
+    {
+        // A parent scaled 3 along x holds a child at (0, 0, 5) with a centre offset of 0.5 along x.
+        var parent = scene.CreateObject("parent");
+        parent.Transform.LocalScale = new Vector3(3, 1, 1);
+        var child = scene.CreateObject("child", parent.Transform);
+        child.Transform.LocalPosition = new Vector3(0, 0, 5);
+        Collider collider = shape switch
+        {
+            "box" => child.Attach<BoxCollider>(),
+            "sphere" => child.Attach<SphereCollider>(),
+            _ => child.Attach<CapsuleCollider>(),
+        };
+        if (collider is CapsuleCollider capsule)
+        {
+            capsule.Direction = 0;
+            capsule.Height = 3f;
+            capsule.Radius = 0.1f;
+        }
+
+        collider.Center = new Vector3(0.5f, 0, 0);
+        scene.Start();
+
+        // Centre at world x = 1.5: a box or sphere reaches 1.5 to either side, the capsule 4.5.
+        var probe = new Vector3(1.5f + reach, 0, 5);
+        Assert.Equal(expected, scene.Physics.OverlapSphere(probe, 0.01f, LayerMask.Everything, found) == 1);
+    }
+}

@@ -1,0 +1,229 @@
+using System.Numerics;
+using Ramparts.Engine;
+using EngineScene = Ramparts.Engine.Scene;
+
+namespace Ramparts.Tests.Engine.Physics;
+
+public class TriggerContactTests
+{
+    private readonly EngineScene scene = new();
+    private readonly HeadlessHost host;
+    private readonly List<string> journal = [];
+
+    public TriggerContactTests() => host = new HeadlessHost(scene);
+
+    [Fact]
+    public void ABodyMovedThroughATriggerAndBackIsReportedOncePerEntryOnEachSide()
+    {
+        Add<BoxCollider>("gate", Vector3.Zero).IsTrigger = true;
+        var mover = Add<SphereCollider>("mover", new Vector3(-3, 0, 0));
+        mover.Radius = 0.25f;
+        mover.Owner.Attach<PhysicsBody>().IsKinematic = true;
+        host.Step();
+
+        foreach (var x in Sweep(-3f, 3f).Concat(Sweep(3f, -3f)))
+        {
+            mover.Transform.Position = new Vector3(x, 0, 0);
+            host.Step();
+        }
+
+        Assert.Equal(["gate<-mover", "mover<-gate", "gate<-mover", "mover<-gate"], journal);
+    }
+
+    /// <summary>Two overlapping spheres, "a" and "b", each a trigger or not and with a body or not.</summary>
+    [Theory]
+    [InlineData(true, true, false, false, true)]
+    [InlineData(true, false, false, true, true)]
+    [InlineData(true, true, true, true, true)]
+    [InlineData(true, false, true, false, false)]
+    [InlineData(false, true, false, true, false)]
+    [InlineData(false, true, false, false, false)]
+    public void APairNeedsATriggerAndABody(bool aTrigger, bool aBody, bool bTrigger, bool bBody, bool expected)
+    {
+        AddWithBody("a", Vector3.Zero, aBody).IsTrigger = aTrigger;
+        AddWithBody("b", new Vector3(0.5f, 0, 0), bBody).IsTrigger = bTrigger;
+
+        host.Step(3);
+
+        Assert.Equal(expected ? ["a<-b", "b<-a"] : [], journal);
+    }
+
+    [Fact]
+    public void ABodyOnAnAncestorMakesItsObjectHearTheContactsOfItsColliders()
+    {
+        Add<SphereCollider>("zone", Vector3.Zero).IsTrigger = true;
+        var unit = scene.CreateObject("unit");
+        unit.Transform.Position = new Vector3(5, 0, 0);
+        unit.Attach<PhysicsBody>().Velocity = new Vector3(-10, 0, 0);
+        unit.Attach<ContactRecorder>().Journal = journal;
+        Add<SphereCollider>("hitbox", unit.Transform.Position, unit.Transform);
+
+        host.Step(60);
+
+        Assert.Equal(["zone<-hitbox", "hitbox<-zone", "unit<-zone"], journal);
+    }
+
+    [Fact]
+    public void CollidersOfOneBodyNeverMeet()
+    {
+        var unit = scene.CreateObject("unit");
+        unit.Attach<PhysicsBody>();
+        Add<SphereCollider>("head", Vector3.Zero, unit.Transform).IsTrigger = true;
+        Add<BoxCollider>("feet", Vector3.Zero, unit.Transform);
+        Add<SphereCollider>("self", Vector3.Zero, unit.Transform).IsTrigger = true;
+
+        host.Step(3);
+
+        Assert.Empty(journal);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AColliderSwitchedOffLeavesItsPairsAndMeetsThemAgainWhenSwitchedOn(bool withinOneFrame)
+    {
+        Add<SphereCollider>("zone", Vector3.Zero).IsTrigger = true;
+        var unit = AddWithBody("unit", Vector3.Zero, body: true);
+        host.Step(3);
+
+        unit.Enabled = false;
+        if (!withinOneFrame)
+        {
+            host.Step(3);
+        }
+
+        unit.Enabled = true;
+        host.Step(3);
+
+        Assert.Equal(["zone<-unit", "unit<-zone", "zone<-unit", "unit<-zone"], journal);
+    }
+
+    [Fact]
+    public void ADestroyedColliderLeavesItsPairs()
+    {
+        Add<SphereCollider>("zone", Vector3.Zero).IsTrigger = true;
+        var first = AddWithBody("first", Vector3.Zero, body: true);
+        host.Step(3);
+
+        scene.Destroy(first.Owner);
+        host.Step(3);
+        AddWithBody("second", Vector3.Zero, body: true);
+        host.Step(3);
+
+        Assert.Equal(["zone<-first", "first<-zone", "zone<-second", "second<-zone"], journal);
+    }
+
+    [Fact]
+    public void AContactIsNotReportedToAColliderSwitchedOffByAnEarlierReport()
+    {
+        var projectile = AddWithBody("projectile", Vector3.Zero, body: true);
+        projectile.IsTrigger = true;
+        var enemy = Add<SphereCollider>("enemy", new Vector3(0.5f, 0, 0));
+        projectile.Owner.Attach<SwitchOffOther>();
+
+        host.Step(3);
+
+        Assert.Equal(["projectile<-enemy"], journal);
+        Assert.False(enemy.Enabled);
+    }
+
+    [Fact]
+    public void PairsBeginningInOneStepAreReportedInRegistrationOrder()
+    {
+        var unit = AddWithBody("unit", new Vector3(10, 0, 0), body: true);
+        Add<SphereCollider>("left", new Vector3(-0.4f, 0, 0)).IsTrigger = true;
+        Add<SphereCollider>("right", new Vector3(0.4f, 0, 0)).IsTrigger = true;
+        host.Step();
+
+        unit.Transform.Position = Vector3.Zero;
+        host.Step(3);
+
+        Assert.Equal(["unit<-left", "left<-unit", "unit<-right", "right<-unit"], journal);
+    }
+
+    /// <summary>
+    /// A trigger body at the origin against a unit box turned 45 degrees about y, which reaches about
+    /// 0.707 along x and z. The capsules have radius 0.1 and height 8: vertical, along x tilted
+    /// 45 degrees about z (up toward +x), or along z.
+    /// </summary>
+    [Theory]
+    [InlineData("box", 1.15f, 0f, 0f, true)]
+    [InlineData("box", 1.25f, 0f, 0f, false)]
+    [InlineData("box", 1.15f, 1.15f, 0f, false)]
+    [InlineData("sphere", 1.15f, 0f, 0f, true)]
+    [InlineData("sphere", 1.25f, 0f, 0f, false)]
+    [InlineData("vertical capsule", 0.75f, 0f, 0f, true)]
+    [InlineData("vertical capsule", 0.85f, 0f, 0f, false)]
+    [InlineData("tilted capsule", 1f, 1f, 0f, true)]
+    [InlineData("tilted capsule", 1f, -1f, 0f, false)]
+    [InlineData("lengthwise capsule", 0f, 0f, 4.65f, true)]
+    [InlineData("lengthwise capsule", 0f, 0f, 4.75f, false)]
+    public void ShapesMeetWhereTheirSurfacesDo(string shape, float x, float y, float z, bool expected)
+    {
+        var trigger = scene.CreateObject(shape);
+        Collider collider = shape switch
+        {
+            "box" => trigger.Attach<BoxCollider>(),
+            "sphere" => trigger.Attach<SphereCollider>(),
+            _ => trigger.Attach<CapsuleCollider>(),
+        };
+        if (collider is CapsuleCollider capsule)
+        {
+            capsule.Radius = 0.1f;
+            capsule.Height = 8f;
+            capsule.Direction = shape switch
+            {
+                "tilted capsule" => 0,
+                "vertical capsule" => 1,
+                _ => 2,
+            };
+            if (shape == "tilted capsule")
+            {
+                capsule.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 4);
+            }
+        }
+
+        collider.IsTrigger = true;
+        trigger.Attach<PhysicsBody>();
+        trigger.Attach<ContactRecorder>().Journal = journal;
+        var box = Add<BoxCollider>("box", new Vector3(x, y, z));
+        box.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 4);
+
+        host.Step(3);
+
+        Assert.Equal(expected ? 2 : 0, journal.Count);
+    }
+
+    private static IEnumerable<float> Sweep(float from, float to)
+    {
+        const int steps = 30;
+        for (var i = 1; i <= steps; i++)
+        {
+            yield return from + ((to - from) * i / steps);
+        }
+    }
+
+    private T Add<T>(string name, Vector3 position, Transform? parent = null)
+        where T : Collider, new()
+    {
+        var collider = PhysicsObjects.Add<T>(scene, name, position, parent: parent);
+        collider.Owner.Attach<ContactRecorder>().Journal = journal;
+        return collider;
+    }
+
+    private SphereCollider AddWithBody(string name, Vector3 position, bool body)
+    {
+        var collider = Add<SphereCollider>(name, position);
+        if (body)
+        {
+            collider.Owner.Attach<PhysicsBody>().IsKinematic = true;
+        }
+
+        return collider;
+    }
+
+    private sealed class SwitchOffOther : Component
+    {
+        protected override void OnTriggerContact(Collider other) => other.Enabled = false;
+    }
+}
