@@ -1,0 +1,201 @@
+using System.Numerics;
+using Ramparts.Engine;
+
+namespace Ramparts.Tests.Engine.Rendering;
+
+public class ParticleSystemTests
+{
+    private readonly RenderingTestScene world = new();
+
+    private ParticleSystem AddSystem(Action<ParticleSystem>? setUp = null)
+    {
+        var system = world.Add<ParticleSystem>("effect");
+        system.Rate = 30f;
+        system.StartLifetime = 1f;
+        system.Variation = 0f;
+        setUp?.Invoke(system);
+        return system;
+    }
+
+    public static TheoryData<string> WaysToEndEmission => new() { "emission off", "stop" };
+
+    [Theory]
+    [MemberData(nameof(WaysToEndEmission))]
+    public void EndingEmissionLetsLiveParticlesFinishAndEmitsNoMore(string way)
+    {
+        var system = AddSystem();
+        world.Host.StepSeconds(0.5f);
+        var alive = system.LiveCount;
+        Assert.InRange(alive, 13, 16);
+
+        if (way == "stop")
+        {
+            system.Stop();
+        }
+        else
+        {
+            system.EmissionEnabled = false;
+        }
+
+        world.Host.StepSeconds(0.25f);
+        Assert.InRange(system.LiveCount, 1, alive);
+        world.Host.StepSeconds(0.8f);
+        Assert.Equal(0, system.LiveCount);
+        world.Host.StepSeconds(1f);
+        Assert.Equal(0, system.LiveCount);
+    }
+
+    [Fact]
+    public void SwitchingEmissionBackOnResumesALoopingSystem()
+    {
+        var system = AddSystem(s => s.EmissionEnabled = false);
+        world.Host.StepSeconds(0.5f);
+        Assert.Equal(0, system.LiveCount);
+
+        system.EmissionEnabled = true;
+        world.Host.StepSeconds(0.5f);
+
+        Assert.InRange(system.LiveCount, 13, 16);
+    }
+
+    [Fact]
+    public void ALoopingSystemEmitsItsRateWhileItsParticlesLive()
+    {
+        var system = AddSystem(s => s.StartLifetime = 10f);
+
+        world.Host.Step(60);
+
+        Assert.Equal(30, system.LiveCount);
+        Assert.True(system.IsPlaying);
+    }
+
+    [Fact]
+    public void ABurstEmitsAtEachPlayAndPlaysUntilItsLastParticleDies()
+    {
+        var system = AddSystem(s =>
+        {
+            s.Looping = false;
+            s.BurstCount = 12;
+            s.PlayWhenEnabled = false;
+        });
+        world.Host.Step();
+        Assert.Equal(0, system.LiveCount);
+
+        system.Play();
+        Assert.Equal(12, system.LiveCount);
+        world.Host.StepSeconds(0.5f);
+        system.Play();
+        Assert.Equal(24, system.LiveCount);
+        world.Host.StepSeconds(0.6f);
+        Assert.Equal(12, system.LiveCount);
+        Assert.True(system.IsPlaying);
+        world.Host.StepSeconds(0.5f);
+
+        Assert.Equal(0, system.LiveCount);
+        Assert.False(system.IsPlaying);
+    }
+
+    [Fact]
+    public void ABurstWithEmissionOffEmitsNothingButEmitStillWorks()
+    {
+        var system = AddSystem(s =>
+        {
+            s.Looping = false;
+            s.EmissionEnabled = false;
+        });
+        world.Host.Step();
+        system.Play();
+        Assert.Equal(0, system.LiveCount);
+
+        system.Emit(5);
+
+        Assert.Equal(5, system.LiveCount);
+    }
+
+    [Fact]
+    public void EmissionStopsAtTheParticleLimit()
+    {
+        var system = AddSystem(s => s.MaxParticles = 4);
+        world.Host.Step();
+
+        system.Emit(10);
+
+        Assert.Equal(4, system.LiveCount);
+    }
+
+    [Fact]
+    public void SwitchingTheObjectOffClearsItAndSwitchingItOnPlaysItAgain()
+    {
+        var system = AddSystem();
+        world.Host.StepSeconds(0.5f);
+
+        system.Owner.SetActive(false);
+        Assert.Equal(0, system.LiveCount);
+        Assert.False(system.IsPlaying);
+        system.Owner.SetActive(true);
+        world.Host.StepSeconds(0.5f);
+
+        Assert.True(system.IsPlaying);
+        Assert.InRange(system.LiveCount, 13, 16);
+    }
+
+    [Fact]
+    public void ParticlesLeaveWithinTheSpreadOfTheObjectsTurnedDirection()
+    {
+        var system = AddSystem(s =>
+        {
+            s.SpreadDegrees = 20f;
+            s.Direction = Vector3.UnitZ;
+            s.StartSpeed = 3f;
+        });
+        system.Transform.LocalRotation = Rotation.FromEuler(0f, 90f, 0f);
+        world.Host.Step();
+
+        system.Emit(100);
+
+        foreach (var particle in system.Particles)
+        {
+            Assert.Equal(3f, particle.Velocity.Length(), 3);
+            var angle = MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.Normalize(particle.Velocity), Vector3.UnitX), -1f, 1f)) * Angles.DegreesPerRadian;
+            Assert.InRange(angle, 0f, 20.01f);
+        }
+    }
+
+    [Fact]
+    public void ParticlesFallWithGravityAndFadeToTheEndColour()
+    {
+        var system = AddSystem(s =>
+        {
+            s.PlayWhenEnabled = false;
+            s.StartSpeed = 0f;
+            s.Gravity = new Vector3(0f, -10f, 0f);
+            s.StartColor = Rgba.Red;
+            s.EndColor = Rgba.Blue;
+        });
+        system.Transform.LocalPosition = new Vector3(1f, 5f, 2f);
+        world.Host.Step();
+        system.Emit(1);
+
+        world.Host.Step(30);
+
+        var particle = system.Particles[0];
+        Assert.Equal(0.5f, particle.NormalizedAge, 3);
+        RenderingTestScene.Near(new Vector3(0f, -5f, 0f), particle.Velocity);
+        Assert.True(particle.Position.Y < 5f - 1f);
+        Assert.Equal(Rgba.Lerp(Rgba.Red, Rgba.Blue, 0.5f).R, particle.Color.R, 3);
+        Assert.Equal(1f, particle.Position.X, 4);
+    }
+
+    [Fact]
+    public void ParticlesStandStillWhileGameTimeStandsStill()
+    {
+        var system = AddSystem();
+        world.Host.StepSeconds(0.5f);
+        var alive = system.LiveCount;
+        world.Scene.Clock.TimeScale = 0f;
+
+        world.Host.StepSeconds(2f);
+
+        Assert.Equal(alive, system.LiveCount);
+    }
+}
