@@ -1,6 +1,77 @@
+using Ramparts.Engine;
+
 namespace Ramparts.Desktop;
 
+/// <summary>The desktop program: reads the flags, then plays, takes a screenshot or runs a command.</summary>
 public static class Program
 {
-    public static int Main() => 0;
+    private const int UsageError = 2;
+    private const int Failure = 1;
+
+    public static int Main(string[] args)
+    {
+        if (!CommandLine.TryParse(args, out var options, out var error))
+        {
+            Console.Error.WriteLine($"Ramparts: {error}");
+            Console.Error.WriteLine(CommandLine.Usage);
+            return UsageError;
+        }
+
+        if (options.ShowHelp)
+        {
+            Console.WriteLine(CommandLine.Usage);
+            return 0;
+        }
+
+        if (options.SimulateLevels is not null)
+        {
+            Console.Error.WriteLine("Ramparts: --simulate is not available yet");
+            return UsageError;
+        }
+
+        if (options.ScreenshotPath is { } path && !CanWriteTo(path, out error))
+        {
+            Console.Error.WriteLine($"Ramparts: {error}");
+            return UsageError;
+        }
+
+        Log.AddSink(new ConsoleLogSink());
+        GameRandom.Seed(options.Seed ?? (ulong)LocalClock.Now.Ticks);
+        var scene = new Scene("Main");
+        DemoScene.Build(scene);
+        return Show(scene, options);
+    }
+
+    private static int Show(Scene scene, DesktopOptions options)
+    {
+        using var host = WindowHost.TryOpen(out var error);
+        if (host is null)
+        {
+            Console.Error.WriteLine($"Ramparts: {error}");
+            return Failure;
+        }
+
+        if (options.ScreenshotPath is not { } path)
+        {
+            host.Play(scene);
+            return 0;
+        }
+
+        if (!host.Screenshot(scene, options.Frames, path))
+        {
+            Console.Error.WriteLine($"Ramparts: could not write the screenshot {path}");
+            return Failure;
+        }
+
+        return 0;
+    }
+
+    private static bool CanWriteTo(string path, out string error)
+    {
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
+        error = !path.EndsWith(".png", StringComparison.OrdinalIgnoreCase) ? $"the screenshot must be a .png file, got '{path}'"
+            : !Directory.Exists(folder) ? $"the folder {folder} for the screenshot does not exist"
+            : string.Empty;
+        return error.Length == 0;
+    }
 }

@@ -1,0 +1,150 @@
+using System.Globalization;
+
+namespace Ramparts.Desktop;
+
+/// <summary>What the player asked for on the command line.</summary>
+public sealed record DesktopOptions
+{
+    public bool ShowHelp { get; init; }
+
+    public bool Demo { get; init; }
+
+    public ulong? Seed { get; init; }
+
+    public string? ScreenshotPath { get; init; }
+
+    public int Frames { get; init; } = CommandLine.DefaultFrames;
+
+    public bool ClearAllGameFiles { get; init; }
+
+    public int? SimulateLevels { get; init; }
+}
+
+/// <summary>Reads the flags of the desktop program; a mistake gives one line that says what is wrong.</summary>
+internal static class CommandLine
+{
+    public const int DefaultFrames = 60;
+
+    public const string Usage = """
+        Usage: Ramparts.Desktop [options]
+
+          (no options)            play the game in a window
+          --seed S                seed the game's random source (a whole number), to replay a game
+          --screenshot FILE       render frames in the window, save the last one as a PNG and exit
+          --frames N              how many frames to render before the screenshot (default 60)
+          --demo                  show the renderer's demo scene instead of the game
+          --clear-all-game-files  delete the saved progress and preferences, then exit
+          --simulate N            play N levels without a window (not available yet)
+          --help                  show this text
+        """;
+
+    /// <summary>Parses <paramref name="args"/>; on a mistake returns false with a one-line <paramref name="error"/>.</summary>
+    public static bool TryParse(IReadOnlyList<string> args, out DesktopOptions options, out string error)
+    {
+        options = new DesktopOptions();
+        error = string.Empty;
+        var framesGiven = false;
+        for (var i = 0; i < args.Count; i++)
+        {
+            var flag = args[i];
+            switch (flag)
+            {
+                case "--help" or "-h":
+                    options = options with { ShowHelp = true };
+                    break;
+                case "--demo":
+                    options = options with { Demo = true };
+                    break;
+                case "--clear-all-game-files":
+                    options = options with { ClearAllGameFiles = true };
+                    break;
+                case "--seed":
+                    if (i + 1 >= args.Count || !ulong.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out var seed))
+                    {
+                        error = $"--seed needs a whole number from 0 to {ulong.MaxValue}, got {Given(args, i)}";
+                        return false;
+                    }
+
+                    options = options with { Seed = seed };
+                    i++;
+                    break;
+                case "--frames":
+                    if (!TryReadCount(args, ref i, out var frames, out error))
+                    {
+                        return false;
+                    }
+
+                    options = options with { Frames = frames };
+                    framesGiven = true;
+                    break;
+                case "--simulate":
+                    if (!TryReadCount(args, ref i, out var levels, out error))
+                    {
+                        return false;
+                    }
+
+                    options = options with { SimulateLevels = levels };
+                    break;
+                case "--screenshot":
+                    if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    {
+                        error = "--screenshot needs a file name, for example --screenshot shot.png";
+                        return false;
+                    }
+
+                    options = options with { ScreenshotPath = args[++i] };
+                    break;
+                default:
+                    error = $"unknown option '{flag}'";
+                    return false;
+            }
+        }
+
+        error = Conflict(options, framesGiven);
+        return error.Length == 0;
+    }
+
+    private static string Conflict(DesktopOptions options, bool framesGiven)
+    {
+        if (options.ShowHelp)
+        {
+            return string.Empty;
+        }
+
+        if (framesGiven && options.ScreenshotPath is null)
+        {
+            return "--frames only goes with --screenshot";
+        }
+
+        if (options.ClearAllGameFiles && (options.Demo || options.Seed is not null || options.ScreenshotPath is not null || options.SimulateLevels is not null))
+        {
+            return "--clear-all-game-files goes alone";
+        }
+
+        if (options.SimulateLevels is not null && (options.Demo || options.ScreenshotPath is not null))
+        {
+            return "--simulate opens no window, so it does not go with --demo or --screenshot";
+        }
+
+        return string.Empty;
+    }
+
+    private static bool TryReadCount(IReadOnlyList<string> args, ref int index, out int value, out string error)
+    {
+        var flag = args[index];
+        value = 0;
+        error = string.Empty;
+        if (index + 1 < args.Count
+            && int.TryParse(args[index + 1], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value)
+            && value >= 1)
+        {
+            index++;
+            return true;
+        }
+
+        error = $"{flag} needs a whole number of at least 1, got {Given(args, index)}";
+        return false;
+    }
+
+    private static string Given(IReadOnlyList<string> args, int flagIndex) => flagIndex + 1 < args.Count ? $"'{args[flagIndex + 1]}'" : "nothing";
+}

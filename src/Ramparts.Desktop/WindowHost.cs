@@ -1,0 +1,178 @@
+using Ramparts.Engine;
+using Raylib_cs;
+using EngineCamera = Ramparts.Engine.Camera;
+
+namespace Ramparts.Desktop;
+
+/// <summary>
+/// The game's window. It steps the scene at the same fixed frame time as the headless host, catching
+/// up with several steps when drawing falls behind (up to a cap, beyond which time is dropped), and
+/// draws the world and then the canvas after the steps of each drawn frame. Focus loss pauses the
+/// application and closing the window tells it that it quits. F3 shows the diagnostic lines.
+/// </summary>
+internal sealed class WindowHost : IDisposable
+{
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 960;
+    public const float FrameTime = HeadlessHost.FrameTime;
+    private const int MaxStepsPerFrame = 5;
+    private const int DefaultFrameRate = 60;
+
+    // A drawn frame a little shorter than a step still takes one, so a 60 Hz display steps evenly.
+    private const double StepSlack = 0.002;
+
+    private static readonly Rgba NoCameraBackground = new(0.62f, 0.82f, 0.95f);
+
+    private readonly Font font;
+    private readonly WorldRenderer world;
+    private readonly CanvasRenderer canvas;
+    private int frameRate;
+    private bool focused;
+    private bool showDiagnostics;
+
+    private WindowHost()
+    {
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(180, 320);
+        font = FontLoader.Load();
+        world = new WorldRenderer();
+        canvas = new CanvasRenderer(font);
+        focused = Raylib.IsWindowFocused();
+    }
+
+    /// <summary>Opens the window, or returns none (with a one-line reason) when there is no display to open it on.</summary>
+    public static WindowHost? TryOpen(out string error)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(DefaultWidth, DefaultHeight, "Ramparts");
+        if (!Raylib.IsWindowReady())
+        {
+            error = "could not open a window: no display, or no OpenGL 3.3 driver (see README.md, \"What the window needs\")";
+            return null;
+        }
+
+        try
+        {
+            error = string.Empty;
+            return new WindowHost();
+        }
+        catch (InvalidOperationException failure)
+        {
+            Raylib.CloseWindow();
+            error = failure.Message;
+            return null;
+        }
+    }
+
+    /// <summary>Plays until the window is closed.</summary>
+    public void Play(Scene scene)
+    {
+        var behind = 0.0;
+        while (!Raylib.WindowShouldClose())
+        {
+            BeginFrame(scene);
+            behind += Raylib.GetFrameTime();
+            var steps = 0;
+            while (behind + StepSlack >= FrameTime && steps < MaxStepsPerFrame)
+            {
+                scene.Tick(FrameTime);
+                behind -= FrameTime;
+                steps++;
+            }
+
+            behind = Math.Min(behind, FrameTime);
+            Draw(scene, screenshotPath: null);
+        }
+
+        scene.NotifyApplicationQuitting();
+    }
+
+    /// <summary>Steps and draws <paramref name="frames"/> frames as fast as it can, saves the last as a PNG; false if it could not be written.</summary>
+    public bool Screenshot(Scene scene, int frames, string path)
+    {
+        Raylib.SetTargetFPS(0);
+        frameRate = 0;
+        for (var frame = 1; frame <= frames && !Raylib.WindowShouldClose(); frame++)
+        {
+            BeginFrame(scene, throttled: false);
+            scene.Tick(FrameTime);
+            if (!Draw(scene, frame == frames ? path : null))
+            {
+                return false;
+            }
+        }
+
+        scene.NotifyApplicationQuitting();
+        return File.Exists(path);
+    }
+
+    public void Dispose()
+    {
+        world.Dispose();
+        if (font.Texture.Id != Raylib.GetFontDefault().Texture.Id)
+        {
+            Raylib.UnloadFont(font);
+        }
+
+        Raylib.CloseWindow();
+    }
+
+    private void BeginFrame(Scene scene, bool throttled = true)
+    {
+        if (throttled)
+        {
+            var wanted = scene.Clock.TargetFrameRate > 0 ? scene.Clock.TargetFrameRate : DefaultFrameRate;
+            if (wanted != frameRate)
+            {
+                frameRate = wanted;
+                Raylib.SetTargetFPS(wanted);
+            }
+        }
+
+        var width = Raylib.GetScreenWidth();
+        var height = Raylib.GetScreenHeight();
+        if (width > 0 && height > 0 && (width != scene.Screen.Width || height != scene.Screen.Height))
+        {
+            scene.Screen.Resize(width, height);
+        }
+
+        WindowInput.Feed(scene);
+        if (Raylib.IsKeyPressed(KeyboardKey.F3))
+        {
+            showDiagnostics = !showDiagnostics;
+        }
+
+        var nowFocused = Raylib.IsWindowFocused();
+        if (nowFocused != focused)
+        {
+            focused = nowFocused;
+            scene.NotifyApplicationPaused(!nowFocused);
+        }
+    }
+
+    /// <summary>Draws one frame; with a path, saves it there before showing it and returns whether that worked.</summary>
+    private bool Draw(Scene scene, string? screenshotPath)
+    {
+        var saved = true;
+        Raylib.BeginDrawing();
+        var camera = EngineCamera.Main;
+        Raylib.ClearBackground((camera?.Background ?? NoCameraBackground).ToColor());
+        if (camera is not null)
+        {
+            world.Draw(scene, camera, showDiagnostics);
+        }
+
+        canvas.Draw(scene);
+        if (screenshotPath is not null)
+        {
+            Rlgl.DrawRenderBatchActive();
+            var image = Raylib.LoadImageFromScreen();
+            saved = Raylib.ExportImage(image, screenshotPath);
+            Raylib.UnloadImage(image);
+        }
+
+        Raylib.EndDrawing();
+        return saved;
+    }
+}

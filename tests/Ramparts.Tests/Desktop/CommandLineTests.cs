@@ -1,0 +1,46 @@
+using Ramparts.Desktop;
+
+namespace Ramparts.Tests.Desktop;
+
+public sealed class CommandLineTests
+{
+    public static TheoryData<string[], DesktopOptions> GoodCommandLines => new()
+    {
+        { [], new DesktopOptions() },
+        { ["--help"], new DesktopOptions { ShowHelp = true } },
+        { ["--seed", "42"], new DesktopOptions { Seed = 42 } },
+        { ["--seed", "18446744073709551615"], new DesktopOptions { Seed = ulong.MaxValue } },
+        { ["--demo", "--screenshot", "a.png"], new DesktopOptions { Demo = true, ScreenshotPath = "a.png" } },
+        { ["--screenshot", "a.png", "--frames", "30"], new DesktopOptions { ScreenshotPath = "a.png", Frames = 30 } },
+        { ["--frames", "5", "--screenshot", "a.png", "--seed", "7"], new DesktopOptions { ScreenshotPath = "a.png", Frames = 5, Seed = 7 } },
+        { ["--clear-all-game-files"], new DesktopOptions { ClearAllGameFiles = true } },
+        { ["--simulate", "10", "--seed", "3"], new DesktopOptions { SimulateLevels = 10, Seed = 3 } },
+    };
+
+    [Theory]
+    [MemberData(nameof(GoodCommandLines))]
+    public void FlagsAreRead(string[] args, DesktopOptions expected)
+    {
+        Assert.True(CommandLine.TryParse(args, out var options, out var error), error);
+        Assert.Equal(expected, options);
+    }
+
+    [Theory]
+    [InlineData("unknown option '--fast'", "--fast")]
+    [InlineData("unknown option 'play'", "play")]
+    [InlineData("--seed needs a whole number from 0 to 18446744073709551615, got nothing", "--seed")]
+    [InlineData("--seed needs a whole number from 0 to 18446744073709551615, got '-1'", "--seed", "-1")]
+    [InlineData("--frames needs a whole number of at least 1, got '0'", "--screenshot", "a.png", "--frames", "0")]
+    [InlineData("--frames needs a whole number of at least 1, got 'ten'", "--screenshot", "a.png", "--frames", "ten")]
+    [InlineData("--simulate needs a whole number of at least 1, got nothing", "--simulate")]
+    [InlineData("--screenshot needs a file name, for example --screenshot shot.png", "--screenshot")]
+    [InlineData("--screenshot needs a file name, for example --screenshot shot.png", "--screenshot", "--demo")]
+    [InlineData("--frames only goes with --screenshot", "--frames", "3")]
+    [InlineData("--clear-all-game-files goes alone", "--clear-all-game-files", "--demo")]
+    [InlineData("--simulate opens no window, so it does not go with --demo or --screenshot", "--simulate", "2", "--screenshot", "a.png")]
+    public void AMistakeIsNamedInOneLine(string expectedError, params string[] args)
+    {
+        Assert.False(CommandLine.TryParse(args, out _, out var error));
+        Assert.Equal(expectedError, error);
+    }
+}

@@ -1,0 +1,125 @@
+using System.Numerics;
+using Ramparts.Desktop;
+using Ramparts.Engine;
+
+namespace Ramparts.Tests.Desktop;
+
+/// <summary>Opens the real window (under Xvfb on CI), renders the demo scene and reads back its screenshot.</summary>
+public sealed class WindowSmokeTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("ramparts-window-").FullName;
+
+    private enum Hue
+    {
+        Other,
+        Red,
+        Blue,
+    }
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    [Fact]
+    public void TheDemoScreenshotShowsTheBoxesWhereTheEngineCameraProjectsThem()
+    {
+        var shot = Path.Combine(folder, "demo.png");
+
+        var (exitCode, output, errors) = DesktopProcess.Run(folder, needsDisplay: true, "--demo", "--screenshot", shot, "--frames", "30");
+
+        Assert.True(exitCode == 0, $"exit code {exitCode}\n{output}\n{errors}");
+        var image = PngImage.Load(shot);
+        Assert.Equal((540, 960), (image.Width, image.Height));
+        Assert.True(DistinctColours(image) > 100, "the screenshot is nearly blank");
+
+        var (left, right) = ProjectBoxes(image.Width, image.Height);
+        Assert.Equal(Hue.Red, HueAround(image, left));
+        Assert.Equal(Hue.Blue, HueAround(image, right));
+        Assert.True(MeanX(image, Hue.Red) < MeanX(image, Hue.Blue), "the box at x = -2 must show left of the box at x = +2");
+    }
+
+    [Theory]
+    [InlineData("--bogus")]
+    [InlineData("--frames", "0", "--screenshot", "shot.png")]
+    [InlineData("--seed", "minus-one")]
+    [InlineData("--screenshot", "shot.jpg")]
+    [InlineData("--screenshot", "/no/such/folder/shot.png")]
+    [InlineData("--simulate", "3")]
+    public void AMistakeOnTheCommandLineGivesOneLineAndExitCodeTwo(params string[] args)
+    {
+        var (exitCode, _, errors) = DesktopProcess.Run(folder, needsDisplay: false, args);
+
+        Assert.Equal(2, exitCode);
+        Assert.StartsWith("Ramparts: ", errors, StringComparison.Ordinal);
+        Assert.DoesNotContain("   at ", errors, StringComparison.Ordinal);
+    }
+
+    /// <summary>Where the engine's own camera puts the two boxes, as pixels from the top-left of the picture.</summary>
+    private static (Vector2 Left, Vector2 Right) ProjectBoxes(int width, int height)
+    {
+        var scene = new Scene("Demo");
+        DemoScene.Build(scene);
+        _ = new HeadlessHost(scene, width, height);
+        var camera = scene.FindFirst<Camera>()!;
+        Vector2 ToPicture(Vector3 world)
+        {
+            var screen = camera.WorldToScreenPoint(world);
+            return new Vector2(screen.X, height - screen.Y);
+        }
+
+        var boxes = (ToPicture(DemoScene.LeftBoxPosition), ToPicture(DemoScene.RightBoxPosition));
+        scene.Unload();
+        return boxes;
+    }
+
+    private static Hue HueOf((byte R, byte G, byte B) c) =>
+        c.R > 140 && c.G < 90 && c.B < 90 ? Hue.Red
+        : c.B > 140 && c.R < 90 && c.G < 140 ? Hue.Blue
+        : Hue.Other;
+
+    /// <summary>The hue most pixels of a small square around the point have.</summary>
+    private static Hue HueAround(PngImage image, Vector2 point)
+    {
+        var counts = new int[3];
+        for (var dy = -3; dy <= 3; dy++)
+        {
+            for (var dx = -3; dx <= 3; dx++)
+            {
+                counts[(int)HueOf(image[(int)point.X + dx, (int)point.Y + dy])]++;
+            }
+        }
+
+        return (Hue)Array.IndexOf(counts, counts.Max());
+    }
+
+    private static double MeanX(PngImage image, Hue hue)
+    {
+        long sum = 0, count = 0;
+        for (var y = 0; y < image.Height; y++)
+        {
+            for (var x = 0; x < image.Width; x++)
+            {
+                if (HueOf(image[x, y]) == hue)
+                {
+                    sum += x;
+                    count++;
+                }
+            }
+        }
+
+        Assert.True(count > 500, $"too few {hue} pixels: {count}");
+        return (double)sum / count;
+    }
+
+    private static int DistinctColours(PngImage image)
+    {
+        var colours = new HashSet<(byte, byte, byte)>();
+        for (var y = 0; y < image.Height; y += 2)
+        {
+            for (var x = 0; x < image.Width; x += 2)
+            {
+                colours.Add(image[x, y]);
+            }
+        }
+
+        return colours.Count;
+    }
+}
