@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Ramparts.Engine;
 using Raylib_cs;
 using EngineCamera = Ramparts.Engine.Camera;
@@ -65,11 +66,20 @@ internal sealed class WindowHost : IDisposable
         }
     }
 
-    /// <summary>Plays until the window is closed.</summary>
+    /// <summary>Plays until the window is closed, or the program is interrupted (Ctrl+C) or asked to stop, which close it the same way.</summary>
     public void Play(Scene scene)
     {
+        var stopRequested = false;
+        void RequestStop(PosixSignalContext context)
+        {
+            context.Cancel = true;
+            stopRequested = true;
+        }
+
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, RequestStop);
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, RequestStop);
         var behind = 0.0;
-        while (!Raylib.WindowShouldClose())
+        while (!Raylib.WindowShouldClose() && !Volatile.Read(ref stopRequested))
         {
             BeginFrame(scene);
             behind += Raylib.GetFrameTime();
