@@ -1,0 +1,26 @@
+namespace Ramparts.Game;
+
+/// <summary>The templates the game builds objects from, each named by its key in the <see cref="TemplateRegistry"/>.</summary>
+public sealed class AssetsConfiguration : Configuration<AssetsConfiguration>
+{
+    public string PlayerUnitShield = "";
+
+    public string PlayerUnitSword = "";
+
+    public string EnemyUnitNormal = "";
+
+    public string EnemyUnitFast = "";
+
+    public string EnemyUnitStrong = "";
+
+    public string ProjectilePrefab = "";
+
+    public string TowerPrefab = "";
+
+    public string RockPrefab = "";
+
+    public string UICoinPrefab = "";
+
+    // VFX
+    public string RemoveTowerParticlePrefab = "";
+}

@@ -1,0 +1,72 @@
+using System.Globalization;
+using System.Reflection;
+using Ramparts.Engine;
+
+namespace Ramparts.Game;
+
+/// <summary>The start-up check: every configuration asset is read once, so that a broken one stops the game before it runs.</summary>
+public static class ConfigurationCheck
+{
+    // Both tower tracks run from level 0 to 2.
+    private const int TowerLevelCount = 3;
+
+    /// <summary>Loads every kind and checks what the game relies on; the one-line fault, or null when all is well.</summary>
+    public static string? ValidateAll()
+    {
+        try
+        {
+            CheckGameplay(Configuration.Load<GameplayConfiguration>());
+            CheckTemplates(Configuration.Load<AssetsConfiguration>());
+            CheckLevels(Configuration.Load<LevelsConfiguration>());
+            Configuration.Load<GUIConfiguration>();
+            Configuration.Load<AudioConfiguration>();
+            Configuration.Load<EditorConfiguration>();
+            return null;
+        }
+        catch (ConfigurationException e)
+        {
+            return e.Message;
+        }
+    }
+
+    /// <summary>The name under which a designer knows a configuration file, for example "_Configuration/Levels/Level01.json".</summary>
+    internal static string ShownName(string relativeFile) =>
+        $"{Path.GetFileName(Path.TrimEndingDirectorySeparator(ConfigurationStore.Root))}/{relativeFile}";
+
+    private static void CheckGameplay(GameplayConfiguration gameplay)
+    {
+        CheckTowerTable(nameof(GameplayConfiguration.TowerHPCannon), gameplay.TowerHPCannon);
+        CheckTowerTable(nameof(GameplayConfiguration.TowerHPWall), gameplay.TowerHPWall);
+    }
+
+    private static void CheckTowerTable(string field, int[] table)
+    {
+        if (table.Length < TowerLevelCount)
+        {
+            throw Fault(nameof(GameplayConfiguration), field, $"an entry for each tower level 0 to {TowerLevelCount - 1}", $"{table.Length} entries");
+        }
+    }
+
+    private static void CheckTemplates(AssetsConfiguration assets)
+    {
+        foreach (var field in typeof(AssetsConfiguration).GetFields(BindingFlags.Public | BindingFlags.Instance))
+        {
+            var key = (string)field.GetValue(assets)!;
+            if (!TemplateRegistry.Contains(key))
+            {
+                throw Fault(nameof(AssetsConfiguration), field.Name, "the key of a template", $"\"{key}\"");
+            }
+        }
+    }
+
+    private static void CheckLevels(LevelsConfiguration levels)
+    {
+        if (levels.AllLevelData.Count == 0)
+        {
+            throw Fault(nameof(LevelsConfiguration), nameof(LevelsConfiguration.AllLevelData), "at least one level", "none");
+        }
+    }
+
+    private static ConfigurationException Fault(string kind, string field, string expected, string found) =>
+        new(string.Create(CultureInfo.InvariantCulture, $"Configuration file {ShownName(kind + ".json")}: field '{field}' expected {expected} but found {found}."));
+}

@@ -1,0 +1,4 @@
+namespace Ramparts.Game;
+
+/// <summary>Designer settings; none so far.</summary>
+public sealed class EditorConfiguration : Configuration<EditorConfiguration>;
