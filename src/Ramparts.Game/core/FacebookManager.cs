@@ -1,0 +1,36 @@
+using Ramparts.Engine;
+
+namespace Ramparts.Game;
+
+/// <summary>Stands ready for a social-network service: writes log lines and can stop game time while the game is hidden.</summary>
+public sealed class FacebookManager : Component
+{
+    public static FacebookManager? instance;
+
+    /// <summary>Game time runs while the game is shown and stands still while it is hidden.</summary>
+    public void OnHideApp(bool isAppShown)
+    {
+        Log.Info($"FACEBOOK: OnHideApp isAppShown={(isAppShown ? "true" : "false")}");
+        Scene.Clock.TimeScale = isAppShown ? 1f : 0f;
+    }
+
+    public void OnInitComplete()
+    {
+    }
+
+    public void TutorialDoneEvent() => Log.Info("FACEBOOK: TutorialDoneEvent");
+
+    public void TutorialDoneEvent(int lvl) => Log.Info("FACEBOOK: LevelDone");
+
+    protected override void OnCreated()
+    {
+        if (!instance.IsAlive())
+        {
+            instance = this;
+        }
+        else if (instance != this)
+        {
+            Scene.Destroy(this);
+        }
+    }
+}

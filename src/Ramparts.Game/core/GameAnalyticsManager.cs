@@ -1,0 +1,53 @@
+using Ramparts.Engine;
+
+namespace Ramparts.Game;
+
+/// <summary>Stands ready for an analytics service; the game has none, so every report does nothing.</summary>
+public sealed class GameAnalyticsManager : Component
+{
+    public static GameAnalyticsManager? instance;
+
+    public void GameStartEvent()
+    {
+    }
+
+    public void GameEndEvent()
+    {
+    }
+
+    public void LevelStartEvent(int level)
+    {
+    }
+
+    public void LevelCompleteEvent(int level, int stars)
+    {
+    }
+
+    public void LevelFailedEvent(int level)
+    {
+    }
+
+    public void StageStartEvent(int level, string stage, string tower)
+    {
+    }
+
+    public void StageCompleteEvent(int level, string stage, string tower, bool perfect)
+    {
+    }
+
+    public void StageFailedEvent(int level, string stage, string tower)
+    {
+    }
+
+    protected override void OnCreated()
+    {
+        if (!instance.IsAlive())
+        {
+            instance = this;
+        }
+        else if (instance != this)
+        {
+            Scene.Destroy(this);
+        }
+    }
+}

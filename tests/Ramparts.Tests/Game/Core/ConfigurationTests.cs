@@ -1,0 +1,196 @@
+using Ramparts.Engine;
+using Ramparts.Game;
+
+namespace Ramparts.Tests.Game.Core;
+
+public class ConfigurationTests : IDisposable
+{
+    private readonly GameFixture game = new();
+
+    public void Dispose() => game.Dispose();
+
+    [Fact]
+    public void TheShippedAssetsPassTheStartUpCheck() => Assert.Null(ConfigurationCheck.ValidateAll());
+
+    [Fact]
+    public void TheShippedTowerTablesAreTheStartingOnes()
+    {
+        Assert.Equal([0, 5, 10], GameplayConfiguration.instance.TowerHPCannon);
+        Assert.Equal([5, 15, 30], GameplayConfiguration.instance.TowerHPWall);
+    }
+
+    [Fact]
+    public void TheShippedLevelsGrowFromTwoWallsAndOneCannonToSixAndSix()
+    {
+        var levels = LevelsConfiguration.instance.AllLevelData;
+
+        Assert.Equal(10, levels.Count);
+        Assert.Equal((2, 1), (levels[0].NumberOfWallTowers, levels[0].NumberOfCannonTowers));
+        Assert.Equal((6, 6), (levels[^1].NumberOfWallTowers, levels[^1].NumberOfCannonTowers));
+        for (var i = 1; i < levels.Count; i++)
+        {
+            Assert.True(levels[i].NumberOfWallTowers + levels[i].NumberOfCannonTowers > levels[i - 1].NumberOfWallTowers + levels[i - 1].NumberOfCannonTowers, $"level {i} is no harder than the one before");
+        }
+    }
+
+    [Fact]
+    public void AnAssetIsLoadedOnceAndKept()
+    {
+        var root = CopyOfShippedConfiguration();
+        var first = GameplayConfiguration.instance;
+        File.Delete(Path.Combine(root, "GameplayConfiguration.json"));
+
+        Assert.Same(first, GameplayConfiguration.instance);
+    }
+
+    [Fact]
+    public void ANewAssetHoldsTheCodeDefaults()
+    {
+        var gameplay = new GameplayConfiguration();
+        var gui = new GUIConfiguration();
+        var level = new LevelSO();
+
+        Assert.Equal(
+            (20, 100, 1, 2, 5, 1f, 0.5f, 1f, 0.5f, 10, 10, 2, 1f, 3f, 5, 10, 7, 1, 3),
+            (gameplay.CastleHP, gameplay.StartNumberOfUnits, gameplay.SingleTowerAttack, gameplay.DoubleTowerAttackPerProjectile, gameplay.TowerAttackOnDestroy,
+                gameplay.TowerBumpLenght, gameplay.TowerBumpTime, gameplay.TowerShootingDelay, gameplay.SendUnitDelay, gameplay.TowerDragAndDropUnitCount,
+                gameplay.MinimalNumberOfEnemies, gameplay.AdditionalEnemiesPerLevel, gameplay.EnemyMinDelay, gameplay.EnemyMaxDelay,
+                gameplay.EnemySpeedStartLevel, gameplay.EnemyStrongStartLevel, gameplay.RocksStartLevel, gameplay.NumberOfRocksOnLevelMinMax.X, gameplay.NumberOfRocksOnLevelMinMax.Y));
+        Assert.Equal(
+            (1f, 1.5f, 1.5f, true, false, true, 0.7f, 0.7f, 0.7f, 0.7f),
+            (gui.CoinAnimTime, gui.winPanelDelay, gui.winPanelWithExplosivesDelay, gui.GuiVisible, gui.DebugGuiVisible, gui.physicalBackButtonEnable,
+                gui.showScreenTime, gui.hideScreenTime, gui.showPopupTime, gui.hidePopusTime));
+        Assert.Equal((3, 3), (level.NumberOfCannonTowers, level.NumberOfWallTowers));
+    }
+
+    [Fact]
+    public void AKeyLeftOutOfAFileKeepsItsDefault()
+    {
+        var root = CopyOfShippedConfiguration();
+        File.WriteAllText(Path.Combine(root, "GameplayConfiguration.json"), "{\"CastleHP\": 35, \"TowerHPCannon\": [0, 1, 2], \"TowerHPWall\": [1, 2, 3]}");
+
+        Assert.Equal((35, 10), (GameplayConfiguration.instance.CastleHP, GameplayConfiguration.instance.TowerDragAndDropUnitCount));
+    }
+
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(19, true)]
+    [InlineData(20, false)]
+    [InlineData(-1, false)]
+    public void OnlyTheTwentySlotsHoldSoundClips(int index, bool hasSlot)
+    {
+        var audio = new AudioConfiguration { _clipsArray_0 = [new SoundClip { Name = "first" }], _clipsArray_19 = [new SoundClip { Name = "last" }] };
+
+        var clips = audio.GetSoundArray(index);
+
+        Assert.Equal(hasSlot, clips is not null);
+        Assert.Same(index switch { 0 => audio._clipsArray_0, 19 => audio._clipsArray_19, _ => null }, clips);
+    }
+
+    [Fact]
+    public void ClearingAllGameFilesDeletesTheSaveFileAndThePreferences()
+    {
+        PlayerProgressHelper.SavePlayerProgress(new PlayerProgress { Level = 3 });
+        PreferenceStore.WriteInt("volume", 4);
+        PreferenceStore.Save();
+
+        GameplayConfiguration.ClearAllGameFiles();
+
+        Assert.False(File.Exists(PlayerProgressHelper.SaveFilePath));
+        Assert.False(File.Exists(PreferenceStore.FilePath));
+        Assert.False(PreferenceStore.Contains("volume"));
+        Assert.Equal([new LogLine(LogLevel.Information, "All data cleared!")], game.LogSink.Lines);
+    }
+
+    [Fact]
+    public void ClearingWithoutASaveFileStillClearsThePreferences()
+    {
+        PreferenceStore.WriteString("name", "x");
+
+        GameplayConfiguration.ClearAllGameFiles();
+
+        Assert.False(PreferenceStore.Contains("name"));
+        Assert.True(game.LogSink.Contains("All data cleared!"));
+    }
+
+    [Fact]
+    public void ALoadByPathDropsConfigurationFromTheKindsName()
+    {
+        var request = Configuration.LoadAsync<GUIConfiguration>();
+
+        Assert.Equal("_Configuration/GUI", request.Path);
+        Assert.Null(request.Asset);
+    }
+
+    [Fact]
+    public void ALoadByTypeGivesOnlyConfigurationKinds()
+    {
+        Assert.IsType<GUIConfiguration>(Configuration.Load(typeof(GUIConfiguration)));
+        Assert.Null(Configuration.Load(typeof(LevelSO)));
+    }
+
+    [Theory]
+    [InlineData("Tower")]
+    [InlineData("NoSuchTemplate")]
+    public void AKeyWithoutATemplateIsAClearError(string key)
+    {
+        var error = Assert.Throws<ConfigurationException>(() => TemplateRegistry.Get(key));
+
+        Assert.Equal($"No template is registered under the key \"{key}\" (named in AssetsConfiguration).", error.Message);
+    }
+
+    [Fact]
+    public void TurningTheInterfaceOnOrOffIsLogged()
+    {
+        new GUIConfiguration().OnGuiVisibleValueChanged();
+
+        Assert.True(game.LogSink.Contains("OnGuiVisibleValueChanged"));
+    }
+
+    [Theory]
+    [InlineData("GameplayConfiguration.json", null, "Configuration file _Configuration/GameplayConfiguration.json is missing.")]
+    [InlineData("GUIConfiguration.json", "{ \"CoinAnimTime\": 1.0,", "Configuration file _Configuration/GUIConfiguration.json is not valid JSON")]
+    [InlineData("GameplayConfiguration.json", "{ \"CastleHP\": \"many\" }", "Configuration file _Configuration/GameplayConfiguration.json: field 'CastleHP' expected an integer but found \"many\".")]
+    [InlineData("GameplayConfiguration.json", "{ \"TowerHPCannon\": [0, 5, 10], \"TowerHPWall\": [5, 15] }", "Configuration file _Configuration/GameplayConfiguration.json: field 'TowerHPWall' expected an entry for each tower level 0 to 2 but found 2 entries.")]
+    [InlineData("AssetsConfiguration.json", "{ \"PlayerUnitShield\": \"Shield\" }", "Configuration file _Configuration/AssetsConfiguration.json: field 'PlayerUnitShield' expected the key of a template but found \"Shield\".")]
+    [InlineData("LevelsConfiguration.json", "{ \"AllLevelData\": [] }", "Configuration file _Configuration/LevelsConfiguration.json: field 'AllLevelData' expected at least one level but found none.")]
+    [InlineData("LevelsConfiguration.json", "{ \"AllLevelData\": [\"Level01\", 3] }", "Configuration file _Configuration/LevelsConfiguration.json: field 'AllLevelData[1]' expected a level name but found 3.")]
+    [InlineData("LevelsConfiguration.json", "{ \"AllLevelData\": \"Level01\" }", "Configuration file _Configuration/LevelsConfiguration.json: field 'AllLevelData' expected an array of level names but found \"Level01\".")]
+    [InlineData("Levels/Level03.json", null, "Configuration file _Configuration/Levels/Level03.json is missing.")]
+    [InlineData("Levels/Level03.json", "{ \"NumberOfWallTowers\": 9 }", "Configuration file _Configuration/Levels/Level03.json: field 'NumberOfWallTowers' expected an integer from 1 to 6 but found 9.")]
+    [InlineData("AudioConfiguration.json", "{ \"_clipsArray_20\": [] }", "Configuration file _Configuration/AudioConfiguration.json: unknown field '_clipsArray_20'")]
+    public void ABrokenFileStopsTheStartUpCheckWithOneLineNamingIt(string file, string? content, string expected)
+    {
+        var path = Path.Combine(CopyOfShippedConfiguration(), file);
+        if (content is null)
+        {
+            File.Delete(path);
+        }
+        else
+        {
+            File.WriteAllText(path, content);
+        }
+
+        var fault = ConfigurationCheck.ValidateAll();
+
+        Assert.NotNull(fault);
+        Assert.StartsWith(expected, fault, StringComparison.Ordinal);
+        Assert.DoesNotContain('\n', fault);
+    }
+
+    /// <summary>Points the store at a copy of the shipped assets that a test may change, in a folder named "_Configuration".</summary>
+    private string CopyOfShippedConfiguration()
+    {
+        var root = Path.Combine(game.DataFolderPath, "assets", "_Configuration");
+        foreach (var file in Directory.GetFiles(GameFixture.ShippedConfigurationRoot, "*.json", SearchOption.AllDirectories))
+        {
+            var copy = Path.Combine(root, Path.GetRelativePath(GameFixture.ShippedConfigurationRoot, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
+            File.Copy(file, copy);
+        }
+
+        ConfigurationStore.Root = root;
+        GameFixture.ForgetConfigurations();
+        return root;
+    }
+}

@@ -1,0 +1,102 @@
+using Ramparts.Engine;
+using Ramparts.Game;
+using EngineScene = Ramparts.Engine.Scene;
+
+namespace Ramparts.Tests.Game;
+
+/// <summary>
+/// One isolated game run for a test: a fresh data folder (RAMPARTS_DATA_DIR), the shipped
+/// configuration read afresh, a log sink, no publisher reports, an empty loaded scene and its
+/// headless host. Create it in a test class's constructor and dispose it in the class's Dispose.
+/// </summary>
+public sealed class GameFixture : IDisposable
+{
+    private readonly string? previousDataFolder = Environment.GetEnvironmentVariable(DataFolder.OverrideVariable);
+    private readonly string previousConfigurationRoot = ConfigurationStore.Root;
+
+    public GameFixture()
+    {
+        DataFolderPath = Path.Combine(Path.GetTempPath(), "ramparts-tests", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(DataFolderPath);
+        Environment.SetEnvironmentVariable(DataFolder.OverrideVariable, DataFolderPath);
+        ConfigurationStore.Root = ShippedConfigurationRoot;
+        ForgetConfigurations();
+        PublisherSdk.ClearReports();
+        LocalClock.Unpin();
+        Log.AddSink(LogSink);
+        Scene = new EngineScene(Scenes.MAIN);
+        Host = new HeadlessHost(Scene);
+    }
+
+    /// <summary>The configuration assets copied beside the test binaries.</summary>
+    public static string ShippedConfigurationRoot { get; } = Path.Combine(AppContext.BaseDirectory, "_Configuration");
+
+    public string DataFolderPath { get; }
+
+    public MemoryLogSink LogSink { get; } = new();
+
+    public EngineScene Scene { get; }
+
+    public HeadlessHost Host { get; }
+
+    /// <summary>Every game-state announcement since <see cref="BuildMainScene"/>.</summary>
+    public AnnouncementRecorder Announcements { get; private set; } = null!;
+
+    public GameManager Game => GameManager.instance;
+
+    /// <summary>Builds the Main scene and runs its creation and enable steps; no frame has run yet.</summary>
+    public void BuildMainScene()
+    {
+        Scene.Build(() =>
+        {
+            MainScene.Build(Scene);
+            Announcements = Scene.CreateObject(nameof(AnnouncementRecorder)).Attach<AnnouncementRecorder>();
+        });
+        Scene.Start();
+    }
+
+    /// <summary>Builds the Main scene and runs its first frame: the game stands in the menu.</summary>
+    public void StartGame()
+    {
+        BuildMainScene();
+        Host.Step();
+    }
+
+    /// <summary>The save file decoded, or null when there is none.</summary>
+    public PlayerProgress? ReadSaveFile() =>
+        File.Exists(PlayerProgressHelper.SaveFilePath)
+            ? JsonRecords.Read<PlayerProgress>(Encryptor.DecryptBase64(File.ReadAllText(PlayerProgressHelper.SaveFilePath)))
+            : null;
+
+    public void WriteSaveFile(string content) => File.WriteAllText(PlayerProgressHelper.SaveFilePath, content);
+
+    /// <summary>Drops every loaded configuration asset, so that the next use reads its file again.</summary>
+    public static void ForgetConfigurations()
+    {
+        GameplayConfiguration.instance = null;
+        AssetsConfiguration.instance = null;
+        LevelsConfiguration.instance = null;
+        GUIConfiguration.instance = null;
+        AudioConfiguration.instance = null;
+        EditorConfiguration.instance = null;
+    }
+
+    public void Dispose()
+    {
+        Scene.Unload();
+        Log.RemoveSink(LogSink);
+        LocalClock.Unpin();
+        PublisherSdk.ClearReports();
+        ConfigurationStore.Root = previousConfigurationRoot;
+        ForgetConfigurations();
+        Environment.SetEnvironmentVariable(DataFolder.OverrideVariable, previousDataFolder);
+        try
+        {
+            Directory.Delete(DataFolderPath, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A leftover temporary folder does no harm.
+        }
+    }
+}
