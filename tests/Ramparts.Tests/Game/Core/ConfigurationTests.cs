@@ -139,12 +139,19 @@ public class ConfigurationTests : IDisposable
         Assert.Equal($"No template is registered under the key \"{key}\" (named in AssetsConfiguration).", error.Message);
     }
 
-    [Fact]
-    public void TurningTheInterfaceOnOrOffIsLogged()
+    [Theory]
+    [InlineData(false, 0f)]
+    [InlineData(true, 1f)]
+    public void ChangingTheInterfaceVisibilityIsLoggedAndApplied(bool visible, float alpha)
     {
-        new GUIConfiguration().OnGuiVisibleValueChanged();
+        GUIConfiguration.instance = new GUIConfiguration { GuiVisible = visible };
+        var screens = game.Scene.CreateObject(nameof(GUIManager)).Attach<GUIManager>();
+        game.Scene.Start();
+
+        GUIConfiguration.instance.OnGuiVisibleValueChanged();
 
         Assert.True(game.LogSink.Contains("OnGuiVisibleValueChanged"));
+        Assert.Equal(alpha, screens.Owner.Get<FadingGroup>()!.Alpha);
     }
 
     [Theory]
