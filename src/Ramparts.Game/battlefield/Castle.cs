@@ -11,6 +11,6 @@ public sealed class Castle : Component
     /// <summary>Health at the start of the level.</summary>
     public float MaxHP;
 
-    /// <summary>The share of health left, from 0 to 1.</summary>
-    internal float GetHPPercentage() => HP / MaxHP;
+    /// <summary>The share of health left, from 0 to 1; 0 before any level has set the health.</summary>
+    public float GetHPPercentage() => MaxHP > 0 ? HP / MaxHP : 0f;
 }

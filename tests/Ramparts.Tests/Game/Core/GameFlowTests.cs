@@ -132,6 +132,18 @@ public class GameFlowTests : IDisposable
         Assert.Equal(new PublisherReport(Finished: true, "0", Won: false, Score: 0f), PublisherSdk.Reports[^1]);
     }
 
+    [Fact]
+    public void ACastleWhoseHealthWasNeverSetReportsAScoreOfZeroNotNaN()
+    {
+        game.StartGame();
+        game.Game.StartLevel();
+        game.Host.Step();
+
+        game.Game.OnLevelWin();
+
+        Assert.Equal(0f, PublisherSdk.Reports[^1].Score);
+    }
+
     [Theory]
     [InlineData(true, true)]
     [InlineData(true, false)]
