@@ -1,4 +1,5 @@
 using Ramparts.Engine;
+using Ramparts.Game;
 
 namespace Ramparts.Desktop;
 
@@ -36,9 +37,42 @@ public static class Program
         }
 
         Log.AddSink(new ConsoleLogSink());
+        if (options.ClearAllGameFiles)
+        {
+            GameplayConfiguration.ClearAllGameFiles();
+            return 0;
+        }
+
+        try
+        {
+            return Run(options);
+        }
+        catch (ConfigurationException fault)
+        {
+            Console.Error.WriteLine($"Ramparts: {fault.Message}");
+            return UsageError;
+        }
+    }
+
+    private static int Run(DesktopOptions options)
+    {
+        if (!options.Demo && ConfigurationCheck.ValidateAll() is { } fault)
+        {
+            Console.Error.WriteLine($"Ramparts: {fault}");
+            return UsageError;
+        }
+
         GameRandom.Seed(options.Seed ?? (ulong)LocalClock.Now.Ticks);
-        var scene = new Scene("Main");
-        DemoScene.Build(scene);
+        var scene = new Scene(options.Demo ? "Demo" : Scenes.MAIN);
+        if (options.Demo)
+        {
+            DemoScene.Build(scene);
+        }
+        else
+        {
+            MainScene.Build(scene);
+        }
+
         return Show(scene, options);
     }
 
