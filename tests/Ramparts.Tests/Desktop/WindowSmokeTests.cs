@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ramparts.Desktop;
 using Ramparts.Engine;
+using Ramparts.Game;
 
 namespace Ramparts.Tests.Desktop;
 
@@ -8,6 +9,8 @@ namespace Ramparts.Tests.Desktop;
 public sealed class WindowSmokeTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("ramparts-window-").FullName;
+
+    private static readonly string SaveFileName = Path.GetFileName(PlayerProgressHelper.SaveFilePath);
 
     private enum Hue
     {
@@ -34,6 +37,35 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.Equal(Hue.Red, HueAround(image, left));
         Assert.Equal(Hue.Blue, HueAround(image, right));
         Assert.True(MeanX(image, Hue.Red) < MeanX(image, Hue.Blue), "the box at x = -2 must show left of the box at x = +2");
+    }
+
+    [Fact]
+    public void TheGameRunsInTheWindowAndKeepsItsProgressInTheDataFolder()
+    {
+        var shot = Path.Combine(folder, "game.png");
+
+        var (exitCode, output, errors) = DesktopProcess.Run(folder, needsDisplay: true, "--screenshot", shot, "--frames", "30", "--seed", "1");
+
+        Assert.True(exitCode == 0, $"exit code {exitCode}\n{output}\n{errors}");
+        var image = PngImage.Load(shot);
+        Assert.Equal((540, 960), (image.Width, image.Height));
+        Assert.True(File.Exists(Path.Combine(folder, SaveFileName)), "no save file in the data folder");
+    }
+
+    [Fact]
+    public void ClearingAllGameFilesDeletesTheSaveFileAndThePreferences()
+    {
+        var saveFile = Path.Combine(folder, SaveFileName);
+        var preferences = Path.Combine(folder, PreferenceStore.FileName);
+        File.WriteAllText(saveFile, "e30=");
+        File.WriteAllText(preferences, "{}");
+
+        var (exitCode, output, _) = DesktopProcess.Run(folder, needsDisplay: false, "--clear-all-game-files");
+
+        Assert.Equal(0, exitCode);
+        Assert.Contains("All data cleared!", output, StringComparison.Ordinal);
+        Assert.False(File.Exists(saveFile));
+        Assert.False(File.Exists(preferences));
     }
 
     [Theory]
