@@ -8,14 +8,15 @@ namespace Ramparts.Desktop;
 /// <summary>
 /// The game's window. It steps the scene at the same fixed frame time as the headless host, catching
 /// up with several steps when drawing falls behind (up to a cap, beyond which time is dropped), and
-/// draws the world and then the canvas after the steps of each drawn frame. Focus loss pauses the
-/// application and closing the window tells it that it quits. F3 shows the diagnostic lines.
+/// draws the world and then the canvas after the steps of each drawn frame. Losing and regaining the
+/// focus are reported as the application pausing and resuming, closing the window as its quitting.
+/// F3 shows the diagnostic lines.
 /// </summary>
 internal sealed class WindowHost : IDisposable
 {
-    public const int DefaultWidth = 540;
-    public const int DefaultHeight = 960;
-    public const float FrameTime = HeadlessHost.FrameTime;
+    private const int DefaultWidth = 540;
+    private const int DefaultHeight = 960;
+    private const float FrameTime = HeadlessHost.FrameTime;
     private const int MaxStepsPerFrame = 5;
     private const int DefaultFrameRate = 60;
 
@@ -44,6 +45,12 @@ internal sealed class WindowHost : IDisposable
     /// <summary>Opens the window, or returns none (with a one-line reason) when there is no display to open it on.</summary>
     public static WindowHost? TryOpen(out string error)
     {
+        if (DisplayCheck.Problem() is { } problem)
+        {
+            error = problem;
+            return null;
+        }
+
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, "Ramparts");

@@ -26,7 +26,7 @@ public sealed class WindowSmokeTests : IDisposable
     {
         var shot = Path.Combine(folder, "demo.png");
 
-        var (exitCode, output, errors) = DesktopProcess.Run(folder, needsDisplay: true, "--demo", "--screenshot", shot, "--frames", "30");
+        var (exitCode, output, errors) = DesktopProcess.Run(folder, DisplayUse.Needed, "--demo", "--screenshot", shot, "--frames", "30");
 
         Assert.True(exitCode == 0, $"exit code {exitCode}\n{output}\n{errors}");
         var image = PngImage.Load(shot);
@@ -44,7 +44,7 @@ public sealed class WindowSmokeTests : IDisposable
     {
         var shot = Path.Combine(folder, "game.png");
 
-        var (exitCode, output, errors) = DesktopProcess.Run(folder, needsDisplay: true, "--screenshot", shot, "--frames", "30", "--seed", "1");
+        var (exitCode, output, errors) = DesktopProcess.Run(folder, DisplayUse.Needed, "--screenshot", shot, "--frames", "30", "--seed", "1");
 
         Assert.True(exitCode == 0, $"exit code {exitCode}\n{output}\n{errors}");
         var image = PngImage.Load(shot);
@@ -60,7 +60,7 @@ public sealed class WindowSmokeTests : IDisposable
         File.WriteAllText(saveFile, "e30=");
         File.WriteAllText(preferences, "{}");
 
-        var (exitCode, output, _) = DesktopProcess.Run(folder, needsDisplay: false, "--clear-all-game-files");
+        var (exitCode, output, _) = DesktopProcess.Run(folder, DisplayUse.NotNeeded, "--clear-all-game-files");
 
         Assert.Equal(0, exitCode);
         Assert.Contains("All data cleared!", output, StringComparison.Ordinal);
@@ -77,11 +77,20 @@ public sealed class WindowSmokeTests : IDisposable
     [InlineData("--simulate", "3")]
     public void AMistakeOnTheCommandLineGivesOneLineAndExitCodeTwo(params string[] args)
     {
-        var (exitCode, _, errors) = DesktopProcess.Run(folder, needsDisplay: false, args);
+        var (exitCode, _, errors) = DesktopProcess.Run(folder, DisplayUse.NotNeeded, args);
 
         Assert.Equal(2, exitCode);
         Assert.StartsWith("Ramparts: ", errors, StringComparison.Ordinal);
         Assert.DoesNotContain("   at ", errors, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void WithoutADisplayTheWindowSaysSoInOneLine()
+    {
+        var (exitCode, _, errors) = DesktopProcess.Run(folder, DisplayUse.Withheld, "--demo", "--screenshot", Path.Combine(folder, "none.png"));
+
+        Assert.Equal(1, exitCode);
+        Assert.Equal("Ramparts: no display: DISPLAY is not set (for a virtual one, run under xvfb-run; see README.md)", errors.Trim());
     }
 
     /// <summary>Where the engine's own camera puts the two boxes, as pixels from the top-left of the picture.</summary>
