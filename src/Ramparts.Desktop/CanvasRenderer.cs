@@ -15,6 +15,7 @@ internal sealed class CanvasRenderer(Font font)
     private const float PressedInset = 0.03f;
     private const float RoundedCornerShare = 0.35f;
     private const float LineSpacing = 1.15f;
+    private const float LetterSpacing = 0.02f;
 
     private readonly List<CanvasRoot> canvases = [];
     private readonly List<CanvasVisual> visuals = [];
@@ -134,27 +135,40 @@ internal sealed class CanvasRenderer(Font font)
 
     private void DrawLabel(TextLabel label, Rectangle area, bool pressed, Color color)
     {
-        if (label.Text.Length == 0)
+        var text = label.Text;
+        if (text.Length == 0)
         {
             return;
         }
 
         var size = label.ScreenFontSize * (pressed ? 1f - (2f * PressedInset) : 1f);
-        var spacing = size * 0.02f;
-        var lines = label.Text.Split('\n');
         var lineHeight = size * LineSpacing;
-        var top = area.Y + ((area.Height - (lineHeight * lines.Length)) * 0.5f) + ((lineHeight - size) * 0.5f);
-        foreach (var line in lines)
+        var lineCount = text.AsSpan().Count('\n') + 1;
+        var top = area.Y + ((area.Height - (lineHeight * lineCount)) * 0.5f) + ((lineHeight - size) * 0.5f);
+        if (lineCount == 1)
         {
-            var width = Raylib.MeasureTextEx(font, line, size, spacing).X;
-            var left = label.Alignment switch
-            {
-                TextAlignment.Left => area.X,
-                TextAlignment.Right => area.X + area.Width - width,
-                _ => area.X + ((area.Width - width) * 0.5f),
-            };
-            Raylib.DrawTextEx(font, line, new Vector2(MathF.Round(left), MathF.Round(top)), size, spacing, color);
+            DrawLine(text, label.Alignment, area, top, size, color);
+            return;
+        }
+
+        foreach (var line in text.Split('\n'))
+        {
+            DrawLine(line, label.Alignment, area, top, size, color);
             top += lineHeight;
         }
+    }
+
+    /// <summary>One line of text at <paramref name="top"/>, placed across the area by the alignment, on whole pixels so it stays sharp.</summary>
+    private void DrawLine(string line, TextAlignment alignment, Rectangle area, float top, float size, Color color)
+    {
+        var spacing = size * LetterSpacing;
+        var width = Raylib.MeasureTextEx(font, line, size, spacing).X;
+        var left = alignment switch
+        {
+            TextAlignment.Left => area.X,
+            TextAlignment.Right => area.X + area.Width - width,
+            _ => area.X + ((area.Width - width) * 0.5f),
+        };
+        Raylib.DrawTextEx(font, line, new Vector2(MathF.Round(left), MathF.Round(top)), size, spacing, color);
     }
 }
