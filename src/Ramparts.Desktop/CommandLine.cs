@@ -18,6 +18,9 @@ public sealed record DesktopOptions
     public bool ClearAllGameFiles { get; init; }
 
     public int? SimulateLevels { get; init; }
+
+    /// <summary>A designer command and its words, run on the Main scene without a window.</summary>
+    public IReadOnlyList<string>? DesignerCommand { get; init; }
 }
 
 /// <summary>Reads the flags of the desktop program; a mistake gives one line that says what is wrong.</summary>
@@ -35,6 +38,9 @@ internal static class CommandLine
           --demo                  show the renderer's demo scene instead of the game
           --clear-all-game-files  delete the saved progress and preferences, then exit
           --simulate N            play N levels without a window (not available yet)
+          --designer COMMAND ...  run a designer tool on the Main scene and list what it changed:
+                                    copy-components FROM TO [box] [capsule] [body] [hinge]
+                                    destroy-colliders ROOT
           --help                  show this text
         """;
 
@@ -85,6 +91,11 @@ internal static class CommandLine
 
                     options = options with { SimulateLevels = levels };
                     break;
+                case "--designer":
+                    // Everything after the flag belongs to the designer command.
+                    options = options with { DesignerCommand = args.Skip(i + 1).ToArray() };
+                    i = args.Count;
+                    break;
                 case "--screenshot":
                     if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
                     {
@@ -119,6 +130,11 @@ internal static class CommandLine
         if (options.ClearAllGameFiles && (options.Demo || options.Seed is not null || options.ScreenshotPath is not null || options.SimulateLevels is not null))
         {
             return "--clear-all-game-files goes alone";
+        }
+
+        if (options.DesignerCommand is not null && (options.Demo || options.Seed is not null || options.ScreenshotPath is not null || options.SimulateLevels is not null || options.ClearAllGameFiles))
+        {
+            return "--designer goes alone (it takes the rest of the command line)";
         }
 
         if (options.SimulateLevels is not null && (options.Demo || options.ScreenshotPath is not null))

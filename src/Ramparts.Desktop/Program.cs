@@ -45,7 +45,7 @@ public static class Program
 
         try
         {
-            return Run(options);
+            return options.DesignerCommand is { } words ? RunDesignerCommand(words) : Run(options);
         }
         catch (ConfigurationException fault)
         {
@@ -74,6 +74,27 @@ public static class Program
         }
 
         return Show(scene, options);
+    }
+
+    private static int RunDesignerCommand(IReadOnlyList<string> words)
+    {
+        if (ConfigurationCheck.ValidateAll() is { } fault)
+        {
+            Console.Error.WriteLine($"Ramparts: {fault}");
+            return UsageError;
+        }
+
+        var scene = new Scene(Scenes.MAIN);
+        MainScene.Build(scene);
+        scene.Start();
+        if (!DesignerCommands.TryRun(scene, words, out var error))
+        {
+            Console.Error.WriteLine($"Ramparts: {error}");
+            Console.Error.WriteLine(DesignerCommands.Usage);
+            return UsageError;
+        }
+
+        return 0;
     }
 
     private static int Show(Scene scene, DesktopOptions options)

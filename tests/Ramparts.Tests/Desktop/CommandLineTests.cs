@@ -25,6 +25,13 @@ public sealed class CommandLineTests
         Assert.Equal(expected, options);
     }
 
+    [Fact]
+    public void TheDesignerFlagTakesTheRestOfTheCommandLine()
+    {
+        Assert.True(CommandLine.TryParse(["--designer", "copy-components", "A", "B", "--demo"], out var options, out var error), error);
+        Assert.Equal(["copy-components", "A", "B", "--demo"], options.DesignerCommand);
+    }
+
     [Theory]
     [InlineData("unknown option '--fast'", "--fast")]
     [InlineData("unknown option 'play'", "play")]
@@ -38,6 +45,7 @@ public sealed class CommandLineTests
     [InlineData("--frames only goes with --screenshot", "--frames", "3")]
     [InlineData("--clear-all-game-files goes alone", "--clear-all-game-files", "--demo")]
     [InlineData("--simulate opens no window, so it does not go with --demo or --screenshot", "--simulate", "2", "--screenshot", "a.png")]
+    [InlineData("--designer goes alone (it takes the rest of the command line)", "--demo", "--designer", "destroy-colliders", "x")]
     public void AMistakeIsNamedInOneLine(string expectedError, params string[] args)
     {
         Assert.False(CommandLine.TryParse(args, out _, out var error));

@@ -1,0 +1,118 @@
+using System.Text;
+using Ramparts.Engine;
+
+namespace Ramparts.Game;
+
+/// <summary>
+/// Runs the designer tools on a built scene from a command line, the way an editor button would,
+/// and logs each touched hierarchy afterwards so the designer sees what changed.
+/// </summary>
+public static class DesignerCommands
+{
+    public const string Usage = """
+        copy-components FROM TO [box] [capsule] [body] [hinge]
+            copy the chosen colliders, physics bodies and hinge joints from the hierarchy of the
+            object named FROM to the namesake objects under the object named TO
+        destroy-colliders ROOT
+            remove every collider of the object named ROOT and its active descendants
+        """;
+
+    private static readonly string[] CopyFlags = ["box", "capsule", "body", "hinge"];
+
+    /// <summary>Runs one command; false with a one-line <paramref name="error"/> when the words do not fit the scene.</summary>
+    public static bool TryRun(Scene scene, IReadOnlyList<string> words, out string error)
+    {
+        error = words.Count == 0 ? "a designer command is missing" : string.Empty;
+        return error.Length == 0 && words[0] switch
+        {
+            "copy-components" => TryCopyComponents(scene, words, out error),
+            "destroy-colliders" => TryDestroyColliders(scene, words, out error),
+            var other => Fail($"unknown designer command '{other}'", out error),
+        };
+    }
+
+    private static bool TryCopyComponents(Scene scene, IReadOnlyList<string> words, out string error)
+    {
+        if (words.Count < 3)
+        {
+            return Fail("copy-components needs FROM and TO object names", out error);
+        }
+
+        var flags = words.Skip(3).ToList();
+        if (flags.FirstOrDefault(f => !CopyFlags.Contains(f)) is { } unknown)
+        {
+            return Fail($"copy-components copies {string.Join(", ", CopyFlags)}, not '{unknown}'", out error);
+        }
+
+        if (!TryFind(scene, words[1], out var from, out error) || !TryFind(scene, words[2], out var to, out error))
+        {
+            return false;
+        }
+
+        var tool = scene.CreateObject(nameof(CopyComponentsByGOName)).Attach<CopyComponentsByGOName>();
+        tool.fromGO = from.Transform;
+        tool.toGO = to.Transform;
+        tool.copyBoxColl = flags.Contains("box");
+        tool.copyCapsuleColl = flags.Contains("capsule");
+        tool.copyRigidbody = flags.Contains("body");
+        tool.copyHingeJoint = flags.Contains("hinge");
+        tool.CopyComponents();
+        LogHierarchy(to);
+        return true;
+    }
+
+    private static bool TryDestroyColliders(Scene scene, IReadOnlyList<string> words, out string error)
+    {
+        if (words.Count != 2)
+        {
+            return Fail("destroy-colliders needs one ROOT object name", out error);
+        }
+
+        if (!TryFind(scene, words[1], out var root, out error))
+        {
+            return false;
+        }
+
+        var tool = scene.CreateObject(nameof(ComponentDestroyerScript)).Attach<ComponentDestroyerScript>();
+        tool.myObject = root.Transform;
+        tool.DestroyColliders();
+        LogHierarchy(root);
+        return true;
+    }
+
+    private static bool TryFind(Scene scene, string name, out SceneObject found, out string error)
+    {
+        found = scene.FindObject(name)!;
+        error = found is null ? $"the scene has no object named '{name}'" : string.Empty;
+        return found is not null;
+    }
+
+    private static bool Fail(string message, out string error)
+    {
+        error = message;
+        return false;
+    }
+
+    private static void LogHierarchy(SceneObject root)
+    {
+        var objects = new List<SceneObject>();
+        root.CollectHierarchy(objects, includeInactive: true);
+        foreach (var sceneObject in objects)
+        {
+            var line = new StringBuilder();
+            for (var t = sceneObject.Transform.Parent; t is not null && t != root.Transform.Parent; t = t.Parent)
+            {
+                line.Append("  ");
+            }
+
+            line.Append(sceneObject.Name).Append(": ");
+            if (sceneObject.Components.Count == 0)
+            {
+                line.Append("(no components)");
+            }
+
+            line.AppendJoin(", ", sceneObject.Components.Select(c => c.GetType().Name));
+            Log.Info(line.ToString());
+        }
+    }
+}
