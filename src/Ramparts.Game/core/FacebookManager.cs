@@ -24,11 +24,7 @@ public sealed class FacebookManager : Component
 
     protected override void OnCreated()
     {
-        if (!instance.IsAlive())
-        {
-            instance = this;
-        }
-        else if (instance != this)
+        if (!OnePerScene.TryRegister(ref instance, this))
         {
             Scene.Destroy(this);
         }

@@ -41,11 +41,7 @@ public sealed class GameAnalyticsManager : Component
 
     protected override void OnCreated()
     {
-        if (!instance.IsAlive())
-        {
-            instance = this;
-        }
-        else if (instance != this)
+        if (!OnePerScene.TryRegister(ref instance, this))
         {
             Scene.Destroy(this);
         }

@@ -16,12 +16,9 @@ public sealed class GUIManager : Component
 
     protected override void OnCreated()
     {
-        if (instance.IsAlive() && instance != this)
+        if (!OnePerScene.TryRegister(ref instance, this))
         {
             Scene.Destroy(Owner);
-            return;
         }
-
-        instance = this;
     }
 }
