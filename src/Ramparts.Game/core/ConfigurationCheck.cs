@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Reflection;
 using Ramparts.Engine;
 
@@ -28,10 +27,6 @@ public static class ConfigurationCheck
             return e.Message;
         }
     }
-
-    /// <summary>The name under which a designer knows a configuration file, for example "_Configuration/Levels/Level01.json".</summary>
-    internal static string ShownName(string relativeFile) =>
-        $"{Path.GetFileName(Path.TrimEndingDirectorySeparator(ConfigurationStore.Root))}/{relativeFile}";
 
     private static void CheckGameplay(GameplayConfiguration gameplay)
     {
@@ -68,5 +63,5 @@ public static class ConfigurationCheck
     }
 
     private static ConfigurationException Fault(string kind, string field, string expected, string found) =>
-        new(string.Create(CultureInfo.InvariantCulture, $"Configuration file {ShownName(kind + ".json")}: field '{field}' expected {expected} but found {found}."));
+        ConfigurationFault.Field(kind + ".json", field, expected, found);
 }

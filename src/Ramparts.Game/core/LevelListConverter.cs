@@ -17,7 +17,7 @@ internal sealed class LevelListConverter : JsonConverter<List<LevelSO>>
     {
         if (reader.TokenType != JsonTokenType.StartArray)
         {
-            throw Fault(ListFile, ListField, "an array of level names", Shown(ref reader));
+            throw ConfigurationFault.Field(ListFile, ListField, "an array of level names", Shown(ref reader));
         }
 
         var levels = new List<LevelSO>();
@@ -26,7 +26,7 @@ internal sealed class LevelListConverter : JsonConverter<List<LevelSO>>
             var field = $"{ListField}[{levels.Count}]";
             if (reader.TokenType != JsonTokenType.String)
             {
-                throw Fault(ListFile, field, "a level name", Shown(ref reader));
+                throw ConfigurationFault.Field(ListFile, field, "a level name", Shown(ref reader));
             }
 
             levels.Add(LoadLevel("Levels/" + reader.GetString() + ".json"));
@@ -50,12 +50,9 @@ internal sealed class LevelListConverter : JsonConverter<List<LevelSO>>
     {
         if (count is < LevelSO.MIN_TOWERS or > LevelSO.MAX_TOWERS)
         {
-            throw Fault(file, field, $"an integer from {LevelSO.MIN_TOWERS} to {LevelSO.MAX_TOWERS}", count.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            throw ConfigurationFault.Field(file, field, $"an integer from {LevelSO.MIN_TOWERS} to {LevelSO.MAX_TOWERS}", count.ToString(System.Globalization.CultureInfo.InvariantCulture));
         }
     }
-
-    private static ConfigurationException Fault(string file, string field, string expected, string found) =>
-        new($"Configuration file {ConfigurationCheck.ShownName(file)}: field '{field}' expected {expected} but found {found}.");
 
     private static string Shown(ref Utf8JsonReader reader) => reader.TokenType switch
     {
