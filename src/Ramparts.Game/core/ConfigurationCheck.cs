@@ -3,23 +3,23 @@ using Ramparts.Engine;
 
 namespace Ramparts.Game;
 
-/// <summary>The start-up check: every configuration asset is read once, so that a broken one stops the game before it runs.</summary>
+/// <summary>The start-up check: every configuration asset is loaded before the game runs, so that a broken one stops it at once.</summary>
 public static class ConfigurationCheck
 {
     // Both tower tracks run from level 0 to 2.
     private const int TowerLevelCount = 3;
 
-    /// <summary>Loads every kind and checks what the game relies on; the one-line fault, or null when all is well.</summary>
+    /// <summary>Loads every kind, to be kept for the run, and checks what the game relies on; the one-line fault, or null when all is well.</summary>
     public static string? ValidateAll()
     {
         try
         {
-            CheckGameplay(Configuration.Load<GameplayConfiguration>());
-            CheckTemplates(Configuration.Load<AssetsConfiguration>());
-            CheckLevels(Configuration.Load<LevelsConfiguration>());
-            Configuration.Load<GUIConfiguration>();
-            Configuration.Load<AudioConfiguration>();
-            Configuration.Load<EditorConfiguration>();
+            CheckGameplay(GameplayConfiguration.instance);
+            CheckTemplates(AssetsConfiguration.instance);
+            CheckLevels(LevelsConfiguration.instance);
+            _ = GUIConfiguration.instance;
+            _ = AudioConfiguration.instance;
+            _ = EditorConfiguration.instance;
             return null;
         }
         catch (ConfigurationException e)

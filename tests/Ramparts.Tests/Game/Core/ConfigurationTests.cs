@@ -13,6 +13,17 @@ public class ConfigurationTests : IDisposable
     public void TheShippedAssetsPassTheStartUpCheck() => Assert.Null(ConfigurationCheck.ValidateAll());
 
     [Fact]
+    public void TheStartUpCheckLoadsTheAssetsTheGameKeeps()
+    {
+        var root = CopyOfShippedConfiguration();
+        Assert.Null(ConfigurationCheck.ValidateAll());
+        Directory.Delete(root, recursive: true);
+
+        Assert.Equal(20, GameplayConfiguration.instance.CastleHP);
+        Assert.Equal(10, LevelsConfiguration.instance.AllLevelData.Count);
+    }
+
+    [Fact]
     public void TheShippedTowerTablesAreTheStartingOnes()
     {
         Assert.Equal([0, 5, 10], GameplayConfiguration.instance.TowerHPCannon);
