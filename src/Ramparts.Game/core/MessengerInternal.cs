@@ -34,21 +34,13 @@ public static class MessengerInternal
             return [];
         }
 
-        if (listeners is null)
+        // An empty entry, or a list of another signature (all listeners of one list share its type).
+        if (listeners is not TListener)
         {
             throw CreateBroadcastSignatureException(eventType);
         }
 
-        var invocations = listeners.GetInvocationList();
-        var snapshot = new TListener[invocations.Length];
-        for (var i = 0; i < invocations.Length; i++)
-        {
-            snapshot[i] = invocations[i].GetType() == typeof(TListener)
-                ? (TListener)invocations[i]
-                : throw CreateBroadcastSignatureException(eventType);
-        }
-
-        return snapshot;
+        return Array.ConvertAll(listeners.GetInvocationList(), static listener => (TListener)listener);
     }
 
     public static void OnListenerAdding(string eventType, Delegate? listenerBeingAdded)
