@@ -45,6 +45,12 @@ public static class Program
 
         try
         {
+            if (!options.Demo && ConfigurationCheck.ValidateAll() is { } fault)
+            {
+                Console.Error.WriteLine($"Ramparts: {fault}");
+                return UsageError;
+            }
+
             return options.DesignerCommand is { } words ? RunDesignerCommand(words) : Run(options);
         }
         catch (ConfigurationException fault)
@@ -56,12 +62,6 @@ public static class Program
 
     private static int Run(DesktopOptions options)
     {
-        if (!options.Demo && ConfigurationCheck.ValidateAll() is { } fault)
-        {
-            Console.Error.WriteLine($"Ramparts: {fault}");
-            return UsageError;
-        }
-
         GameRandom.Seed(options.Seed ?? (ulong)LocalClock.Now.Ticks);
         var scene = new Scene(options.Demo ? "Demo" : Scenes.MAIN);
         if (options.Demo)
@@ -78,12 +78,6 @@ public static class Program
 
     private static int RunDesignerCommand(IReadOnlyList<string> words)
     {
-        if (ConfigurationCheck.ValidateAll() is { } fault)
-        {
-            Console.Error.WriteLine($"Ramparts: {fault}");
-            return UsageError;
-        }
-
         var scene = new Scene(Scenes.MAIN);
         MainScene.Build(scene);
         scene.Start();
