@@ -10,13 +10,12 @@ public sealed class CopyComponentsByGOName : Component
 {
     public Transform? fromGO;
     public Transform? toGO;
+    private List<Transform> allFromTr = [];
+    private List<Transform> allToTr = [];
     public bool copyBoxColl;
     public bool copyCapsuleColl;
     public bool copyRigidbody;
     public bool copyHingeJoint;
-
-    private List<Transform> allFromTr = [];
-    private List<Transform> allToTr = [];
 
     /// <summary>The designer command. Adds new components every time it runs.</summary>
     public void CopyComponents()
