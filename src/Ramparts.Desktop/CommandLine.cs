@@ -127,12 +127,12 @@ internal static class CommandLine
             return "--frames only goes with --screenshot";
         }
 
-        if (options.ClearAllGameFiles && (options.Demo || options.Seed is not null || options.ScreenshotPath is not null || options.SimulateLevels is not null))
+        if (options.ClearAllGameFiles && RunsAScene(options))
         {
             return "--clear-all-game-files goes alone";
         }
 
-        if (options.DesignerCommand is not null && (options.Demo || options.Seed is not null || options.ScreenshotPath is not null || options.SimulateLevels is not null || options.ClearAllGameFiles))
+        if (options.DesignerCommand is not null && (RunsAScene(options) || options.ClearAllGameFiles))
         {
             return "--designer goes alone (it takes the rest of the command line)";
         }
@@ -144,6 +144,10 @@ internal static class CommandLine
 
         return string.Empty;
     }
+
+    /// <summary>Whether an option asks to play, show or seed a scene.</summary>
+    private static bool RunsAScene(DesktopOptions options) =>
+        options.Demo || options.Seed is not null || options.ScreenshotPath is not null || options.SimulateLevels is not null;
 
     private static bool TryReadCount(IReadOnlyList<string> args, ref int index, out int value, out string error)
     {
