@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Ramparts.Engine;
 
 namespace Ramparts.Bench;
 
@@ -8,7 +9,7 @@ namespace Ramparts.Bench;
 /// </summary>
 public static class Program
 {
-    private const float FrameTime = 1f / 60f;
+    private const float FrameTime = HeadlessHost.FrameTime;
     private const int WarmUpFrames = 3000;
     private const int MeasuredFrames = 6000;
 
