@@ -42,7 +42,7 @@ public class CanvasLayoutTests
     {
         var (layout, onPortrait, onSquare) = Cases[name];
         var rig = portrait ? new CanvasRig(540, 960) : new CanvasRig(1440, 1440);
-        var rect = rig.Scene.CreateObject(name, rig.Canvas.Transform).Attach<InterfaceRect>();
+        var rect = rig.Add<InterfaceRect>(name, parent: rig.Canvas.Transform);
         rect.AnchorMin = layout.AnchorMin;
         rect.AnchorMax = layout.AnchorMax;
         rect.Pivot = layout.Pivot;
@@ -72,14 +72,14 @@ public class CanvasLayoutTests
     public void NestedRectanglesLayOutInsideTheirParentsAndFollowThem()
     {
         var rig = new CanvasRig();
-        var panel = rig.Scene.CreateObject("panel", rig.Canvas.Transform).Attach<InterfaceRect>();
+        var panel = rig.Add<InterfaceRect>("panel", parent: rig.Canvas.Transform);
         panel.SizeDelta = new Vector2(400, 200);
-        var corner = rig.Scene.CreateObject("corner", panel.Transform).Attach<InterfaceRect>();
+        var corner = rig.Add<InterfaceRect>("corner", parent: panel.Transform);
         corner.AnchorMin = corner.AnchorMax = corner.Pivot = new Vector2(0, 1);
         corner.AnchoredPosition = new Vector2(10, -10);
         corner.SizeDelta = new Vector2(50, 50);
         var plain = rig.Scene.CreateObject("no rectangle", corner.Transform);
-        var inset = rig.Scene.CreateObject("inset", plain.Transform).Attach<InterfaceRect>();
+        var inset = rig.Add<InterfaceRect>("inset", parent: plain.Transform);
         inset.FillParent();
         inset.SizeDelta = new Vector2(-10, -10);
 
@@ -98,7 +98,7 @@ public class CanvasLayoutTests
     public void ARectangleFollowsTheScreenWhenItIsResized()
     {
         var rig = new CanvasRig();
-        var rect = rig.Scene.CreateObject("full", rig.Canvas.Transform).Attach<InterfaceRect>();
+        var rect = rig.Add<InterfaceRect>("full", parent: rig.Canvas.Transform);
         rect.FillParent();
 
         rig.Scene.Screen.Resize(1440, 1440);

@@ -1,24 +1,19 @@
 using System.Numerics;
 using Ramparts.Engine;
-using EngineScene = Ramparts.Engine.Scene;
+using Ramparts.Tests.TestSupport;
 
 namespace Ramparts.Tests.Engine.Canvas;
 
 /// <summary>A started scene with one canvas and the interface dispatcher, on a headless host of the given size.</summary>
-internal sealed class CanvasRig
+internal sealed class CanvasRig : SceneRig
 {
     public CanvasRig(int width = 540, int height = 960)
+        : base(width, height)
     {
-        Scene = new EngineScene();
-        Host = new HeadlessHost(Scene, width, height);
-        Canvas = Scene.CreateObject("Canvas").Attach<CanvasRoot>();
-        Dispatcher = Scene.CreateObject("Interface input").Attach<InterfaceDispatcher>();
+        Canvas = Add<CanvasRoot>("Canvas");
+        Dispatcher = Add<InterfaceDispatcher>("Interface input");
         Host.Step();
     }
-
-    public EngineScene Scene { get; }
-
-    public HeadlessHost Host { get; }
 
     public CanvasRoot Canvas { get; }
 
@@ -27,7 +22,7 @@ internal sealed class CanvasRig
     /// <summary>A rectangle under <paramref name="parent"/> (the canvas by default) at a canvas-unit area of the whole canvas.</summary>
     public InterfaceRect AddRect(string name, Vector2 min, Vector2 size, Transform? parent = null)
     {
-        var rect = Scene.CreateObject(name, parent ?? Canvas.Transform).Attach<InterfaceRect>();
+        var rect = Add<InterfaceRect>(name, parent: parent ?? Canvas.Transform);
         rect.AnchorMin = Vector2.Zero;
         rect.AnchorMax = Vector2.Zero;
         rect.Pivot = Vector2.Zero;

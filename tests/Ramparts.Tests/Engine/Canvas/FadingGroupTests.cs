@@ -47,7 +47,7 @@ public class FadingGroupTests
     [InlineData(float.NaN, 0f)]
     public void AlphaStaysBetweenZeroAndOne(float set, float kept)
     {
-        var group = new CanvasRig().Scene.CreateObject("group").Attach<FadingGroup>();
+        var group = new CanvasRig().Add<FadingGroup>("group");
 
         group.Alpha = set;
 

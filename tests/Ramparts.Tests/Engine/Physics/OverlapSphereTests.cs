@@ -1,12 +1,12 @@
 using System.Numerics;
 using Ramparts.Engine;
-using EngineScene = Ramparts.Engine.Scene;
+using Ramparts.Tests.TestSupport;
 
 namespace Ramparts.Tests.Engine.Physics;
 
 public class OverlapSphereTests
 {
-    private readonly EngineScene scene = new();
+    private readonly SceneRig rig = new();
     private readonly List<Collider> found = [];
 
     [Fact]
@@ -16,12 +16,12 @@ public class OverlapSphereTests
         {
             for (var z = -2; z <= 2; z++)
             {
-                PhysicsObjects.Add<BoxCollider>(scene, $"{x},{z}", new Vector3(x, 0, z), layer: 4);
+                rig.AddCollider<BoxCollider>($"{x},{z}", new Vector3(x, 0, z), layer: 4);
             }
         }
 
-        scene.Start();
-        scene.Physics.OverlapSphere(Vector3.Zero, 0.55f, LayerMask.Of(4), found);
+        rig.Scene.Start();
+        rig.Scene.Physics.OverlapSphere(Vector3.Zero, 0.55f, LayerMask.Of(4), found);
 
         Assert.Equal(["-1,0", "0,-1", "0,0", "0,1", "1,0"], PhysicsObjects.Names(found));
     }
@@ -29,33 +29,33 @@ public class OverlapSphereTests
     [Fact]
     public void CollidersAreReportedInTheOrderTheyWereEnabled()
     {
-        var a = PhysicsObjects.Add<SphereCollider>(scene, "a", Vector3.Zero);
-        var b = PhysicsObjects.Add<BoxCollider>(scene, "b", Vector3.UnitX);
-        PhysicsObjects.Add<CapsuleCollider>(scene, "c", -Vector3.UnitX);
-        scene.Start();
-        Assert.Equal(3, scene.Physics.OverlapSphere(Vector3.Zero, 1f, LayerMask.Everything, found));
+        var a = rig.AddCollider<SphereCollider>("a", Vector3.Zero);
+        var b = rig.AddCollider<BoxCollider>("b", Vector3.UnitX);
+        rig.AddCollider<CapsuleCollider>("c", -Vector3.UnitX);
+        rig.Scene.Start();
+        Assert.Equal(3, rig.Scene.Physics.OverlapSphere(Vector3.Zero, 1f, LayerMask.Everything, found));
         Assert.Equal(["a", "b", "c"], PhysicsObjects.Names(found));
 
         a.Enabled = false;
         b.Owner.SetActive(false);
-        scene.Physics.OverlapSphere(Vector3.Zero, 1f, LayerMask.Everything, found);
+        rig.Scene.Physics.OverlapSphere(Vector3.Zero, 1f, LayerMask.Everything, found);
         Assert.Equal(["c"], PhysicsObjects.Names(found));
 
         b.Owner.SetActive(true);
         a.Enabled = true;
-        scene.Physics.OverlapSphere(Vector3.Zero, 1f, LayerMask.Everything, found);
+        rig.Scene.Physics.OverlapSphere(Vector3.Zero, 1f, LayerMask.Everything, found);
         Assert.Equal(["c", "b", "a"], PhysicsObjects.Names(found));
     }
 
     [Fact]
     public void OnlyTheMaskedLayersCountAndTriggersAreFound()
     {
-        PhysicsObjects.Add<SphereCollider>(scene, "ground", Vector3.Zero, layer: 1);
-        PhysicsObjects.Add<SphereCollider>(scene, "field", Vector3.Zero, layer: 2).IsTrigger = true;
-        PhysicsObjects.Add<SphereCollider>(scene, "rock", Vector3.Zero, layer: 3);
-        scene.Start();
+        rig.AddCollider<SphereCollider>("ground", Vector3.Zero, layer: 1);
+        rig.AddCollider<SphereCollider>("field", Vector3.Zero, layer: 2).IsTrigger = true;
+        rig.AddCollider<SphereCollider>("rock", Vector3.Zero, layer: 3);
+        rig.Scene.Start();
 
-        scene.Physics.OverlapSphere(Vector3.Zero, 0.1f, LayerMask.Of(2, 3), found);
+        rig.Scene.Physics.OverlapSphere(Vector3.Zero, 0.1f, LayerMask.Of(2, 3), found);
 
         Assert.Equal(["field", "rock"], PhysicsObjects.Names(found));
     }
@@ -63,10 +63,10 @@ public class OverlapSphereTests
     [Fact]
     public void TheResultsAreClearedFirst()
     {
-        found.Add(PhysicsObjects.Add<SphereCollider>(scene, "stale", new Vector3(10, 0, 0)));
-        scene.Start();
+        found.Add(rig.AddCollider<SphereCollider>("stale", new Vector3(10, 0, 0)));
+        rig.Scene.Start();
 
-        Assert.Equal(0, scene.Physics.OverlapSphere(Vector3.Zero, 1f, LayerMask.Everything, found));
+        Assert.Equal(0, rig.Scene.Physics.OverlapSphere(Vector3.Zero, 1f, LayerMask.Everything, found));
         Assert.Empty(found);
     }
 
@@ -83,13 +83,13 @@ public class OverlapSphereTests
     [InlineData(1.2f, 0.3f, 0f, false)]
     public void ACapsuleIsASegmentWithARadius(float x, float y, float z, bool expected)
     {
-        var capsule = PhysicsObjects.Add<CapsuleCollider>(scene, "capsule", Vector3.Zero);
+        var capsule = rig.AddCollider<CapsuleCollider>("capsule", Vector3.Zero);
         capsule.Direction = 0;
         capsule.Radius = 0.25f;
         capsule.Height = 2f;
-        scene.Start();
+        rig.Scene.Start();
 
-        Assert.Equal(expected, scene.Physics.OverlapSphere(new Vector3(x, y, z), 0.25f, LayerMask.Everything, found) == 1);
+        Assert.Equal(expected, rig.Scene.Physics.OverlapSphere(new Vector3(x, y, z), 0.25f, LayerMask.Everything, found) == 1);
     }
 
     /// <summary>A unit box at the origin turned 45 degrees about y reaches about 0.707 along x and z.</summary>
@@ -100,11 +100,11 @@ public class OverlapSphereTests
     [InlineData(0.3f, 0.3f, true)]
     public void ATurnedBoxIsTestedInItsOwnAxes(float x, float z, bool expected)
     {
-        var box = PhysicsObjects.Add<BoxCollider>(scene, "box", Vector3.Zero);
+        var box = rig.AddCollider<BoxCollider>("box", Vector3.Zero);
         box.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 4);
-        scene.Start();
+        rig.Scene.Start();
 
-        Assert.Equal(expected, scene.Physics.OverlapSphere(new Vector3(x, 0, z), 0.01f, LayerMask.Everything, found) == 1);
+        Assert.Equal(expected, rig.Scene.Physics.OverlapSphere(new Vector3(x, 0, z), 0.01f, LayerMask.Everything, found) == 1);
     }
 
     [Theory]
@@ -117,9 +117,9 @@ public class OverlapSphereTests
     public void TheShapeFollowsItsObjectsPlacementAndLossyScale(string shape, float reach, bool expected)
     {
         // A parent scaled 3 along x holds a child at (0, 0, 5) with a centre offset of 0.5 along x.
-        var parent = scene.CreateObject("parent");
+        var parent = rig.Scene.CreateObject("parent");
         parent.Transform.LocalScale = new Vector3(3, 1, 1);
-        var child = scene.CreateObject("child", parent.Transform);
+        var child = rig.Scene.CreateObject("child", parent.Transform);
         child.Transform.LocalPosition = new Vector3(0, 0, 5);
         Collider collider = shape switch
         {
@@ -135,10 +135,10 @@ public class OverlapSphereTests
         }
 
         collider.Center = new Vector3(0.5f, 0, 0);
-        scene.Start();
+        rig.Scene.Start();
 
         // Centre at world x = 1.5: a box or sphere reaches 1.5 to either side, the capsule 4.5.
         var probe = new Vector3(1.5f + reach, 0, 5);
-        Assert.Equal(expected, scene.Physics.OverlapSphere(probe, 0.01f, LayerMask.Everything, found) == 1);
+        Assert.Equal(expected, rig.Scene.Physics.OverlapSphere(probe, 0.01f, LayerMask.Everything, found) == 1);
     }
 }

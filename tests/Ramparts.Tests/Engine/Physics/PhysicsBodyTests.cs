@@ -1,15 +1,13 @@
 using System.Numerics;
 using Ramparts.Engine;
-using EngineScene = Ramparts.Engine.Scene;
+using Ramparts.Tests.Engine.Mathematics;
+using Ramparts.Tests.TestSupport;
 
 namespace Ramparts.Tests.Engine.Physics;
 
 public class PhysicsBodyTests
 {
-    private readonly EngineScene scene = new();
-    private readonly HeadlessHost host;
-
-    public PhysicsBodyTests() => host = new HeadlessHost(scene);
+    private readonly SceneRig rig = new();
 
     [Theory]
     [InlineData(false, true, 1f, 0f, -2f)]
@@ -18,31 +16,31 @@ public class PhysicsBodyTests
     public void ABodyMovesByItsWorldVelocityAtEveryPhysicsStep(bool kinematic, bool enabled, float x, float y, float z)
     {
         // The parent is turned and scaled: the velocity is in world space all the same.
-        var parent = scene.CreateObject("parent");
+        var parent = rig.Scene.CreateObject("parent");
         parent.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 1f);
         parent.Transform.LocalScale = new Vector3(2, 2, 2);
-        var unit = scene.CreateObject("unit", parent.Transform);
+        var unit = rig.Scene.CreateObject("unit", parent.Transform);
         var body = unit.Attach<PhysicsBody>();
         body.Velocity = new Vector3(0.5f, 0, -1);
         body.IsKinematic = kinematic;
         body.Enabled = enabled;
 
         // Two seconds of frames: 100 physics steps of 0.02 s.
-        host.Step(120);
+        rig.Host.Step(120);
 
-        Assert.True(Vector3.Distance(new Vector3(x, y, z), unit.Transform.Position) < 1e-4f, $"at {unit.Transform.Position}");
+        Approx.Equal(new Vector3(x, y, z), unit.Transform.Position);
     }
 
     [Fact]
     public void TheBodyMovesAtTheFixedStepNotAtTheFrame()
     {
-        var body = scene.CreateObject("unit").Attach<PhysicsBody>();
+        var body = rig.Scene.CreateObject("unit").Attach<PhysicsBody>();
         body.Velocity = Vector3.UnitX;
 
-        host.Step();
+        rig.Host.Step();
         Assert.Equal(0f, body.Transform.Position.X);
 
-        host.Step();
+        rig.Host.Step();
         Assert.Equal(0.02f, body.Transform.Position.X, 6);
     }
 
@@ -51,5 +49,5 @@ public class PhysicsBodyTests
     [InlineData(-1f)]
     [InlineData(float.NaN)]
     public void AMassThatIsNotAboveZeroIsRefused(float mass) =>
-        Assert.Throws<ArgumentOutOfRangeException>(() => scene.CreateObject("unit").Attach<PhysicsBody>().Mass = mass);
+        Assert.Throws<ArgumentOutOfRangeException>(() => rig.Scene.CreateObject("unit").Attach<PhysicsBody>().Mass = mass);
 }

@@ -1,19 +1,20 @@
 using System.Numerics;
 using Ramparts.Engine;
-using EngineScene = Ramparts.Engine.Scene;
+using Ramparts.Tests.TestSupport;
 
 namespace Ramparts.Tests.Engine.Physics;
 
 /// <summary>Builds objects with one collider for the physics tests.</summary>
 internal static class PhysicsObjects
 {
-    public static T Add<T>(EngineScene scene, string name, Vector3 position, int layer = 0, Transform? parent = null)
+    /// <summary>A new object at a world position and layer, optionally under a parent, carrying one collider.</summary>
+    public static T AddCollider<T>(this SceneRig rig, string name, Vector3 position, int layer = 0, Transform? parent = null)
         where T : Collider, new()
     {
-        var sceneObject = scene.CreateObject(name, parent);
-        sceneObject.Transform.Position = position;
-        sceneObject.Layer = layer;
-        return sceneObject.Attach<T>();
+        var collider = rig.Add<T>(name, parent: parent);
+        collider.Transform.Position = position;
+        collider.Owner.Layer = layer;
+        return collider;
     }
 
     public static List<string> Names(IEnumerable<Collider> colliders) => [.. colliders.Select(c => c.Name)];

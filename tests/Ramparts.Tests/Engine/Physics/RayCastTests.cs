@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ramparts.Engine;
-using EngineScene = Ramparts.Engine.Scene;
+using Ramparts.Tests.Engine.Mathematics;
+using Ramparts.Tests.TestSupport;
 
 namespace Ramparts.Tests.Engine.Physics;
 
@@ -9,7 +10,7 @@ public class RayCastTests
     private const int Near = 1;
     private const int Far = 2;
 
-    private readonly EngineScene scene = new();
+    private readonly SceneRig rig = new();
     private readonly SphereCollider sphere;
     private readonly BoxCollider box;
     private readonly CapsuleCollider capsule;
@@ -17,11 +18,11 @@ public class RayCastTests
     /// <summary>Along +z from the origin: a trigger sphere at 3, a box at 5 and a capsule at 8.</summary>
     public RayCastTests()
     {
-        sphere = PhysicsObjects.Add<SphereCollider>(scene, "sphere", new Vector3(0, 0, 3), Near);
+        sphere = rig.AddCollider<SphereCollider>("sphere", new Vector3(0, 0, 3), Near);
         sphere.IsTrigger = true;
-        box = PhysicsObjects.Add<BoxCollider>(scene, "box", new Vector3(0, 0, 5), Far);
-        capsule = PhysicsObjects.Add<CapsuleCollider>(scene, "capsule", new Vector3(0, 0, 8), Far);
-        new HeadlessHost(scene).Step();
+        box = rig.AddCollider<BoxCollider>("box", new Vector3(0, 0, 5), Far);
+        capsule = rig.AddCollider<CapsuleCollider>("capsule", new Vector3(0, 0, 8), Far);
+        rig.Host.Step();
     }
 
     [Theory]
@@ -34,7 +35,7 @@ public class RayCastTests
     [InlineData(1 << 3, 100f, true, null, 0f)]
     public void TheNearestColliderOnTheMaskWithinTheDistanceIsHit(int mask, float maxDistance, bool includeTriggers, string? expected, float distance)
     {
-        var found = scene.Physics.RayCast(Vector3.Zero, Vector3.UnitZ, maxDistance, mask, out var hit, includeTriggers);
+        var found = rig.Scene.Physics.RayCast(Vector3.Zero, Vector3.UnitZ, maxDistance, mask, out var hit, includeTriggers);
 
         Assert.Equal(expected is not null, found);
         Assert.Equal(expected, hit.Collider?.Name);
@@ -44,19 +45,19 @@ public class RayCastTests
     [Fact]
     public void AHitCarriesPointDistanceAndNormal()
     {
-        Assert.True(scene.Physics.RayCast(new Vector3(0.2f, 0.1f, 0), new Vector3(0, 0, 2), 100f, 1 << Far, out var hit));
+        Assert.True(rig.Scene.Physics.RayCast(new Vector3(0.2f, 0.1f, 0), new Vector3(0, 0, 2), 100f, 1 << Far, out var hit));
 
         Assert.Same(box, hit.Collider);
         Assert.Equal(4.5f, hit.Distance, 4);
-        AssertClose(new Vector3(0.2f, 0.1f, 4.5f), hit.Point);
-        AssertClose(-Vector3.UnitZ, hit.Normal);
+        Approx.Equal(new Vector3(0.2f, 0.1f, 4.5f), hit.Point);
+        Approx.Equal(-Vector3.UnitZ, hit.Normal);
     }
 
     [Fact]
     public void ASwitchedOffColliderIsNotHit()
     {
         box.Enabled = false;
-        Assert.True(scene.Physics.RayCast(Vector3.Zero, Vector3.UnitZ, 100f, 1 << Far, out var hit));
+        Assert.True(rig.Scene.Physics.RayCast(Vector3.Zero, Vector3.UnitZ, 100f, 1 << Far, out var hit));
         Assert.Same(capsule, hit.Collider);
 
         box.Owner.SetActive(false);
@@ -68,7 +69,7 @@ public class RayCastTests
     [MemberData(nameof(ShapeHits))]
     public void EachShapeIsMetWhereItsSurfaceIs(string shape, Vector3 origin, Vector3 direction, float distance, Vector3 normal)
     {
-        var target = scene.CreateObject("target");
+        var target = rig.Scene.CreateObject("target");
         target.Transform.Position = new Vector3(20, 0, 0);
         target.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2);
         target.Layer = 5;
@@ -87,9 +88,9 @@ public class RayCastTests
                 break;
         }
 
-        Assert.True(scene.Physics.RayCast(origin, direction, 100f, 1 << 5, out var hit));
+        Assert.True(rig.Scene.Physics.RayCast(origin, direction, 100f, 1 << 5, out var hit));
         Assert.Equal(distance, hit.Distance, 4);
-        AssertClose(normal, hit.Normal);
+        Approx.Equal(normal, hit.Normal);
     }
 
     public static TheoryData<string, Vector3, Vector3, float, Vector3> ShapeHits() => new()
@@ -106,11 +107,11 @@ public class RayCastTests
     [Fact]
     public void ARayThatStartsInsideAColliderMeetsItAtOnce()
     {
-        Assert.True(scene.Physics.RayCast(new Vector3(0, 0, 5.2f), Vector3.UnitZ, 100f, 1 << Far, out var hit));
+        Assert.True(rig.Scene.Physics.RayCast(new Vector3(0, 0, 5.2f), Vector3.UnitZ, 100f, 1 << Far, out var hit));
 
         Assert.Same(box, hit.Collider);
         Assert.Equal(0f, hit.Distance);
-        AssertClose(-Vector3.UnitZ, hit.Normal);
+        Approx.Equal(-Vector3.UnitZ, hit.Normal);
     }
 
     [Theory]
@@ -120,14 +121,11 @@ public class RayCastTests
     [InlineData(0f, 1f, 0f, 100f)]
     public void AMissLeavesAnEmptyHit(float x, float y, float z, float maxDistance)
     {
-        Assert.False(scene.Physics.RayCast(Vector3.Zero, new Vector3(x, y, z), maxDistance, LayerMask.Everything, out var hit));
+        Assert.False(rig.Scene.Physics.RayCast(Vector3.Zero, new Vector3(x, y, z), maxDistance, LayerMask.Everything, out var hit));
         Assert.Equal(default, hit);
         Assert.Null(hit.Collider);
     }
 
-    private static void AssertClose(Vector3 expected, Vector3 actual) =>
-        Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
-
     private Collider? RayHitOrNone(Vector3 origin, Vector3 direction, LayerMask mask) =>
-        scene.Physics.RayCast(origin, direction, 100f, mask, out var hit) ? hit.Collider : null;
+        rig.Scene.Physics.RayCast(origin, direction, 100f, mask, out var hit) ? hit.Collider : null;
 }

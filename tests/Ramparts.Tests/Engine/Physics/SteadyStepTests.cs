@@ -1,6 +1,6 @@
 using System.Numerics;
 using Ramparts.Engine;
-using EngineScene = Ramparts.Engine.Scene;
+using Ramparts.Tests.TestSupport;
 
 namespace Ramparts.Tests.Engine.Physics;
 
@@ -13,20 +13,19 @@ public class SteadyStepTests
     [Fact]
     public void StepsOfManyMovingTriggersAllocateNothing()
     {
-        var scene = new EngineScene();
-        var host = new HeadlessHost(scene);
+        var rig = new SceneRig();
         for (var x = -2; x <= 2; x++)
         {
             for (var z = 0; z < 20; z++)
             {
-                PhysicsObjects.Add<BoxCollider>(scene, "field", new Vector3(x, 0, z));
+                rig.AddCollider<BoxCollider>("field", new Vector3(x, 0, z));
             }
         }
 
         var bodies = new List<PhysicsBody>();
         for (var i = 0; i < 500; i++)
         {
-            var enemy = PhysicsObjects.Add<CapsuleCollider>(scene, "enemy", new Vector3((i % 5) - 2, 0, i * 0.04f));
+            var enemy = rig.AddCollider<CapsuleCollider>("enemy", new Vector3((i % 5) - 2, 0, i * 0.04f));
             enemy.IsTrigger = true;
             enemy.Radius = 0.2f;
             var body = enemy.Owner.Attach<PhysicsBody>();
@@ -35,9 +34,9 @@ public class SteadyStepTests
         }
 
         // One full round trip grows every buffer; the next one repeats the same placements.
-        RoundTrip(host, bodies);
+        RoundTrip(rig.Host, bodies);
         var before = GC.GetAllocatedBytesForCurrentThread();
-        RoundTrip(host, bodies);
+        RoundTrip(rig.Host, bodies);
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }

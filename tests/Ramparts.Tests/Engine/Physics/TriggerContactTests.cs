@@ -1,16 +1,13 @@
 using System.Numerics;
 using Ramparts.Engine;
-using EngineScene = Ramparts.Engine.Scene;
+using Ramparts.Tests.TestSupport;
 
 namespace Ramparts.Tests.Engine.Physics;
 
 public class TriggerContactTests
 {
-    private readonly EngineScene scene = new();
-    private readonly HeadlessHost host;
+    private readonly SceneRig rig = new();
     private readonly List<string> journal = [];
-
-    public TriggerContactTests() => host = new HeadlessHost(scene);
 
     [Fact]
     public void ABodyMovedThroughATriggerAndBackIsReportedOncePerEntryOnEachSide()
@@ -19,12 +16,12 @@ public class TriggerContactTests
         var mover = Add<SphereCollider>("mover", new Vector3(-3, 0, 0));
         mover.Radius = 0.25f;
         mover.Owner.Attach<PhysicsBody>().IsKinematic = true;
-        host.Step();
+        rig.Host.Step();
 
         foreach (var x in Sweep(-3f, 3f).Concat(Sweep(3f, -3f)))
         {
             mover.Transform.Position = new Vector3(x, 0, 0);
-            host.Step();
+            rig.Host.Step();
         }
 
         Assert.Equal(["gate<-mover", "mover<-gate", "gate<-mover", "mover<-gate"], journal);
@@ -43,7 +40,7 @@ public class TriggerContactTests
         AddWithBody("a", Vector3.Zero, aBody).IsTrigger = aTrigger;
         AddWithBody("b", new Vector3(0.5f, 0, 0), bBody).IsTrigger = bTrigger;
 
-        host.Step(3);
+        rig.Host.Step(3);
 
         Assert.Equal(expected ? ["a<-b", "b<-a"] : [], journal);
     }
@@ -52,13 +49,13 @@ public class TriggerContactTests
     public void ABodyOnAnAncestorMakesItsObjectHearTheContactsOfItsColliders()
     {
         Add<SphereCollider>("zone", Vector3.Zero).IsTrigger = true;
-        var unit = scene.CreateObject("unit");
+        var unit = rig.Scene.CreateObject("unit");
         unit.Transform.Position = new Vector3(5, 0, 0);
         unit.Attach<PhysicsBody>().Velocity = new Vector3(-10, 0, 0);
         unit.Attach<ContactRecorder>().Journal = journal;
         Add<SphereCollider>("hitbox", unit.Transform.Position, unit.Transform);
 
-        host.Step(60);
+        rig.Host.Step(60);
 
         Assert.Equal(["zone<-hitbox", "hitbox<-zone", "unit<-zone"], journal);
     }
@@ -66,13 +63,13 @@ public class TriggerContactTests
     [Fact]
     public void CollidersOfOneBodyNeverMeet()
     {
-        var unit = scene.CreateObject("unit");
+        var unit = rig.Scene.CreateObject("unit");
         unit.Attach<PhysicsBody>();
         Add<SphereCollider>("head", Vector3.Zero, unit.Transform).IsTrigger = true;
         Add<BoxCollider>("feet", Vector3.Zero, unit.Transform);
         Add<SphereCollider>("self", Vector3.Zero, unit.Transform).IsTrigger = true;
 
-        host.Step(3);
+        rig.Host.Step(3);
 
         Assert.Empty(journal);
     }
@@ -84,16 +81,16 @@ public class TriggerContactTests
     {
         Add<SphereCollider>("zone", Vector3.Zero).IsTrigger = true;
         var unit = AddWithBody("unit", Vector3.Zero, body: true);
-        host.Step(3);
+        rig.Host.Step(3);
 
         unit.Enabled = false;
         if (!withinOneFrame)
         {
-            host.Step(3);
+            rig.Host.Step(3);
         }
 
         unit.Enabled = true;
-        host.Step(3);
+        rig.Host.Step(3);
 
         Assert.Equal(["zone<-unit", "unit<-zone", "zone<-unit", "unit<-zone"], journal);
     }
@@ -103,12 +100,12 @@ public class TriggerContactTests
     {
         Add<SphereCollider>("zone", Vector3.Zero).IsTrigger = true;
         var first = AddWithBody("first", Vector3.Zero, body: true);
-        host.Step(3);
+        rig.Host.Step(3);
 
-        scene.Destroy(first.Owner);
-        host.Step(3);
+        rig.Scene.Destroy(first.Owner);
+        rig.Host.Step(3);
         AddWithBody("second", Vector3.Zero, body: true);
-        host.Step(3);
+        rig.Host.Step(3);
 
         Assert.Equal(["zone<-first", "first<-zone", "zone<-second", "second<-zone"], journal);
     }
@@ -121,7 +118,7 @@ public class TriggerContactTests
         var enemy = Add<SphereCollider>("enemy", new Vector3(0.5f, 0, 0));
         projectile.Owner.Attach<SwitchOffOther>();
 
-        host.Step(3);
+        rig.Host.Step(3);
 
         Assert.Equal(["projectile<-enemy"], journal);
         Assert.False(enemy.Enabled);
@@ -133,10 +130,10 @@ public class TriggerContactTests
         var unit = AddWithBody("unit", new Vector3(10, 0, 0), body: true);
         Add<SphereCollider>("left", new Vector3(-0.4f, 0, 0)).IsTrigger = true;
         Add<SphereCollider>("right", new Vector3(0.4f, 0, 0)).IsTrigger = true;
-        host.Step();
+        rig.Host.Step();
 
         unit.Transform.Position = Vector3.Zero;
-        host.Step(3);
+        rig.Host.Step(3);
 
         Assert.Equal(["unit<-left", "left<-unit", "unit<-right", "right<-unit"], journal);
     }
@@ -160,7 +157,7 @@ public class TriggerContactTests
     [InlineData("lengthwise capsule", 0f, 0f, 4.75f, false)]
     public void ShapesMeetWhereTheirSurfacesDo(string shape, float x, float y, float z, bool expected)
     {
-        var trigger = scene.CreateObject(shape);
+        var trigger = rig.Scene.CreateObject(shape);
         Collider collider = shape switch
         {
             "box" => trigger.Attach<BoxCollider>(),
@@ -189,7 +186,7 @@ public class TriggerContactTests
         var box = Add<BoxCollider>("box", new Vector3(x, y, z));
         box.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 4);
 
-        host.Step(3);
+        rig.Host.Step(3);
 
         Assert.Equal(expected ? 2 : 0, journal.Count);
     }
@@ -206,7 +203,7 @@ public class TriggerContactTests
     private T Add<T>(string name, Vector3 position, Transform? parent = null)
         where T : Collider, new()
     {
-        var collider = PhysicsObjects.Add<T>(scene, name, position, parent: parent);
+        var collider = rig.AddCollider<T>(name, position, parent: parent);
         collider.Owner.Attach<ContactRecorder>().Journal = journal;
         return collider;
     }

@@ -1,11 +1,13 @@
 using System.Numerics;
 using Ramparts.Engine;
+using Ramparts.Tests.Engine.Mathematics;
+using Ramparts.Tests.TestSupport;
 
 namespace Ramparts.Tests.Engine.Rendering;
 
 public class AnimatorTests : IDisposable
 {
-    private readonly RenderingTestScene world = new();
+    private readonly SceneRig world = new();
     private readonly MemoryLogSink log = new();
 
     public AnimatorTests() => Log.AddSink(log);
@@ -112,7 +114,7 @@ public class AnimatorTests : IDisposable
 
         Assert.Equal("Die", animator.CurrentState);
         Assert.Equal(1f, animator.NormalizedTime);
-        RenderingTestScene.Near(new Vector3(0f, 0f, -1f), Vector3.Transform(Vector3.UnitY, animator.Pose.Rotation), 1e-5f);
+        Approx.Equal(new Vector3(0f, 0f, -1f), Vector3.Transform(Vector3.UnitY, animator.Pose.Rotation), 1e-5f);
     }
 
     [Fact]
@@ -170,7 +172,7 @@ public class AnimatorTests : IDisposable
         animator.Play(state, 0, 1f);
         var end = animator.Pose;
 
-        RenderingTestScene.Near(start.Offset, end.Offset, 1e-5f);
+        Approx.Equal(start.Offset, end.Offset, 1e-5f);
         Assert.True(Rotation.AngleBetween(start.Rotation, end.Rotation) < 0.01f);
     }
 

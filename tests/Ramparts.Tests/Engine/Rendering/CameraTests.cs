@@ -1,5 +1,7 @@
 using System.Numerics;
 using Ramparts.Engine;
+using Ramparts.Tests.Engine.Mathematics;
+using Ramparts.Tests.TestSupport;
 
 namespace Ramparts.Tests.Engine.Rendering;
 
@@ -17,7 +19,7 @@ public class CameraTests
         { 300, 1000, new Vector3(-4f, 1f, 0f), new Vector3(-20f, 270f, 0f), new Vector3(-12f, 3f, 0.5f) },
     };
 
-    private static Camera MakeCamera(RenderingTestScene world, Vector3 position, Vector3 euler)
+    private static Camera MakeCamera(SceneRig world, Vector3 position, Vector3 euler)
     {
         var camera = world.Add<Camera>("camera", position, Rotation.FromEuler(euler));
         world.Host.Step();
@@ -28,7 +30,7 @@ public class CameraTests
     [MemberData(nameof(RoundTrips))]
     public void TheRayThroughAPointsScreenPointPassesThroughThePoint(int width, int height, Vector3 position, Vector3 euler, Vector3 point)
     {
-        var camera = MakeCamera(new RenderingTestScene(width, height), position, euler);
+        var camera = MakeCamera(new SceneRig(width, height), position, euler);
 
         var screen = camera.WorldToScreenPoint(point);
         var ray = camera.ScreenPointToRay(new Vector2(screen.X, screen.Y));
@@ -37,7 +39,7 @@ public class CameraTests
         Assert.InRange(screen.Y, 0f, height);
         Assert.Equal(1f, ray.Direction.Length(), 5);
         var along = Vector3.Dot(point - ray.Origin, ray.Direction);
-        RenderingTestScene.Near(point, ray.GetPoint(along));
+        Approx.Equal(point, ray.GetPoint(along));
         Assert.Equal(Vector3.Dot(point - position, camera.Transform.Forward), screen.Z, 3);
         Assert.Equal(camera.Near, Vector3.Dot(ray.Origin - position, camera.Transform.Forward), 4);
     }
@@ -46,7 +48,7 @@ public class CameraTests
     [MemberData(nameof(RoundTrips))]
     public void TheMatricesPutAPointWhereWorldToScreenPointDoes(int width, int height, Vector3 position, Vector3 euler, Vector3 point)
     {
-        var camera = MakeCamera(new RenderingTestScene(width, height), position, euler);
+        var camera = MakeCamera(new SceneRig(width, height), position, euler);
 
         var clip = Vector4.Transform(new Vector4(point, 1f), camera.ViewMatrix * camera.ProjectionMatrix);
         var pixels = new Vector2((clip.X / clip.W + 1f) * 0.5f * width, (clip.Y / clip.W + 1f) * 0.5f * height);
@@ -62,7 +64,7 @@ public class CameraTests
     [InlineData(1000f, 1f)]
     public void DepthRunsFromMinusOneAtTheNearPlaneToOneAtTheFarPlane(float distance, float depth)
     {
-        var camera = MakeCamera(new RenderingTestScene(), new Vector3(1f, 2f, 3f), new Vector3(20f, 40f, 0f));
+        var camera = MakeCamera(new SceneRig(), new Vector3(1f, 2f, 3f), new Vector3(20f, 40f, 0f));
 
         var point = camera.Transform.Position + (camera.Transform.Forward * distance);
         var clip = Vector4.Transform(new Vector4(point, 1f), camera.ViewMatrix * camera.ProjectionMatrix);
@@ -75,12 +77,12 @@ public class CameraTests
     [InlineData(1280, 720)]
     public void APointStraightAheadLandsAtTheScreenCentre(int width, int height)
     {
-        var camera = MakeCamera(new RenderingTestScene(width, height), new Vector3(0f, 9f, -7f), new Vector3(45f, 0f, 0f));
+        var camera = MakeCamera(new SceneRig(width, height), new Vector3(0f, 9f, -7f), new Vector3(45f, 0f, 0f));
 
         var screen = camera.WorldToScreenPoint(camera.Transform.Position + (camera.Transform.Forward * 12f));
 
-        RenderingTestScene.Near(new Vector3(width / 2f, height / 2f, 12f), screen);
-        RenderingTestScene.Near(camera.Transform.Forward, camera.ScreenPointToRay(new Vector2(width / 2f, height / 2f)).Direction, 1e-5f);
+        Approx.Equal(new Vector3(width / 2f, height / 2f, 12f), screen, 1e-3f);
+        Approx.Equal(camera.Transform.Forward, camera.ScreenPointToRay(new Vector2(width / 2f, height / 2f)).Direction, 1e-5f);
     }
 
     [Theory]
@@ -91,7 +93,7 @@ public class CameraTests
     [InlineData(2f, 1f, 1, 1)]
     public void WorldRightShowsRightOfCentreAndWorldUpAbove(float x, float y, int sideX, int sideY)
     {
-        var camera = MakeCamera(new RenderingTestScene(), Vector3.Zero, Vector3.Zero);
+        var camera = MakeCamera(new SceneRig(), Vector3.Zero, Vector3.Zero);
 
         var screen = camera.WorldToScreenPoint(new Vector3(x, y, 5f));
 
@@ -102,7 +104,7 @@ public class CameraTests
     [Fact]
     public void FromBehindAndAboveTheFarEndOfTheFieldShowsHigherAndTheLanesInOrder()
     {
-        var camera = MakeCamera(new RenderingTestScene(), new Vector3(0f, 10f, -8f), new Vector3(40f, 0f, 0f));
+        var camera = MakeCamera(new SceneRig(), new Vector3(0f, 10f, -8f), new Vector3(40f, 0f, 0f));
 
         var previousY = float.NegativeInfinity;
         for (var z = -3; z <= 20; z++)
@@ -124,7 +126,7 @@ public class CameraTests
     [Fact]
     public void ThePointerRayFromTheBottomOfTheScreenMeetsTheGroundNearerThanFromTheTop()
     {
-        var camera = MakeCamera(new RenderingTestScene(), new Vector3(0f, 10f, -8f), new Vector3(40f, 0f, 0f));
+        var camera = MakeCamera(new SceneRig(), new Vector3(0f, 10f, -8f), new Vector3(40f, 0f, 0f));
 
         float GroundZ(float screenY)
         {
@@ -138,7 +140,7 @@ public class CameraTests
     [Fact]
     public void TheMainCameraIsTheTaggedOneOrElseTheFirstEnabledOne()
     {
-        var world = new RenderingTestScene();
+        var world = new SceneRig();
         var first = world.Add<Camera>("first");
         var tagged = world.Add<Camera>("tagged");
         tagged.Owner.Tag = Camera.MainCameraTag;
@@ -153,10 +155,10 @@ public class CameraTests
     [Fact]
     public void TheMainCameraBelongsToTheLoadedScene()
     {
-        var old = new RenderingTestScene().Add<Camera>("old");
+        var old = new SceneRig().Add<Camera>("old");
         Assert.Same(old, Camera.Main);
 
-        _ = new RenderingTestScene();
+        _ = new SceneRig();
 
         Assert.Null(Camera.Main);
     }
@@ -167,7 +169,7 @@ public class CameraTests
     [InlineData(-10f)]
     public void AFieldOfViewOutsideTheOpenHalfTurnIsRefused(float degrees)
     {
-        var camera = new RenderingTestScene().Add<Camera>("camera");
+        var camera = new SceneRig().Add<Camera>("camera");
 
         Assert.Throws<ArgumentOutOfRangeException>(() => camera.FieldOfView = degrees);
     }
@@ -175,7 +177,7 @@ public class CameraTests
     [Fact]
     public void TheNearPlaneStaysInFrontOfTheFarPlane()
     {
-        var camera = new RenderingTestScene().Add<Camera>("camera");
+        var camera = new SceneRig().Add<Camera>("camera");
         camera.Far = 50f;
 
         Assert.Throws<ArgumentOutOfRangeException>(() => camera.Near = 50f);

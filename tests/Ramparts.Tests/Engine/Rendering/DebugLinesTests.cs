@@ -1,11 +1,12 @@
 using System.Numerics;
 using Ramparts.Engine;
+using Ramparts.Tests.TestSupport;
 
 namespace Ramparts.Tests.Engine.Rendering;
 
 public class DebugLinesTests
 {
-    private readonly RenderingTestScene world = new();
+    private readonly SceneRig world = new();
 
     [Fact]
     public void ALineWithoutDurationShowsInTheFrameItWasDrawnOnly()
@@ -36,7 +37,7 @@ public class DebugLinesTests
     {
         DebugLines.Draw(Vector3.Zero, Vector3.One, Rgba.Red, 10f);
 
-        _ = new RenderingTestScene();
+        _ = new SceneRig();
 
         Assert.Equal(0, DebugLines.Showing().Length);
     }

@@ -1,11 +1,12 @@
 using System.Numerics;
 using Ramparts.Engine;
+using Ramparts.Tests.TestSupport;
 
 namespace Ramparts.Tests.Engine.Rendering;
 
 public class LineRendererTests
 {
-    private readonly LineRenderer line = new RenderingTestScene().Add<LineRenderer>("line");
+    private readonly LineRenderer line = new SceneRig().Add<LineRenderer>("line");
 
     [Fact]
     public void SetPointsKeepsACopyOfThePoints()

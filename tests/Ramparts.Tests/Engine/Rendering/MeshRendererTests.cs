@@ -1,11 +1,13 @@
 using System.Numerics;
 using Ramparts.Engine;
+using Ramparts.Tests.Engine.Mathematics;
+using Ramparts.Tests.TestSupport;
 
 namespace Ramparts.Tests.Engine.Rendering;
 
 public class MeshRendererTests
 {
-    private readonly RenderingTestScene world = new();
+    private readonly SceneRig world = new();
 
     [Fact]
     public void PlacementTurnsAndOffsetsTheShapeWithinItsObject()
@@ -18,9 +20,9 @@ public class MeshRendererTests
         var placement = renderer.Placement;
 
         // The shape's +x turns to +y within the object; the object's scale 2 and turn keep +y as +y.
-        RenderingTestScene.Near(new Vector3(10f, 2f, 0f), Vector3.Transform(Vector3.Zero, placement));
-        RenderingTestScene.Near(new Vector3(10f, 4f, 0f), Vector3.Transform(Vector3.UnitX, placement));
-        RenderingTestScene.Near(new Vector3(12f, 2f, 0f), Vector3.Transform(Vector3.UnitZ, placement));
+        Approx.Equal(new Vector3(10f, 2f, 0f), Vector3.Transform(Vector3.Zero, placement));
+        Approx.Equal(new Vector3(10f, 4f, 0f), Vector3.Transform(Vector3.UnitX, placement));
+        Approx.Equal(new Vector3(12f, 2f, 0f), Vector3.Transform(Vector3.UnitZ, placement));
     }
 
     [Fact]
@@ -34,8 +36,8 @@ public class MeshRendererTests
         figure.Play("Shot");
 
         // The recoil pushes the figure 0.25 back along its own -z, which the turn makes world -x.
-        RenderingTestScene.Near(new Vector3(2.75f, 1f, 0f), Vector3.Transform(Vector3.Zero, body.Placement));
-        RenderingTestScene.Near(new Vector3(3f, 1f, 0f), body.Transform.Position);
+        Approx.Equal(new Vector3(2.75f, 1f, 0f), Vector3.Transform(Vector3.Zero, body.Placement));
+        Approx.Equal(new Vector3(3f, 1f, 0f), body.Transform.Position);
         figure.Enabled = false;
         Assert.Equal(body.Transform.LocalToWorld, body.Placement);
     }
@@ -51,7 +53,7 @@ public class MeshRendererTests
         outer.Play("Kick");
         inner.Play("Kick");
 
-        RenderingTestScene.Near(new Vector3(0f, 1f, -0.5f), Vector3.Transform(Vector3.Zero, renderer.Placement));
+        Approx.Equal(new Vector3(0f, 1f, -0.5f), Vector3.Transform(Vector3.Zero, renderer.Placement));
     }
 
     [Fact]

@@ -1,11 +1,13 @@
 using System.Numerics;
 using Ramparts.Engine;
+using Ramparts.Tests.Engine.Mathematics;
+using Ramparts.Tests.TestSupport;
 
 namespace Ramparts.Tests.Engine.Rendering;
 
 public class ParticleSystemTests
 {
-    private readonly RenderingTestScene world = new();
+    private readonly SceneRig world = new();
 
     private ParticleSystem AddSystem(Action<ParticleSystem>? setUp = null)
     {
@@ -180,7 +182,7 @@ public class ParticleSystemTests
 
         var particle = system.Particles[0];
         Assert.Equal(0.5f, particle.NormalizedAge, 3);
-        RenderingTestScene.Near(new Vector3(0f, -5f, 0f), particle.Velocity);
+        Approx.Equal(new Vector3(0f, -5f, 0f), particle.Velocity);
         Assert.True(particle.Position.Y < 5f - 1f);
         Assert.Equal(Rgba.Lerp(Rgba.Red, Rgba.Blue, 0.5f).R, particle.Color.R, 3);
         Assert.Equal(1f, particle.Position.X, 4);
