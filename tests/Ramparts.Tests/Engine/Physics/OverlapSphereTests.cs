@@ -121,12 +121,7 @@ public class OverlapSphereTests
         parent.Transform.LocalScale = new Vector3(3, 1, 1);
         var child = rig.Scene.CreateObject("child", parent.Transform);
         child.Transform.LocalPosition = new Vector3(0, 0, 5);
-        Collider collider = shape switch
-        {
-            "box" => child.Attach<BoxCollider>(),
-            "sphere" => child.Attach<SphereCollider>(),
-            _ => child.Attach<CapsuleCollider>(),
-        };
+        var collider = PhysicsObjects.AttachShape(child, shape);
         if (collider is CapsuleCollider capsule)
         {
             capsule.Direction = 0;

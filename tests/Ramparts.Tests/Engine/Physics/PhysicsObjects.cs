@@ -17,6 +17,14 @@ internal static class PhysicsObjects
         return collider;
     }
 
+    /// <summary>Attaches the collider a test case names: "box", "sphere", or else a capsule.</summary>
+    public static Collider AttachShape(SceneObject target, string shape) => shape switch
+    {
+        "box" => target.Attach<BoxCollider>(),
+        "sphere" => target.Attach<SphereCollider>(),
+        _ => target.Attach<CapsuleCollider>(),
+    };
+
     public static List<string> Names(IEnumerable<Collider> colliders) => [.. colliders.Select(c => c.Name)];
 }
 

@@ -158,12 +158,7 @@ public class TriggerContactTests
     public void ShapesMeetWhereTheirSurfacesDo(string shape, float x, float y, float z, bool expected)
     {
         var trigger = rig.Scene.CreateObject(shape);
-        Collider collider = shape switch
-        {
-            "box" => trigger.Attach<BoxCollider>(),
-            "sphere" => trigger.Attach<SphereCollider>(),
-            _ => trigger.Attach<CapsuleCollider>(),
-        };
+        var collider = PhysicsObjects.AttachShape(trigger, shape);
         if (collider is CapsuleCollider capsule)
         {
             capsule.Radius = 0.1f;
