@@ -1,4 +1,5 @@
 using Ramparts.Engine;
+using Ramparts.Tests.TestSupport;
 
 namespace Ramparts.Tests.Engine.Data;
 

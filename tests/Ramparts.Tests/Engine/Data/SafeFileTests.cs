@@ -1,5 +1,6 @@
 using System.Text;
 using Ramparts.Engine;
+using Ramparts.Tests.TestSupport;
 
 namespace Ramparts.Tests.Engine.Data;
 

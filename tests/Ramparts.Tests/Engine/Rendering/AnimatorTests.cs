@@ -8,11 +8,9 @@ namespace Ramparts.Tests.Engine.Rendering;
 public class AnimatorTests : IDisposable
 {
     private readonly SceneRig world = new();
-    private readonly MemoryLogSink log = new();
+    private readonly LogCapture log = new();
 
-    public AnimatorTests() => Log.AddSink(log);
-
-    public void Dispose() => Log.RemoveSink(log);
+    public void Dispose() => log.Dispose();
 
     private Animator AddFigure()
     {

@@ -1,6 +1,6 @@
 using Ramparts.Engine;
 
-namespace Ramparts.Tests.Engine.Data;
+namespace Ramparts.Tests.TestSupport;
 
 /// <summary>Keeps the log lines written while it lives.</summary>
 public sealed class LogCapture : IDisposable
