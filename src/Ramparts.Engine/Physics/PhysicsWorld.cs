@@ -111,6 +111,6 @@ public sealed class PhysicsWorld
             }
         }
 
-        contacts.Update(colliders);
+        contacts.ReportNewContacts(colliders);
     }
 }

@@ -21,7 +21,7 @@ internal sealed class TriggerContacts
     private PhysicsBody?[] bodies = new PhysicsBody?[64];
 
     /// <summary>Finds the overlapping pairs of the given colliders and reports those that are new.</summary>
-    public void Update(List<Collider> colliders)
+    public void ReportNewContacts(List<Collider> colliders)
     {
         FindBeginningPairs(colliders);
         foreach (var begin in begins)
