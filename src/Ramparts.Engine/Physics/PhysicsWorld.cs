@@ -68,7 +68,7 @@ public sealed class PhysicsWorld
     /// <paramref name="mask"/> whose shape overlaps (or touches) the sphere, in registration order:
     /// the order in which the colliders were enabled. Returns how many were found.
     /// </summary>
-    public int OverlapSphere(Vector3 center, float radius, LayerMask mask, List<Collider> results)
+    public int FindInSphere(Vector3 center, float radius, LayerMask mask, List<Collider> results)
     {
         ArgumentNullException.ThrowIfNull(results);
         results.Clear();

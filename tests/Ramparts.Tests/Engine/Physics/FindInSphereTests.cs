@@ -4,7 +4,7 @@ using Ramparts.Tests.TestSupport;
 
 namespace Ramparts.Tests.Engine.Physics;
 
-public class OverlapSphereTests
+public class FindInSphereTests
 {
     private readonly SceneRig rig = new();
     private readonly List<Collider> found = [];
@@ -21,7 +21,7 @@ public class OverlapSphereTests
         }
 
         rig.Scene.Start();
-        rig.Scene.Physics.OverlapSphere(Vector3.Zero, 0.55f, LayerMask.Of(4), found);
+        rig.Scene.Physics.FindInSphere(Vector3.Zero, 0.55f, LayerMask.Of(4), found);
 
         Assert.Equal(["-1,0", "0,-1", "0,0", "0,1", "1,0"], PhysicsObjects.Names(found));
     }
@@ -33,17 +33,17 @@ public class OverlapSphereTests
         var b = rig.AddCollider<BoxCollider>("b", Vector3.UnitX);
         rig.AddCollider<CapsuleCollider>("c", -Vector3.UnitX);
         rig.Scene.Start();
-        Assert.Equal(3, rig.Scene.Physics.OverlapSphere(Vector3.Zero, 1f, LayerMask.Everything, found));
+        Assert.Equal(3, rig.Scene.Physics.FindInSphere(Vector3.Zero, 1f, LayerMask.Everything, found));
         Assert.Equal(["a", "b", "c"], PhysicsObjects.Names(found));
 
         a.Enabled = false;
         b.Owner.SetActive(false);
-        rig.Scene.Physics.OverlapSphere(Vector3.Zero, 1f, LayerMask.Everything, found);
+        rig.Scene.Physics.FindInSphere(Vector3.Zero, 1f, LayerMask.Everything, found);
         Assert.Equal(["c"], PhysicsObjects.Names(found));
 
         b.Owner.SetActive(true);
         a.Enabled = true;
-        rig.Scene.Physics.OverlapSphere(Vector3.Zero, 1f, LayerMask.Everything, found);
+        rig.Scene.Physics.FindInSphere(Vector3.Zero, 1f, LayerMask.Everything, found);
         Assert.Equal(["c", "b", "a"], PhysicsObjects.Names(found));
     }
 
@@ -55,7 +55,7 @@ public class OverlapSphereTests
         rig.AddCollider<SphereCollider>("rock", Vector3.Zero, layer: 3);
         rig.Scene.Start();
 
-        rig.Scene.Physics.OverlapSphere(Vector3.Zero, 0.1f, LayerMask.Of(2, 3), found);
+        rig.Scene.Physics.FindInSphere(Vector3.Zero, 0.1f, LayerMask.Of(2, 3), found);
 
         Assert.Equal(["field", "rock"], PhysicsObjects.Names(found));
     }
@@ -66,7 +66,7 @@ public class OverlapSphereTests
         found.Add(rig.AddCollider<SphereCollider>("stale", new Vector3(10, 0, 0)));
         rig.Scene.Start();
 
-        Assert.Equal(0, rig.Scene.Physics.OverlapSphere(Vector3.Zero, 1f, LayerMask.Everything, found));
+        Assert.Equal(0, rig.Scene.Physics.FindInSphere(Vector3.Zero, 1f, LayerMask.Everything, found));
         Assert.Empty(found);
     }
 
@@ -89,7 +89,7 @@ public class OverlapSphereTests
         capsule.Height = 2f;
         rig.Scene.Start();
 
-        Assert.Equal(expected, rig.Scene.Physics.OverlapSphere(new Vector3(x, y, z), 0.25f, LayerMask.Everything, found) == 1);
+        Assert.Equal(expected, rig.Scene.Physics.FindInSphere(new Vector3(x, y, z), 0.25f, LayerMask.Everything, found) == 1);
     }
 
     /// <summary>A unit box at the origin turned 45 degrees about y reaches about 0.707 along x and z.</summary>
@@ -104,7 +104,7 @@ public class OverlapSphereTests
         box.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 4);
         rig.Scene.Start();
 
-        Assert.Equal(expected, rig.Scene.Physics.OverlapSphere(new Vector3(x, 0, z), 0.01f, LayerMask.Everything, found) == 1);
+        Assert.Equal(expected, rig.Scene.Physics.FindInSphere(new Vector3(x, 0, z), 0.01f, LayerMask.Everything, found) == 1);
     }
 
     [Theory]
@@ -134,6 +134,6 @@ public class OverlapSphereTests
 
         // Centre at world x = 1.5: a box or sphere reaches 1.5 to either side, the capsule 4.5.
         var probe = new Vector3(1.5f + reach, 0, 5);
-        Assert.Equal(expected, rig.Scene.Physics.OverlapSphere(probe, 0.01f, LayerMask.Everything, found) == 1);
+        Assert.Equal(expected, rig.Scene.Physics.FindInSphere(probe, 0.01f, LayerMask.Everything, found) == 1);
     }
 }
