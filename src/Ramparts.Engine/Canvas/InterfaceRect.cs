@@ -52,21 +52,7 @@ public sealed class InterfaceRect : Component
     public CanvasRoot? Canvas => Owner.FindInAncestors<CanvasRoot>(includeInactive: true);
 
     /// <summary>The nearest rectangle on an ancestor, or none for a rectangle laid out in the whole canvas.</summary>
-    public InterfaceRect? Parent
-    {
-        get
-        {
-            for (var t = Transform.Parent; t is not null; t = t.Parent)
-            {
-                if (t.Owner.Get<InterfaceRect>() is { } found)
-                {
-                    return found;
-                }
-            }
-
-            return null;
-        }
-    }
+    public InterfaceRect? Parent => Transform.Parent?.Owner.FindInAncestors<InterfaceRect>(includeInactive: true);
 
     /// <summary>The element's rectangle in canvas units.</summary>
     public RectArea CanvasArea
