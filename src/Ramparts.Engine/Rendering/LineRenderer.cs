@@ -55,8 +55,6 @@ public sealed class LineRenderer : Component
         points[index] = point;
     }
 
-    public Vector3 GetPoint(int index) => Points[index];
-
     private void EnsureCapacity(int count)
     {
         if (points.Length < count)

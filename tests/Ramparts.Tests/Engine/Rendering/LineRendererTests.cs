@@ -38,8 +38,8 @@ public class LineRendererTests
 
         line.SetPoint(1, new Vector3(1f, 0.2f, 3f));
 
-        Assert.Equal(new Vector3(1f, 0.2f, 3f), line.GetPoint(1));
-        Assert.Equal(Vector3.Zero, line.GetPoint(0));
+        Assert.Equal(new Vector3(1f, 0.2f, 3f), line.Points[1]);
+        Assert.Equal(Vector3.Zero, line.Points[0]);
     }
 
     [Theory]
