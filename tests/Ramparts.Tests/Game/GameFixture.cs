@@ -1,12 +1,13 @@
 using Ramparts.Engine;
 using Ramparts.Game;
+using Ramparts.Tests.TestSupport;
 using EngineScene = Ramparts.Engine.Scene;
 
 namespace Ramparts.Tests.Game;
 
 /// <summary>
 /// One isolated game run for a test: a fresh data folder (RAMPARTS_DATA_DIR), the shipped
-/// configuration read afresh, a log sink, no publisher reports, an empty loaded scene and its
+/// configuration read afresh, a log capture, no publisher reports, an empty loaded scene and its
 /// headless host. Create it in a test class's constructor and dispose it in the class's Dispose.
 /// </summary>
 public sealed class GameFixture : IDisposable
@@ -23,7 +24,6 @@ public sealed class GameFixture : IDisposable
         ForgetConfigurations();
         PublisherSdk.ClearReports();
         LocalClock.Unpin();
-        Log.AddSink(LogSink);
         Scene = new EngineScene(Scenes.MAIN);
         Host = new HeadlessHost(Scene);
     }
@@ -33,7 +33,7 @@ public sealed class GameFixture : IDisposable
 
     public string DataFolderPath { get; }
 
-    public MemoryLogSink LogSink { get; } = new();
+    public LogCapture Log { get; } = new();
 
     public EngineScene Scene { get; }
 
@@ -84,7 +84,7 @@ public sealed class GameFixture : IDisposable
     public void Dispose()
     {
         Scene.Unload();
-        Log.RemoveSink(LogSink);
+        Log.Dispose();
         LocalClock.Unpin();
         PublisherSdk.ClearReports();
         ConfigurationStore.Root = previousConfigurationRoot;

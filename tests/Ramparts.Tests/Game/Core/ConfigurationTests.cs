@@ -110,7 +110,7 @@ public class ConfigurationTests : IDisposable
         Assert.False(File.Exists(PlayerProgressHelper.SaveFilePath));
         Assert.False(File.Exists(PreferenceStore.FilePath));
         Assert.False(PreferenceStore.Contains("volume"));
-        Assert.Equal([new LogLine(LogLevel.Information, "All data cleared!")], game.LogSink.Lines);
+        Assert.Equal([new LogLine(LogLevel.Information, "All data cleared!")], game.Log.Lines);
     }
 
     [Fact]
@@ -121,7 +121,7 @@ public class ConfigurationTests : IDisposable
         GameplayConfiguration.ClearAllGameFiles();
 
         Assert.False(PreferenceStore.Contains("name"));
-        Assert.True(game.LogSink.Contains("All data cleared!"));
+        Assert.Contains(game.Log.Lines, l => l.Text == "All data cleared!");
     }
 
     [Fact]
@@ -161,7 +161,7 @@ public class ConfigurationTests : IDisposable
 
         GUIConfiguration.instance.OnGuiVisibleValueChanged();
 
-        Assert.True(game.LogSink.Contains("OnGuiVisibleValueChanged"));
+        Assert.Contains(game.Log.Lines, l => l.Text == "OnGuiVisibleValueChanged");
         Assert.Equal(alpha, screens.Owner.Get<FadingGroup>()!.Alpha);
     }
 

@@ -91,7 +91,7 @@ public class GameFlowTests : IDisposable
         Assert.True(game.Game.LastLevelWasWin);
         Assert.Equal(1, savedBeforeReport);
         Assert.Equal(new PublisherReport(Finished: true, "1", Won: true, Score: 0.75f), PublisherSdk.Reports[^1]);
-        Assert.Contains("Publisher: game finished, level 1, won true, score 0.75", game.LogSink.Lines.Select(l => l.Text));
+        Assert.Contains("Publisher: game finished, level 1, won true, score 0.75", game.Log.Lines.Select(l => l.Text));
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using Ramparts.Engine;
 using Ramparts.Game;
+using Ramparts.Tests.TestSupport;
 
 namespace Ramparts.Tests.Game.Core;
 
@@ -46,12 +47,10 @@ public class PlayerProgressTests
     [InlineData(1e20)]
     public void AQuitTimeNoDateCanShowLeavesTheQuitDateAtTickZeroWithAWarning(double minutes)
     {
-        var log = new MemoryLogSink();
-        Log.AddSink(log);
+        using var log = new LogCapture();
         var progress = new PlayerProgress { appQuitTime = minutes, appQuitDateTime = DateTime.MaxValue };
 
         progress.FillData();
-        Log.RemoveSink(log);
 
         Assert.Equal(DateTime.MinValue, progress.appQuitDateTime);
         Assert.Equal(LogLevel.Warning, Assert.Single(log.Lines).Level);

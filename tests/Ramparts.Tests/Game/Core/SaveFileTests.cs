@@ -26,7 +26,7 @@ public class SaveFileTests : IDisposable
 
         Assert.Equal((0, 0, true, true, true), (progress.Level, progress.coins, progress.musicOn, progress.sfxOn, progress.hapticOn));
         Assert.Equal(Base64(FreshRecordJson), Encoding.ASCII.GetString(File.ReadAllBytes(SavePath)));
-        Assert.Empty(game.LogSink.Lines);
+        Assert.Empty(game.Log.Lines);
     }
 
     [Theory]
@@ -43,7 +43,7 @@ public class SaveFileTests : IDisposable
 
         Assert.Equal(0, progress.Level);
         Assert.Equal(Base64(FreshRecordJson), File.ReadAllText(SavePath));
-        var warning = Assert.Single(game.LogSink.Lines);
+        var warning = Assert.Single(game.Log.Lines);
         Assert.Equal(LogLevel.Warning, warning.Level);
         Assert.StartsWith($"Save file {SavePath} is unusable (", warning.Text, StringComparison.Ordinal);
     }
@@ -89,7 +89,7 @@ public class SaveFileTests : IDisposable
         PlayerProgressHelper.SavePlayerProgress(new PlayerProgress { Level = 4 });
 
         Assert.Equal(old, File.ReadAllText(SavePath));
-        Assert.Equal(LogLevel.Error, Assert.Single(game.LogSink.Lines).Level);
+        Assert.Equal(LogLevel.Error, Assert.Single(game.Log.Lines).Level);
     }
 
     [Fact]

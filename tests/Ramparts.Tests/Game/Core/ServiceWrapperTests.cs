@@ -49,7 +49,7 @@ public class ServiceWrapperTests : IDisposable
         FacebookManager.instance.OnHideApp(true);
 
         Assert.Equal(1f, game.Scene.Clock.TimeScale);
-        Assert.Equal(2, game.LogSink.Lines.Count(l => l.Text.StartsWith("FACEBOOK: OnHideApp", StringComparison.Ordinal)));
+        Assert.Equal(2, game.Log.Lines.Count(l => l.Text.StartsWith("FACEBOOK: OnHideApp", StringComparison.Ordinal)));
     }
 
     [Fact]
@@ -60,6 +60,6 @@ public class ServiceWrapperTests : IDisposable
         FacebookManager.instance!.TutorialDoneEvent();
         FacebookManager.instance.TutorialDoneEvent(4);
 
-        Assert.Equal(["FACEBOOK: TutorialDoneEvent", "FACEBOOK: LevelDone"], game.LogSink.Lines.Select(l => l.Text).Where(t => t.StartsWith("FACEBOOK: ", StringComparison.Ordinal)));
+        Assert.Equal(["FACEBOOK: TutorialDoneEvent", "FACEBOOK: LevelDone"], game.Log.Lines.Select(l => l.Text).Where(t => t.StartsWith("FACEBOOK: ", StringComparison.Ordinal)));
     }
 }

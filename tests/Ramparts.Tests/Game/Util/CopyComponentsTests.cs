@@ -1,21 +1,18 @@
 using System.Numerics;
 using Ramparts.Engine;
 using Ramparts.Game;
+using Ramparts.Tests.TestSupport;
 
 namespace Ramparts.Tests.Game.Util;
 
 public sealed class CopyComponentsTests : IDisposable
 {
-    private readonly MemoryLogSink log = new();
+    private readonly LogCapture log = new();
     private readonly Scene scene = new();
 
-    public CopyComponentsTests()
-    {
-        Log.AddSink(log);
-        scene.Start();
-    }
+    public CopyComponentsTests() => scene.Start();
 
-    public void Dispose() => Log.RemoveSink(log);
+    public void Dispose() => log.Dispose();
 
     /// <summary>A small model: root > arm (box, capsule, body) > hand (body, hinge to arm).</summary>
     private SceneObject BuildSource()
@@ -68,7 +65,7 @@ public sealed class CopyComponentsTests : IDisposable
         Tool(BuildSource(), target, flags: false).CopyComponents();
 
         Assert.Equal(0, CountOf<Component>(target));
-        Assert.True(log.Contains("Copy done!"));
+        Assert.Contains(log.Lines, l => l.Text == "Copy done!");
     }
 
     [Fact]

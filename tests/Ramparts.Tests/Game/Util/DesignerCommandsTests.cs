@@ -1,16 +1,16 @@
 using Ramparts.Engine;
 using Ramparts.Game;
+using Ramparts.Tests.TestSupport;
 
 namespace Ramparts.Tests.Game.Util;
 
 public sealed class DesignerCommandsTests : IDisposable
 {
-    private readonly MemoryLogSink log = new();
+    private readonly LogCapture log = new();
     private readonly Scene scene = new();
 
     public DesignerCommandsTests()
     {
-        Log.AddSink(log);
         var model = scene.CreateObject("model");
         scene.CreateObject("arm", model.Transform).Attach<BoxCollider>();
         var copy = scene.CreateObject("copy");
@@ -18,7 +18,7 @@ public sealed class DesignerCommandsTests : IDisposable
         scene.Start();
     }
 
-    public void Dispose() => Log.RemoveSink(log);
+    public void Dispose() => log.Dispose();
 
     [Fact]
     public void CopyComponentsRunsTheToolAndListsTheChangedHierarchy()
