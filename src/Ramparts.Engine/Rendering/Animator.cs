@@ -16,9 +16,6 @@ public sealed class Animator : Component
     private AnimationState? current;
     private float speed = 1f;
 
-    /// <summary>The states in the order they were added.</summary>
-    public IReadOnlyList<AnimationState> States => states;
-
     /// <summary>The name of the state playing, or empty while there are no states.</summary>
     public string CurrentState => current?.Name ?? string.Empty;
 
@@ -66,8 +63,6 @@ public sealed class Animator : Component
 
         return this;
     }
-
-    public bool HasState(string name) => Find(name) is not null;
 
     /// <summary>
     /// Enters the state named like the trigger, from its start. A looping state that is already
