@@ -22,8 +22,12 @@ public static class DesignerCommands
     /// <summary>Runs one command; false with a one-line <paramref name="error"/> when the words do not fit the scene.</summary>
     public static bool TryRun(Scene scene, IReadOnlyList<string> words, out string error)
     {
-        error = words.Count == 0 ? "a designer command is missing" : string.Empty;
-        return error.Length == 0 && words[0] switch
+        if (words.Count == 0)
+        {
+            return Fail("a designer command is missing", out error);
+        }
+
+        return words[0] switch
         {
             "copy-components" => TryCopyComponents(scene, words, out error),
             "destroy-colliders" => TryDestroyColliders(scene, words, out error),
