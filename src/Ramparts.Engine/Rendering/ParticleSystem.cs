@@ -11,9 +11,9 @@ namespace Ramparts.Engine;
 /// particles at each <see cref="Play"/> and plays until the last of them has died. Switching
 /// <see cref="EmissionEnabled"/> off stops both kinds of emission while live particles finish their lives;
 /// <see cref="Emit"/> emits at once whatever the switch says. Each particle leaves the object's
-/// position (within <see cref="EmitRadius"/>) in a direction within <see cref="SpreadDegrees"/> of
-/// <see cref="Direction"/> (turned with the object), then falls with <see cref="Gravity"/>. Speed, size
-/// and lifetime vary at random by up to <see cref="Variation"/> of their start values.
+/// position in a direction within <see cref="SpreadDegrees"/> of <see cref="Direction"/> (turned with
+/// the object), then falls with <see cref="Gravity"/>. Speed, size and lifetime vary at random by up
+/// to <see cref="Variation"/> of their start values.
 /// Disabling the system clears it; enabling it plays it when <see cref="PlayWhenEnabled"/> is set.
 /// </summary>
 public sealed class ParticleSystem : Component
@@ -68,9 +68,6 @@ public sealed class ParticleSystem : Component
 
     /// <summary>Half the angle of the cone of emission directions; 180 emits in every direction.</summary>
     public float SpreadDegrees { get; set; } = 30f;
-
-    /// <summary>Particles start at random within this distance of the object's position.</summary>
-    public float EmitRadius { get; set; }
 
     /// <summary>Acceleration in world units per second squared.</summary>
     public Vector3 Gravity { get; set; }
@@ -128,10 +125,9 @@ public sealed class ParticleSystem : Component
         var axis = Vector3.Transform(Direction, rotation);
         for (var i = 0; i < count && liveCount < particles.Length; i++)
         {
-            var start = origin + (EmitRadius > 0f ? RandomInBall() * EmitRadius : Vector3.Zero);
             particles[liveCount++] = new Particle
             {
-                Position = start,
+                Position = origin,
                 Velocity = RandomInCone(axis, SpreadDegrees) * StartSpeed * Varied(),
                 Lifetime = StartLifetime * Varied(),
                 Size = StartSize * Varied(),
@@ -189,13 +185,6 @@ public sealed class ParticleSystem : Component
         side = Vector3.Normalize(side);
         var other = Vector3.Cross(forward, side);
         return (forward * cosAngle) + (((side * MathF.Cos(around)) + (other * MathF.Sin(around))) * sinAngle);
-    }
-
-    /// <summary>A point spread evenly through the ball of radius 1.</summary>
-    private static Vector3 RandomInBall()
-    {
-        var direction = RandomInCone(Vector3.UnitY, 180f);
-        return direction * MathF.Cbrt(GameRandom.Value);
     }
 
     private float Varied()
