@@ -42,7 +42,6 @@ public sealed class PhysicsWorld
         }
 
         direction = Vector3.Normalize(direction);
-        var nearest = maxDistance;
         foreach (var collider in colliders)
         {
             if (!mask.Contains(collider.Layer) || (collider.IsTrigger && !includeTriggers))
@@ -52,10 +51,8 @@ public sealed class PhysicsWorld
 
             var shape = collider.ComputeWorldShape();
             if (ShapeRayCast.TryHit(shape, origin, direction, out var distance, out var normal)
-                && distance <= nearest
-                && (hit.Collider is null || distance < hit.Distance))
+                && (hit.Collider is null ? distance <= maxDistance : distance < hit.Distance))
             {
-                nearest = distance;
                 hit = new RayHit(collider, origin + (direction * distance), distance, normal);
             }
         }
