@@ -72,9 +72,6 @@ public sealed class InterfaceRect : Component
     /// <summary>The element's rectangle in screen pixels, origin bottom-left, y up.</summary>
     public RectArea ScreenArea => CanvasArea.Scaled(Canvas?.ScaleFactor ?? 1f);
 
-    /// <summary>The element's size in canvas units.</summary>
-    public Vector2 Size => CanvasArea.Size;
-
     /// <summary>The product of the alphas of the fading groups on this object and above it.</summary>
     public float EffectiveAlpha => FadingGroup.AlphaAt(Owner);
 
