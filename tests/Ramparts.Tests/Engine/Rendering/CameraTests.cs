@@ -39,7 +39,7 @@ public class CameraTests
         Assert.InRange(screen.Y, 0f, height);
         Assert.Equal(1f, ray.Direction.Length(), 5);
         var along = Vector3.Dot(point - ray.Origin, ray.Direction);
-        Approx.Equal(point, ray.GetPoint(along));
+        Approx.Equal(point, ray.PointAt(along));
         Assert.Equal(Vector3.Dot(point - position, camera.Transform.Forward), screen.Z, 3);
         Assert.Equal(camera.Near, Vector3.Dot(ray.Origin - position, camera.Transform.Forward), 4);
     }
@@ -131,7 +131,7 @@ public class CameraTests
         float GroundZ(float screenY)
         {
             var ray = camera.ScreenPointToRay(new Vector2(270f, screenY));
-            return ray.GetPoint(-ray.Origin.Y / ray.Direction.Y).Z;
+            return ray.PointAt(-ray.Origin.Y / ray.Direction.Y).Z;
         }
 
         Assert.True(GroundZ(100f) < GroundZ(800f));
