@@ -1,6 +1,6 @@
 using Ramparts.Engine;
 
-namespace Ramparts.Tests.Engine.Data;
+namespace Ramparts.Tests.TestSupport;
 
 /// <summary>Points the game's data folder at a fresh temporary folder, and removes it afterwards.</summary>
 public sealed class TempDataFolder : IDisposable

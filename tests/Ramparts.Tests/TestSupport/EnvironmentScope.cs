@@ -1,4 +1,4 @@
-namespace Ramparts.Tests.Engine.Data;
+namespace Ramparts.Tests.TestSupport;
 
 /// <summary>Sets environment variables for one test and puts the old values back afterwards.</summary>
 public sealed class EnvironmentScope : IDisposable
