@@ -45,6 +45,24 @@ public class GameRandomTests
         Assert.NotEqual(first, other);
     }
 
+    [Fact]
+    public void EffectDrawsNeverShiftTheGamesDraws()
+    {
+        GameRandom.Seed(7);
+        var undisturbed = Draw(20, () => GameRandom.Range(0, 1000));
+        GameRandom.Seed(7);
+        var effects = new List<float>();
+        var mixed = Draw(20, () =>
+        {
+            effects.Add(GameRandom.Effects.Range(0f, 1f));
+            return GameRandom.Range(0, 1000);
+        });
+        GameRandom.Seed(7);
+
+        Assert.Equal(undisturbed, mixed);
+        Assert.Equal(effects, Draw(20, () => GameRandom.Effects.Range(0f, 1f)));
+    }
+
     [Theory]
     [InlineData(0, 1)]
     [InlineData(0, 2)]
