@@ -74,7 +74,7 @@ internal sealed class CanvasRenderer(Font font)
 
     private void DrawVisual(CanvasVisual visual, int screenHeight)
     {
-        var colour = visual.DrawColour;
+        var colour = visual.DrawColor;
         if (colour.A <= 0f)
         {
             return;

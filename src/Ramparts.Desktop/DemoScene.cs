@@ -12,8 +12,8 @@ internal static class DemoScene
 {
     public static readonly Vector3 LeftBoxPosition = new(-2f, 0.5f, 2f);
     public static readonly Vector3 RightBoxPosition = new(2f, 0.5f, 2f);
-    private static readonly Rgba LeftBoxColour = new(0.9f, 0.16f, 0.14f);
-    private static readonly Rgba RightBoxColour = new(0.16f, 0.36f, 0.95f);
+    private static readonly Rgba LeftBoxColor = new(0.9f, 0.16f, 0.14f);
+    private static readonly Rgba RightBoxColor = new(0.16f, 0.36f, 0.95f);
 
     public static void Build(Scene scene) => scene.Build(() =>
     {
@@ -29,8 +29,8 @@ internal static class DemoScene
         camera.Attach<Camera>();
 
         Shape(scene, "Ground", PrimitiveShape.Plane, new Vector3(0f, 0f, 5f), new Vector3(9f, 1f, 22f), new Rgba(0.45f, 0.72f, 0.36f));
-        Shape(scene, "Left box", PrimitiveShape.Box, LeftBoxPosition, Vector3.One, LeftBoxColour);
-        Shape(scene, "Right box", PrimitiveShape.Box, RightBoxPosition, Vector3.One, RightBoxColour);
+        Shape(scene, "Left box", PrimitiveShape.Box, LeftBoxPosition, Vector3.One, LeftBoxColor);
+        Shape(scene, "Right box", PrimitiveShape.Box, RightBoxPosition, Vector3.One, RightBoxColor);
         Shape(scene, "Ball", PrimitiveShape.Sphere, new Vector3(0f, 0.7f, 4.5f), new Vector3(1.4f), new Rgba(1f, 0.85f, 0.25f));
         Shape(scene, "Tower", PrimitiveShape.Cylinder, new Vector3(-1.5f, 0.8f, 6.5f), new Vector3(1f, 1.6f, 1f), new Rgba(0.68f, 0.68f, 0.7f));
         Shape(scene, "Roof", PrimitiveShape.Cone, new Vector3(-1.5f, 2.05f, 6.5f), new Vector3(1.3f, 0.9f, 1.3f), new Rgba(0.55f, 0.3f, 0.2f));
@@ -56,19 +56,19 @@ internal static class DemoScene
 
         arc.SetPoints(points);
         arc.Width = 0.08f;
-        arc.StartColor = new Rgba(1f, 0.6f, 0.1f);
-        arc.EndColor = new Rgba(1f, 1f, 0.9f);
+        arc.FirstColor = new Rgba(1f, 0.6f, 0.1f);
+        arc.LastColor = new Rgba(1f, 1f, 0.9f);
 
         var fountain = scene.CreateObject("Sparks");
         fountain.Transform.LocalPosition = new Vector3(0f, 1.45f, 4.5f);
         var sparks = fountain.Attach<ParticleSystem>();
         sparks.Rate = 40f;
-        sparks.StartSize = 0.22f;
-        sparks.StartSpeed = 2.2f;
-        sparks.StartLifetime = 1.2f;
+        sparks.BirthSize = 0.22f;
+        sparks.LaunchSpeed = 2.2f;
+        sparks.ParticleLifetime = 1.2f;
         sparks.Gravity = new Vector3(0f, -3f, 0f);
-        sparks.StartColor = new Rgba(1f, 0.95f, 0.4f);
-        sparks.EndColor = new Rgba(1f, 0.6f, 0.2f, 0f);
+        sparks.BirthColor = new Rgba(1f, 0.95f, 0.4f);
+        sparks.DeathColor = new Rgba(1f, 0.6f, 0.2f, 0f);
     }
 
     private static MeshRenderer Shape(Scene scene, string name, PrimitiveShape shape, Vector3 position, Vector3 size, Rgba colour)
@@ -98,7 +98,7 @@ internal static class DemoScene
         Image(bar.Owner, ImageShape.RoundedRectangle, new Rgba(0.05f, 0.05f, 0.1f, 0.8f));
         var fill = bar.Owner.Attach<FillImage>();
         fill.Shape = ImageShape.RoundedRectangle;
-        fill.Colour = new Rgba(0.35f, 0.85f, 0.35f);
+        fill.Color = new Rgba(0.35f, 0.85f, 0.35f);
         fill.FillAmount = 0.7f;
 
         for (var i = 0; i < 3; i++)
@@ -124,7 +124,7 @@ internal static class DemoScene
         rect.AnchorMax = anchor;
         rect.Pivot = anchor;
         rect.AnchoredPosition = position;
-        rect.SizeDelta = size;
+        rect.SizeOffset = size;
         return rect;
     }
 
@@ -132,7 +132,7 @@ internal static class DemoScene
     {
         var image = owner.Attach<CanvasImage>();
         image.Shape = shape;
-        image.Colour = colour;
+        image.Color = colour;
         return image;
     }
 

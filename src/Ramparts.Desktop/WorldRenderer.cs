@@ -193,7 +193,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         {
             if (line.IsActiveAndEnabled)
             {
-                BillboardRenderer.DrawLine(line.Points, line.Width, line.StartColor, line.EndColor, eye);
+                BillboardRenderer.DrawLine(line.Points, line.Width, line.FirstColor, line.LastColor, eye);
             }
         }
 

@@ -8,10 +8,10 @@ namespace Ramparts.Engine;
 ///
 /// The anchors pick two points of the parent: <see cref="AnchorMin"/> and <see cref="AnchorMax"/>, each
 /// a fraction (0 to 1) of the parent's width and height from its lower-left corner. The element is as
-/// large as the box between them plus <see cref="SizeDelta"/>. Its <see cref="Pivot"/> (a fraction of
+/// large as the box between them plus <see cref="SizeOffset"/>. Its <see cref="Pivot"/> (a fraction of
 /// its own size) sits at <see cref="AnchoredPosition"/> from the reference point, the point between the
 /// anchors at the pivot's fractions. So with both anchors at one point the size is
-/// <see cref="SizeDelta"/>; with anchors at the parent's corners, a size delta of zero fills the parent.
+/// <see cref="SizeOffset"/>; with anchors at the parent's corners, a size offset of zero fills the parent.
 ///
 /// A rectangle that is under no canvas lays out against an empty area at the origin and is neither
 /// drawn nor hit.
@@ -40,7 +40,7 @@ public sealed class InterfaceRect : Component
     public Vector2 AnchoredPosition { get; set; }
 
     /// <summary>What the element adds to the size of the box between its anchors, in canvas units.</summary>
-    public Vector2 SizeDelta { get; set; } = new(100f, 100f);
+    public Vector2 SizeOffset { get; set; } = new(100f, 100f);
 
     /// <summary>
     /// Whether the element stops the pointer even though it is not a button: a press on it reaches no
@@ -62,7 +62,7 @@ public sealed class InterfaceRect : Component
             var parent = Parent?.CanvasArea ?? Canvas?.Area ?? default;
             var low = parent.Min + (parent.Size * anchorMin);
             var high = parent.Min + (parent.Size * anchorMax);
-            var size = high - low + SizeDelta;
+            var size = high - low + SizeOffset;
             var pivotPoint = low + ((high - low) * Pivot) + AnchoredPosition;
             var min = pivotPoint - (size * Pivot);
             return new RectArea(min, min + size);
@@ -84,7 +84,7 @@ public sealed class InterfaceRect : Component
         anchorMin = Vector2.Zero;
         anchorMax = Vector2.One;
         AnchoredPosition = Vector2.Zero;
-        SizeDelta = Vector2.Zero;
+        SizeOffset = Vector2.Zero;
     }
 
     private static Vector2 CheckAnchor(Vector2 anchor) =>

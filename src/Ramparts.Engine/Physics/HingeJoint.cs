@@ -11,7 +11,8 @@ public sealed class HingeJoint : Component
     /// <summary>The body this hinge holds on to; none ties it to a fixed point of the world.</summary>
     public PhysicsBody? ConnectedBody { get; set; }
 
-    public bool AutoConfigureConnectedAnchor { get; set; } = true;
+    /// <summary>Whether the anchor on the connected body follows this one's anchor by itself.</summary>
+    public bool AutomaticConnectedAnchor { get; set; } = true;
 
     /// <summary>The hinge axis in this object's local space.</summary>
     public Vector3 Axis { get; set; } = Vector3.UnitX;

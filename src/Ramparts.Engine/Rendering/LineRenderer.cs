@@ -3,8 +3,8 @@ using System.Numerics;
 namespace Ramparts.Engine;
 
 /// <summary>
-/// A line through world-space points, its colour running from <see cref="StartColor"/> at the first
-/// point to <see cref="EndColor"/> at the last. The host draws it while
+/// A line through world-space points, its colour running from <see cref="FirstColor"/> at the first
+/// point to <see cref="LastColor"/> at the last. The host draws it while
 /// <see cref="Component.IsActiveAndEnabled"/> holds; switching the component off hides it.
 /// </summary>
 public sealed class LineRenderer : Component
@@ -29,9 +29,9 @@ public sealed class LineRenderer : Component
     /// <summary>The points in world space, first to last.</summary>
     public ReadOnlySpan<Vector3> Points => points.AsSpan(0, count);
 
-    public Rgba StartColor { get; set; } = Rgba.White;
+    public Rgba FirstColor { get; set; } = Rgba.White;
 
-    public Rgba EndColor { get; set; } = Rgba.White;
+    public Rgba LastColor { get; set; } = Rgba.White;
 
     /// <summary>Width of the line in world units.</summary>
     public float Width

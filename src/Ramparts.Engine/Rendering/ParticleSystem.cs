@@ -47,21 +47,21 @@ public sealed class ParticleSystem : Component
     public bool PlayWhenEnabled { get; set; } = true;
 
     /// <summary>World units per second at emission.</summary>
-    public float StartSpeed { get; set; } = 2f;
+    public float LaunchSpeed { get; set; } = 2f;
 
     /// <summary>Diameter in world units.</summary>
-    public float StartSize { get; set; } = 0.1f;
+    public float BirthSize { get; set; } = 0.1f;
 
     /// <summary>Seconds a particle lives.</summary>
-    public float StartLifetime { get; set; } = 1f;
+    public float ParticleLifetime { get; set; } = 1f;
 
     /// <summary>The fraction, 0 to 1, by which speed, size and lifetime vary at random around their start values.</summary>
     public float Variation { get; set; } = 0.2f;
 
-    public Rgba StartColor { get; set; } = Rgba.White;
+    public Rgba BirthColor { get; set; } = Rgba.White;
 
-    /// <summary>The colour at the end of a particle's life; it fades there from <see cref="StartColor"/>.</summary>
-    public Rgba EndColor { get; set; } = Rgba.White.WithAlpha(0f);
+    /// <summary>The colour at the end of a particle's life; it fades there from <see cref="BirthColor"/>.</summary>
+    public Rgba DeathColor { get; set; } = Rgba.White.WithAlpha(0f);
 
     /// <summary>The main direction of emission in the object's local space.</summary>
     public Vector3 Direction { get; set; } = Vector3.UnitY;
@@ -73,7 +73,7 @@ public sealed class ParticleSystem : Component
     public Vector3 Gravity { get; set; }
 
     /// <summary>How many particles can be alive at once; emission beyond it is dropped.</summary>
-    public int MaxParticles
+    public int Capacity
     {
         get => particles.Length;
         set
@@ -116,7 +116,7 @@ public sealed class ParticleSystem : Component
     /// <summary>Removes every live particle at once.</summary>
     public void Clear() => liveCount = 0;
 
-    /// <summary>Emits <paramref name="count"/> particles now, as far as <see cref="MaxParticles"/> allows.</summary>
+    /// <summary>Emits <paramref name="count"/> particles now, as far as <see cref="Capacity"/> allows.</summary>
     public void Emit(int count)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(count);
@@ -128,10 +128,10 @@ public sealed class ParticleSystem : Component
             particles[liveCount++] = new Particle
             {
                 Position = origin,
-                Velocity = RandomInCone(axis, SpreadDegrees) * StartSpeed * Varied(),
-                Lifetime = StartLifetime * Varied(),
-                Size = StartSize * Varied(),
-                Color = StartColor,
+                Velocity = RandomInCone(axis, SpreadDegrees) * LaunchSpeed * Varied(),
+                Lifetime = ParticleLifetime * Varied(),
+                Size = BirthSize * Varied(),
+                Color = BirthColor,
             };
         }
     }
@@ -178,9 +178,9 @@ public sealed class ParticleSystem : Component
         var length = axis.Length();
         var forward = length > 0f ? axis / length : Vector3.UnitY;
         var cosSpread = MathF.Cos(Math.Clamp(spreadDegrees, 0f, 180f) * Angles.RadiansPerDegree);
-        var cosAngle = GameRandom.Range(cosSpread, 1f);
+        var cosAngle = GameRandom.Effects.Range(cosSpread, 1f);
         var sinAngle = MathF.Sqrt(MathF.Max(0f, 1f - (cosAngle * cosAngle)));
-        var around = GameRandom.Range(0f, 2f * MathF.PI);
+        var around = GameRandom.Effects.Range(0f, 2f * MathF.PI);
         var side = Vector3.Cross(MathF.Abs(forward.Y) < 0.9f ? Vector3.UnitY : Vector3.UnitX, forward);
         side = Vector3.Normalize(side);
         var other = Vector3.Cross(forward, side);
@@ -190,7 +190,7 @@ public sealed class ParticleSystem : Component
     private float Varied()
     {
         var variation = Math.Clamp(Variation, 0f, 1f);
-        return variation > 0f ? GameRandom.Range(1f - variation, 1f + variation) : 1f;
+        return variation > 0f ? GameRandom.Effects.Range(1f - variation, 1f + variation) : 1f;
     }
 
     private void Age(float seconds)
@@ -207,7 +207,7 @@ public sealed class ParticleSystem : Component
 
             particle.Velocity += Gravity * seconds;
             particle.Position += particle.Velocity * seconds;
-            particle.Color = Rgba.Lerp(StartColor, EndColor, particle.NormalizedAge);
+            particle.Color = Rgba.Lerp(BirthColor, DeathColor, particle.NormalizedAge);
         }
     }
 }

@@ -1,3 +1,5 @@
+using Ramparts.Engine;
+
 namespace Ramparts.Game;
 
 /// <summary>Tags of the scene's objects; contact handlers recognise what they touch by these.</summary>
@@ -7,7 +9,7 @@ public static class Tags
     public const string RESPAWN = "Respawn";
     public const string FINISH = "Finish";
     public const string EDITOR_ONLY = "EditorOnly";
-    public const string MAIN_CAMERA = "MainCamera";
+    public const string MAIN_CAMERA = Camera.MainCameraTag;
     public const string PLAYER = "Player";
     public const string GAME_CONTROLLER = "GameController";
     public const string STOP = "Stop";

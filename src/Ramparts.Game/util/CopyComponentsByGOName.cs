@@ -80,7 +80,7 @@ public sealed class CopyComponentsByGOName : Component
             Log.Warning($"CopyComponents: the hinge joint of {source.Name} has no connected body; its copy stays unconnected.");
         }
 
-        copy.AutoConfigureConnectedAnchor = true;
+        copy.AutomaticConnectedAnchor = true;
         copy.Axis = source.Axis;
         copy.UseLimits = source.UseLimits;
         copy.Limits = source.Limits;

@@ -5,7 +5,7 @@ namespace Ramparts.Tests.Engine.Canvas;
 
 public class CanvasLayoutTests
 {
-    private sealed record Layout(Vector2 AnchorMin, Vector2 AnchorMax, Vector2 Pivot, Vector2 Position, Vector2 SizeDelta);
+    private sealed record Layout(Vector2 AnchorMin, Vector2 AnchorMax, Vector2 Pivot, Vector2 Position, Vector2 SizeOffset);
 
     // Expected screen rectangles on 540 x 960 (scale 0.5, canvas 1080 x 1920) and 1440 x 1440 (scale 1, canvas 1440 x 1440).
     private static readonly Dictionary<string, (Layout Layout, RectArea Portrait, RectArea Square)> Cases = new()
@@ -47,7 +47,7 @@ public class CanvasLayoutTests
         rect.AnchorMax = layout.AnchorMax;
         rect.Pivot = layout.Pivot;
         rect.AnchoredPosition = layout.Position;
-        rect.SizeDelta = layout.SizeDelta;
+        rect.SizeOffset = layout.SizeOffset;
         rig.Host.Step();
 
         AssertArea(portrait ? onPortrait : onSquare, rect.ScreenArea);
@@ -73,15 +73,15 @@ public class CanvasLayoutTests
     {
         var rig = new CanvasRig();
         var panel = rig.Add<InterfaceRect>("panel", parent: rig.Canvas.Transform);
-        panel.SizeDelta = new Vector2(400, 200);
+        panel.SizeOffset = new Vector2(400, 200);
         var corner = rig.Add<InterfaceRect>("corner", parent: panel.Transform);
         corner.AnchorMin = corner.AnchorMax = corner.Pivot = new Vector2(0, 1);
         corner.AnchoredPosition = new Vector2(10, -10);
-        corner.SizeDelta = new Vector2(50, 50);
+        corner.SizeOffset = new Vector2(50, 50);
         var plain = rig.Scene.CreateObject("no rectangle", corner.Transform);
         var inset = rig.Add<InterfaceRect>("inset", parent: plain.Transform);
         inset.FillParent();
-        inset.SizeDelta = new Vector2(-10, -10);
+        inset.SizeOffset = new Vector2(-10, -10);
 
         AssertArea(Area(340, 860, 740, 1060), panel.CanvasArea);
         AssertArea(Area(350, 1000, 400, 1050), corner.CanvasArea);

@@ -27,7 +27,7 @@ internal sealed class CanvasRig : SceneRig
         rect.AnchorMax = Vector2.Zero;
         rect.Pivot = Vector2.Zero;
         rect.AnchoredPosition = min;
-        rect.SizeDelta = size;
+        rect.SizeOffset = size;
         return rect;
     }
 

@@ -61,7 +61,7 @@ public class DrawOrderTests
             rig.Canvas.CollectVisuals(visuals);
             foreach (var visual in visuals)
             {
-                sum += visual.Rect.ScreenArea.Width + visual.DrawColour.A + (visual.InPressedButton ? 1 : 0);
+                sum += visual.Rect.ScreenArea.Width + visual.DrawColor.A + (visual.InPressedButton ? 1 : 0);
                 sum += visual is FillImage fill ? fill.FilledScreenArea.Width : 0;
                 sum += visual is TextLabel label ? label.ScreenFontSize : 0;
             }

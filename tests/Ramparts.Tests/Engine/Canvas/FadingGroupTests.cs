@@ -17,10 +17,10 @@ public class FadingGroupTests
         var icon = rig.AddRect("icon", Vector2.Zero, new Vector2(50, 50), plain.Transform);
         icon.Owner.Attach<FadingGroup>().Alpha = 0.8f;
         var image = icon.Owner.Attach<CanvasImage>();
-        image.Colour = new Rgba(1f, 0.5f, 0.25f, 0.5f);
+        image.Color = new Rgba(1f, 0.5f, 0.25f, 0.5f);
 
         Assert.Equal([0.5f, 0.25f, 0.25f, 0.2f], new[] { screen, panel, plain, icon }.Select(r => r.EffectiveAlpha));
-        Assert.Equal(new Rgba(1f, 0.5f, 0.25f, 0.1f), image.DrawColour);
+        Assert.Equal(new Rgba(1f, 0.5f, 0.25f, 0.1f), image.DrawColor);
     }
 
     [Fact]
@@ -33,11 +33,11 @@ public class FadingGroupTests
         rig.Canvas.Transform.SetParent(above.Transform);
         var image = rig.AddRect("image", Vector2.Zero, Vector2.One).Owner.Attach<CanvasImage>();
 
-        Assert.Equal(0f, image.DrawColour.A);
+        Assert.Equal(0f, image.DrawColor.A);
 
         group.Enabled = false;
 
-        Assert.Equal(1f, image.DrawColour.A);
+        Assert.Equal(1f, image.DrawColor.A);
     }
 
     [Theory]

@@ -1,3 +1,4 @@
+using Ramparts.Tests.TestSupport;
 using System.Numerics;
 using Ramparts.Engine;
 

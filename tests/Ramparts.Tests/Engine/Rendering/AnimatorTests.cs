@@ -1,6 +1,5 @@
 using System.Numerics;
 using Ramparts.Engine;
-using Ramparts.Tests.Engine.Mathematics;
 using Ramparts.Tests.TestSupport;
 
 namespace Ramparts.Tests.Engine.Rendering;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Ramparts.Engine;
-using Ramparts.Tests.Engine.Mathematics;
 using Ramparts.Tests.TestSupport;
 
 namespace Ramparts.Tests.Engine.Rendering;
@@ -13,7 +12,7 @@ public class ParticleSystemTests
     {
         var system = world.Add<ParticleSystem>("effect");
         system.Rate = 30f;
-        system.StartLifetime = 1f;
+        system.ParticleLifetime = 1f;
         system.Variation = 0f;
         setUp?.Invoke(system);
         return system;
@@ -63,7 +62,7 @@ public class ParticleSystemTests
     [Fact]
     public void ALoopingSystemEmitsItsRateWhileItsParticlesLive()
     {
-        var system = AddSystem(s => s.StartLifetime = 10f);
+        var system = AddSystem(s => s.ParticleLifetime = 10f);
 
         world.Host.Step(60);
 
@@ -117,7 +116,7 @@ public class ParticleSystemTests
     [Fact]
     public void EmissionStopsAtTheParticleLimit()
     {
-        var system = AddSystem(s => s.MaxParticles = 4);
+        var system = AddSystem(s => s.Capacity = 4);
         world.Host.Step();
 
         system.Emit(10);
@@ -148,7 +147,7 @@ public class ParticleSystemTests
         {
             s.SpreadDegrees = 20f;
             s.Direction = Vector3.UnitZ;
-            s.StartSpeed = 3f;
+            s.LaunchSpeed = 3f;
         });
         system.Transform.LocalRotation = Rotation.FromEuler(0f, 90f, 0f);
         world.Host.Step();
@@ -164,15 +163,15 @@ public class ParticleSystemTests
     }
 
     [Fact]
-    public void ParticlesFallWithGravityAndFadeToTheEndColour()
+    public void ParticlesFallWithGravityAndFadeToTheDeathColor()
     {
         var system = AddSystem(s =>
         {
             s.PlayWhenEnabled = false;
-            s.StartSpeed = 0f;
+            s.LaunchSpeed = 0f;
             s.Gravity = new Vector3(0f, -10f, 0f);
-            s.StartColor = Rgba.Red;
-            s.EndColor = Rgba.Blue;
+            s.BirthColor = Rgba.Red;
+            s.DeathColor = Rgba.Blue;
         });
         system.Transform.LocalPosition = new Vector3(1f, 5f, 2f);
         world.Host.Step();

@@ -36,7 +36,7 @@ public sealed class CopyComponentsTests : IDisposable
         hinge.ConnectedBody = armBody;
         hinge.Axis = Vector3.UnitZ;
         hinge.UseLimits = true;
-        hinge.Limits = new HingeLimits(Min: -30, Max: 45, Bounciness: 0.5f, BounceMinVelocity: 0.1f, ContactDistance: 2);
+        hinge.Limits = new HingeLimits(LowestAngle: -30, HighestAngle: 45, Restitution: 0.5f, ReboundThreshold: 0.1f, Margin: 2);
         return root;
     }
 
@@ -112,7 +112,7 @@ public sealed class CopyComponentsTests : IDisposable
         var copy = hand.Get<HingeJoint>()!;
         var original = source.FindInDescendants<HingeJoint>()!;
         Assert.Same(arm.Get<PhysicsBody>(), copy.ConnectedBody);
-        Assert.True(copy.AutoConfigureConnectedAnchor);
+        Assert.True(copy.AutomaticConnectedAnchor);
         Assert.Equal((original.Axis, original.UseLimits, original.Limits), (copy.Axis, copy.UseLimits, copy.Limits));
     }
 

@@ -1,7 +1,7 @@
+using Ramparts.Tests.TestSupport;
 using System.Numerics;
 using Ramparts.Engine;
 using Ramparts.Game;
-using Ramparts.Tests.Engine.Mathematics;
 using EngineScene = Ramparts.Engine.Scene;
 
 namespace Ramparts.Tests.Game.Util;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Ramparts.Engine;
 
-namespace Ramparts.Tests.Engine.Mathematics;
+namespace Ramparts.Tests.TestSupport;
 
 /// <summary>Float-tolerant assertions for vectors, angles and rotations.</summary>
 internal static class Approx
