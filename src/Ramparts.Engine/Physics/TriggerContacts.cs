@@ -36,13 +36,9 @@ internal sealed class TriggerContacts
     {
         for (var t = collider.Transform; t is not null; t = t.Parent)
         {
-            var components = t.Owner.Components;
-            for (var i = 0; i < components.Count; i++)
+            if (t.Owner.GetEnabled<PhysicsBody>() is { } body)
             {
-                if (components[i] is PhysicsBody { IsActiveAndEnabled: true } body)
-                {
-                    return body;
-                }
+                return body;
             }
         }
 

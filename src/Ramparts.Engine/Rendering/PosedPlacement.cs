@@ -14,7 +14,7 @@ internal static class PosedPlacement
         Transform? topPosed = null;
         for (var node = transform; node is not null; node = node.Parent)
         {
-            if (PlayingAnimator(node.Owner) is not null)
+            if (node.Owner.GetEnabled<Animator>() is not null)
             {
                 topPosed = node;
             }
@@ -28,7 +28,7 @@ internal static class PosedPlacement
         var matrix = Matrix4x4.Identity;
         for (var node = transform; ; node = node.Parent!)
         {
-            if (PlayingAnimator(node.Owner) is { } animator)
+            if (node.Owner.GetEnabled<Animator>() is { } animator)
             {
                 matrix *= animator.Pose.Matrix;
             }
@@ -43,17 +43,4 @@ internal static class PosedPlacement
         }
     }
 
-    private static Animator? PlayingAnimator(SceneObject sceneObject)
-    {
-        var components = sceneObject.Components;
-        for (var i = 0; i < components.Count; i++)
-        {
-            if (components[i] is Animator { IsActiveAndEnabled: true } animator)
-            {
-                return animator;
-            }
-        }
-
-        return null;
-    }
 }

@@ -90,6 +90,21 @@ public sealed class SceneObject
         return null;
     }
 
+    /// <summary>The first component of the type on this object that is active and enabled, or none.</summary>
+    public T? GetEnabled<T>()
+        where T : Component
+    {
+        foreach (var component in components)
+        {
+            if (component is T { IsActiveAndEnabled: true } match)
+            {
+                return match;
+            }
+        }
+
+        return null;
+    }
+
     public bool TryGet<T>([NotNullWhen(true)] out T? found)
         where T : class => (found = Get<T>()) is not null;
 
