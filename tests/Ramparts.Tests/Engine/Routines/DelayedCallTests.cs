@@ -1,18 +1,20 @@
 using Ramparts.Engine;
+using Ramparts.Tests.TestSupport;
 using EngineScene = Ramparts.Engine.Scene;
 
 namespace Ramparts.Tests.Engine.Routines;
 
 public class DelayedCallTests
 {
-    private readonly EngineScene scene = new();
+    private readonly EngineScene scene;
     private readonly HeadlessHost host;
     private readonly Probe probe;
 
     public DelayedCallTests()
     {
-        host = new HeadlessHost(scene);
-        probe = scene.CreateObject("probe").Attach<Probe>();
+        var rig = new SceneRig();
+        (scene, host) = (rig.Scene, rig.Host);
+        probe = rig.Add<Probe>("probe");
         host.Step();
     }
 

@@ -1,19 +1,21 @@
 using System.Collections;
 using Ramparts.Engine;
+using Ramparts.Tests.TestSupport;
 using EngineScene = Ramparts.Engine.Scene;
 
 namespace Ramparts.Tests.Engine.Routines;
 
 public class RoutineTests
 {
-    private readonly EngineScene scene = new();
+    private readonly EngineScene scene;
     private readonly HeadlessHost host;
     private readonly Probe probe;
 
     public RoutineTests()
     {
-        host = new HeadlessHost(scene);
-        probe = scene.CreateObject("probe").Attach<Probe>();
+        var rig = new SceneRig();
+        (scene, host) = (rig.Scene, rig.Host);
+        probe = rig.Add<Probe>("probe");
         host.Step();
     }
 
