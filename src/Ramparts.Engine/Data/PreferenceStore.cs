@@ -80,6 +80,7 @@ public static class PreferenceStore
 
     private static PreferenceEntries Load(string path)
     {
+        SafeFile.DeleteLeftoverTemporaryFiles(path);
         if (!File.Exists(path))
         {
             return new PreferenceEntries();
