@@ -39,8 +39,7 @@ public static class Program
         Log.AddSink(new ConsoleLogSink());
         if (options.ClearAllGameFiles)
         {
-            GameplayConfiguration.ClearAllGameFiles();
-            return 0;
+            return GameplayConfiguration.ClearAllGameFiles() ? 0 : Failure;
         }
 
         try

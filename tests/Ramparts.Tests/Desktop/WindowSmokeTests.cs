@@ -68,6 +68,19 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.False(File.Exists(preferences));
     }
 
+    [Fact]
+    public void ClearingThatCannotDeleteAFileSaysWhichAndExitsWithCodeOne()
+    {
+        var saveFile = Path.Combine(folder, SaveFileName);
+        Directory.CreateDirectory(saveFile);
+
+        var (exitCode, output, errors) = DesktopProcess.Run(folder, DisplayUse.NotNeeded, "--clear-all-game-files");
+
+        Assert.Equal(1, exitCode);
+        Assert.Equal($"error: Could not delete {saveFile}: it is a folder", errors.Trim());
+        Assert.DoesNotContain("All data cleared!", output, StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData("--bogus")]
     [InlineData("--frames", "0", "--screenshot", "shot.png")]

@@ -105,12 +105,38 @@ public class ConfigurationTests : IDisposable
         PreferenceStore.WriteInt("volume", 4);
         PreferenceStore.Save();
 
-        GameplayConfiguration.ClearAllGameFiles();
+        Assert.True(GameplayConfiguration.ClearAllGameFiles());
 
         Assert.False(File.Exists(PlayerProgressHelper.SaveFilePath));
         Assert.False(File.Exists(PreferenceStore.FilePath));
         Assert.False(PreferenceStore.Contains("volume"));
         Assert.Equal([new LogLine(LogLevel.Information, "All data cleared!")], game.Log.Lines);
+    }
+
+    [Fact]
+    public void ClearingAlsoDeletesTheCopiesOfUnusableSaveFiles()
+    {
+        game.WriteSaveFile("damaged");
+        PlayerProgressHelper.ReadPlayerProgress<PlayerProgress>();
+        Assert.Single(SetAsideCopies.Of(PlayerProgressHelper.SaveFilePath));
+
+        Assert.True(GameplayConfiguration.ClearAllGameFiles());
+
+        Assert.Empty(Directory.GetFiles(game.DataFolderPath));
+    }
+
+    [Fact]
+    public void ClearingThatLeavesFilesNamesEachAndNeverSaysAllWasCleared()
+    {
+        var saveFile = PlayerProgressHelper.SaveFilePath;
+        Directory.CreateDirectory(saveFile);
+        Directory.CreateDirectory(PreferenceStore.FilePath);
+
+        Assert.False(GameplayConfiguration.ClearAllGameFiles());
+
+        Assert.Equal(
+            [new LogLine(LogLevel.Error, $"Could not delete {saveFile}: it is a folder"), new LogLine(LogLevel.Error, $"Could not delete {PreferenceStore.FilePath}: it is a folder")],
+            game.Log.Lines);
     }
 
     [Fact]
