@@ -9,6 +9,46 @@ public static class ConfigurationCheck
     // Both tower tracks run from level 0 to 2.
     private const int TowerLevelCount = 3;
 
+    private const string GameplayFile = nameof(GameplayConfiguration) + ".json";
+
+    private const string RocksMinimum = nameof(GameplayConfiguration.NumberOfRocksOnLevelMinMax) + ".X";
+
+    private const string RocksMaximum = nameof(GameplayConfiguration.NumberOfRocksOnLevelMinMax) + ".Y";
+
+    /// <summary>What each gameplay setting the game reads must hold for the game to work, in the file's order.</summary>
+    private static readonly FieldRange<GameplayConfiguration>[] GameplayRanges =
+    [
+        FieldRange.Count<GameplayConfiguration>(nameof(GameplayConfiguration.CastleHP), g => g.CastleHP, 1),
+        FieldRange.Count<GameplayConfiguration>(nameof(GameplayConfiguration.SingleTowerAttack), g => g.SingleTowerAttack, 1),
+        FieldRange.Count<GameplayConfiguration>(nameof(GameplayConfiguration.DoubleTowerAttackPerProjectile), g => g.DoubleTowerAttackPerProjectile, 1),
+        FieldRange.Count<GameplayConfiguration>(nameof(GameplayConfiguration.TowerAttackOnDestroy), g => g.TowerAttackOnDestroy, 1),
+        FieldRange.Span<GameplayConfiguration>(nameof(GameplayConfiguration.TowerBumpLenght), g => g.TowerBumpLenght),
+        FieldRange.Span<GameplayConfiguration>(nameof(GameplayConfiguration.TowerBumpTime), g => g.TowerBumpTime),
+        FieldRange.Delay<GameplayConfiguration>(nameof(GameplayConfiguration.TowerShootingDelay), g => g.TowerShootingDelay),
+        FieldRange.Delay<GameplayConfiguration>(nameof(GameplayConfiguration.SendUnitDelay), g => g.SendUnitDelay),
+        FieldRange.Count<GameplayConfiguration>(nameof(GameplayConfiguration.TowerDragAndDropUnitCount), g => g.TowerDragAndDropUnitCount, 1),
+        FieldRange.Count<GameplayConfiguration>(nameof(GameplayConfiguration.MinimalNumberOfEnemies), g => g.MinimalNumberOfEnemies, 1),
+        FieldRange.Count<GameplayConfiguration>(nameof(GameplayConfiguration.AdditionalEnemiesPerLevel), g => g.AdditionalEnemiesPerLevel, 0),
+        FieldRange.Delay<GameplayConfiguration>(nameof(GameplayConfiguration.EnemyMinDelay), g => g.EnemyMinDelay),
+        FieldRange.DelayFrom<GameplayConfiguration>(nameof(GameplayConfiguration.EnemyMaxDelay), g => g.EnemyMaxDelay, nameof(GameplayConfiguration.EnemyMinDelay), g => g.EnemyMinDelay),
+        FieldRange.Count<GameplayConfiguration>(nameof(GameplayConfiguration.EnemySpeedStartLevel), g => g.EnemySpeedStartLevel, 0),
+        FieldRange.Count<GameplayConfiguration>(nameof(GameplayConfiguration.EnemyStrongStartLevel), g => g.EnemyStrongStartLevel, 0),
+        FieldRange.Count<GameplayConfiguration>(nameof(GameplayConfiguration.RocksStartLevel), g => g.RocksStartLevel, 0),
+        FieldRange.Count<GameplayConfiguration>(RocksMinimum, g => g.NumberOfRocksOnLevelMinMax.X, 0),
+
+        // The count is drawn with an exclusive end one above the largest.
+        FieldRange.CountFrom<GameplayConfiguration>(RocksMaximum, g => g.NumberOfRocksOnLevelMinMax.Y, RocksMinimum, g => g.NumberOfRocksOnLevelMinMax.X, int.MaxValue - 1),
+    ];
+
+    private static readonly FieldRange<GUIConfiguration>[] InterfaceRanges =
+    [
+        FieldRange.Span<GUIConfiguration>(nameof(GUIConfiguration.CoinAnimTime), g => g.CoinAnimTime),
+        FieldRange.Span<GUIConfiguration>(nameof(GUIConfiguration.showScreenTime), g => g.showScreenTime),
+        FieldRange.Span<GUIConfiguration>(nameof(GUIConfiguration.hideScreenTime), g => g.hideScreenTime),
+        FieldRange.Span<GUIConfiguration>(nameof(GUIConfiguration.showPopupTime), g => g.showPopupTime),
+        FieldRange.Span<GUIConfiguration>(nameof(GUIConfiguration.hidePopusTime), g => g.hidePopusTime),
+    ];
+
     /// <summary>Loads every kind, to be kept for the run, and checks what the game relies on; the one-line fault, or null when all is well.</summary>
     public static string? ValidateAll()
     {
@@ -17,7 +57,7 @@ public static class ConfigurationCheck
             CheckGameplay(GameplayConfiguration.instance);
             CheckTemplates(AssetsConfiguration.instance);
             CheckLevels(LevelsConfiguration.instance);
-            _ = GUIConfiguration.instance;
+            CheckRanges(nameof(GUIConfiguration) + ".json", GUIConfiguration.instance, InterfaceRanges);
             _ = AudioConfiguration.instance;
             _ = EditorConfiguration.instance;
             return null;
@@ -28,18 +68,33 @@ public static class ConfigurationCheck
         }
     }
 
-    private static void CheckGameplay(GameplayConfiguration gameplay)
+    /// <summary>Checks each range in turn; the first value outside its range stops the check.</summary>
+    /// <exception cref="ConfigurationException">A value is outside its range.</exception>
+    internal static void CheckRanges<T>(string file, T asset, IEnumerable<FieldRange<T>> ranges)
     {
-        CheckTowerTable(nameof(GameplayConfiguration.TowerHPCannon), gameplay.TowerHPCannon);
-        CheckTowerTable(nameof(GameplayConfiguration.TowerHPWall), gameplay.TowerHPWall);
+        foreach (var range in ranges)
+        {
+            range.Check(file, asset);
+        }
     }
 
-    private static void CheckTowerTable(string field, int[] table)
+    private static void CheckGameplay(GameplayConfiguration gameplay)
     {
-        if (table.Length < TowerLevelCount)
+        CheckRanges(GameplayFile, gameplay, GameplayRanges);
+        CheckTowerTable(nameof(GameplayConfiguration.TowerHPCannon), gameplay, g => g.TowerHPCannon);
+        CheckTowerTable(nameof(GameplayConfiguration.TowerHPWall), gameplay, g => g.TowerHPWall);
+    }
+
+    /// <summary>An entry for every tower level, none of them negative health.</summary>
+    private static void CheckTowerTable(string field, GameplayConfiguration gameplay, Func<GameplayConfiguration, int[]> table)
+    {
+        var length = table(gameplay).Length;
+        if (length < TowerLevelCount)
         {
-            throw Fault(nameof(GameplayConfiguration), field, $"an entry for each tower level 0 to {TowerLevelCount - 1}", $"{table.Length} entries");
+            throw Fault(nameof(GameplayConfiguration), field, $"an entry for each tower level 0 to {TowerLevelCount - 1}", $"{length} entries");
         }
+
+        CheckRanges(GameplayFile, gameplay, Enumerable.Range(0, length).Select(i => FieldRange.Count<GameplayConfiguration>($"{field}[{i}]", g => table(g)[i], 0)));
     }
 
     private static void CheckTemplates(AssetsConfiguration assets)
