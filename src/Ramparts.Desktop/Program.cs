@@ -13,9 +13,7 @@ public static class Program
     {
         if (!CommandLine.TryParse(args, out var options, out var error))
         {
-            Console.Error.WriteLine($"Ramparts: {error}");
-            Console.Error.WriteLine(CommandLine.Usage);
-            return UsageError;
+            return Refuse(error);
         }
 
         if (options.ShowHelp)
@@ -26,14 +24,12 @@ public static class Program
 
         if (options.SimulateLevels is not null)
         {
-            Console.Error.WriteLine("Ramparts: --simulate is not available yet");
-            return UsageError;
+            return Refuse("--simulate is not available yet");
         }
 
         if (options.ScreenshotPath is { } path && !CanWriteTo(path, out error))
         {
-            Console.Error.WriteLine($"Ramparts: {error}");
-            return UsageError;
+            return Refuse(error);
         }
 
         Log.AddSink(new ConsoleLogSink());
@@ -112,6 +108,14 @@ public static class Program
         }
 
         return 0;
+    }
+
+    /// <summary>A command line that cannot be run: one line saying why, then the usage.</summary>
+    private static int Refuse(string error)
+    {
+        Console.Error.WriteLine($"Ramparts: {error}");
+        Console.Error.WriteLine(CommandLine.Usage);
+        return UsageError;
     }
 
     private static bool CanWriteTo(string path, out string error)

@@ -88,12 +88,14 @@ public sealed class WindowSmokeTests : IDisposable
     [InlineData("--screenshot", "shot.jpg")]
     [InlineData("--screenshot", "/no/such/folder/shot.png")]
     [InlineData("--simulate", "3")]
-    public void AMistakeOnTheCommandLineGivesOneLineAndExitCodeTwo(params string[] args)
+    [InlineData("--seed", "1", "--seed", "2")]
+    public void AMistakeOnTheCommandLineGivesOneLineTheUsageAndExitCodeTwo(params string[] args)
     {
         var (exitCode, _, errors) = DesktopProcess.Run(folder, DisplayUse.NotNeeded, args);
 
         Assert.Equal(2, exitCode);
         Assert.StartsWith("Ramparts: ", errors, StringComparison.Ordinal);
+        Assert.Equal(CommandLine.Usage.Trim(), errors[(errors.IndexOf('\n', StringComparison.Ordinal) + 1)..].Trim());
         Assert.DoesNotContain("   at ", errors, StringComparison.Ordinal);
     }
 
