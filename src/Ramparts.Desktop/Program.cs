@@ -33,11 +33,30 @@ public static class Program
         }
 
         Log.AddSink(new ConsoleLogSink());
+        if (options.Demo)
+        {
+            return RunChecked(options);
+        }
+
+        // Held to the end of the run: a second game on the same data folder could cut the saves of this one.
+        using var folderLock = DataFolderLock.TryTake(out error);
+        if (folderLock is null)
+        {
+            Console.Error.WriteLine($"Ramparts: {error}");
+            return Failure;
+        }
+
         if (options.ClearAllGameFiles)
         {
             return GameplayConfiguration.ClearAllGameFiles() ? 0 : Failure;
         }
 
+        return RunChecked(options);
+    }
+
+    /// <summary>Runs the scene or the designer command once the configuration has passed the start-up check.</summary>
+    private static int RunChecked(DesktopOptions options)
+    {
         try
         {
             if (!options.Demo && ConfigurationCheck.ValidateAll() is { } fault)

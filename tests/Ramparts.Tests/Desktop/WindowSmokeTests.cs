@@ -2,6 +2,7 @@ using System.Numerics;
 using Ramparts.Desktop;
 using Ramparts.Engine;
 using Ramparts.Game;
+using Ramparts.Tests.TestSupport;
 
 namespace Ramparts.Tests.Desktop;
 
@@ -66,6 +67,24 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.Contains("All data cleared!", output, StringComparison.Ordinal);
         Assert.False(File.Exists(saveFile));
         Assert.False(File.Exists(preferences));
+    }
+
+    [Theory]
+    [InlineData("--clear-all-game-files")]
+    [InlineData("--screenshot", "held.png")]
+    public void ASecondGameOnADataFolderInUseSaysSoAndLeavesItAlone(params string[] args)
+    {
+        var saveFile = Path.Combine(folder, SaveFileName);
+        File.WriteAllText(saveFile, "e30=");
+        using var environment = new EnvironmentScope().Set(DataFolder.OverrideVariable, folder);
+        using var firstGame = DataFolderLock.TryTake(out _);
+        Assert.NotNull(firstGame);
+
+        var (exitCode, _, errors) = DesktopProcess.Run(folder, DisplayUse.NotNeeded, args);
+
+        Assert.Equal(1, exitCode);
+        Assert.Equal($"Ramparts: the data folder {folder} is in use by another game", errors.Trim());
+        Assert.Equal("e30=", File.ReadAllText(saveFile));
     }
 
     [Fact]
