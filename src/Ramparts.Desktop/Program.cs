@@ -122,7 +122,7 @@ public static class Program
 
         if (!host.Screenshot(scene, options.Frames, path))
         {
-            Console.Error.WriteLine($"Ramparts: could not write the screenshot {path}");
+            Console.Error.WriteLine($"Ramparts: no screenshot was written to {path}");
             return Failure;
         }
 

@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Ramparts.Engine;
 using Raylib_cs;
 using EngineCamera = Ramparts.Engine.Camera;
@@ -73,20 +72,12 @@ internal sealed class WindowHost : IDisposable
         }
     }
 
-    /// <summary>Plays until the window is closed, or the program is interrupted (Ctrl+C) or asked to stop, which close it the same way.</summary>
+    /// <summary>Plays until the window is closed, or the program is interrupted (Ctrl+C), asked to stop or its terminal closes, which close it the same way.</summary>
     public void Play(Scene scene)
     {
-        var stopRequested = false;
-        void RequestStop(PosixSignalContext context)
-        {
-            context.Cancel = true;
-            stopRequested = true;
-        }
-
-        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, RequestStop);
-        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, RequestStop);
+        using var stop = new StopSignals();
         var behind = 0.0;
-        while (!Raylib.WindowShouldClose() && !Volatile.Read(ref stopRequested))
+        while (!Raylib.WindowShouldClose() && !stop.Requested)
         {
             BeginFrame(scene);
             behind += Raylib.GetFrameTime();
@@ -105,23 +96,25 @@ internal sealed class WindowHost : IDisposable
         scene.NotifyApplicationQuitting();
     }
 
-    /// <summary>Steps and draws <paramref name="frames"/> frames as fast as it can, saves the last as a PNG; false if it could not be written.</summary>
+    /// <summary>
+    /// Steps and draws <paramref name="frames"/> frames as fast as it can, saves the last as a PNG;
+    /// false if it was not written (it could not be, or the window or a signal stopped the run first).
+    /// </summary>
     public bool Screenshot(Scene scene, int frames, string path)
     {
+        using var stop = new StopSignals();
         Raylib.SetTargetFPS(0);
         frameRate = 0;
-        for (var frame = 1; frame <= frames && !Raylib.WindowShouldClose(); frame++)
+        var written = false;
+        for (var frame = 1; frame <= frames && !Raylib.WindowShouldClose() && !stop.Requested; frame++)
         {
             BeginFrame(scene, throttled: false);
             scene.Tick(FrameTime);
-            if (!Draw(scene, frame == frames ? path : null))
-            {
-                return false;
-            }
+            written = Draw(scene, frame == frames ? path : null) && frame == frames;
         }
 
         scene.NotifyApplicationQuitting();
-        return File.Exists(path);
+        return written;
     }
 
     public void Dispose()
