@@ -57,7 +57,7 @@ public static class ConfigurationCheck
             CheckGameplay(GameplayConfiguration.instance);
             CheckTemplates(AssetsConfiguration.instance);
             CheckLevels(LevelsConfiguration.instance);
-            CheckRanges(nameof(GUIConfiguration) + ".json", GUIConfiguration.instance, InterfaceRanges);
+            FieldRange.CheckAll(nameof(GUIConfiguration) + ".json", GUIConfiguration.instance, InterfaceRanges);
             _ = AudioConfiguration.instance;
             _ = EditorConfiguration.instance;
             return null;
@@ -68,33 +68,22 @@ public static class ConfigurationCheck
         }
     }
 
-    /// <summary>Checks each range in turn; the first value outside its range stops the check.</summary>
-    /// <exception cref="ConfigurationException">A value is outside its range.</exception>
-    internal static void CheckRanges<T>(string file, T asset, IEnumerable<FieldRange<T>> ranges)
-    {
-        foreach (var range in ranges)
-        {
-            range.Check(file, asset);
-        }
-    }
-
     private static void CheckGameplay(GameplayConfiguration gameplay)
     {
-        CheckRanges(GameplayFile, gameplay, GameplayRanges);
-        CheckTowerTable(nameof(GameplayConfiguration.TowerHPCannon), gameplay, g => g.TowerHPCannon);
-        CheckTowerTable(nameof(GameplayConfiguration.TowerHPWall), gameplay, g => g.TowerHPWall);
+        FieldRange.CheckAll(GameplayFile, gameplay, GameplayRanges);
+        CheckTowerTable(gameplay, nameof(GameplayConfiguration.TowerHPCannon), gameplay.TowerHPCannon);
+        CheckTowerTable(gameplay, nameof(GameplayConfiguration.TowerHPWall), gameplay.TowerHPWall);
     }
 
     /// <summary>An entry for every tower level, none of them negative health.</summary>
-    private static void CheckTowerTable(string field, GameplayConfiguration gameplay, Func<GameplayConfiguration, int[]> table)
+    private static void CheckTowerTable(GameplayConfiguration gameplay, string field, int[] table)
     {
-        var length = table(gameplay).Length;
-        if (length < TowerLevelCount)
+        if (table.Length < TowerLevelCount)
         {
-            throw Fault(nameof(GameplayConfiguration), field, $"an entry for each tower level 0 to {TowerLevelCount - 1}", $"{length} entries");
+            throw Fault(nameof(GameplayConfiguration), field, $"an entry for each tower level 0 to {TowerLevelCount - 1}", $"{table.Length} entries");
         }
 
-        CheckRanges(GameplayFile, gameplay, Enumerable.Range(0, length).Select(i => FieldRange.Count<GameplayConfiguration>($"{field}[{i}]", g => table(g)[i], 0)));
+        FieldRange.CheckAll(GameplayFile, gameplay, table.Select((_, i) => FieldRange.Count<GameplayConfiguration>($"{field}[{i}]", _ => table[i], 0)));
     }
 
     private static void CheckTemplates(AssetsConfiguration assets)

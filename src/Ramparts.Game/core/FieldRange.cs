@@ -41,9 +41,19 @@ internal sealed record FieldRange<T>(string Field, Func<T, double> Read, bool Wh
         : ((float)value).ToString(CultureInfo.InvariantCulture);
 }
 
-/// <summary>Ranges of the kinds the configuration uses.</summary>
+/// <summary>Ranges of the kinds the configuration uses, and the check of a table of them.</summary>
 internal static class FieldRange
 {
+    /// <summary>Checks each range in turn; the first value outside its range stops the check.</summary>
+    /// <exception cref="ConfigurationException">A value is outside its range.</exception>
+    public static void CheckAll<T>(string file, T asset, IEnumerable<FieldRange<T>> ranges)
+    {
+        foreach (var range in ranges)
+        {
+            range.Check(file, asset);
+        }
+    }
+
     /// <summary>A whole number from <paramref name="lowest"/> to <paramref name="highest"/>.</summary>
     public static FieldRange<T> Count<T>(string field, Func<T, int> read, int lowest, int highest = int.MaxValue) =>
         new(field, asset => read(asset), Whole: true, _ => lowest, highest);

@@ -55,7 +55,7 @@ internal sealed class LevelListConverter : JsonConverter<List<LevelSO>>
     private static LevelSO LoadLevel(string file)
     {
         var level = ConfigurationStore.Load<LevelSO>(file);
-        ConfigurationCheck.CheckRanges(file, level, LevelRanges);
+        FieldRange.CheckAll(file, level, LevelRanges);
         return level;
     }
 
