@@ -55,6 +55,19 @@ public class SaveFileTests : IDisposable
         Assert.EndsWith($"; it was moved to {aside}, and the game starts from a fresh record.", warning.Text, StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void AGameStartedOnADamagedFileKeepsItBesideTheFreshRecord()
+    {
+        var damaged = Base64("{\"Level\":7,\"coins\":true}");
+        game.WriteSaveFile(damaged);
+
+        game.StartGame();
+
+        Assert.Equal((GameState.Menu, 0), (game.Game.GameState, game.Game.Progress.Level));
+        Assert.Equal(damaged, File.ReadAllText(Assert.Single(SetAsideCopies.Of(SavePath))));
+        Assert.Contains("field 'coins' expected an integer but found true", Assert.Single(game.Log.Lines, l => l.Level == LogLevel.Warning).Text, StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData("\n")]
     [InlineData("\r\n")]
@@ -80,7 +93,7 @@ public class SaveFileTests : IDisposable
 
     [Theory]
     [MemberData(nameof(SpecialFiles))]
-    public void AFileNoSaveCanBeIsNeverOpenedWholeButMovedAside(string kind, Action<string> make, string fault, string reason)
+    public void APipeADeviceOrAnOversizedFileIsMovedAsideWithoutBeingReadWhole(string kind, Action<string> make, string fault, string reason)
     {
         make(SavePath);
         fault = fault.Replace("{path}", SavePath, StringComparison.Ordinal);
