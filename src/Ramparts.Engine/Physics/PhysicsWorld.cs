@@ -102,7 +102,7 @@ public sealed class PhysicsWorld
     {
         foreach (var body in bodies)
         {
-            if (!body.IsKinematic)
+            if (!body.IsKinematic && !body.IsLeaving)
             {
                 body.Transform.Position += body.Velocity * seconds;
             }

@@ -94,7 +94,7 @@ internal sealed class TriggerContacts
             var second = colliders[j];
             var bodyA = bodies[i];
             var bodyB = bodies[j];
-            if ((!first.IsTrigger && !second.IsTrigger) || (bodyA is null && bodyB is null) || bodyA == bodyB || !ShapeOverlap.Overlaps(shapes[i], shapes[j]))
+            if ((!first.IsTrigger && !second.IsTrigger) || (bodyA is null && bodyB is null) || bodyA == bodyB || first.IsLeaving || second.IsLeaving || !ShapeOverlap.Overlaps(shapes[i], shapes[j]))
             {
                 continue;
             }
