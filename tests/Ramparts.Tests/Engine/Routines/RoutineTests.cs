@@ -78,7 +78,7 @@ public class RoutineTests
             probe.OnFrame = null;
             journal.Add($"frame{scene.Clock.FrameCount}");
             probe.StartRoutine(Steps());
-            scene.Tweens.To(() => 0f, _ => journal.Add("tween"), 1f, 0f, done: () => journal.Add("tween done"));
+            scene.Tweens.To(probe, () => 0f, _ => journal.Add("tween"), 1f, 0f, done: () => journal.Add("tween done"));
         };
 
         host.Step(3);
