@@ -28,7 +28,7 @@ namespace Ramparts.Engine;
 /// steps runs the later ones without it).
 ///
 /// Each <see cref="Tick"/> is one simulation step of <see cref="HeadlessHost.FrameTime"/>; the hosts
-/// run <see cref="Speed"/> of them per drawn frame.
+/// run <see cref="Speed"/> of them per drawn frame (<see cref="TickFrame"/>).
 /// </summary>
 public sealed class Scene
 {
@@ -319,6 +319,15 @@ public sealed class Scene
         DelayedCalls.RunDue();
         Routines.ResumeEndOfFrameWaits();
         RunDestructions();
+    }
+
+    /// <summary>One drawn frame: <see cref="Speed"/> simulation steps of <paramref name="stepSeconds"/> each.</summary>
+    public void TickFrame(float stepSeconds)
+    {
+        for (var step = 0; step < speed; step++)
+        {
+            Tick(stepSeconds);
+        }
     }
 
     /// <summary>The application lost (true) or regained (false) the foreground.</summary>
