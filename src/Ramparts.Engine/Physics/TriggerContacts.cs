@@ -7,7 +7,7 @@ namespace Ramparts.Engine;
 /// at least one of its colliders is a trigger and at least one belongs to a body, and the two do not
 /// belong to the same body. A pair is known by the registration numbers of its colliders, so a
 /// collider that is switched off or destroyed leaves all its pairs, and meets them anew when it is
-/// switched on again. Every buffer is reused: a steady step allocates nothing.
+/// switched on again; the pairs that begin are reported in the colliders' fixed order. Every buffer is reused: a steady step allocates nothing.
 /// </summary>
 internal sealed class TriggerContacts
 {
@@ -99,19 +99,24 @@ internal sealed class TriggerContacts
                 continue;
             }
 
-            // Colliders are held in registration order, so i < j means the lower number comes first.
+            // The collider made first comes first, so that the pair is known by the same key and reported in the fixed order.
+            if (first.Order > second.Order)
+            {
+                (first, second, bodyA, bodyB) = (second, first, bodyB, bodyA);
+            }
+
             var key = PairKey(first.Registration, second.Registration);
             next.Add(key);
             if (!current.Contains(key))
             {
-                begins.Add(new Begin(key, first, first.Registration, bodyA, second, second.Registration, bodyB));
+                begins.Add(new Begin(first, first.Registration, bodyA, second, second.Registration, bodyB));
             }
         }
 
         (current, next) = (next, current);
-        CollectionsMarshal.AsSpan(begins).Sort(static (a, b) => a.Key.CompareTo(b.Key));
+        CollectionsMarshal.AsSpan(begins).Sort(static (a, b) => a.First.Order != b.First.Order ? a.First.Order.CompareTo(b.First.Order) : a.Second.Order.CompareTo(b.Second.Order));
         Array.Clear(bodies, 0, count);
     }
 
-    private readonly record struct Begin(long Key, Collider First, int FirstRegistration, PhysicsBody? FirstBody, Collider Second, int SecondRegistration, PhysicsBody? SecondBody);
+    private readonly record struct Begin(Collider First, int FirstRegistration, PhysicsBody? FirstBody, Collider Second, int SecondRegistration, PhysicsBody? SecondBody);
 }

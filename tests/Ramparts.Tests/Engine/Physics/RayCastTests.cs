@@ -64,6 +64,19 @@ public class RayCastTests
         Assert.Same(capsule, RayHitOrNone(Vector3.Zero, Vector3.UnitZ, 1 << Far));
     }
 
+    [Fact]
+    public void OfEquallyNearCollidersTheOneMadeFirstIsHitWhateverWasSwitchedOffAndOn()
+    {
+        var first = rig.AddCollider<BoxCollider>("first", new Vector3(0, 0, 20), layer: 6);
+        rig.AddCollider<SphereCollider>("second", new Vector3(0, 0, 20), layer: 6);
+        rig.Host.Step();
+
+        first.Enabled = false;
+        first.Enabled = true;
+
+        Assert.Same(first, RayHitOrNone(Vector3.Zero, Vector3.UnitZ, 1 << 6));
+    }
+
     [Theory]
     [MemberData(nameof(ShapeHits))]
     public void EachShapeIsMetWhereItsSurfaceIs(string shape, Vector3 origin, Vector3 direction, float distance, Vector3 normal)
