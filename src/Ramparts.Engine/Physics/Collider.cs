@@ -44,8 +44,8 @@ public abstract class Collider : Component
     /// </summary>
     internal long Order { get; }
 
-    /// <summary>The shape as the query index last placed it, and the cells it covers.</summary>
-    internal WorldShape IndexedShape { get; set; }
+    /// <summary>The shape as the query index last placed it (a field, so that queries read it in place), and the cells it covers.</summary>
+    internal WorldShape IndexedShape;
 
     internal GridCell IndexedLow { get; set; }
 

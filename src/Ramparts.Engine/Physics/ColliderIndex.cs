@@ -131,7 +131,8 @@ internal sealed class ColliderIndex
         var origin = nearest.Origin;
         var direction = nearest.Direction;
         var cell = GridCell.Of(origin + (direction * enter));
-        Span<int> index = [cell.X, cell.Y, cell.Z];
+        Span<int> index = stackalloc int[3];
+        (index[0], index[1], index[2]) = (cell.X, cell.Y, cell.Z);
         Span<int> step = stackalloc int[3];
         Span<float> next = stackalloc float[3];
         Span<float> delta = stackalloc float[3];
@@ -140,7 +141,7 @@ internal sealed class ColliderIndex
             var speed = direction[axis];
             step[axis] = speed > 0f ? 1 : -1;
             delta[axis] = speed == 0f ? float.PositiveInfinity : GridCell.Size / MathF.Abs(speed);
-            var boundary = (index[axis] + (speed > 0f ? 1 : 0)) * GridCell.Size;
+            var boundary = GridCell.LowerBorder(index[axis] + (speed > 0f ? 1 : 0));
             next[axis] = speed == 0f ? float.PositiveInfinity : (boundary - origin[axis]) / speed;
         }
 
@@ -166,7 +167,7 @@ internal sealed class ColliderIndex
         }
     }
 
-    /// <summary>The stretch of the ray inside the bounds of every collider placed so far.</summary>
+    /// <summary>The stretch of the ray inside the cells of every collider placed so far.</summary>
     private bool ClipToReach(Vector3 origin, Vector3 direction, float maxDistance, out float enter, out float exit)
     {
         enter = 0f;
@@ -195,10 +196,29 @@ internal sealed class ColliderIndex
 
     private static void AddIfOverlapping(Collider collider, in WorldShape sphere, LayerMask mask, List<Collider> results)
     {
-        if (mask.Contains(collider.Layer) && ShapeOverlap.Overlaps(sphere, collider.IndexedShape))
+        if (mask.Contains(collider.Layer) && ShapeOverlap.Overlaps(sphere, in collider.IndexedShape))
         {
             results.Add(collider);
         }
+    }
+
+    /// <summary>
+    /// Takes the shapes the trigger contacts computed for every registered collider at a physics step
+    /// (<paramref name="shapes"/>[i] of <paramref name="colliders"/>[i]): the moved ones are placed with
+    /// them, so a query after the step has nothing to catch up with for what moved before it.
+    /// </summary>
+    public void TakeShapes(List<Collider> colliders, ReadOnlySpan<WorldShape> shapes)
+    {
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            if (colliders[i].MovePending)
+            {
+                colliders[i].MovePending = false;
+                Reposition(colliders[i], shapes[i]);
+            }
+        }
+
+        moved.Clear();
     }
 
     /// <summary>Puts every moved collider that is still registered back in the cells of its shape now.</summary>
@@ -206,32 +226,46 @@ internal sealed class ColliderIndex
     {
         foreach (var collider in moved)
         {
-            collider.MovePending = false;
-            if (collider.Registration != 0)
+            if (collider.MovePending)
             {
-                Unplace(collider);
-                Place(collider);
+                collider.MovePending = false;
+                if (collider.Registration != 0)
+                {
+                    Reposition(collider, collider.ComputeWorldShape());
+                }
             }
         }
 
         moved.Clear();
     }
 
-    private void Place(Collider collider)
+    /// <summary>A shape that stays within the cells it covered only replaces the one held; otherwise it moves cells.</summary>
+    private void Reposition(Collider collider, in WorldShape shape)
     {
-        var shape = collider.ComputeWorldShape();
+        var low = GridCell.Of(shape.Bounds.Min);
+        var high = GridCell.Of(shape.Bounds.Max);
+        if (collider.Placed && low == collider.IndexedLow && high == collider.IndexedHigh)
+        {
+            collider.IndexedShape = shape;
+            return;
+        }
+
+        Unplace(collider);
         collider.IndexedShape = shape;
-        collider.IndexedLow = GridCell.Of(shape.Bounds.Min);
-        collider.IndexedHigh = GridCell.Of(shape.Bounds.Max);
+        collider.IndexedLow = low;
+        collider.IndexedHigh = high;
         collider.Placed = true;
-        var count = GridCell.CountBetween(collider.IndexedLow, collider.IndexedHigh);
+        var count = GridCell.CountBetween(low, high);
         if (count is <= 0 or > MaxCellsPerShape)
         {
             oversized.Add(collider);
             return;
         }
 
-        reach = new AxisAlignedBox(Vector3.Min(reach.Min, shape.Bounds.Min), Vector3.Max(reach.Max, shape.Bounds.Max));
+        // The reach covers whole cells, so a shape that moves within its cells stays inside it.
+        var cellsLow = new Vector3(GridCell.LowerBorder(low.X), GridCell.LowerBorder(low.Y), GridCell.LowerBorder(low.Z));
+        var cellsHigh = new Vector3(GridCell.LowerBorder(high.X + 1), GridCell.LowerBorder(high.Y + 1), GridCell.LowerBorder(high.Z + 1));
+        reach = new AxisAlignedBox(Vector3.Min(reach.Min, cellsLow), Vector3.Max(reach.Max, cellsHigh));
         ForEachCell(collider, static (list, c) => list.Add(c), create: true);
     }
 
@@ -288,7 +322,7 @@ internal sealed class ColliderIndex
         public void Consider(Collider collider)
         {
             if (!mask.Contains(collider.Layer) || (collider.IsTrigger && !includeTriggers)
-                || !ShapeRayCast.TryHit(collider.IndexedShape, origin, direction, out var distance, out var normal) || distance > maxDistance)
+                || !ShapeRayCast.TryHit(in collider.IndexedShape, origin, direction, out var distance, out var normal) || distance > maxDistance)
             {
                 return;
             }

@@ -2,7 +2,11 @@ using System.Numerics;
 
 namespace Ramparts.Engine;
 
-/// <summary>A cube of the uniform grid that the broad phase and the query index sort shapes into.</summary>
+/// <summary>
+/// A cube of the uniform grid that the broad phase and the query index sort shapes into. The cells are
+/// centred on the even coordinates, so the ground plane (y = 0) and unit fields on whole coordinates
+/// lie inside cells rather than across their borders.
+/// </summary>
 internal readonly record struct GridCell(int X, int Y, int Z)
 {
     public const float Size = 2f;
@@ -18,5 +22,8 @@ internal readonly record struct GridCell(int X, int Y, int Z)
     public static long CountBetween(GridCell low, GridCell high) =>
         ((long)high.X - low.X + 1) * ((long)high.Y - low.Y + 1) * ((long)high.Z - low.Z + 1);
 
-    public static int Index(float coordinate) => (int)Math.Clamp(MathF.Floor(coordinate / Size), -FarthestCell, FarthestCell);
+    public static int Index(float coordinate) => (int)Math.Clamp(MathF.Floor((coordinate / Size) + 0.5f), -FarthestCell, FarthestCell);
+
+    /// <summary>Where the cells of index <paramref name="index"/> begin along an axis.</summary>
+    public static float LowerBorder(int index) => (index - 0.5f) * Size;
 }

@@ -108,6 +108,6 @@ public sealed class PhysicsWorld
             }
         }
 
-        contacts.ReportNewContacts(colliders);
+        contacts.ReportNewContacts(colliders, index);
     }
 }

@@ -20,10 +20,10 @@ internal sealed class TriggerContacts
     private AxisAlignedBox[] bounds = new AxisAlignedBox[64];
     private PhysicsBody?[] bodies = new PhysicsBody?[64];
 
-    /// <summary>Finds the overlapping pairs of the given colliders and reports those that are new.</summary>
-    public void ReportNewContacts(List<Collider> colliders)
+    /// <summary>Finds the overlapping pairs of the given colliders and reports those that are new; the query index takes the shapes on the way.</summary>
+    public void ReportNewContacts(List<Collider> colliders, ColliderIndex index)
     {
-        FindBeginningPairs(colliders);
+        FindBeginningPairs(colliders, index);
         foreach (var begin in begins)
         {
             Report(begin.First, begin.FirstRegistration, begin.FirstBody, begin.Second, begin.SecondRegistration);
@@ -66,7 +66,7 @@ internal sealed class TriggerContacts
         }
     }
 
-    private void FindBeginningPairs(List<Collider> colliders)
+    private void FindBeginningPairs(List<Collider> colliders, ColliderIndex index)
     {
         var count = colliders.Count;
         if (shapes.Length < count)
@@ -84,6 +84,7 @@ internal sealed class TriggerContacts
             bodies[i] = FindBody(colliders[i]);
         }
 
+        index.TakeShapes(colliders, shapes.AsSpan(0, count));
         grid.Build(bounds.AsSpan(0, count));
         grid.FindPairs(candidates);
         next.Clear();
