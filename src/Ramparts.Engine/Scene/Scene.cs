@@ -330,12 +330,15 @@ public sealed class Scene
         }
     }
 
-    /// <summary>The application lost (true) or regained (false) the foreground.</summary>
+    /// <summary>The application lost (true) or regained (false) the foreground; told to the live components, none destroyed or disabled on the way.</summary>
     public void NotifyApplicationPaused(bool paused)
     {
         foreach (var component in LiveComponents())
         {
-            component.OnApplicationPaused(paused);
+            if (component.Live)
+            {
+                component.OnApplicationPaused(paused);
+            }
         }
     }
 
@@ -343,7 +346,10 @@ public sealed class Scene
     {
         foreach (var component in LiveComponents())
         {
-            component.OnApplicationQuitting();
+            if (component.Live)
+            {
+                component.OnApplicationQuitting();
+            }
         }
     }
 

@@ -82,6 +82,27 @@ public class FrameRuleTests
         Assert.Equal(["a", "b", "a'", "b'"], rig.Scene.Objects.Select(o => o.Name));
     }
 
+    [Fact]
+    public void AComponentDestroyedByAnEarlierQuitStepIsNotToldOfTheQuitting()
+    {
+        var destroyer = rig.Add<DestroysOnQuit>("destroyer");
+        var target = rig.Add<StepJournal>("target");
+        target.Journal = journal;
+        destroyer.Target = target.Owner;
+        rig.Host.Step();
+
+        rig.Scene.NotifyApplicationQuitting();
+
+        Assert.DoesNotContain("quit", journal);
+    }
+
+    private sealed class DestroysOnQuit : Component
+    {
+        public SceneObject? Target { get; set; }
+
+        protected override void OnApplicationQuitting() => Scene.DestroyNow(Target);
+    }
+
     private sealed class FrameAction : Component
     {
         public Action? Action { get; set; }
@@ -98,6 +119,8 @@ public class FrameRuleTests
         protected override void EveryPhysicsStep() => Journal.Add("physics");
 
         protected override void OnTriggerContact(Collider other) => Journal.Add($"contact {other.Name}");
+
+        protected override void OnApplicationQuitting() => Journal.Add("quit");
     }
 
     private sealed class SelfDestroyingOnContact : Component
