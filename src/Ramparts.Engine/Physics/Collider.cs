@@ -33,8 +33,8 @@ public abstract class Collider : Component
 
     /// <summary>
     /// Number of this collider's current registration with the physics world, 0 while it is not in
-    /// it. Every registration takes a higher number, so the number orders colliders by when they were
-    /// enabled, and a collider that was switched off and on again is a new participant.
+    /// it. Every registration takes a new number, so a collider that was switched off and on again is a
+    /// new participant in trigger contacts (its place in the order is <see cref="Order"/>).
     /// </summary>
     internal int Registration { get; set; }
 

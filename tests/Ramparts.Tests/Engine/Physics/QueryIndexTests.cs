@@ -37,14 +37,15 @@ public class QueryIndexTests
                 rig.Scene.Physics.FindInSphere(center, radius, LayerMask.Everything, found);
                 Assert.Equal(ExpectedInSphere(center, radius), PhysicsObjects.Names(found));
 
-                var origin = Somewhere();
+                // Half the rays start far outside the field, as a camera's do.
+                var origin = Somewhere() * (query % 2 == 0 ? 1f : 4f);
                 var direction = Vector3.Normalize(Somewhere() - origin);
-                var expected = ExpectedHit(origin, direction, 25f);
-                var hit = rig.Scene.Physics.RayCast(origin, direction, 25f, LayerMask.Everything, out var actual);
+                var expected = ExpectedHit(origin, direction, 60f);
+                var hit = rig.Scene.Physics.RayCast(origin, direction, 60f, LayerMask.Everything, out var actual);
                 Assert.Equal(expected is not null, hit);
                 if (expected is { } nearest)
                 {
-                    Assert.Equal(nearest.Distance, actual.Distance, 3);
+                    Assert.Equal(nearest.Distance, actual.Distance, 0.002f);
                 }
             }
         }

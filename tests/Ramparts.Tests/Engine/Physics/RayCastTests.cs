@@ -26,6 +26,7 @@ public class RayCastTests
 
     [Theory]
     [InlineData(-1, 100f, true, "sphere", 2.5f)]
+    [InlineData(-1, float.PositiveInfinity, false, "box", 4.5f)]
     [InlineData(-1, 100f, false, "box", 4.5f)]
     [InlineData(1 << Far, 100f, true, "box", 4.5f)]
     [InlineData(1 << Far, 4.5f, true, "box", 4.5f)]
