@@ -6,8 +6,9 @@ namespace Ramparts.Engine;
 /// <summary>
 /// The registered colliders sorted into the cells of a uniform grid that their bounds cover, for the
 /// sphere queries and ray casts. A collider whose transform (or an ancestor's) or shape changes is
-/// marked as moved, and every query first puts the moved ones back in their cells, so a query sees
-/// each shape where it is at that moment while a still collider costs nothing. A shape that covers
+/// marked as moved; each physics step places the moved ones with the shapes it computes for the
+/// trigger contacts, and every query first places those moved since, so a query sees each shape where
+/// it is at that moment while a still collider costs nothing. A shape that covers
 /// more than <see cref="MaxCellsPerShape"/> cells (a large floor) is tested by every query instead.
 /// Cells, once made, are kept and reused, so a steady frame allocates nothing.
 /// </summary>
@@ -99,7 +100,7 @@ internal sealed class ColliderIndex
     public RayHit RayCast(Vector3 origin, Vector3 direction, float maxDistance, LayerMask mask, bool includeTriggers)
     {
         CatchUp();
-        var nearest = new Nearest(origin, direction, maxDistance, mask, includeTriggers);
+        var nearest = new NearestRayHit(origin, direction, maxDistance, mask, includeTriggers);
         foreach (var collider in oversized)
         {
             nearest.Consider(collider);
@@ -126,7 +127,7 @@ internal sealed class ColliderIndex
     }
 
     /// <summary>Visits the cells the ray passes from <paramref name="enter"/> to <paramref name="exit"/>, nearest first, until no nearer hit can follow.</summary>
-    private void WalkCells(ref Nearest nearest, float enter, float exit)
+    private void WalkCells(ref NearestRayHit nearest, float enter, float exit)
     {
         var origin = nearest.Origin;
         var direction = nearest.Direction;
@@ -304,32 +305,6 @@ internal sealed class ColliderIndex
                         action(list, collider);
                     }
                 }
-            }
-        }
-    }
-
-    /// <summary>The nearest hit found so far; of equally near colliders the one of the lowest order number.</summary>
-    private struct Nearest(Vector3 origin, Vector3 direction, float maxDistance, LayerMask mask, bool includeTriggers)
-    {
-        public readonly Vector3 Origin => origin;
-
-        public readonly Vector3 Direction => direction;
-
-        public RayHit Hit { get; private set; }
-
-        public readonly float Distance => Hit.Collider is null ? maxDistance : Hit.Distance;
-
-        public void Consider(Collider collider)
-        {
-            if (!mask.Contains(collider.Layer) || (collider.IsTrigger && !includeTriggers)
-                || !ShapeRayCast.TryHit(in collider.IndexedShape, origin, direction, out var distance, out var normal) || distance > maxDistance)
-            {
-                return;
-            }
-
-            if (Hit.Collider is null || distance < Hit.Distance || (distance == Hit.Distance && collider.Order < Hit.Collider.Order))
-            {
-                Hit = new RayHit(collider, origin + (direction * distance), distance, normal);
             }
         }
     }
