@@ -114,15 +114,19 @@ public static class Program
             return Failure;
         }
 
-        if (options.ScreenshotPath is not { } path)
+        var written = true;
+        var ended = options.ScreenshotPath is { } path
+            ? QuitGuard.PlayThenQuit(scene, () => written = host.Screenshot(scene, options.Frames, path))
+            : QuitGuard.PlayThenQuit(scene, () => host.Play(scene));
+        if (!ended)
         {
-            host.Play(scene);
-            return 0;
+            Console.Error.WriteLine("Ramparts: the game stopped on an error (see the error line above)");
+            return Failure;
         }
 
-        if (!host.Screenshot(scene, options.Frames, path))
+        if (!written)
         {
-            Console.Error.WriteLine($"Ramparts: no screenshot was written to {path}");
+            Console.Error.WriteLine($"Ramparts: no screenshot was written to {options.ScreenshotPath}");
             return Failure;
         }
 

@@ -7,8 +7,10 @@ namespace Ramparts.Desktop;
 /// <summary>
 /// The game's window. It steps the scene at the same fixed frame time as the headless host, catching
 /// up with several steps when drawing falls behind (up to a cap, beyond which time is dropped), and
-/// draws the world and then the canvas after the steps of each drawn frame. Losing and regaining the
-/// focus are reported as the application pausing and resuming, closing the window as its quitting.
+/// draws the world and then the canvas after the steps of each drawn frame. At game speed 2 every
+/// step is two simulation steps (see <see cref="Scene.Speed"/>). Losing and regaining the
+/// focus are reported as the application pausing and resuming; the program reports the quitting
+/// (<see cref="QuitGuard"/>).
 /// F3 shows the diagnostic lines.
 /// </summary>
 internal sealed class WindowHost : IDisposable
@@ -84,7 +86,7 @@ internal sealed class WindowHost : IDisposable
             var steps = 0;
             while (behind + StepSlack >= FrameTime && steps < MaxStepsPerFrame)
             {
-                scene.Tick(FrameTime);
+                scene.TickFrame(FrameTime);
                 behind -= FrameTime;
                 steps++;
             }
@@ -92,8 +94,6 @@ internal sealed class WindowHost : IDisposable
             behind = Math.Min(behind, FrameTime);
             Draw(scene, screenshotPath: null);
         }
-
-        scene.NotifyApplicationQuitting();
     }
 
     /// <summary>
@@ -109,11 +109,10 @@ internal sealed class WindowHost : IDisposable
         for (var frame = 1; frame <= frames && !Raylib.WindowShouldClose() && !stop.Requested; frame++)
         {
             BeginFrame(scene, throttled: false);
-            scene.Tick(FrameTime);
+            scene.TickFrame(FrameTime);
             written = Draw(scene, frame == frames ? path : null) && frame == frames;
         }
 
-        scene.NotifyApplicationQuitting();
         return written;
     }
 
