@@ -70,8 +70,8 @@ internal static class BattlefieldScene
     {
         var camera = scene.CreateObject("Main Camera");
         camera.Tag = Tags.MAIN_CAMERA;
-        camera.Transform.SetPositionAndRotation(new Vector3(0f, 14.5f, -9.5f), Rotation.FromEuler(52f, 0f, 0f));
-        camera.Attach<Camera>().FieldOfView = 50f;
+        camera.Transform.SetPositionAndRotation(new Vector3(0f, 14f, -8f), Rotation.FromEuler(50f, 0f, 0f));
+        camera.Attach<Camera>().FieldOfView = 58f;
     }
 
     private static void BuildGround(Scene scene)
