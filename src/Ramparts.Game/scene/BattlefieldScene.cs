@@ -16,6 +16,8 @@ internal static class BattlefieldScene
     public static readonly Vector3 ShieldFieldPosition = new(-1f, 0f, -1f);
     public static readonly Vector3 SwordFieldPosition = new(1f, 0f, -1f);
 
+    private const float LaneLength = 22f;
+    private const float LaneMiddleZ = CastleLineZ + (LaneLength / 2f);
     private const int FirstRockRow = 9;
     private const int LastRockRow = 15;
     private static readonly Vector3 FieldColliderSize = new(1f, 0.2f, 1f);
@@ -80,7 +82,7 @@ internal static class BattlefieldScene
         ground.Owner.Layer = Layers.GROUND_INT;
         for (var x = MinLaneX; x <= MaxLaneX; x++)
         {
-            SceneShapes.Shape(scene, $"Lane_{x}", ground.Transform, PrimitiveShape.Plane, new Vector3(x, 0.002f, 2.4f), new Vector3(0.5f, 1f, 45f), Palette.Lane);
+            SceneShapes.Shape(scene, $"Lane_{x}", ground.Transform, PrimitiveShape.Plane, new Vector3(x, 0.002f, LaneMiddleZ), new Vector3(0.5f, 1f, LaneLength), Palette.Lane);
         }
     }
 
