@@ -13,11 +13,11 @@ internal sealed class BroadPhaseGrid
 
     private readonly List<int> oversized = [];
     private AxisAlignedBox[] bounds = new AxisAlignedBox[64];
-    private GridCell[] lowestCell = new GridCell[64];
+    private SpatialCell[] lowestCell = new SpatialCell[64];
     private bool[] isOversized = new bool[64];
     private int shapeCount;
     private int[] entryShape = new int[256];
-    private GridCell[] entryCell = new GridCell[256];
+    private SpatialCell[] entryCell = new SpatialCell[256];
     private int[] entryNext = new int[256];
     private int entryCount;
     private int[] bucketHead = new int[512];
@@ -36,10 +36,10 @@ internal sealed class BroadPhaseGrid
         {
             var box = shapeBounds[shape];
             bounds[shape] = box;
-            var low = GridCell.Of(box.Min);
-            var high = GridCell.Of(box.Max);
+            var low = SpatialCell.Of(box.Min);
+            var high = SpatialCell.Of(box.Max);
             lowestCell[shape] = low;
-            var cells = GridCell.CountBetween(low, high);
+            var cells = SpatialCell.CountBetween(low, high);
             isOversized[shape] = cells > MaxCellsPerShape || cells <= 0;
             if (isOversized[shape])
             {
@@ -53,7 +53,7 @@ internal sealed class BroadPhaseGrid
                 {
                     for (var z = low.Z; z <= high.Z; z++)
                     {
-                        AddEntry(shape, new GridCell(x, y, z));
+                        AddEntry(shape, new SpatialCell(x, y, z));
                     }
                 }
             }
@@ -104,10 +104,10 @@ internal sealed class BroadPhaseGrid
     }
 
     /// <summary>Two shapes may share several cells; the pair is taken only in the lowest of them.</summary>
-    private bool IsFirstSharedCell(int a, int b, GridCell cell) =>
-        cell == new GridCell(Math.Max(lowestCell[a].X, lowestCell[b].X), Math.Max(lowestCell[a].Y, lowestCell[b].Y), Math.Max(lowestCell[a].Z, lowestCell[b].Z));
+    private bool IsFirstSharedCell(int a, int b, SpatialCell cell) =>
+        cell == new SpatialCell(Math.Max(lowestCell[a].X, lowestCell[b].X), Math.Max(lowestCell[a].Y, lowestCell[b].Y), Math.Max(lowestCell[a].Z, lowestCell[b].Z));
 
-    private void AddEntry(int shape, GridCell cell)
+    private void AddEntry(int shape, SpatialCell cell)
     {
         Grow(ref entryShape, entryCount + 1);
         Grow(ref entryCell, entryCount + 1);

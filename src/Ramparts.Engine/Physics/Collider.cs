@@ -47,9 +47,9 @@ public abstract class Collider : Component
     /// <summary>The shape as the query index last placed it (a field, so that queries read it in place), and the cells it covers.</summary>
     internal WorldShape IndexedShape;
 
-    internal GridCell IndexedLow { get; set; }
+    internal SpatialCell IndexedLow { get; set; }
 
-    internal GridCell IndexedHigh { get; set; }
+    internal SpatialCell IndexedHigh { get; set; }
 
     internal bool Placed { get; set; }
 

@@ -19,7 +19,7 @@ internal sealed class ColliderIndex
     // Ties between rays that meet two shapes at nearly the same distance in different cells.
     private const float TieSlack = 1e-4f;
 
-    private readonly Dictionary<GridCell, List<Collider>> cells = [];
+    private readonly Dictionary<SpatialCell, List<Collider>> cells = [];
     private readonly List<Collider> oversized = [];
     private readonly List<Collider> moved = [];
     private readonly List<Collider> registered;
@@ -53,9 +53,9 @@ internal sealed class ColliderIndex
     {
         CatchUp();
         var sphere = WorldShape.Sphere(center, radius);
-        var low = GridCell.Of(sphere.Bounds.Min);
-        var high = GridCell.Of(sphere.Bounds.Max);
-        var count = GridCell.CountBetween(low, high);
+        var low = SpatialCell.Of(sphere.Bounds.Min);
+        var high = SpatialCell.Of(sphere.Bounds.Max);
+        var count = SpatialCell.CountBetween(low, high);
         if (count <= 0 || count > registered.Count)
         {
             foreach (var collider in registered)
@@ -72,7 +72,7 @@ internal sealed class ColliderIndex
                 {
                     for (var z = low.Z; z <= high.Z; z++)
                     {
-                        if (cells.TryGetValue(new GridCell(x, y, z), out var inCell))
+                        if (cells.TryGetValue(new SpatialCell(x, y, z), out var inCell))
                         {
                             foreach (var collider in inCell)
                             {
@@ -111,7 +111,7 @@ internal sealed class ColliderIndex
             return nearest.Hit;
         }
 
-        if ((exit - enter) / GridCell.Size * 3f > registered.Count)
+        if ((exit - enter) / SpatialCell.Size * 3f > registered.Count)
         {
             foreach (var collider in registered)
             {
@@ -131,7 +131,7 @@ internal sealed class ColliderIndex
     {
         var origin = nearest.Origin;
         var direction = nearest.Direction;
-        var cell = GridCell.Of(origin + (direction * enter));
+        var cell = SpatialCell.Of(origin + (direction * enter));
         Span<int> index = stackalloc int[3];
         (index[0], index[1], index[2]) = (cell.X, cell.Y, cell.Z);
         Span<int> step = stackalloc int[3];
@@ -141,15 +141,15 @@ internal sealed class ColliderIndex
         {
             var speed = direction[axis];
             step[axis] = speed > 0f ? 1 : -1;
-            delta[axis] = speed == 0f ? float.PositiveInfinity : GridCell.Size / MathF.Abs(speed);
-            var boundary = GridCell.LowerBorder(index[axis] + (speed > 0f ? 1 : 0));
+            delta[axis] = speed == 0f ? float.PositiveInfinity : SpatialCell.Size / MathF.Abs(speed);
+            var boundary = SpatialCell.LowerBorder(index[axis] + (speed > 0f ? 1 : 0));
             next[axis] = speed == 0f ? float.PositiveInfinity : (boundary - origin[axis]) / speed;
         }
 
         var cellEnter = enter;
         while (cellEnter <= exit && cellEnter <= nearest.Distance + (TieSlack * (1f + nearest.Distance)))
         {
-            if (cells.TryGetValue(new GridCell(index[0], index[1], index[2]), out var inCell))
+            if (cells.TryGetValue(new SpatialCell(index[0], index[1], index[2]), out var inCell))
             {
                 foreach (var collider in inCell)
                 {
@@ -243,8 +243,8 @@ internal sealed class ColliderIndex
     /// <summary>A shape that stays within the cells it covered only replaces the one held; otherwise it moves cells.</summary>
     private void Reposition(Collider collider, in WorldShape shape)
     {
-        var low = GridCell.Of(shape.Bounds.Min);
-        var high = GridCell.Of(shape.Bounds.Max);
+        var low = SpatialCell.Of(shape.Bounds.Min);
+        var high = SpatialCell.Of(shape.Bounds.Max);
         if (collider.Placed && low == collider.IndexedLow && high == collider.IndexedHigh)
         {
             collider.IndexedShape = shape;
@@ -256,7 +256,7 @@ internal sealed class ColliderIndex
         collider.IndexedLow = low;
         collider.IndexedHigh = high;
         collider.Placed = true;
-        var count = GridCell.CountBetween(low, high);
+        var count = SpatialCell.CountBetween(low, high);
         if (count is <= 0 or > MaxCellsPerShape)
         {
             oversized.Add(collider);
@@ -264,8 +264,8 @@ internal sealed class ColliderIndex
         }
 
         // The reach covers whole cells, so a shape that moves within its cells stays inside it.
-        var cellsLow = new Vector3(GridCell.LowerBorder(low.X), GridCell.LowerBorder(low.Y), GridCell.LowerBorder(low.Z));
-        var cellsHigh = new Vector3(GridCell.LowerBorder(high.X + 1), GridCell.LowerBorder(high.Y + 1), GridCell.LowerBorder(high.Z + 1));
+        var cellsLow = new Vector3(SpatialCell.LowerBorder(low.X), SpatialCell.LowerBorder(low.Y), SpatialCell.LowerBorder(low.Z));
+        var cellsHigh = new Vector3(SpatialCell.LowerBorder(high.X + 1), SpatialCell.LowerBorder(high.Y + 1), SpatialCell.LowerBorder(high.Z + 1));
         reach = new AxisAlignedBox(Vector3.Min(reach.Min, cellsLow), Vector3.Max(reach.Max, cellsHigh));
         ForEachCell(collider, static (list, c) => list.Add(c), create: true);
     }
@@ -293,7 +293,7 @@ internal sealed class ColliderIndex
             {
                 for (var z = low.Z; z <= high.Z; z++)
                 {
-                    var cell = new GridCell(x, y, z);
+                    var cell = new SpatialCell(x, y, z);
                     if (!cells.TryGetValue(cell, out var list) && create)
                     {
                         list = [];

@@ -73,6 +73,9 @@ public sealed class Scene
 
     public TweenRunner Tweens { get; }
 
+    /// <summary>The templates objects are spawned from, by key; the scene's builder registers them.</summary>
+    public TemplateRegistry Templates { get; } = new();
+
     public RoutineRunner Routines { get; }
 
     internal DelayedCallRunner DelayedCalls { get; }

@@ -1,10 +1,160 @@
+using System.Collections;
+using System.Numerics;
+using Ramparts.Engine;
+
 namespace Ramparts.Game;
 
-/// <summary>The hub of the battlefield; the flow controller reaches the castle through it.</summary>
+/// <summary>
+/// The hub of the battlefield for one level's life: the fields, the level-wide registers of the
+/// player's units, the lanes' start points. It clears the towers when a level is prepared, calls
+/// every unit home when a level ends and makes all units cheer after a win.
+/// </summary>
 public sealed class LevelManager : SingletonBehaviour<LevelManager>
 {
-    /// <summary>The player's castle; set in the scene.</summary>
+    private const int CheerPasses = 3;
+    private static readonly float[] LaneX = [-2f, -1f, 0f, 1f, 2f];
+
     public Castle Castle = null!;
 
+    /// <summary>The enemy wave spawner; enemies reach it through this field.</summary>
+    public EnemySpawnController? EnemySpawnController;
+
+    /// <summary>Every field of the battlefield, in scene order.</summary>
+    public List<GridField> AllGridFields = [];
+
+    /// <summary>Depth at which the enemy lanes start.</summary>
+    public float SpawnZPos = 20f;
+
+    public bool track_1;
+    public bool track_2;
+    public bool track_3;
+    public bool track_4;
+    public bool track_5;
+
+    /// <summary>Every Shield unit that exists, in creation order, wherever it stands.</summary>
+    public List<PlayerUnit> AllShieldUnits = [];
+
+    /// <summary>Every Sword unit that exists, in creation order, wherever it stands.</summary>
+    public List<PlayerUnit> AllSwordUnits = [];
+
+    /// <summary>One start point per open lane, lanes 1 to 5.</summary>
+    public List<Vector3> GetSpawnPoints()
+    {
+        bool[] open = [track_1, track_2, track_3, track_4, track_5];
+        var points = new List<Vector3>();
+        for (var lane = 0; lane < open.Length; lane++)
+        {
+            if (open[lane])
+            {
+                points.Add(new Vector3(LaneX[lane], 0f, SpawnZPos));
+            }
+        }
+
+        return points;
+    }
+
+    public void ResetAllGridFields() => StartRoutine(ResetAllGridFieldCoroutine());
+
+    public void HuzzahAnimation() => StartRoutine(HuzzahCoroutine());
+
+    protected override void OnEnabled() => Messenger<GameState, GameState>.AddListener(Message.PostGameStateChange, OnGameStateChanged);
+
+    protected override void OnDisabled() => Messenger<GameState, GameState>.RemoveListener(Message.PostGameStateChange, OnGameStateChanged);
+
     protected override void BeforeFirstFrame() => GameManager.instance.LevelManager = this;
+
+    private void OnGameStateChanged(GameState newState, GameState oldState)
+    {
+        switch (newState)
+        {
+            case GameState.PreGameplay:
+                CallEveryUnitHomeAtOnce();
+                DestroyAllTowers();
+                break;
+            case GameState.PostGameplay:
+                ResetAllGridFields();
+                break;
+            case GameState.GameOverWin:
+                HuzzahAnimation();
+                break;
+        }
+    }
+
+    private void DestroyAllTowers()
+    {
+        foreach (var field in AllGridFields)
+        {
+            if (field.Owner.FindInDescendants<Tower>() is { } tower)
+            {
+                Scene.Destroy(tower.Owner);
+            }
+        }
+    }
+
+    /// <summary>
+    /// A new level starts with every unit in its castle field: running batches and returns stop, and
+    /// every unit in a tower field or on the way is put back in the castle field of its kind.
+    /// </summary>
+    private void CallEveryUnitHomeAtOnce()
+    {
+        foreach (var field in FieldsWithCastle())
+        {
+            field.StopAllSending();
+            if (!field.IsCastleGridField)
+            {
+                field.ForgetUnitsInside();
+            }
+        }
+
+        ReturnStrayUnits(AllShieldUnits, Castle.CastleShieldGridField);
+        ReturnStrayUnits(AllSwordUnits, Castle.CastleSwordGridField);
+    }
+
+    private IEnumerable<GridField> FieldsWithCastle() =>
+        AllGridFields.Union([Castle.CastleShieldGridField, Castle.CastleSwordGridField]);
+
+    private static void ReturnStrayUnits(List<PlayerUnit> units, GridField home)
+    {
+        var standing = new HashSet<PlayerUnit>(home.castleUnitsVis!.allUnits!);
+        foreach (var unit in units)
+        {
+            if (!standing.Contains(unit))
+            {
+                unit.ReturnAtOnce(home);
+            }
+        }
+    }
+
+    private IEnumerator ResetAllGridFieldCoroutine()
+    {
+        while (GridInputDragAndHold.instance.NumberOfUnitInMotion > 0)
+        {
+            yield return Wait.NextFrame;
+        }
+
+        foreach (var field in AllGridFields)
+        {
+            field.ReturnAllUnitsToCastle();
+        }
+    }
+
+    private IEnumerator HuzzahCoroutine()
+    {
+        for (var pass = 0; pass < CheerPasses; pass++)
+        {
+            for (var i = 0; i < AllShieldUnits.Count; i++)
+            {
+                AllShieldUnits[i].Huzzah();
+                yield return Wait.NextFrame;
+            }
+
+            for (var i = 0; i < AllSwordUnits.Count; i++)
+            {
+                AllSwordUnits[i].Huzzah();
+                yield return Wait.NextFrame;
+            }
+
+            yield return Wait.Seconds(1f);
+        }
+    }
 }

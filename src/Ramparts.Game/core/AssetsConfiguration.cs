@@ -1,6 +1,6 @@
 namespace Ramparts.Game;
 
-/// <summary>The templates the game builds objects from, each named by its key in the <see cref="TemplateRegistry"/>.</summary>
+/// <summary>The templates the game builds objects from, each named by the key it is registered under (<see cref="GameTemplates"/>).</summary>
 public sealed class AssetsConfiguration : Configuration<AssetsConfiguration>
 {
     public string PlayerUnitShield = "";

@@ -2,15 +2,19 @@ using Ramparts.Engine;
 
 namespace Ramparts.Game;
 
-/// <summary>Builds the game's one scene, area by area; its objects start together.</summary>
+/// <summary>Builds the game's one scene, area by area, with its templates; its objects start together.</summary>
 public static class MainScene
 {
-    public static void Build(Scene scene) => scene.Build(() =>
+    public static void Build(Scene scene)
     {
-        BuildGameCore(scene);
-        BuildBattlefield(scene);
-        BuildInput(scene);
-    });
+        GameTemplates.RegisterAll(scene.Templates);
+        scene.Build(() =>
+        {
+            BuildGameCore(scene);
+            BattlefieldScene.Build(scene);
+            BuildInput(scene);
+        });
+    }
 
     private static void BuildGameCore(Scene scene)
     {
@@ -23,12 +27,11 @@ public static class MainScene
         services.Attach<FacebookManager>();
     }
 
-    private static void BuildBattlefield(Scene scene)
+    private static void BuildInput(Scene scene)
     {
-        var levelManager = scene.CreateObject(nameof(LevelManager)).Attach<LevelManager>();
-        levelManager.Castle = scene.CreateObject(nameof(Castle)).Attach<Castle>();
+        var input = scene.CreateObject(nameof(GridInputDragAndHold)).Attach<GridInputDragAndHold>();
+        input.SelectionBlue_mat = Palette.SelectionBlue;
+        input.SelectionYellow_mat = Palette.SelectionYellow;
+        input.SelectionRed_mat = Palette.SelectionRed;
     }
-
-    private static void BuildInput(Scene scene) =>
-        scene.CreateObject(nameof(GridInputDragAndHold)).Attach<GridInputDragAndHold>();
 }

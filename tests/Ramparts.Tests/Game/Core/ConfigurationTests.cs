@@ -166,14 +166,14 @@ public class ConfigurationTests : IDisposable
         Assert.Null(Configuration.Load(typeof(LevelSO)));
     }
 
-    [Theory]
-    [InlineData("Tower")]
-    [InlineData("NoSuchTemplate")]
-    public void AKeyWithoutATemplateIsAClearError(string key)
+    [Fact]
+    public void BuildingTheSceneRegistersEveryTemplateTheCheckKnows()
     {
-        var error = Assert.Throws<ConfigurationException>(() => TemplateRegistry.Get(key));
+        MainScene.Build(game.Scene);
 
-        Assert.Equal($"No template is registered under the key \"{key}\" (named in AssetsConfiguration).", error.Message);
+        Assert.True(game.Scene.Templates.Contains(AssetsConfiguration.instance.TowerPrefab));
+        var error = Assert.Throws<ConfigurationException>(() => game.Scene.Templates.Get("NoSuchTemplate"));
+        Assert.Equal("No template is registered under the key \"NoSuchTemplate\".", error.Message);
     }
 
     [Theory]
@@ -197,6 +197,7 @@ public class ConfigurationTests : IDisposable
     [InlineData("GameplayConfiguration.json", "{ \"CastleHP\": \"many\" }", "Configuration file _Configuration/GameplayConfiguration.json: field 'CastleHP' expected an integer but found \"many\".")]
     [InlineData("GameplayConfiguration.json", "{ \"TowerHPCannon\": [0, 5, 10], \"TowerHPWall\": [5, 15] }", "Configuration file _Configuration/GameplayConfiguration.json: field 'TowerHPWall' expected an entry for each tower level 0 to 2 but found 2 entries.")]
     [InlineData("AssetsConfiguration.json", "{ \"PlayerUnitShield\": \"Shield\" }", "Configuration file _Configuration/AssetsConfiguration.json: field 'PlayerUnitShield' expected the key of a template but found \"Shield\".")]
+    [InlineData("AssetsConfiguration.json", "{ \"PlayerUnitShield\": \"ShieldUnit\", \"PlayerUnitSword\": \"SwordUnit\", \"TowerPrefab\": \"Towers\" }", "Configuration file _Configuration/AssetsConfiguration.json: field 'TowerPrefab' expected the key of a template but found \"Towers\".")]
     [InlineData("LevelsConfiguration.json", "{ \"AllLevelData\": [] }", "Configuration file _Configuration/LevelsConfiguration.json: field 'AllLevelData' expected at least one level but found none.")]
     [InlineData("LevelsConfiguration.json", "{ \"AllLevelData\": [\"Level01\", 3] }", "Configuration file _Configuration/LevelsConfiguration.json: field 'AllLevelData[1]' expected a level name but found 3.")]
     [InlineData("LevelsConfiguration.json", "{ \"AllLevelData\": \"Level01\" }", "Configuration file _Configuration/LevelsConfiguration.json: field 'AllLevelData' expected an array of level names but found \"Level01\".")]

@@ -138,6 +138,8 @@ public class GameFlowTests : IDisposable
         game.StartGame();
         game.Game.StartLevel();
         game.Host.Step();
+        var castle = LevelManager.instance.Castle;
+        (castle.HP, castle.MaxHP) = (0, 0f);
 
         game.Game.OnLevelWin();
 
@@ -290,10 +292,10 @@ public class GameFlowTests : IDisposable
     private void StartPlaying(int castleHP = 20)
     {
         game.StartGame();
-        var castle = LevelManager.instance.Castle;
-        (castle.HP, castle.MaxHP) = (castleHP, 20f);
         game.Game.StartLevel();
         game.Host.Step();
+        var castle = LevelManager.instance.Castle;
+        (castle.HP, castle.MaxHP) = (castleHP, 20f);
     }
 
     private void Report(bool win)

@@ -7,7 +7,7 @@ namespace Ramparts.Engine;
 /// centred on the even coordinates, so the ground plane (y = 0) and unit fields on whole coordinates
 /// lie inside cells rather than across their borders.
 /// </summary>
-internal readonly record struct GridCell(int X, int Y, int Z)
+internal readonly record struct SpatialCell(int X, int Y, int Z)
 {
     public const float Size = 2f;
 
@@ -16,10 +16,10 @@ internal readonly record struct GridCell(int X, int Y, int Z)
 
     public int Hash => (X * 73856093) ^ (Y * 19349663) ^ (Z * 83492791);
 
-    public static GridCell Of(Vector3 point) => new(Index(point.X), Index(point.Y), Index(point.Z));
+    public static SpatialCell Of(Vector3 point) => new(Index(point.X), Index(point.Y), Index(point.Z));
 
     /// <summary>How many cells the box from <paramref name="low"/> to <paramref name="high"/> covers; 0 or less when it is inverted.</summary>
-    public static long CountBetween(GridCell low, GridCell high) =>
+    public static long CountBetween(SpatialCell low, SpatialCell high) =>
         ((long)high.X - low.X + 1) * ((long)high.Y - low.Y + 1) * ((long)high.Z - low.Z + 1);
 
     public static int Index(float coordinate) => (int)Math.Clamp(MathF.Floor((coordinate / Size) + 0.5f), -FarthestCell, FarthestCell);

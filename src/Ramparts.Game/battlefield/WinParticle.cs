@@ -1,0 +1,25 @@
+using Ramparts.Engine;
+
+namespace Ramparts.Game;
+
+/// <summary>Shows the win effect from a won level until the next level is prepared.</summary>
+public sealed class WinParticle : Component
+{
+    public SceneObject? WinParticleGO;
+
+    protected override void OnEnabled() => Messenger<GameState, GameState>.AddListener(Message.PostGameStateChange, OnGameStateChanged);
+
+    protected override void OnDisabled() => Messenger<GameState, GameState>.RemoveListener(Message.PostGameStateChange, OnGameStateChanged);
+
+    private void OnGameStateChanged(GameState newState, GameState oldState)
+    {
+        if (newState == GameState.PreGameplay)
+        {
+            WinParticleGO?.SetActive(false);
+        }
+        else if (newState == GameState.GameOverWin)
+        {
+            WinParticleGO?.SetActive(true);
+        }
+    }
+}

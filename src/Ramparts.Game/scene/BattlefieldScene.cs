@@ -1,0 +1,119 @@
+using System.Numerics;
+using Ramparts.Engine;
+
+namespace Ramparts.Game;
+
+/// <summary>
+/// The battlefield of the Main scene: camera, ground and lanes, the 40 tower fields, the castle with
+/// its two fields and figure grids, the route finder, the rock candidates and the win effect.
+/// </summary>
+internal static class BattlefieldScene
+{
+    public const int MinLaneX = -2;
+    public const int MaxLaneX = 2;
+    public const int TowerRows = 8;
+    public const float CastleLineZ = -0.6f;
+    public static readonly Vector3 ShieldFieldPosition = new(-1f, 0f, -1f);
+    public static readonly Vector3 SwordFieldPosition = new(1f, 0f, -1f);
+
+    private const float LaneLength = 22f;
+    private const float LaneMiddleZ = CastleLineZ + (LaneLength / 2f);
+    private const int FirstRockRow = 9;
+    private const int LastRockRow = 15;
+    private static readonly Vector3 FieldColliderSize = new(1f, 0.2f, 1f);
+
+    public static void Build(Scene scene)
+    {
+        BuildCamera(scene);
+        BuildGround(scene);
+        scene.CreateObject(nameof(PathNavigation)).Attach<PathNavigation>().layerMask = LayerMask.Of(Layers.NAVIGATION_INT);
+
+        var levelManager = scene.CreateObject(nameof(LevelManager)).Attach<LevelManager>();
+        levelManager.track_1 = levelManager.track_2 = levelManager.track_3 = levelManager.track_4 = levelManager.track_5 = true;
+        levelManager.Castle = CastleScene.Build(scene);
+        levelManager.AllGridFields.Add(levelManager.Castle.CastleShieldGridField);
+        levelManager.AllGridFields.Add(levelManager.Castle.CastleSwordGridField);
+        for (var z = 0; z < TowerRows; z++)
+        {
+            for (var x = MinLaneX; x <= MaxLaneX; x++)
+            {
+                levelManager.AllGridFields.Add(TowerField(scene, x, z));
+            }
+        }
+
+        BuildRocks(scene);
+        BuildWinEffect(scene);
+    }
+
+    /// <summary>
+    /// A walkable field: a unit-sized navigation collider at its centre for routes, and an input collider
+    /// and a selection marker over <paramref name="area"/> (centred at <paramref name="areaCenter"/>, local).
+    /// </summary>
+    public static GridField Field(Scene scene, string name, Vector3 position, Vector3 areaCenter, Vector2 area)
+    {
+        var node = SceneShapes.Node(scene, name, null, position);
+        var field = node.Attach<GridField>();
+        SceneShapes.Collider(scene, "Navigation", node.Transform, Layers.NAVIGATION_INT, FieldColliderSize);
+        SceneShapes.Collider(scene, "Input", node.Transform, Layers.PLAYER_INPUT_INT, new Vector3(area.X, FieldColliderSize.Y, area.Y), areaCenter);
+        var marker = SceneShapes.Shape(scene, "Selection", node.Transform, PrimitiveShape.Plane, areaCenter + new Vector3(0f, 0.015f, 0f), new Vector3(area.X, 1f, area.Y), Palette.SelectionBlue);
+        marker.Owner.SetActive(false);
+        field.SelectionGO = marker.Owner;
+        return field;
+    }
+
+    private static GridField TowerField(Scene scene, int x, int z)
+    {
+        var field = Field(scene, $"GridField_{x}_{z}", new Vector3(x, 0f, z), Vector3.Zero, Vector2.One);
+        SceneShapes.Shape(scene, "Tile", field.Transform, PrimitiveShape.Plane, new Vector3(0f, 0.005f, 0f), new Vector3(0.92f, 1f, 0.92f), Palette.Field);
+        return field;
+    }
+
+    private static void BuildCamera(Scene scene)
+    {
+        var camera = scene.CreateObject("Main Camera");
+        camera.Tag = Tags.MAIN_CAMERA;
+        camera.Transform.SetPositionAndRotation(new Vector3(0f, 14f, -8f), Rotation.FromEuler(50f, 0f, 0f));
+        camera.Attach<Camera>().FieldOfView = 58f;
+    }
+
+    private static void BuildGround(Scene scene)
+    {
+        var ground = SceneShapes.Shape(scene, "Ground", null, PrimitiveShape.Plane, new Vector3(0f, 0f, 8f), new Vector3(30f, 1f, 40f), Palette.Ground);
+        ground.Owner.Layer = Layers.GROUND_INT;
+        for (var x = MinLaneX; x <= MaxLaneX; x++)
+        {
+            SceneShapes.Shape(scene, $"Lane_{x}", ground.Transform, PrimitiveShape.Plane, new Vector3(x, 0.002f, LaneMiddleZ), new Vector3(0.5f, 1f, LaneLength), Palette.Lane);
+        }
+    }
+
+    /// <summary>Plain fields in front of the towers; rocks stand on them, units do not.</summary>
+    private static void BuildRocks(Scene scene)
+    {
+        var rocks = scene.CreateObject(nameof(RockManager)).Attach<RockManager>();
+        for (var z = FirstRockRow; z <= LastRockRow; z++)
+        {
+            for (var x = MinLaneX; x <= MaxLaneX; x++)
+            {
+                var node = SceneShapes.Node(scene, $"RockField_{x}_{z}", null, new Vector3(x, 0f, z));
+                rocks.GridFieldsForRockSpawn.Add(node.Attach<GridField>());
+            }
+        }
+    }
+
+    private static void BuildWinEffect(Scene scene)
+    {
+        var win = scene.CreateObject(nameof(WinParticle)).Attach<WinParticle>();
+        var effect = SceneShapes.Node(scene, "WinEffect", win.Transform, new Vector3(0f, 3f, 2f));
+        var confetti = effect.Attach<ParticleSystem>();
+        confetti.Rate = 60f;
+        confetti.LaunchSpeed = 4f;
+        confetti.BirthSize = 0.15f;
+        confetti.ParticleLifetime = 1.6f;
+        confetti.SpreadDegrees = 50f;
+        confetti.Gravity = new Vector3(0f, -3f, 0f);
+        confetti.BirthColor = Palette.Spark;
+        effect.SetActive(false);
+        win.WinParticleGO = effect;
+    }
+
+}

@@ -1,0 +1,22 @@
+using Ramparts.Engine;
+
+namespace Ramparts.Game;
+
+/// <summary>The game's templates under the keys that <see cref="AssetsConfiguration"/> names them by.</summary>
+public static class GameTemplates
+{
+    public const string ShieldUnit = "ShieldUnit";
+    public const string SwordUnit = "SwordUnit";
+    public const string Tower = "Tower";
+    public const string Rock = "Rock";
+    public const string RemoveTowerParticle = "RemoveTowerParticle";
+
+    public static void RegisterAll(TemplateRegistry templates)
+    {
+        templates.Register(ShieldUnit, PlayerUnitTemplates.Shield);
+        templates.Register(SwordUnit, PlayerUnitTemplates.Sword);
+        templates.Register(Tower, TowerTemplate.Build);
+        templates.Register(Rock, RockTemplate.Build);
+        templates.Register(RemoveTowerParticle, EffectTemplates.RemoveTowerParticle);
+    }
+}

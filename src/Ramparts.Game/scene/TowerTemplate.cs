@@ -1,0 +1,83 @@
+using System.Numerics;
+using Ramparts.Engine;
+
+namespace Ramparts.Game;
+
+/// <summary>
+/// The tower: two wall rings (one per wall level), a cannon platform and a double cannon (the
+/// cannon pieces), the single cannon shown at cannon level 1, three muzzles and a blink on every part.
+/// Every piece starts hidden; the tower shows them by its levels.
+/// </summary>
+internal static class TowerTemplate
+{
+    private const float CannonHeight = 1.05f;
+
+    public static SceneObject Build(Scene scene)
+    {
+        var root = scene.CreateObject("Tower");
+        root.Tag = Tags.TOWER;
+        root.Layer = Layers.TOWER_INT;
+        var tower = root.Attach<Tower>();
+        var body = root.Attach<BoxCollider>();
+        body.IsTrigger = true;
+        body.Center = new Vector3(0f, 0.5f, 0f);
+        tower.EnemyLayerMask = LayerMask.Of(Layers.ENEMY_UNIT_INT);
+
+        var lowerWall = WallRing(scene, root, "Wall_1", 0f, 0.86f, 0.5f);
+        var upperWall = WallRing(scene, root, "Wall_2", 0.5f, 0.74f, 0.4f);
+        tower.WallVisuals = [lowerWall, upperWall];
+
+        var platform = SceneShapes.Node(scene, "Cannon_1", root.Transform, new Vector3(0f, CannonHeight - 0.12f, 0f));
+        SceneShapes.Shape(scene, "Platform", platform.Transform, PrimitiveShape.Cylinder, Vector3.Zero, new Vector3(0.6f, 0.12f, 0.6f), Palette.Wood);
+        foreach (var (x, z) in new[] { (-0.2f, -0.2f), (0.2f, -0.2f), (-0.2f, 0.2f), (0.2f, 0.2f) })
+        {
+            SceneShapes.Shape(scene, "Leg", platform.Transform, PrimitiveShape.Box, new Vector3(x, -(CannonHeight - 0.12f) / 2f, z), new Vector3(0.08f, CannonHeight - 0.12f, 0.08f), Palette.Wood);
+        }
+
+        var doubleCannon = SceneShapes.Node(scene, "Cannon_2", root.Transform, new Vector3(0f, CannonHeight, 0f));
+        tower.DoubleCannonAnimator = Recoiling(doubleCannon);
+        tower.DoubleProjectileSP_01 = Barrel(scene, doubleCannon, -0.14f);
+        tower.DoubleProjectileSP_02 = Barrel(scene, doubleCannon, 0.14f);
+        tower.CannonVisuals = [platform, doubleCannon];
+
+        var singleCannon = SceneShapes.Node(scene, "SingleCannon", root.Transform, new Vector3(0f, CannonHeight, 0f));
+        tower.SingleCannonAnimator = Recoiling(singleCannon);
+        tower.SingleProjectileSP = Barrel(scene, singleCannon, 0f);
+        tower.SingleCannonGO = singleCannon;
+
+        tower.hitFeedbacks = [.. new[] { lowerWall, upperWall, platform, doubleCannon, singleCannon }.Select(part => part.Attach<HitFeedback>())];
+        foreach (var part in tower.hitFeedbacks)
+        {
+            part.Owner.SetActive(false);
+        }
+
+        return root;
+    }
+
+    private static SceneObject WallRing(Scene scene, SceneObject root, string name, float bottom, float width, float height)
+    {
+        var ring = SceneShapes.Node(scene, name, root.Transform, new Vector3(0f, bottom, 0f));
+        SceneShapes.Shape(scene, "Stone", ring.Transform, PrimitiveShape.Cylinder, new Vector3(0f, height / 2f, 0f), new Vector3(width, height, width), Palette.TowerStone);
+        for (var i = 0; i < 6; i++)
+        {
+            var angle = i * MathF.PI / 3f;
+            var at = new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle)) * (width * 0.42f);
+            SceneShapes.Shape(scene, "Merlon", ring.Transform, PrimitiveShape.Box, at + new Vector3(0f, height + 0.06f, 0f), new Vector3(0.13f, 0.12f, 0.13f), Palette.TowerStoneDark);
+        }
+
+        return ring;
+    }
+
+    private static Animator Recoiling(SceneObject cannon) =>
+        cannon.Attach<Animator>()
+            .AddState("Idle", AnimationMotion.Still)
+            .AddState("Shot", AnimationMotion.Recoil, 0.35f, loops: false, then: "Idle");
+
+    /// <summary>A barrel pointing along +z, and its muzzle point.</summary>
+    private static Transform Barrel(Scene scene, SceneObject cannon, float x)
+    {
+        var barrel = SceneShapes.Shape(scene, "Barrel", cannon.Transform, PrimitiveShape.Cylinder, new Vector3(x, 0.05f, 0.12f), new Vector3(0.14f, 0.42f, 0.14f), Palette.CannonIron);
+        barrel.ShapeRotation = Rotation.FromEuler(90f, 0f, 0f);
+        return SceneShapes.Node(scene, "Muzzle", cannon.Transform, new Vector3(x, 0.05f, 0.36f)).Transform;
+    }
+}
