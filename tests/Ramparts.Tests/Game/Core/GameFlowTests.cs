@@ -136,8 +136,6 @@ public class GameFlowTests : IDisposable
     public void ACastleWhoseHealthWasNeverSetReportsAScoreOfZeroNotNaN()
     {
         game.StartGame();
-        game.Game.StartLevel();
-        game.Host.Step();
 
         game.Game.OnLevelWin();
 
@@ -277,10 +275,10 @@ public class GameFlowTests : IDisposable
     private void StartPlaying(int castleHP = 20)
     {
         game.StartGame();
-        var castle = LevelManager.instance.Castle;
-        (castle.HP, castle.MaxHP) = (castleHP, 20f);
         game.Game.StartLevel();
         game.Host.Step();
+        var castle = LevelManager.instance.Castle;
+        (castle.HP, castle.MaxHP) = (castleHP, 20f);
     }
 
     private void Report(bool win)
