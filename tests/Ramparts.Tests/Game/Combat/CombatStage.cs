@@ -69,13 +69,8 @@ internal sealed class CombatStage : IDisposable
         Rock rock = null!;
         Scene.Build(() =>
         {
-            var stone = Scene.CreateObject("Rock");
-            stone.Tag = Tags.ROCK;
-            stone.Layer = Layers.ROCK_INT;
-            stone.Transform.LocalPosition = position;
-            var trigger = stone.Attach<BoxCollider>();
-            trigger.IsTrigger = true;
-            trigger.Size = size ?? Vector3.One;
+            var stone = TriggerObject("Rock", Tags.ROCK, Layers.ROCK_INT, position);
+            stone.Get<BoxCollider>()!.Size = size ?? Vector3.One;
             rock = stone.Attach<Rock>();
             rock.HitParticle = RockHitParticle.Build(Scene, stone.Transform);
         });
@@ -88,13 +83,8 @@ internal sealed class CombatStage : IDisposable
         Tower tower = null!;
         Scene.Build(() =>
         {
-            var body = Scene.CreateObject("Tower");
-            body.Tag = Tags.TOWER;
-            body.Layer = Layers.TOWER_INT;
-            body.Transform.LocalPosition = position;
-            var trigger = body.Attach<BoxCollider>();
-            trigger.IsTrigger = true;
-            trigger.Center = new Vector3(0f, 0.5f, 0f);
+            var body = TriggerObject("Tower", Tags.TOWER, Layers.TOWER_INT, position);
+            body.Get<BoxCollider>()!.Center = new Vector3(0f, 0.5f, 0f);
             tower = body.Attach<Tower>();
             (tower.WallLevel, tower.CannonLevel, tower.IsBuilding, tower.CurrentHP) = (wallLevel, cannonLevel, isBuilding, hp);
             tower.hitFeedbacks = [];
@@ -113,6 +103,16 @@ internal sealed class CombatStage : IDisposable
     public void RunUntil(Func<bool> condition, float seconds) => Host.RunUntil(condition, (int)(seconds * 60f));
 
     public void Dispose() => Game.Dispose();
+
+    private SceneObject TriggerObject(string name, string tag, int layer, Vector3 position)
+    {
+        var sceneObject = Scene.CreateObject(name);
+        sceneObject.Tag = tag;
+        sceneObject.Layer = layer;
+        sceneObject.Transform.LocalPosition = position;
+        sceneObject.Attach<BoxCollider>().IsTrigger = true;
+        return sceneObject;
+    }
 
     private Transform Point(SceneObject parent, Vector3 local)
     {
