@@ -40,7 +40,9 @@ public sealed class Projectile : Component
         }
 
         Transform.Position = VectorMath.StepToward(Transform.Position, target, Scene.Clock.FrameTime * speed);
-        if (Transform.Position.Z > END_OF_FLIGHT_Z)
+
+        // A shot fired from z = -1 or less reaches its target before z = 29, and ends there.
+        if (Transform.Position.Z > END_OF_FLIGHT_Z || Transform.Position == target)
         {
             Scene.Destroy(Owner);
         }

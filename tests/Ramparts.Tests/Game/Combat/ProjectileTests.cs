@@ -31,6 +31,16 @@ public sealed class ProjectileTests : IDisposable
     }
 
     [Fact]
+    public void AShotFiredFromBehindTheCastleLineEndsAtItsTargetInsteadOfStayingThere()
+    {
+        var projectile = Fire(new Vector3(0f, 0.5f, -2f), damage: 1);
+
+        stage.RunUntil(() => !projectile.IsAlive(), seconds: 3.5f);
+
+        Assert.Equal(28f, projectile.Transform.Position.Z, 3);
+    }
+
+    [Fact]
     public void TheFirstEnemyTouchedTakesTheAttackAndUsesTheShotUp()
     {
         var enemy = stage.SpawnEnemy(new Vector3(0f, 0f, 6f), walking: false, hp: 10);
