@@ -5,7 +5,7 @@ namespace Ramparts.Game;
 
 /// <summary>
 /// The three enemy templates. Each reads at a glance: the normal one a red soldier with a club and a
-/// steady march, the fast one a small orange runner leaning forward with a quick scurry, the strong
+/// steady march, the fast one a small orange runner with a visor, leaning forward with a quick scurry, the strong
 /// one a broad purple brute with horns and a slow, heavy stomp. All face along local -z.
 /// </summary>
 public static class EnemyTemplates
@@ -31,13 +31,13 @@ public static class EnemyTemplates
         var orange = new Material("EnemyFast", new Rgba(1f, 0.55f, 0.12f));
         var enemy = Figure(scene, "EnemyFast", new Vector3(0.45f, 0.8f, 0.45f), walkSeconds: 0.28f);
         Stats(enemy, speed: 2.6f, damage: 1, hp: 4, turnDegrees: 720f);
-        var lean = Rotation.AboutAxis(Vector3.UnitX, 25f);
+        var lean = Rotation.AboutAxis(Vector3.UnitX, -25f);
         var body = Part(enemy, PrimitiveShape.Cone, new Vector3(0.4f, 0.6f, 0.4f), new Vector3(0f, 0.3f, -0.05f), orange);
         body.ShapeRotation = lean;
         Blink(enemy, numberOfBlinks: 1,
             body,
             Part(enemy, PrimitiveShape.Sphere, new Vector3(0.26f), new Vector3(0f, 0.62f, -0.16f), orange),
-            Part(enemy, PrimitiveShape.Box, new Vector3(0.5f, 0.04f, 0.14f), new Vector3(0f, 0.66f, -0.02f), Dark));
+            Part(enemy, PrimitiveShape.Box, new Vector3(0.22f, 0.06f, 0.06f), new Vector3(0f, 0.65f, -0.29f), Dark));
         return enemy;
     }
 
@@ -47,9 +47,9 @@ public static class EnemyTemplates
         var horn = new Material("EnemyStrongHorn", new Rgba(0.95f, 0.9f, 0.78f));
         var enemy = Figure(scene, "EnemyStrong", new Vector3(0.85f, 1.3f, 0.7f), walkSeconds: 1.1f);
         Stats(enemy, speed: 0.9f, damage: 2, hp: 16, turnDegrees: 180f);
-        var leftHorn = Part(enemy, PrimitiveShape.Cone, new Vector3(0.12f, 0.3f, 0.12f), new Vector3(-0.2f, 1.38f, 0f), horn);
+        var leftHorn = Part(enemy, PrimitiveShape.Cone, new Vector3(0.12f, 0.3f, 0.12f), new Vector3(-0.18f, 1.5f, -0.04f), horn);
         leftHorn.ShapeRotation = Rotation.AboutAxis(Vector3.UnitZ, 25f);
-        var rightHorn = Part(enemy, PrimitiveShape.Cone, new Vector3(0.12f, 0.3f, 0.12f), new Vector3(0.2f, 1.38f, 0f), horn);
+        var rightHorn = Part(enemy, PrimitiveShape.Cone, new Vector3(0.12f, 0.3f, 0.12f), new Vector3(0.18f, 1.5f, -0.04f), horn);
         rightHorn.ShapeRotation = Rotation.AboutAxis(Vector3.UnitZ, -25f);
         Blink(enemy, numberOfBlinks: 2,
             Part(enemy, PrimitiveShape.Box, new Vector3(0.8f, 0.8f, 0.55f), new Vector3(0f, 0.65f, 0f), purple),
