@@ -68,6 +68,21 @@ public sealed class EnemyUnitTests : IDisposable
     }
 
     [Fact]
+    public void DuringALaneChangeTheEnemyFacesTheSideItMovesToAndTurnsDownTheNewLaneNearItsEnd()
+    {
+        var enemy = stage.SpawnEnemy(new Vector3(-2f, 0f, 8f), walking: false);
+        enemy.RotationSmoothTime = 100_000f;
+        stage.PlaceRock(enemy.Transform.Position, new Vector3(0.2f));
+
+        stage.RunUntil(() => enemy.Transform.Position.X > -1.5f, seconds: 1f);
+        var sideways = enemy.Transform.Rotation;
+        stage.RunUntil(() => enemy.IsWalking, seconds: 1f);
+
+        Approx.Equal(new Vector3(1f, 0f, 0f), Vector3.Transform(-Vector3.UnitZ, sideways));
+        Approx.Equal(new Vector3(0f, 0f, -1f), Vector3.Transform(-Vector3.UnitZ, enemy.Transform.Rotation), tolerance: 0.05f);
+    }
+
+    [Fact]
     public void AFinishedTowerIsStruckTwiceAndTheSecondKamikazeKillsTheEnemy()
     {
         var tower = stage.PlaceTower(new Vector3(0f, 0f, 3f));

@@ -55,6 +55,21 @@ public sealed class TowerGunneryTests : IDisposable
     }
 
     [Fact]
+    public void AnEnemySteppingIntoLineIsSeenAtTheNextTenthFrame()
+    {
+        var target = PlaceTargetInLine();
+        target.Transform.LocalPosition = new Vector3(1f, 0.5f, 12f);
+        stage.PlaceTower(new Vector3(0f, 0f, 2f), cannonLevel: 1);
+        stage.Host.StepSeconds(1.5f);
+        stage.Host.RunUntil(() => stage.Scene.Clock.FrameCount % 10 == 1, maxFrames: 10);
+
+        target.Transform.LocalPosition = new Vector3(0f, 0.5f, 12f);
+        var shots = Watch(seconds: 0.5f);
+
+        Assert.Equal(0, (long)Math.Round(shots[0].Time / HeadlessHost.FrameTime) % 10);
+    }
+
+    [Fact]
     public void ATowerWithOnlyWallsNeverFires()
     {
         PlaceTargetInLine();
