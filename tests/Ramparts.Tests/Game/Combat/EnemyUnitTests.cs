@@ -132,6 +132,24 @@ public sealed class EnemyUnitTests : IDisposable
     }
 
     [Fact]
+    public void ThePushBackAndTheShotDelayBelongToTheirObjectsAndEndWithThem()
+    {
+        stage.PlaceTower(new Vector3(0f, 0f, 3f));
+        stage.Host.StepSeconds(1.1f);
+        var enemy = stage.SpawnEnemy(new Vector3(0f, 0f, 4.2f), hp: 10);
+        stage.RunUntil(() => enemy.hp < 10, seconds: 1f);
+        var shot = stage.Scene.Spawn(TemplateRegistry.Get(AssetsConfiguration.instance.ProjectilePrefab), new Vector3(2f, 0.5f, 2f), Quaternion.Identity);
+        shot.Get<Projectile>()!.Shoot(1);
+        Assert.Equal(2, stage.Scene.Tweens.RunningCount);
+
+        stage.Scene.Destroy(enemy.Owner);
+        stage.Scene.Destroy(shot);
+        stage.Host.Step(2);
+
+        Assert.Equal(0, stage.Scene.Tweens.RunningCount);
+    }
+
+    [Fact]
     public void TheCastleTakesTheDamageOfEachEnemyThatReachesItAndTheEnemyDies()
     {
         stage.Game.Game.StartLevel();
