@@ -31,6 +31,7 @@ internal static class BattlefieldScene
         var levelManager = scene.CreateObject(nameof(LevelManager)).Attach<LevelManager>();
         levelManager.track_1 = levelManager.track_2 = levelManager.track_3 = levelManager.track_4 = levelManager.track_5 = true;
         levelManager.Castle = CastleScene.Build(scene);
+        levelManager.EnemySpawnController = scene.CreateObject(nameof(EnemySpawnController)).Attach<EnemySpawnController>();
         levelManager.AllGridFields.Add(levelManager.Castle.CastleShieldGridField);
         levelManager.AllGridFields.Add(levelManager.Castle.CastleSwordGridField);
         for (var z = 0; z < TowerRows; z++)

@@ -45,7 +45,7 @@ internal static class TowerTemplate
         tower.SingleProjectileSP = Barrel(scene, singleCannon, 0f);
         tower.SingleCannonGO = singleCannon;
 
-        tower.hitFeedbacks = [.. new[] { lowerWall, upperWall, platform, doubleCannon, singleCannon }.Select(part => part.Attach<HitFeedback>())];
+        tower.hitFeedbacks = [.. new[] { lowerWall, upperWall, platform, doubleCannon, singleCannon }.Select(HitBlink.Attach)];
         foreach (var part in tower.hitFeedbacks)
         {
             part.Owner.SetActive(false);
