@@ -5,8 +5,8 @@ namespace Ramparts.Tests.Game.Battlefield;
 
 /// <summary>
 /// The real Main scene on the headless host with the random source seeded, and the moves and checks
-/// that battlefield tests share. <see cref="AssertGarrisonConsistent"/> is the one check of the garrison
-/// that every scripted scenario ends with.
+/// that battlefield tests share. <see cref="AssertGarrisonConsistent"/> is the one check of the garrison:
+/// <see cref="Step"/> runs it after every frame, and every scenario ends with it when the fixture is disposed.
 /// </summary>
 public sealed class BattleFixture : IDisposable
 {
@@ -138,7 +138,18 @@ public sealed class BattleFixture : IDisposable
         Assert.DoesNotContain(Log, l => l.Text.Contains("has no state", StringComparison.Ordinal));
     }
 
-    public void Dispose() => Game.Dispose();
+    /// <summary>Every scenario ends with the garrison check.</summary>
+    public void Dispose()
+    {
+        try
+        {
+            AssertGarrisonConsistent();
+        }
+        finally
+        {
+            Game.Dispose();
+        }
+    }
 
     private bool Busy() => UnitsInMotion > 0 || Level.AllGridFields.Any(f => f.allSendingRequests.Count > 0);
 }
