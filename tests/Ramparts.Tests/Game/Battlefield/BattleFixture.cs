@@ -10,10 +10,12 @@ namespace Ramparts.Tests.Game.Battlefield;
 /// </summary>
 public sealed class BattleFixture : IDisposable
 {
-    public BattleFixture(ulong seed = 7)
+    /// <summary>Battlefield scenarios play without a wave unless <paramref name="withWave"/> is set, so no enemy strikes a tower they measure.</summary>
+    public BattleFixture(ulong seed = 7, bool withWave = false)
     {
         GameRandom.Seed(seed);
         Game.StartGame();
+        LevelManager.instance.EnemySpawnController.Enabled = withWave;
     }
 
     public GameFixture Game { get; } = new();

@@ -1,3 +1,4 @@
+using Ramparts.Engine;
 using Ramparts.Game;
 
 namespace Ramparts.Tests.Game.Combat;
@@ -36,9 +37,21 @@ public sealed class WholeLevelTests : IDisposable
             stage.Host.StepSeconds(3.6f);
             Assert.Empty(stage.Enemies);
             Assert.Empty(stage.Projectiles);
-            objectsAfterLevels.Add(stage.Scene.Objects.Count());
+            objectsAfterLevels.Add(stage.Scene.Objects.Count(IsLevelDebris));
         }
 
         Assert.Single(objectsAfterLevels.Distinct());
+    }
+
+    // Player units and rocks stay from level to level by design; anything else a level adds must go with it.
+    private static bool IsLevelDebris(SceneObject item)
+    {
+        var root = item.Transform;
+        while (root.Parent is not null)
+        {
+            root = root.Parent;
+        }
+
+        return root.Owner.Get<PlayerUnit>() is null && root.Owner.Get<Rock>() is null;
     }
 }
