@@ -10,6 +10,7 @@ public static class MainScene
         BuildGameCore(scene);
         BuildBattlefield(scene);
         BuildInput(scene);
+        InterfaceScene.Build(scene);
     });
 
     private static void BuildGameCore(Scene scene)

@@ -18,7 +18,7 @@ public static class TemplateRegistry
         ["Projectile"] = null,
         ["Tower"] = null,
         ["Rock"] = null,
-        ["UICoin"] = null,
+        ["UICoin"] = UICoinTemplate.Build,
         ["RemoveTowerParticle"] = null,
     };
 
