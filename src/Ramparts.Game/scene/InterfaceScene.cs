@@ -43,6 +43,9 @@ public static class InterfaceScene
     private static GUIPanel BuildGameplay(Scene scene, Transform root, GUIPauseController pauseController, out TextLabel coinsText, out InterfaceRect coinsIcon)
     {
         var view = Panel(scene, root, PanelNameID.Gameplay, PanelType.Screen, GUIPanelAnimType.Fade, out var panel);
+        var band = Placed(scene, "TopBand", view.Transform, Top, Vector2.Zero, new Vector2(0f, 420f)).Get<InterfaceRect>()!;
+        (band.AnchorMin, band.AnchorMax) = (TopLeft, TopRight);
+        Image<CanvasImage>(band.Owner, ImageShape.Rectangle, Ink.WithAlpha(0.35f));
         Button(scene, "PauseButton", view.Transform, TopLeft, new Vector2(40f, -40f), new Vector2(150f, 150f), "II", Ink.WithAlpha(0.85f), pauseController.UI_OnPauseClick);
         var speedButton = panel.Owner.Attach<GUIGameSpeedButton>();
         speedButton.SpeedText = Button(scene, "SpeedButton", view.Transform, TopLeft, new Vector2(210f, -40f), new Vector2(150f, 150f), "1x", Ink.WithAlpha(0.85f), speedButton.UI_OnSpeedClick);
@@ -56,11 +59,11 @@ public static class InterfaceScene
         counter.LevelText = Label(Placed(scene, "LevelText", view.Transform, TopLeft, new Vector2(40f, -215f), new Vector2(460f, 80f)), "Level 1", 68f, Rgba.White, TextAlignment.Left);
         counter.EnemiesText = Label(Placed(scene, "EnemiesText", view.Transform, TopRight, new Vector2(-40f, -215f), new Vector2(560f, 80f)), "", 60f, Rgba.White, TextAlignment.Right);
 
-        var bar = Placed(scene, "CastleHealth", view.Transform, Top, new Vector2(0f, -320f), new Vector2(1000f, 56f));
+        var bar = Placed(scene, "CastleHealth", view.Transform, Top, new Vector2(0f, -320f), new Vector2(1000f, 70f));
         Image<CanvasImage>(bar, ImageShape.RoundedRectangle, Ink.WithAlpha(0.7f));
         var fill = Image<FillImage>(Filling(scene, "CastleHealthFill", bar.Transform), ImageShape.RoundedRectangle, Green);
         fill.Direction = FillDirection.Horizontal;
-        Label(Filling(scene, "CastleHealthText", bar.Transform), "Castle", 40f, Rgba.White);
+        Label(Filling(scene, "CastleHealthText", bar.Transform), "Castle", 50f, Rgba.White);
         panel.Owner.Attach<GUICastleHealthBar>().HealthFill = fill;
         return panel;
     }
@@ -83,10 +86,10 @@ public static class InterfaceScene
         var tapArea = Filling(scene, "TapToStart", view.Transform);
         Image<CanvasImage>(tapArea, ImageShape.Rectangle, Shade.WithAlpha(0.35f));
         OnClick(tapArea.Attach<CanvasButton>(), controller.UI_OnTapToStart);
-        Label(Placed(scene, "Title", view.Transform, new Vector2(0.5f, 0.74f), Vector2.Zero, new Vector2(1000f, 220f)), "RAMPARTS", 180f, Rgba.White);
-        controller.LevelText = Label(Placed(scene, "MenuLevelText", view.Transform, new Vector2(0.5f, 0.62f), Vector2.Zero, new Vector2(800f, 130f)), "Level 1", 100f, Gold);
-        Label(Placed(scene, "TapText", view.Transform, new Vector2(0.5f, 0.3f), Vector2.Zero, new Vector2(900f, 110f)), "tap to start", 84f, Rgba.White);
-        Button(scene, "SettingsButton", view.Transform, new Vector2(0.5f, 0.1f), Vector2.Zero, new Vector2(520f, 140f), "Settings", Blue, () => GUIManager.instance?.OpenSettingsPanel());
+        Label(Placed(scene, "Title", view.Transform, Centre, new Vector2(0f, 420f), new Vector2(1000f, 220f)), "RAMPARTS", 180f, Rgba.White);
+        controller.LevelText = Label(Placed(scene, "MenuLevelText", view.Transform, Centre, new Vector2(0f, 250f), new Vector2(800f, 130f)), "Level 1", 100f, Gold);
+        Label(Placed(scene, "TapText", view.Transform, Centre, new Vector2(0f, -200f), new Vector2(900f, 110f)), "tap to start", 84f, Rgba.White);
+        Button(scene, "SettingsButton", view.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 90f), new Vector2(520f, 140f), "Settings", Blue, () => GUIManager.instance?.OpenSettingsPanel());
         return panel;
     }
 
@@ -95,7 +98,7 @@ public static class InterfaceScene
         var view = Panel(scene, root, PanelNameID.GameoverWin, PanelType.Screen, GUIPanelAnimType.Fade, out var panel);
         var controller = panel.Owner.Attach<GUIWinController>();
         panel.PreShowEvent.Add(controller.UI_OnPreShowEvent);
-        var card = ShadeAndCard(scene, view, new Vector2(880f, 1000f));
+        var card = ShadeAndCard(scene, view, new Vector2(880f, 900f));
         controller.LevelText = Label(Placed(scene, "WinLevelText", card.Transform, Top, new Vector2(0f, -60f), new Vector2(800f, 140f)), "Level 1", 120f, Ink);
         Label(Placed(scene, "WinText", card.Transform, Top, new Vector2(0f, -210f), new Vector2(800f, 100f)), "Complete!", 84f, Green);
         BuildStars(scene, card.Transform);
@@ -105,7 +108,7 @@ public static class InterfaceScene
 
     private static void BuildStars(Scene scene, Transform card)
     {
-        var row = Placed(scene, "Stars", card, Centre, new Vector2(0f, 20f), new Vector2(720f, 230f));
+        var row = Placed(scene, "Stars", card, Centre, new Vector2(0f, 30f), new Vector2(720f, 230f));
         var stars = row.Attach<GUIStarsPanel>();
         stars.star1 = StarSlot(scene, row.Transform, -240f, 200f);
         stars.star2 = StarSlot(scene, row.Transform, 0f, 230f);
@@ -136,13 +139,13 @@ public static class InterfaceScene
         var view = Panel(scene, root, PanelNameID.Settings, PanelType.Popup, GUIPanelAnimType.Fade, out var panel);
         var controller = panel.Owner.Attach<GUISettingsController>();
         panel.PreShowEvent.Add(controller.UI_OnPreShowEvent);
-        var card = ShadeAndCard(scene, view, new Vector2(880f, 1080f));
+        var card = ShadeAndCard(scene, view, new Vector2(880f, 940f));
         Label(Placed(scene, "SettingsTitle", card.Transform, Top, new Vector2(0f, -50f), new Vector2(800f, 130f)), "Settings", 100f, Ink);
         var size = new Vector2(680f, 140f);
-        controller.MusicText = Button(scene, "MusicButton", card.Transform, Top, new Vector2(0f, -220f), size, "Music", Blue, controller.UI_OnMusicClick);
-        controller.SfxText = Button(scene, "SfxButton", card.Transform, Top, new Vector2(0f, -390f), size, "Sound", Blue, controller.UI_OnSfxClick);
-        controller.HapticText = Button(scene, "HapticButton", card.Transform, Top, new Vector2(0f, -560f), size, "Vibration", Blue, controller.UI_OnHapticClick);
-        Button(scene, "BackButton", card.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(500f, 150f), "Back", Ink, () => GUIManager.instance?.CloseSettingsPanel());
+        controller.MusicText = Button(scene, "MusicButton", card.Transform, Top, new Vector2(0f, -200f), size, "Music", Blue, controller.UI_OnMusicClick);
+        controller.SfxText = Button(scene, "SfxButton", card.Transform, Top, new Vector2(0f, -360f), size, "Sound", Blue, controller.UI_OnSfxClick);
+        controller.HapticText = Button(scene, "HapticButton", card.Transform, Top, new Vector2(0f, -520f), size, "Vibration", Blue, controller.UI_OnHapticClick);
+        Button(scene, "BackButton", card.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(500f, 140f), "Back", Ink, () => GUIManager.instance?.CloseSettingsPanel());
         return panel;
     }
 
