@@ -43,9 +43,9 @@ public static class InterfaceScene
     private static GUIPanel BuildGameplay(Scene scene, Transform root, GUIPauseController pauseController, out TextLabel coinsText, out InterfaceRect coinsIcon)
     {
         var view = Panel(scene, root, PanelNameID.Gameplay, PanelType.Screen, GUIPanelAnimType.Fade, out var panel);
-        var band = Placed(scene, "TopBand", view.Transform, Top, Vector2.Zero, new Vector2(0f, 420f)).Get<InterfaceRect>()!;
-        (band.AnchorMin, band.AnchorMax) = (TopLeft, TopRight);
-        Image<CanvasImage>(band.Owner, ImageShape.Rectangle, Ink.WithAlpha(0.35f));
+        var band = Placed(scene, "TopBand", view.Transform, Top, Vector2.Zero, new Vector2(0f, 420f));
+        StretchAcross(band);
+        Image<CanvasImage>(band, ImageShape.Rectangle, Ink.WithAlpha(0.35f));
         Button(scene, "PauseButton", view.Transform, TopLeft, new Vector2(40f, -40f), new Vector2(150f, 150f), "II", Ink.WithAlpha(0.85f), pauseController.UI_OnPauseClick);
         var speedButton = panel.Owner.Attach<GUIGameSpeedButton>();
         speedButton.SpeedText = Button(scene, "SpeedButton", view.Transform, TopLeft, new Vector2(210f, -40f), new Vector2(150f, 150f), "1x", Ink.WithAlpha(0.85f), speedButton.UI_OnSpeedClick);
@@ -59,13 +59,21 @@ public static class InterfaceScene
         counter.LevelText = Label(Placed(scene, "LevelText", view.Transform, TopLeft, new Vector2(40f, -215f), new Vector2(460f, 80f)), "Level 1", 68f, Rgba.White, TextAlignment.Left);
         counter.EnemiesText = Label(Placed(scene, "EnemiesText", view.Transform, TopRight, new Vector2(-40f, -215f), new Vector2(560f, 80f)), "", 60f, Rgba.White, TextAlignment.Right);
 
-        var bar = Placed(scene, "CastleHealth", view.Transform, Top, new Vector2(0f, -320f), new Vector2(1000f, 70f));
+        var bar = Placed(scene, "CastleHealth", view.Transform, Top, new Vector2(0f, -320f), new Vector2(-80f, 70f));
+        StretchAcross(bar);
         Image<CanvasImage>(bar, ImageShape.RoundedRectangle, Ink.WithAlpha(0.7f));
         var fill = Image<FillImage>(Filling(scene, "CastleHealthFill", bar.Transform), ImageShape.RoundedRectangle, Green);
         fill.Direction = FillDirection.Horizontal;
         Label(Filling(scene, "CastleHealthText", bar.Transform), "Castle", 50f, Rgba.White);
         panel.Owner.Attach<GUICastleHealthBar>().HealthFill = fill;
         return panel;
+    }
+
+    /// <summary>Anchors a rectangle placed at the top to both top corners, so its width follows the canvas.</summary>
+    private static void StretchAcross(SceneObject placed)
+    {
+        var rect = placed.Get<InterfaceRect>()!;
+        (rect.AnchorMin, rect.AnchorMax) = (TopLeft, TopRight);
     }
 
     private static void BuildCoinsHolder(Scene scene, Transform root, TextLabel coinsText, InterfaceRect coinsIcon)
@@ -86,7 +94,7 @@ public static class InterfaceScene
         var tapArea = Filling(scene, "TapToStart", view.Transform);
         Image<CanvasImage>(tapArea, ImageShape.Rectangle, Shade.WithAlpha(0.35f));
         OnClick(tapArea.Attach<CanvasButton>(), controller.UI_OnTapToStart);
-        Label(Placed(scene, "Title", view.Transform, Centre, new Vector2(0f, 420f), new Vector2(1000f, 220f)), "RAMPARTS", 180f, Rgba.White);
+        Label(Placed(scene, "Title", view.Transform, Centre, new Vector2(0f, 420f), new Vector2(940f, 220f)), "RAMPARTS", 170f, Rgba.White);
         controller.LevelText = Label(Placed(scene, "MenuLevelText", view.Transform, Centre, new Vector2(0f, 250f), new Vector2(800f, 130f)), "Level 1", 100f, Gold);
         Label(Placed(scene, "TapText", view.Transform, Centre, new Vector2(0f, -200f), new Vector2(900f, 110f)), "tap to start", 84f, Rgba.White);
         Button(scene, "SettingsButton", view.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 90f), new Vector2(520f, 140f), "Settings", Blue, () => GUIManager.instance?.OpenSettingsPanel());
