@@ -47,6 +47,18 @@ public class CoinCounterTests : IDisposable
     }
 
     [Fact]
+    public void ACoinInFlightStillLandsOnTheCounterWhenTheWindowIsResized()
+    {
+        Coins.AddCoinOnPosition(WorldAt(new Vector2(270f, 200f)));
+        ui.Seconds(0.6f);
+
+        ui.Scene.Screen.Resize(1000, 620);
+        ui.Host.RunUntil(() => ui.Game.Progress.coins == 1, maxFrames: 90);
+
+        Near(ui.CentreOf("CoinIcon"), ScreenCentreOf(Assert.Single(FlyingCoins)));
+    }
+
+    [Fact]
     public void TenDeathsInOneFrameAddTenCoinsOneAtEachLandingAndLeaveNoCoinBehind()
     {
         for (var i = 0; i < 10; i++)

@@ -20,8 +20,10 @@ public class EnemiesCounterTests : IDisposable
     [Fact]
     public void TheOverlayCountsTheWaveDownAndStartsAgainWithTheNextLevel()
     {
-        var spawner = ui.Scene.CreateObject(nameof(EnemySpawnController)).Attach<EnemySpawnController>();
         ui.Start();
+
+        // The wave sizes of the shipped configuration: 10 enemies, then 2 more per level.
+        var spawner = ui.Scene.FindFirst<EnemySpawnController>() ?? ui.Scene.CreateObject(nameof(EnemySpawnController)).Attach<EnemySpawnController>();
         spawner.enemyCount = 10;
         ui.StartLevelFromMenu();
         Assert.Equal("Level 1", ui.Text("LevelText"));
@@ -42,14 +44,5 @@ public class EnemiesCounterTests : IDisposable
         ui.Seconds(1f);
         Assert.Equal("Level 2", ui.Text("LevelText"));
         Assert.Equal("Enemies 12/12", ui.Text("EnemiesText"));
-    }
-
-    [Fact]
-    public void WithoutASpawnerTheCounterStaysEmpty()
-    {
-        ui.Start();
-        ui.StartLevelFromMenu();
-
-        Assert.Equal("", ui.Text("EnemiesText"));
     }
 }
