@@ -91,9 +91,9 @@ public static class InterfaceScene
         var controller = panel.Owner.Attach<GUIMenuController>();
         panel.PreShowEvent.Add(controller.UI_OnPreShowEvent);
 
-        var tapArea = Filling(scene, "TapToStart", view.Transform);
-        Image<CanvasImage>(tapArea, ImageShape.Rectangle, Shade.WithAlpha(0.35f));
-        OnClick(tapArea.Attach<CanvasButton>(), controller.UI_OnTapToStart);
+        // The shade is not part of the tap area, so a press on it does not shrink the whole screen.
+        Image<CanvasImage>(Filling(scene, "MenuShade", view.Transform), ImageShape.Rectangle, Shade.WithAlpha(0.35f));
+        OnClick(Filling(scene, "TapToStart", view.Transform).Attach<CanvasButton>(), controller.UI_OnTapToStart);
         Label(Placed(scene, "Title", view.Transform, Centre, new Vector2(0f, 420f), new Vector2(940f, 220f)), "RAMPARTS", 170f, Rgba.White);
         controller.LevelText = Label(Placed(scene, "MenuLevelText", view.Transform, Centre, new Vector2(0f, 250f), new Vector2(800f, 130f)), "Level 1", 100f, Gold);
         Label(Placed(scene, "TapText", view.Transform, Centre, new Vector2(0f, -200f), new Vector2(900f, 110f)), "tap to start", 84f, Rgba.White);
