@@ -49,15 +49,6 @@ public static class ConfigurationCheck
         FieldRange.Span<GUIConfiguration>(nameof(GUIConfiguration.hidePopusTime), g => g.hidePopusTime),
     ];
 
-    // The templates of these fields are still to be written; until then their keys are not checked.
-    private static readonly HashSet<string> TemplatesNotBuiltYet =
-    [
-        nameof(AssetsConfiguration.EnemyUnitNormal),
-        nameof(AssetsConfiguration.EnemyUnitFast),
-        nameof(AssetsConfiguration.EnemyUnitStrong),
-        nameof(AssetsConfiguration.ProjectilePrefab),
-        nameof(AssetsConfiguration.UICoinPrefab),
-    ];
 
     /// <summary>Loads every kind, to be kept for the run, and checks what the game relies on; the one-line fault, or null when all is well.</summary>
     public static string? ValidateAll()
@@ -103,7 +94,7 @@ public static class ConfigurationCheck
         foreach (var field in typeof(AssetsConfiguration).GetFields(BindingFlags.Public | BindingFlags.Instance))
         {
             var key = (string)field.GetValue(assets)!;
-            if (!TemplatesNotBuiltYet.Contains(field.Name) && !templates.Contains(key))
+            if (!templates.Contains(key))
             {
                 throw Fault(nameof(AssetsConfiguration), field.Name, "the key of a template", $"\"{key}\"");
             }

@@ -14,6 +14,7 @@ public static class GameTemplates
     public const string EnemyFast = "EnemyFast";
     public const string EnemyStrong = "EnemyStrong";
     public const string Projectile = "Projectile";
+    public const string UICoin = "UICoin";
 
     public static void RegisterAll(TemplateRegistry templates)
     {
@@ -26,5 +27,6 @@ public static class GameTemplates
         templates.Register(EnemyFast, EnemyTemplates.Fast);
         templates.Register(EnemyStrong, EnemyTemplates.Strong);
         templates.Register(Projectile, ProjectileTemplate.Build);
+        templates.Register(UICoin, UICoinTemplate.Build);
     }
 }

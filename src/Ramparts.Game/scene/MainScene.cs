@@ -13,6 +13,7 @@ public static class MainScene
             BuildGameCore(scene);
             BattlefieldScene.Build(scene);
             BuildInput(scene);
+            InterfaceScene.Build(scene);
         });
     }
 

@@ -34,7 +34,7 @@ public sealed class EnemySpawnController : Component
 
     private int level;
 
-    private int enemyCount;
+    internal int enemyCount;
 
     /// <summary>True once the whole wave has been spawned; false while spawning or after spawning was stopped.</summary>
     public bool IsSpawningEnded;
