@@ -34,7 +34,6 @@ public sealed class GUIGameSpeedButton : Component
     private void ApplyGameSpeed()
     {
         SpeedText.Text = GameSpeed.ToString(CultureInfo.InvariantCulture) + "x";
-
-        // The engine's scene-wide game speed is set from GameSpeed here.
+        Scene.Speed = GameSpeed;
     }
 }

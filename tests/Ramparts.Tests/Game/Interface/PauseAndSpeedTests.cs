@@ -156,6 +156,7 @@ public class PauseAndSpeedTests : IDisposable
 
         Assert.Equal("2x", ui.Text("SpeedButtonCaption"));
         Assert.Equal(2, ui.Named("GameplayPanel").Get<GUIGameSpeedButton>()!.GameSpeed);
+        Assert.Equal(2, ui.Scene.Speed);
         Assert.Equal(2, PreferenceStore.ReadInt(GUIGameSpeedButton.GAME_SPEED_KEY));
         Assert.Contains(GUIGameSpeedButton.GAME_SPEED_KEY, File.ReadAllText(PreferenceStore.FilePath));
         Assert.Equal(saveFile, File.ReadAllText(PlayerProgressHelper.SaveFilePath));
@@ -170,5 +171,38 @@ public class PauseAndSpeedTests : IDisposable
         ui.Start();
 
         Assert.Equal("2x", ui.Text("SpeedButtonCaption"));
+        Assert.Equal(2, ui.Scene.Speed);
+    }
+
+    [Fact]
+    public void ALevelPlayedAt2xEndsExactlyAsAt1xInHalfTheDrawnFrames()
+    {
+        var slow = PlayFirstLevel(tapSpeedButton: false);
+        var fast = PlayFirstLevel(tapSpeedButton: true);
+
+        Assert.Equal(slow.Outcome, fast.Outcome);
+        // The tap itself takes a frame at 1x before the speed changes.
+        Assert.InRange(fast.Frames, slow.Frames / 2, (slow.Frames / 2) + 1);
+    }
+
+    private static ((GameState State, int CastleHP, int Coins) Outcome, int Frames) PlayFirstLevel(bool tapSpeedButton)
+    {
+        using var game = new InterfaceGame();
+        game.Start();
+        game.StartLevelFromMenu();
+        if (tapSpeedButton)
+        {
+            game.Tap("SpeedButton");
+        }
+
+        var frames = 0;
+        game.Host.RunUntil(
+            () =>
+            {
+                frames++;
+                return game.Game.GameState is GameState.GameOverWin or GameState.GameOverLose;
+            },
+            maxFrames: 120 * 60);
+        return ((game.Game.GameState, LevelManager.instance.Castle.HP, game.Game.Progress.coins), frames);
     }
 }
