@@ -8,6 +8,7 @@ public static class MainScene
     public static void Build(Scene scene) => scene.Build(() =>
     {
         BuildGameCore(scene);
+        BuildSound(scene);
         BuildBattlefield(scene);
         BuildInput(scene);
     });
@@ -22,6 +23,9 @@ public static class MainScene
         services.Attach<GameAnalyticsManager>();
         services.Attach<FacebookManager>();
     }
+
+    private static void BuildSound(Scene scene) =>
+        scene.CreateObject(nameof(GameSounds)).Attach<GameSounds>();
 
     private static void BuildBattlefield(Scene scene)
     {
