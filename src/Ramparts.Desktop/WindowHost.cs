@@ -85,6 +85,7 @@ internal sealed class WindowHost : IDisposable
 
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, RequestStop);
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, RequestStop);
+        using var audio = AudioPlayer.Open();
         var behind = 0.0;
         while (!Raylib.WindowShouldClose() && !Volatile.Read(ref stopRequested))
         {
@@ -99,6 +100,7 @@ internal sealed class WindowHost : IDisposable
             }
 
             behind = Math.Min(behind, FrameTime);
+            audio.Update(scene.Sound);
             Draw(scene, screenshotPath: null);
         }
 
