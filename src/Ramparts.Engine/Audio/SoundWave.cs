@@ -51,18 +51,21 @@ public sealed class SoundWave
     }
 
     /// <summary>
-    /// Adds noise; <paramref name="brightness"/> from 1 (hiss) down toward 0 (rumble) smooths it.
+    /// Adds noise; <paramref name="brightness"/> from 1 (hiss) down toward 0 (rumble) smooths it
+    /// (two one-pole low-pass filters in a row).
     /// The same seed gives the same noise.
     /// </summary>
     public SoundWave AddNoise(float at, float length, float brightness, float gain, Envelope envelope, ulong seed)
     {
         var source = new Pcg32(seed, 0);
-        var smoothed = 0f;
+        var once = 0f;
+        var twice = 0f;
         AddEach(at, length, gain, envelope, _ =>
         {
             var white = source.NextUInt32() / (float)uint.MaxValue * 2f - 1f;
-            smoothed += brightness * (white - smoothed);
-            return smoothed;
+            once += brightness * (white - once);
+            twice += brightness * (once - twice);
+            return twice;
         });
         return this;
     }

@@ -12,20 +12,20 @@ internal static class EffectSynthesizers
 
     /// <summary>A cannon's dull pop: a burst of low noise over a falling thump.</summary>
     public static SoundWave Shot() => new SoundWave(0.3f)
-        .AddNoise(0f, 0.25f, brightness: 0.3f, gain: 1f, Envelope.Pluck(0.05f), seed: 1)
+        .AddNoise(0f, 0.25f, brightness: 0.12f, gain: 1f, Envelope.Pluck(0.05f), seed: 1)
         .AddTone(0f, 0.25f, Waveform.Sine, 150f, 45f, gain: 0.9f, Envelope.Pluck(0.08f))
         .Normalize(0.7f);
 
     /// <summary>A short knock.</summary>
     public static SoundWave Hit() => new SoundWave(0.15f)
-        .AddNoise(0f, 0.12f, brightness: 0.6f, gain: 1f, Envelope.Pluck(0.025f), seed: 2)
+        .AddNoise(0f, 0.12f, brightness: 0.3f, gain: 1f, Envelope.Pluck(0.025f), seed: 2)
         .AddTone(0f, 0.12f, Waveform.Triangle, 260f, 120f, gain: 0.8f, Envelope.Pluck(0.04f))
         .Normalize(0.55f);
 
     /// <summary>A falling squeak and a soft puff.</summary>
     public static SoundWave EnemyDeath() => new SoundWave(0.45f)
         .AddTone(0f, 0.4f, Waveform.Triangle, 520f, 110f, gain: 0.8f, new Envelope(0.005f, 0.2f, 0.05f))
-        .AddNoise(0.05f, 0.35f, brightness: 0.25f, gain: 0.5f, Envelope.Pluck(0.12f), seed: 3)
+        .AddNoise(0.05f, 0.35f, brightness: 0.1f, gain: 0.5f, Envelope.Pluck(0.12f), seed: 3)
         .Normalize(0.6f);
 
     /// <summary>Two bright bell notes, the second ringing on.</summary>
@@ -43,7 +43,7 @@ internal static class EffectSynthesizers
     /// <summary>A falling arpeggio over crumbling stone.</summary>
     public static SoundWave TowerLevelLost() =>
         Arpeggio(new SoundWave(0.55f), [Pitch.C4 + G, Pitch.C4 + 3, Pitch.C4 - 1], step: 0.09f)
-        .AddNoise(0f, 0.5f, brightness: 0.12f, gain: 0.6f, Envelope.Pluck(0.15f), seed: 4)
+        .AddNoise(0f, 0.5f, brightness: 0.06f, gain: 0.6f, Envelope.Pluck(0.15f), seed: 4)
         .Normalize(0.6f);
 
     /// <summary>A soft click.</summary>
