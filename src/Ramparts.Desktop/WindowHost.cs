@@ -28,6 +28,7 @@ internal sealed class WindowHost : IDisposable
     private readonly Font font;
     private readonly WorldRenderer world;
     private readonly CanvasRenderer canvas;
+    private AudioPlayer? audio;
     private int frameRate;
     private bool focused;
     private bool showDiagnostics;
@@ -85,7 +86,7 @@ internal sealed class WindowHost : IDisposable
 
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, RequestStop);
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, RequestStop);
-        using var audio = AudioPlayer.Open();
+        audio ??= AudioPlayer.Open();
         var behind = 0.0;
         while (!Raylib.WindowShouldClose() && !Volatile.Read(ref stopRequested))
         {
@@ -135,6 +136,9 @@ internal sealed class WindowHost : IDisposable
         }
 
         Raylib.CloseWindow();
+
+        // After the window, as closing the audio device can take a moment.
+        audio?.Dispose();
     }
 
     private void BeginFrame(Scene scene, bool throttled = true)
