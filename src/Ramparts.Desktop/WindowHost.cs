@@ -29,6 +29,7 @@ internal sealed class WindowHost : IDisposable
     private readonly Font font;
     private readonly WorldRenderer world;
     private readonly CanvasRenderer canvas;
+    private AudioPlayer? audio;
     private int frameRate;
     private bool focused;
     private bool showDiagnostics;
@@ -78,6 +79,7 @@ internal sealed class WindowHost : IDisposable
     public void Play(Scene scene)
     {
         using var stop = new StopSignals();
+        audio ??= AudioPlayer.Open();
         var behind = 0.0;
         while (!Raylib.WindowShouldClose() && !stop.Requested)
         {
@@ -92,6 +94,7 @@ internal sealed class WindowHost : IDisposable
             }
 
             behind = Math.Min(behind, FrameTime);
+            audio.Update(scene.Sound);
             Draw(scene, screenshotPath: null);
         }
     }
@@ -125,6 +128,9 @@ internal sealed class WindowHost : IDisposable
         }
 
         Raylib.CloseWindow();
+
+        // After the window, as closing the audio device can take a moment.
+        audio?.Dispose();
     }
 
     private void BeginFrame(Scene scene, bool throttled = true)

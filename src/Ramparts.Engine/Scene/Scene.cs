@@ -69,6 +69,9 @@ public sealed class Scene
 
     public Screen Screen { get; } = new();
 
+    /// <summary>The sounds the game asks for; the host plays them.</summary>
+    public SoundRequests Sound { get; } = new();
+
     public PhysicsWorld Physics { get; }
 
     public TweenRunner Tweens { get; }

@@ -59,7 +59,7 @@ public static class ConfigurationCheck
             CheckTemplates(AssetsConfiguration.instance);
             CheckLevels(LevelsConfiguration.instance);
             FieldRange.CheckAll(nameof(GUIConfiguration) + ".json", GUIConfiguration.instance, InterfaceRanges);
-            _ = AudioConfiguration.instance;
+            CheckSoundSlots(AudioConfiguration.instance);
             _ = EditorConfiguration.instance;
             return null;
         }
@@ -106,6 +106,18 @@ public static class ConfigurationCheck
         if (levels.AllLevelData.Count == 0)
         {
             throw Fault(nameof(LevelsConfiguration), nameof(LevelsConfiguration.AllLevelData), "at least one level", "none");
+        }
+    }
+
+    private static void CheckSoundSlots(AudioConfiguration audio)
+    {
+        for (var slot = 0; audio.GetSoundArray(slot) is { } clips; slot++)
+        {
+            var empty = Array.IndexOf(clips, null);
+            if (empty >= 0)
+            {
+                throw Fault(nameof(AudioConfiguration), $"_clipsArray_{slot}[{empty}]", "a sound clip", "null");
+            }
         }
     }
 

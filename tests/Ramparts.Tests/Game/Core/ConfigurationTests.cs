@@ -204,6 +204,7 @@ public class ConfigurationTests : IDisposable
     [InlineData("Levels/Level03.json", null, "Configuration file _Configuration/Levels/Level03.json is missing.")]
     [InlineData("Levels/Level03.json", "{ \"NumberOfWallTowers\": 9 }", "Configuration file _Configuration/Levels/Level03.json: field 'NumberOfWallTowers' expected an integer from 1 to 6 but found 9.")]
     [InlineData("AudioConfiguration.json", "{ \"_clipsArray_20\": [] }", "Configuration file _Configuration/AudioConfiguration.json: unknown field '_clipsArray_20'")]
+    [InlineData("AudioConfiguration.json", "{ \"_clipsArray_3\": [{ \"Name\": \"coin_landed\" }, null] }", "Configuration file _Configuration/AudioConfiguration.json: field '_clipsArray_3[1]' expected a sound clip but found null.")]
     public void ABrokenFileStopsTheStartUpCheckWithOneLineNamingIt(string file, string? content, string expected)
     {
         var path = Path.Combine(CopyOfShippedConfiguration(), file);
