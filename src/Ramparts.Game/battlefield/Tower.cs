@@ -171,15 +171,20 @@ public sealed partial class Tower : Component
 
     private void SetWallLevel(int level)
     {
+        PlayLevelChange(WallLevel, level);
         WallLevel = level;
         UpdateWallVisuals();
     }
 
     private void SetCannonLevel(int level)
     {
+        PlayLevelChange(CannonLevel, level);
         CannonLevel = level;
         UpdateCannonVisuals();
     }
+
+    private static void PlayLevelChange(int from, int to) =>
+        GameSounds.Play(to > from ? GameSound.TowerLevelGained : GameSound.TowerLevelLost);
 
     private void SetTowerHP()
     {

@@ -34,6 +34,7 @@ public sealed partial class Tower
 
     private void Shoot()
     {
+        GameSounds.Play(GameSound.Shot);
         var gameplay = GameplayConfiguration.instance;
         if (CannonLevel == 1)
         {

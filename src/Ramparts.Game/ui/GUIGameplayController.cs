@@ -70,6 +70,7 @@ public sealed class GUIGameplayController : SingletonBehaviour<GUIGameplayContro
     private void Land(InterfaceRect coin)
     {
         GameManager.instance.Progress.AddCoins(1);
+        GameSounds.Play(GameSound.CoinLanded);
         UpdateCoinsCounter();
         if (coin.Owner.Get<DestroyGO>() is { } selfRemoval)
         {

@@ -82,7 +82,11 @@ public sealed class GUIManager : Component
     }
 
     /// <summary>Locks the interface's input for a short time.</summary>
-    public void ButtonOnClick() => GUIEventSystemLock.instance?.LockForTime();
+    public void ButtonOnClick()
+    {
+        GameSounds.Play(GameSound.Button);
+        GUIEventSystemLock.instance?.LockForTime();
+    }
 
     /// <summary>Shows or hides the whole interface, as <see cref="GUIConfiguration.GuiVisible"/> says, through the fading group of this object.</summary>
     public void OnGUIChangeVisibility()

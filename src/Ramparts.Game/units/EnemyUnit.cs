@@ -92,6 +92,7 @@ public sealed class EnemyUnit : Component
             return;
         }
 
+        GameSounds.Play(GameSound.EnemyDeath);
         IsWalkingSide = false;
         IsWalking = false;
         IsDead = true;

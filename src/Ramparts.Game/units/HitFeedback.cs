@@ -29,6 +29,7 @@ public sealed class HitFeedback : Component
     /// <summary>Starts a blink sequence, cutting short the one still running.</summary>
     public void OnHitFeedback()
     {
+        GameSounds.Play(GameSound.Hit);
         StopAllRoutines();
         StartRoutine(HitCoroutine());
     }
