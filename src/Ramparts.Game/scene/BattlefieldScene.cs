@@ -78,6 +78,9 @@ internal static class BattlefieldScene
     {
         var ground = SceneShapes.Shape(scene, "Ground", null, PrimitiveShape.Plane, new Vector3(0f, 0f, 8f), new Vector3(30f, 1f, 40f), Palette.Ground);
         ground.Owner.Layer = Layers.GROUND_INT;
+
+        // The surface the drag input finds under the finger, its top just under the ground, so that nothing standing on the ground touches it.
+        SceneShapes.Collider(scene, "GroundCollider", ground.Transform, Layers.GROUND_INT, new Vector3(30f, 0.1f, 40f), new Vector3(0f, -0.06f, 0f));
         for (var x = MinLaneX; x <= MaxLaneX; x++)
         {
             SceneShapes.Shape(scene, $"Lane_{x}", ground.Transform, PrimitiveShape.Plane, new Vector3(x, 0.002f, 2.4f), new Vector3(0.5f, 1f, 45f), Palette.Lane);

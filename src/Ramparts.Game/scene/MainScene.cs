@@ -12,7 +12,7 @@ public static class MainScene
         {
             BuildGameCore(scene);
             BattlefieldScene.Build(scene);
-            BuildInput(scene);
+            InputScene.Build(scene);
         });
     }
 
@@ -25,13 +25,5 @@ public static class MainScene
         var services = scene.CreateObject("Services");
         services.Attach<GameAnalyticsManager>();
         services.Attach<FacebookManager>();
-    }
-
-    private static void BuildInput(Scene scene)
-    {
-        var input = scene.CreateObject(nameof(GridInputDragAndHold)).Attach<GridInputDragAndHold>();
-        input.SelectionBlue_mat = Palette.SelectionBlue;
-        input.SelectionYellow_mat = Palette.SelectionYellow;
-        input.SelectionRed_mat = Palette.SelectionRed;
     }
 }
