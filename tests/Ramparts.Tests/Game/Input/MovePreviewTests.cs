@@ -1,0 +1,172 @@
+using System.Globalization;
+using System.Numerics;
+using Ramparts.Engine;
+using Ramparts.Game;
+using Ramparts.Tests.TestSupport;
+
+namespace Ramparts.Tests.Game.Input;
+
+/// <summary>The preview of a move while the finger rests on a destination: what it shows, and that it leaves no trace.</summary>
+public sealed class MovePreviewTests : IDisposable
+{
+    private InputFixture f = new();
+
+    [Fact]
+    public void ThePreview_ShowsTheRouteTheUnitsThenWalk_AndTheCountThatArrives()
+    {
+        f.StartLevel();
+        var destination = f.Field(2, 5);
+        f.DragOnto(f.ShieldCastle, destination);
+
+        Assert.Same(destination, f.Preview.ShownDestination);
+        Assert.True(f.Preview.RouteLine.IsActiveAndEnabled);
+        Assert.True(f.Preview.CountBadge.Owner.ActiveInHierarchy);
+        Assert.Equal("10", f.Preview.CountLabel.Text);
+        var shownRoute = f.Preview.RouteLine.Points.ToArray().Select(OnTheGround).ToList();
+
+        f.Host.ReleaseAt(InputFixture.On(destination));
+        Assert.Null(f.Preview.ShownDestination);
+        Assert.False(f.Preview.RouteLine.IsActiveAndEnabled);
+        Assert.False(f.Preview.CountBadge.Owner.ActiveInHierarchy);
+
+        f.Host.StepSeconds(1f);
+        var walking = LevelManager.instance.AllShieldUnits.Where(u => u.destinationGridField == destination).ToList();
+        Assert.NotEmpty(walking);
+        var walkedRoute = walking[0].unitMovement!.UnitPath!.Points!.Select(OnTheGround).ToList();
+        Assert.True(walkedRoute.Count > 2, "The route should turn at least once.");
+        Assert.Equal(walkedRoute, shownRoute);
+
+        f.Settle();
+        Assert.Equal(f.Preview.CountLabel.Text, destination.NumberOfShieldUnitsInside.ToString(CultureInfo.InvariantCulture));
+    }
+
+    [Fact]
+    public void ThePreview_FollowsTheDestination_AndGoesWhenItIsDropped()
+    {
+        f.StartLevel();
+        var first = f.Field(-2, 2);
+        var second = f.Field(1, 6);
+        f.DragOnto(f.SwordCastle, first);
+        Assert.Same(first, f.Preview.ShownDestination);
+        Assert.Equal(new Vector2(-2f, 2f), OnTheGround(f.Preview.RouteLine.Points[^1]));
+
+        f.Host.DragTo(InputFixture.On(f.ShieldCastle));
+        Assert.Null(f.Preview.ShownDestination);
+        Assert.False(f.Preview.RouteLine.IsActiveAndEnabled);
+
+        f.Host.DragTo(InputFixture.On(second));
+        Assert.Same(second, f.Preview.ShownDestination);
+        Assert.Equal(new Vector2(1f, 6f), OnTheGround(f.Preview.RouteLine.Points[^1]));
+        f.Host.PointerMove(PointerGestures.ScreenPointOf(InputFixture.EmptyGround));
+        f.Host.Step();
+        Assert.Same(second, f.Preview.ShownDestination);
+
+        f.Game.Game.OnPostGameplay();
+        Assert.Null(f.Preview.ShownDestination);
+        Assert.False(f.Preview.CountBadge.Owner.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void WorkingOutThePreview_LogsNothing_AndLeavesTheCollidersAndTheLastRouteRequestAsTheyWere()
+    {
+        f.StartLevel();
+        f.Move(f.ShieldCastle, f.Field(0, 0));
+        f.Settle();
+        var navigation = PathNavigation.instance;
+        var (from, to) = (navigation.fromTR, navigation.destinationTR);
+        var colliders = ColliderOrder();
+        var logged = f.Game.Log.Lines.Count;
+
+        f.Host.PressAt(InputFixture.On(f.SwordCastle));
+        foreach (var (x, z) in new[] { (2, 7), (-2, 6), (0, 3), (1, 0) })
+        {
+            f.Host.DragTo(InputFixture.On(f.Field(x, z)));
+            Assert.Same(f.Field(x, z), f.Preview.ShownDestination);
+        }
+
+        Assert.Equal(logged, f.Game.Log.Lines.Count);
+        Assert.Equal(colliders, ColliderOrder());
+        Assert.Same(from, navigation.fromTR);
+        Assert.Same(to, navigation.destinationTR);
+    }
+
+    [Fact]
+    public void AScriptedGameWithPreviews_PlaysExactlyAsTheSameGameWithout()
+    {
+        var withPreviews = PlayScriptedGame(previews: true);
+        f.Dispose();
+        f = new InputFixture();
+        var withoutPreviews = PlayScriptedGame(previews: false);
+
+        Assert.Equal(withoutPreviews.Count, withPreviews.Count);
+        for (var i = 0; i < withPreviews.Count; i++)
+        {
+            Assert.True(withoutPreviews[i] == withPreviews[i], $"Line {i} differs: without previews \"{withoutPreviews[i]}\", with previews \"{withPreviews[i]}\".");
+        }
+    }
+
+    public void Dispose() => f.Dispose();
+
+    private static Vector2 OnTheGround(Vector3 point) => new(point.X, point.Z);
+
+    /// <summary>Every collider of the scene in the physics world's order, which switching one off and on changes.</summary>
+    private List<string> ColliderOrder()
+    {
+        var found = new List<Collider>();
+        f.Game.Scene.Physics.FindInSphere(Vector3.Zero, 1000f, LayerMask.Everything, found);
+        return [.. found.Select(c => $"{c.Transform.Parent?.Owner.Name}/{c.Name}")];
+    }
+
+    /// <summary>
+    /// Several gestures that hover over many destinations while batches walk, and a trace of the game:
+    /// every log line, every unit's position each frame, the colliders' order and the next random draws.
+    /// </summary>
+    private List<string> PlayScriptedGame(bool previews)
+    {
+        if (!previews)
+        {
+            f.Input.Preview = null;
+        }
+
+        var trace = new List<string>();
+        void Frames(int count)
+        {
+            for (var i = 0; i < count; i++)
+            {
+                f.Host.Step();
+                var units = LevelManager.instance.AllShieldUnits.Concat(LevelManager.instance.AllSwordUnits);
+                trace.Add(string.Join(' ', units.Select(u => u.Transform.Position.ToString("R", CultureInfo.InvariantCulture))));
+            }
+        }
+
+        void Gesture(GridField source, params GridField[] hovered)
+        {
+            f.Host.PointerDown(PointerGestures.ScreenPointOf(InputFixture.On(source)));
+            Frames(1);
+            foreach (var field in hovered)
+            {
+                f.Host.PointerMove(PointerGestures.ScreenPointOf(InputFixture.On(field)));
+                Frames(3);
+            }
+
+            f.Host.PointerUp(f.Host.Scene.Input.PointerPosition);
+            Frames(1);
+        }
+
+        f.StartLevel();
+        Gesture(f.ShieldCastle, f.Field(0, 1), f.Field(1, 4), f.Field(-2, 3));
+        Frames(20);
+        Gesture(f.SwordCastle, f.Field(2, 2), f.Field(2, 6), f.Field(-1, 5), f.Field(-1, 3));
+        Gesture(f.ShieldCastle, f.Field(0, 0), f.Field(-2, 3), f.SwordCastle);
+        Frames(40);
+        Gesture(f.ShieldCastle, f.Field(1, 1), f.Field(-2, 3));
+        Frames(600);
+        Gesture(f.Field(-2, 3), f.Field(0, 2), f.Field(2, 7));
+        Frames(900);
+
+        trace.AddRange(f.Game.Log.Lines.Select(l => $"{l.Level}: {l.Text}"));
+        trace.AddRange(ColliderOrder());
+        trace.Add(string.Join(' ', Enumerable.Range(0, 8).Select(_ => GameRandom.Range(0, 1_000_000))));
+        return trace;
+    }
+}
