@@ -20,7 +20,7 @@ public sealed class MovePreview : Component
     public float RouteHeight = 0.05f;
 
     /// <summary>How opaque the route is drawn in the colour of the move.</summary>
-    public float RouteAlpha = 0.6f;
+    public float RouteAlpha = 0.75f;
 
     /// <summary>The badge with the number of units; set in the scene.</summary>
     public InterfaceRect CountBadge = null!;

@@ -18,6 +18,9 @@ internal static class BattlefieldScene
 
     private const int FirstRockRow = 9;
     private const int LastRockRow = 15;
+
+    // The bright rim around a selection marker, in world units.
+    private const float MarkerRim = 0.16f;
     private static readonly Vector3 FieldColliderSize = new(1f, 0.2f, 1f);
 
     public static void Build(Scene scene)
@@ -45,7 +48,8 @@ internal static class BattlefieldScene
 
     /// <summary>
     /// A walkable field: a unit-sized navigation collider at its centre for routes, and an input collider
-    /// and a selection marker over <paramref name="area"/> (centred at <paramref name="areaCenter"/>, local).
+    /// and a selection marker over <paramref name="area"/> (centred at <paramref name="areaCenter"/>, local):
+    /// a square in the colour of the selection inside a bright rim.
     /// </summary>
     public static GridField Field(Scene scene, string name, Vector3 position, Vector3 areaCenter, Vector2 area)
     {
@@ -53,7 +57,8 @@ internal static class BattlefieldScene
         var field = node.Attach<GridField>();
         SceneShapes.Collider(scene, "Navigation", node.Transform, Layers.NAVIGATION_INT, FieldColliderSize);
         SceneShapes.Collider(scene, "Input", node.Transform, Layers.PLAYER_INPUT_INT, new Vector3(area.X, FieldColliderSize.Y, area.Y), areaCenter);
-        var marker = SceneShapes.Shape(scene, "Selection", node.Transform, PrimitiveShape.Plane, areaCenter + new Vector3(0f, 0.015f, 0f), new Vector3(area.X, 1f, area.Y), Palette.SelectionBlue);
+        var marker = SceneShapes.Shape(scene, "Selection", node.Transform, PrimitiveShape.Plane, areaCenter + new Vector3(0f, 0.015f, 0f), new Vector3(area.X - MarkerRim, 1f, area.Y - MarkerRim), Palette.SelectionBlue);
+        SceneShapes.Shape(scene, "Glow", marker.Transform, PrimitiveShape.Plane, new Vector3(0f, -0.004f, 0f), new Vector3(area.X, 1f, area.Y), Palette.SelectionGlow);
         marker.Owner.SetActive(false);
         field.SelectionGO = marker.Owner;
         return field;

@@ -10,7 +10,7 @@ namespace Ramparts.Game;
 /// </summary>
 internal static class InputScene
 {
-    private const float GestureLineWidth = 0.22f;
+    private const float GestureLineWidth = 0.3f;
     private const float RouteLineWidth = 0.14f;
     private const float BadgeSize = 96f;
     private const float CountFontSize = 60f;
