@@ -72,9 +72,13 @@ public sealed class MovePreviewTests : IDisposable
         f.StartLevel();
         f.Move(f.ShieldCastle, f.Field(0, 0));
         f.Settle();
+        var probe = AddContactProbe();
+        f.Host.Step(5);
+        Assert.NotEmpty(probe.Contacts);
         var navigation = PathNavigation.instance;
         var (from, to) = (navigation.fromTR, navigation.destinationTR);
         var colliders = ColliderOrder();
+        var contacts = probe.Contacts.Count;
         var logged = f.Game.Log.Lines.Count;
 
         f.Host.PressAt(InputFixture.On(f.SwordCastle));
@@ -86,6 +90,7 @@ public sealed class MovePreviewTests : IDisposable
 
         Assert.Equal(logged, f.Game.Log.Lines.Count);
         Assert.Equal(colliders, ColliderOrder());
+        Assert.Equal(contacts, probe.Contacts.Count);
         Assert.Same(from, navigation.fromTR);
         Assert.Same(to, navigation.destinationTR);
     }
@@ -109,7 +114,22 @@ public sealed class MovePreviewTests : IDisposable
 
     private static Vector2 OnTheGround(Vector3 point) => new(point.X, point.Z);
 
-    /// <summary>Every collider of the scene in the physics world's order, which switching one off and on changes.</summary>
+    /// <summary>
+    /// A trigger body just under the ground that overlaps the navigation colliders of all walkable
+    /// fields: a collider switched off and on meets it anew, and the probe hears of it.
+    /// </summary>
+    private ContactProbe AddContactProbe()
+    {
+        var node = f.Game.Scene.CreateObject(nameof(ContactProbe));
+        node.Transform.Position = new Vector3(0f, -0.075f, 3.5f);
+        node.Attach<PhysicsBody>().IsKinematic = true;
+        var trigger = node.Attach<BoxCollider>();
+        trigger.IsTrigger = true;
+        trigger.Size = new Vector3(5.2f, 0.05f, 9.2f);
+        return node.Attach<ContactProbe>();
+    }
+
+    /// <summary>Every collider of the scene in the physics world's order.</summary>
     private List<string> ColliderOrder()
     {
         var found = new List<Collider>();
@@ -119,7 +139,8 @@ public sealed class MovePreviewTests : IDisposable
 
     /// <summary>
     /// Several gestures that hover over many destinations while batches walk, and a trace of the game:
-    /// every log line, every unit's position each frame, the colliders' order and the next random draws.
+    /// every log line, every unit's position each frame, the contacts of a probe under the fields, the
+    /// colliders' order and the next random draws.
     /// </summary>
     private List<string> PlayScriptedGame(bool previews)
     {
@@ -128,6 +149,7 @@ public sealed class MovePreviewTests : IDisposable
             f.Input.Preview = null;
         }
 
+        var probe = AddContactProbe();
         var trace = new List<string>();
         void Frames(int count)
         {
@@ -165,8 +187,18 @@ public sealed class MovePreviewTests : IDisposable
         Frames(900);
 
         trace.AddRange(f.Game.Log.Lines.Select(l => $"{l.Level}: {l.Text}"));
+        trace.AddRange(probe.Contacts);
         trace.AddRange(ColliderOrder());
         trace.Add(string.Join(' ', Enumerable.Range(0, 8).Select(_ => GameRandom.Range(0, 1_000_000))));
         return trace;
     }
+}
+
+/// <summary>Writes down every collider that begins to touch it, in the order of the contacts.</summary>
+public sealed class ContactProbe : Component
+{
+    public List<string> Contacts { get; } = [];
+
+    protected override void OnTriggerContact(Collider other) =>
+        Contacts.Add($"{Scene.Clock.FrameCount}: {other.Transform.Parent?.Owner.Name}/{other.Name}");
 }
