@@ -12,7 +12,7 @@ public static class MainScene
         {
             BuildGameCore(scene);
             BattlefieldScene.Build(scene);
-            InputScene.Build(scene);
+            BuildInput(scene);
         });
     }
 
@@ -26,4 +26,6 @@ public static class MainScene
         services.Attach<GameAnalyticsManager>();
         services.Attach<FacebookManager>();
     }
+
+    private static void BuildInput(Scene scene) => InputScene.Build(scene);
 }
