@@ -22,7 +22,7 @@ public sealed class MovePreview : Component
     /// <summary>How opaque the route is drawn in the colour of the move.</summary>
     public float RouteAlpha = 0.75f;
 
-    /// <summary>The badge with the number of units; set in the scene.</summary>
+    /// <summary>The badge with the number of units, anchored at the middle of its canvas; set in the scene.</summary>
     public InterfaceRect CountBadge = null!;
 
     public TextLabel CountLabel = null!;
@@ -106,6 +106,6 @@ public sealed class MovePreview : Component
     {
         var canvas = CountBadge.Canvas!;
         var screen = camera.WorldToScreenPoint(shownDestination!.Transform.Position + new Vector3(0f, CountHeight, 0f));
-        CountBadge.AnchoredPosition = canvas.ScreenToCanvas(new Vector2(screen.X, screen.Y));
+        CountBadge.AnchoredPosition = canvas.ScreenToCanvas(new Vector2(screen.X, screen.Y)) - (canvas.Size / 2f);
     }
 }

@@ -55,7 +55,6 @@ internal static class InputScene
         var canvas = scene.CreateObject("PreviewCanvas", preview.Transform);
         canvas.Attach<CanvasRoot>();
         var badge = scene.CreateObject("PreviewCount", canvas.Transform).Attach<InterfaceRect>();
-        badge.AnchorMin = badge.AnchorMax = Vector2.Zero;
         badge.SizeOffset = new Vector2(BadgeSize, BadgeSize);
         var back = badge.Owner.Attach<CanvasImage>();
         back.Shape = ImageShape.Circle;
