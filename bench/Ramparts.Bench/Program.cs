@@ -5,7 +5,7 @@ namespace Ramparts.Bench;
 
 /// <summary>
 /// Times the engine loop on one core: the mean and percentiles of a frame, and the bytes a steady
-/// frame allocates on the loop's thread.
+/// frame allocates on the loop's thread; then the physics queries.
 /// </summary>
 public static class Program
 {
@@ -45,6 +45,7 @@ public static class Program
         var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         var collections = GC.CollectionCount(0) - gcBefore;
         Report(frameMilliseconds, allocated, allocatingFrames, largestAllocation, collections);
+        QueryBench.Run(scene, FrameTime);
         return 0;
     }
 

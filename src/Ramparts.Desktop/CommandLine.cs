@@ -50,9 +50,18 @@ internal static class CommandLine
         options = new DesktopOptions();
         error = string.Empty;
         var framesGiven = false;
+        var given = new HashSet<string>(StringComparer.Ordinal);
         for (var i = 0; i < args.Count; i++)
         {
             var flag = args[i];
+
+            // An unknown option stops the reading at its first appearance, so only known ones come back.
+            if (!given.Add(flag == "-h" ? "--help" : flag))
+            {
+                error = $"{flag} is given twice";
+                return false;
+            }
+
             switch (flag)
             {
                 case "--help" or "-h":

@@ -13,9 +13,7 @@ public static class Program
     {
         if (!CommandLine.TryParse(args, out var options, out var error))
         {
-            Console.Error.WriteLine($"Ramparts: {error}");
-            Console.Error.WriteLine(CommandLine.Usage);
-            return UsageError;
+            return Refuse(error);
         }
 
         if (options.ShowHelp)
@@ -26,23 +24,39 @@ public static class Program
 
         if (options.SimulateLevels is not null)
         {
-            Console.Error.WriteLine("Ramparts: --simulate is not available yet");
-            return UsageError;
+            return Refuse("--simulate is not available yet");
         }
 
         if (options.ScreenshotPath is { } path && !CanWriteTo(path, out error))
         {
-            Console.Error.WriteLine($"Ramparts: {error}");
-            return UsageError;
+            return Refuse(error);
         }
 
         Log.AddSink(new ConsoleLogSink());
-        if (options.ClearAllGameFiles)
+        if (options.Demo)
         {
-            GameplayConfiguration.ClearAllGameFiles();
-            return 0;
+            return RunChecked(options);
         }
 
+        // Held to the end of the run: a second game on the same data folder could cut the saves of this one.
+        using var folderLock = DataFolderLock.TryTake(out error);
+        if (folderLock is null)
+        {
+            Console.Error.WriteLine($"Ramparts: {error}");
+            return Failure;
+        }
+
+        if (options.ClearAllGameFiles)
+        {
+            return GameplayConfiguration.ClearAllGameFiles() ? 0 : Failure;
+        }
+
+        return RunChecked(options);
+    }
+
+    /// <summary>Runs the scene or the designer command once the configuration has passed the start-up check.</summary>
+    private static int RunChecked(DesktopOptions options)
+    {
         try
         {
             if (!options.Demo && ConfigurationCheck.ValidateAll() is { } fault)
@@ -100,19 +114,31 @@ public static class Program
             return Failure;
         }
 
-        if (options.ScreenshotPath is not { } path)
+        var written = true;
+        var ended = options.ScreenshotPath is { } path
+            ? QuitGuard.PlayThenQuit(scene, () => written = host.Screenshot(scene, options.Frames, path))
+            : QuitGuard.PlayThenQuit(scene, () => host.Play(scene));
+        if (!ended)
         {
-            host.Play(scene);
-            return 0;
+            Console.Error.WriteLine("Ramparts: the game stopped on an error (see the error line above)");
+            return Failure;
         }
 
-        if (!host.Screenshot(scene, options.Frames, path))
+        if (!written)
         {
-            Console.Error.WriteLine($"Ramparts: could not write the screenshot {path}");
+            Console.Error.WriteLine($"Ramparts: no screenshot was written to {options.ScreenshotPath}");
             return Failure;
         }
 
         return 0;
+    }
+
+    /// <summary>A command line that cannot be run: one line saying why, then the usage.</summary>
+    private static int Refuse(string error)
+    {
+        Console.Error.WriteLine($"Ramparts: {error}");
+        Console.Error.WriteLine(CommandLine.Usage);
+        return UsageError;
     }
 
     private static bool CanWriteTo(string path, out string error)

@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Ramparts.Engine;
 using Raylib_cs;
 using EngineCamera = Ramparts.Engine.Camera;
@@ -8,8 +7,10 @@ namespace Ramparts.Desktop;
 /// <summary>
 /// The game's window. It steps the scene at the same fixed frame time as the headless host, catching
 /// up with several steps when drawing falls behind (up to a cap, beyond which time is dropped), and
-/// draws the world and then the canvas after the steps of each drawn frame. Losing and regaining the
-/// focus are reported as the application pausing and resuming, closing the window as its quitting.
+/// draws the world and then the canvas after the steps of each drawn frame. At game speed 2 every
+/// step is two simulation steps (see <see cref="Scene.Speed"/>). Losing and regaining the
+/// focus are reported as the application pausing and resuming; the program reports the quitting
+/// (<see cref="QuitGuard"/>).
 /// F3 shows the diagnostic lines.
 /// </summary>
 internal sealed class WindowHost : IDisposable
@@ -29,6 +30,7 @@ internal sealed class WindowHost : IDisposable
     private readonly WorldRenderer world;
     private readonly CanvasRenderer canvas;
     private readonly WindowInput input = new();
+    private AudioPlayer? audio;
     private int frameRate;
     private bool focused;
     private bool showDiagnostics;
@@ -74,55 +76,48 @@ internal sealed class WindowHost : IDisposable
         }
     }
 
-    /// <summary>Plays until the window is closed, or the program is interrupted (Ctrl+C) or asked to stop, which close it the same way.</summary>
+    /// <summary>Plays until the window is closed, or the program is interrupted (Ctrl+C), asked to stop or its terminal closes, which close it the same way.</summary>
     public void Play(Scene scene)
     {
-        var stopRequested = false;
-        void RequestStop(PosixSignalContext context)
-        {
-            context.Cancel = true;
-            stopRequested = true;
-        }
-
-        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, RequestStop);
-        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, RequestStop);
+        using var stop = new StopSignals();
+        audio ??= AudioPlayer.Open();
         var behind = 0.0;
-        while (!Raylib.WindowShouldClose() && !Volatile.Read(ref stopRequested))
+        while (!Raylib.WindowShouldClose() && !stop.Requested)
         {
             BeginFrame(scene);
             behind += Raylib.GetFrameTime();
             var steps = 0;
             while (behind + StepSlack >= FrameTime && steps < MaxStepsPerFrame)
             {
-                scene.Tick(FrameTime);
+                scene.TickFrame(FrameTime);
                 behind -= FrameTime;
                 steps++;
             }
 
             behind = Math.Min(behind, FrameTime);
+            audio.Update(scene.Sound);
             Draw(scene, screenshotPath: null);
         }
-
-        scene.NotifyApplicationQuitting();
     }
 
-    /// <summary>Steps and draws <paramref name="frames"/> frames as fast as it can, saves the last as a PNG; false if it could not be written.</summary>
+    /// <summary>
+    /// Steps and draws <paramref name="frames"/> frames as fast as it can, saves the last as a PNG;
+    /// false if it was not written (it could not be, or the window or a signal stopped the run first).
+    /// </summary>
     public bool Screenshot(Scene scene, int frames, string path)
     {
+        using var stop = new StopSignals();
         Raylib.SetTargetFPS(0);
         frameRate = 0;
-        for (var frame = 1; frame <= frames && !Raylib.WindowShouldClose(); frame++)
+        var written = false;
+        for (var frame = 1; frame <= frames && !Raylib.WindowShouldClose() && !stop.Requested; frame++)
         {
             BeginFrame(scene, throttled: false);
-            scene.Tick(FrameTime);
-            if (!Draw(scene, frame == frames ? path : null))
-            {
-                return false;
-            }
+            scene.TickFrame(FrameTime);
+            written = Draw(scene, frame == frames ? path : null) && frame == frames;
         }
 
-        scene.NotifyApplicationQuitting();
-        return File.Exists(path);
+        return written;
     }
 
     public void Dispose()
@@ -134,6 +129,9 @@ internal sealed class WindowHost : IDisposable
         }
 
         Raylib.CloseWindow();
+
+        // After the window, as closing the audio device can take a moment.
+        audio?.Dispose();
     }
 
     private void BeginFrame(Scene scene, bool throttled = true)

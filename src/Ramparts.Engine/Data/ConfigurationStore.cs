@@ -35,11 +35,11 @@ public static class ConfigurationStore
         try
         {
             return document.Deserialize<T>(Options)
-                ?? throw new ConfigurationException($"Configuration file {file}: {ConfigurationFieldError.DescribeTop(typeof(T), document.RootElement)}.");
+                ?? throw new ConfigurationException($"Configuration file {file}: {JsonFieldError.DescribeTop(typeof(T), document.RootElement)}.");
         }
         catch (JsonException e)
         {
-            throw new ConfigurationException($"Configuration file {file}: {ConfigurationFieldError.Describe(typeof(T), document.RootElement, e)}.");
+            throw new ConfigurationException($"Configuration file {file}: {JsonFieldError.Describe(typeof(T), document.RootElement, e)}.");
         }
     }
 

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Text.Json;
 using System.Text.Json.Serialization;
@@ -19,6 +20,37 @@ public static class JsonRecords
     /// <exception cref="JsonException">The text is not JSON, or does not fit <typeparamref name="T"/>.</exception>
     public static T Read<T>(string json) =>
         JsonSerializer.Deserialize<T>(json, Options) ?? throw new JsonException("The JSON value is null where a record was expected.");
+
+    /// <summary>Reads the record, or gives one line saying why not, naming the first field that did not fit where there is one.</summary>
+    public static bool TryRead<T>(string json, [MaybeNullWhen(false)] out T record, [NotNullWhen(false)] out string? fault)
+    {
+        record = default;
+        JsonDocument document;
+        try
+        {
+            document = JsonDocument.Parse(json);
+        }
+        catch (JsonException e)
+        {
+            fault = "not valid JSON: " + JsonErrorText.ShortReason(e);
+            return false;
+        }
+
+        using (document)
+        {
+            try
+            {
+                record = document.Deserialize<T>(Options);
+                fault = record is null ? JsonFieldError.DescribeTop(typeof(T), document.RootElement) : null;
+            }
+            catch (JsonException e)
+            {
+                fault = JsonFieldError.Describe(typeof(T), document.RootElement, e);
+            }
+        }
+
+        return fault is null;
+    }
 
     /// <summary>The settings behind <see cref="Write"/> and <see cref="Read"/>, as a fresh copy to adjust.</summary>
     internal static JsonSerializerOptions CreateOptions()

@@ -52,12 +52,12 @@ public static class PreferenceStore
         all.Strings.Remove(key);
     }
 
-    /// <summary>Forgets every entry and deletes the file (a failure to delete is logged).</summary>
-    public static void RemoveAll()
+    /// <summary>Forgets every entry and deletes the file; a failure to delete is logged and gives false.</summary>
+    public static bool RemoveAll()
     {
         entries = new PreferenceEntries();
         loadedPath = FilePath;
-        SafeFile.Delete(loadedPath);
+        return SafeFile.Delete(loadedPath);
     }
 
     /// <summary>Writes every entry to the file; on failure logs one error line, keeps the entries and returns false.</summary>
@@ -80,6 +80,7 @@ public static class PreferenceStore
 
     private static PreferenceEntries Load(string path)
     {
+        SafeFile.DeleteLeftoverTemporaryFiles(path);
         if (!File.Exists(path))
         {
             return new PreferenceEntries();

@@ -4,7 +4,8 @@ namespace Ramparts.Engine;
 
 /// <summary>
 /// Steps a scene at a fixed frame time with no window, feeding scripted pointer input.
-/// Tests and the automatic player drive the game through it.
+/// Tests and the automatic player drive the game through it. A frame here is a drawn frame: it runs
+/// <see cref="Scene.Speed"/> simulation steps of <see cref="FrameTime"/>, as the window does.
 /// </summary>
 public sealed class HeadlessHost
 {
@@ -23,7 +24,7 @@ public sealed class HeadlessHost
     {
         for (var i = 0; i < frames; i++)
         {
-            Scene.Tick(FrameTime);
+            Scene.TickFrame(FrameTime);
         }
     }
 
@@ -37,13 +38,13 @@ public sealed class HeadlessHost
                 return frames;
             }
 
-            Scene.Tick(FrameTime);
+            Scene.TickFrame(FrameTime);
         }
 
         return condition() ? maxFrames : throw new TimeoutException($"The condition did not hold within {maxFrames} frames.");
     }
 
-    /// <summary>Steps frames worth the given seconds of real time.</summary>
+    /// <summary>Steps frames worth the given seconds on the wall clock (at speed 2, twice that of game time).</summary>
     public void StepSeconds(float seconds) => Step((int)MathF.Ceiling(seconds / FrameTime - 1e-3f));
 
     public void PointerDown(Vector2 screenPoint) => Scene.Input.FeedPointerDown(screenPoint);

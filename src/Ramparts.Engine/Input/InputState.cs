@@ -5,14 +5,15 @@ namespace Ramparts.Engine;
 /// <summary>
 /// The primary pointer and the back key as the game sees them during one frame. A host (the
 /// window or a test script) feeds raw events between frames; the scene latches them at the
-/// start of each frame, so every component of a frame sees the same values.
+/// start of each frame, so every component of a frame sees the same values. A frame shows at most
+/// one pointer edge: a press and a release fed between two frames (a short click) are seen as the
+/// press in one frame and the release in the next, each at the position it was fed with.
 /// </summary>
 public sealed class InputState
 {
+    private readonly Queue<(bool Down, Vector2 Position)> edges = new();
     private Vector2 fedPosition;
-    private bool fedHeld;
-    private bool fedWentDown;
-    private bool fedReleased;
+    private bool held;
     private bool fedBack;
 
     /// <summary>Pointer position in screen pixels, origin at the bottom-left corner, y upward (the host converts).</summary>
@@ -35,28 +36,35 @@ public sealed class InputState
     public void FeedPointerDown(Vector2 position)
     {
         fedPosition = position;
-        fedHeld = true;
-        fedWentDown = true;
+        edges.Enqueue((true, position));
     }
 
     public void FeedPointerUp(Vector2 position)
     {
         fedPosition = position;
-        fedHeld = false;
-        fedReleased = true;
+        edges.Enqueue((false, position));
     }
 
     public void FeedBack() => fedBack = true;
 
     internal void Latch()
     {
+        PointerWentDown = false;
+        PointerReleased = false;
         PointerPosition = fedPosition;
-        PointerWentDown = fedWentDown;
-        PointerReleased = fedReleased;
-        PointerHeld = fedHeld || fedWentDown && !fedReleased;
+        if (edges.TryDequeue(out var edge))
+        {
+            held = edge.Down;
+            PointerWentDown = edge.Down;
+            PointerReleased = !edge.Down;
+            if (edges.Count > 0)
+            {
+                PointerPosition = edge.Position;
+            }
+        }
+
+        PointerHeld = held;
         BackPressed = fedBack;
-        fedWentDown = false;
-        fedReleased = false;
         fedBack = false;
     }
 }

@@ -11,7 +11,11 @@ public sealed class BoxCollider : Collider
     public Vector3 Size
     {
         get => size;
-        set => size = new Vector3(NotNegative(value.X, nameof(Size)), NotNegative(value.Y, nameof(Size)), NotNegative(value.Z, nameof(Size)));
+        set
+        {
+            size = new Vector3(NotNegative(value.X, nameof(Size)), NotNegative(value.Y, nameof(Size)), NotNegative(value.Z, nameof(Size)));
+            ShapeChanged();
+        }
     }
 
     internal override WorldShape ComputeWorldShape() =>

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Ramparts.Engine;
 
 /// <summary>
@@ -11,16 +9,15 @@ namespace Ramparts.Engine;
 /// </summary>
 internal sealed class BroadPhaseGrid
 {
-    public const float CellSize = 2f;
     private const int MaxCellsPerShape = 64;
 
     private readonly List<int> oversized = [];
     private AxisAlignedBox[] bounds = new AxisAlignedBox[64];
-    private Cell[] lowestCell = new Cell[64];
+    private SpatialCell[] lowestCell = new SpatialCell[64];
     private bool[] isOversized = new bool[64];
     private int shapeCount;
     private int[] entryShape = new int[256];
-    private Cell[] entryCell = new Cell[256];
+    private SpatialCell[] entryCell = new SpatialCell[256];
     private int[] entryNext = new int[256];
     private int entryCount;
     private int[] bucketHead = new int[512];
@@ -39,10 +36,10 @@ internal sealed class BroadPhaseGrid
         {
             var box = shapeBounds[shape];
             bounds[shape] = box;
-            var low = Cell.Of(box.Min);
-            var high = Cell.Of(box.Max);
+            var low = SpatialCell.Of(box.Min);
+            var high = SpatialCell.Of(box.Max);
             lowestCell[shape] = low;
-            var cells = ((long)high.X - low.X + 1) * ((long)high.Y - low.Y + 1) * ((long)high.Z - low.Z + 1);
+            var cells = SpatialCell.CountBetween(low, high);
             isOversized[shape] = cells > MaxCellsPerShape || cells <= 0;
             if (isOversized[shape])
             {
@@ -56,7 +53,7 @@ internal sealed class BroadPhaseGrid
                 {
                     for (var z = low.Z; z <= high.Z; z++)
                     {
-                        AddEntry(shape, new Cell(x, y, z));
+                        AddEntry(shape, new SpatialCell(x, y, z));
                     }
                 }
             }
@@ -107,10 +104,10 @@ internal sealed class BroadPhaseGrid
     }
 
     /// <summary>Two shapes may share several cells; the pair is taken only in the lowest of them.</summary>
-    private bool IsFirstSharedCell(int a, int b, Cell cell) =>
-        cell == new Cell(Math.Max(lowestCell[a].X, lowestCell[b].X), Math.Max(lowestCell[a].Y, lowestCell[b].Y), Math.Max(lowestCell[a].Z, lowestCell[b].Z));
+    private bool IsFirstSharedCell(int a, int b, SpatialCell cell) =>
+        cell == new SpatialCell(Math.Max(lowestCell[a].X, lowestCell[b].X), Math.Max(lowestCell[a].Y, lowestCell[b].Y), Math.Max(lowestCell[a].Z, lowestCell[b].Z));
 
-    private void AddEntry(int shape, Cell cell)
+    private void AddEntry(int shape, SpatialCell cell)
     {
         Grow(ref entryShape, entryCount + 1);
         Grow(ref entryCell, entryCount + 1);
@@ -141,17 +138,5 @@ internal sealed class BroadPhaseGrid
             entryNext[e] = bucketHead[bucket];
             bucketHead[bucket] = e;
         }
-    }
-
-    private readonly record struct Cell(int X, int Y, int Z)
-    {
-        /// <summary>Cells beyond this index share the outermost cell, which keeps the index arithmetic in range.</summary>
-        private const float FarthestCell = 1 << 20;
-
-        public int Hash => (X * 73856093) ^ (Y * 19349663) ^ (Z * 83492791);
-
-        public static Cell Of(Vector3 point) => new(Index(point.X), Index(point.Y), Index(point.Z));
-
-        private static int Index(float coordinate) => (int)Math.Clamp(MathF.Floor(coordinate / CellSize), -FarthestCell, FarthestCell);
     }
 }

@@ -16,20 +16,32 @@ public sealed class CapsuleCollider : Collider
     public float Radius
     {
         get => radius;
-        set => radius = NotNegative(value, nameof(Radius));
+        set
+        {
+            radius = NotNegative(value, nameof(Radius));
+            ShapeChanged();
+        }
     }
 
     public float Height
     {
         get => height;
-        set => height = NotNegative(value, nameof(Height));
+        set
+        {
+            height = NotNegative(value, nameof(Height));
+            ShapeChanged();
+        }
     }
 
     /// <summary>The local axis the capsule lies along: 0 = x, 1 = y, 2 = z.</summary>
     public int Direction
     {
         get => direction;
-        set => direction = value is >= 0 and <= 2 ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "A capsule's direction is 0 (x), 1 (y) or 2 (z).");
+        set
+        {
+            direction = value is >= 0 and <= 2 ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "A capsule's direction is 0 (x), 1 (y) or 2 (z).");
+            ShapeChanged();
+        }
     }
 
     internal override WorldShape ComputeWorldShape()

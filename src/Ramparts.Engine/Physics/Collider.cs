@@ -10,30 +10,67 @@ namespace Ramparts.Engine;
 /// </summary>
 public abstract class Collider : Component
 {
-    private protected Collider()
-    {
-    }
+    private static long madeSoFar;
+    private Vector3 center;
+
+    private protected Collider() => Order = Interlocked.Increment(ref madeSoFar);
 
     /// <summary>A trigger reports contacts; every collider, trigger or not, is found by the queries.</summary>
     public bool IsTrigger { get; set; }
 
     /// <summary>Centre of the shape in the object's local space.</summary>
-    public Vector3 Center { get; set; }
+    public Vector3 Center
+    {
+        get => center;
+        set
+        {
+            center = value;
+            ShapeChanged();
+        }
+    }
 
     public int Layer => Owner.Layer;
 
     /// <summary>
     /// Number of this collider's current registration with the physics world, 0 while it is not in
-    /// it. Every registration takes a higher number, so the number orders colliders by when they were
-    /// enabled, and a collider that was switched off and on again is a new participant.
+    /// it. Every registration takes a new number, so a collider that was switched off and on again is a
+    /// new participant in trigger contacts (its place in the order is <see cref="Order"/>).
     /// </summary>
     internal int Registration { get; set; }
+
+    /// <summary>
+    /// The collider's permanent place in the order of queries and ties: colliders are numbered as they
+    /// are made, and the number never changes, whatever is switched off and on in between.
+    /// </summary>
+    internal long Order { get; }
+
+    /// <summary>The shape as the query index last placed it (a field, so that queries read it in place), and the cells it covers.</summary>
+    internal WorldShape IndexedShape;
+
+    internal SpatialCell IndexedLow { get; set; }
+
+    internal SpatialCell IndexedHigh { get; set; }
+
+    internal bool Placed { get; set; }
+
+    internal bool MovePending { get; set; }
+
+    internal int QueryStamp { get; set; }
 
     internal abstract WorldShape ComputeWorldShape();
 
     protected internal sealed override void OnEnabled() => Scene.Physics.AddCollider(this);
 
     protected internal sealed override void OnDisabled() => Scene.Physics.RemoveCollider(this);
+
+    /// <summary>Tells the query index that the shape changed; the subclasses call it from their shape settings.</summary>
+    private protected void ShapeChanged()
+    {
+        if (Registration != 0)
+        {
+            Scene.Physics.OnShapeMoved(this);
+        }
+    }
 
     private protected static float NotNegative(float value, string name) =>
         value >= 0f && float.IsFinite(value) ? value : throw new ArgumentOutOfRangeException(name, value, $"A collider's {name.ToLowerInvariant()} is a finite value of 0 or more.");

@@ -3,10 +3,11 @@ using System.Numerics;
 namespace Ramparts.Engine;
 
 /// <summary>
-/// The scene's colliders and bodies. Colliders are held in registration order: the order in which
-/// they were enabled, a collider switched off and on again going to the end. Queries see every
-/// enabled collider, triggers included unless a query says otherwise, with its shape where its
-/// transform puts it at the moment of the query.
+/// The scene's colliders and bodies. Queries see every enabled collider, triggers included unless a
+/// query says otherwise, with its shape where its transform puts it at the moment of the query. They
+/// report colliders, and break ties, in one fixed order: the order in which the colliders were made
+/// (attached). Switching a collider off and on never changes its place in it. Queries are answered from
+/// a grid of the colliders kept up to date as they move (<see cref="ColliderIndex"/>).
 ///
 /// One physics step (<see cref="Step"/>): bodies that are not kinematic move by their velocity, then
 /// new trigger contacts are reported. Two enabled colliders are in contact while their shapes overlap
@@ -16,7 +17,7 @@ namespace Ramparts.Engine;
 /// colliders are told once (<see cref="Component.OnTriggerContact"/>, with the other collider), and so
 /// is the object of each collider's body when that body sits on an ancestor. The pair is then known
 /// until it separates or one of its colliders is switched off or destroyed; after that, a new overlap
-/// is reported again. The pairs that begin in one step are reported in registration order of their
+/// is reported again. The pairs that begin in one step are reported in the fixed order of their
 /// earlier collider, then of their later one: first the earlier collider's side, then the later one's.
 /// A contact is not reported once one of its colliders has been switched off, also in the same step.
 /// </summary>
@@ -25,13 +26,16 @@ public sealed class PhysicsWorld
     private readonly List<Collider> colliders = [];
     private readonly List<PhysicsBody> bodies = [];
     private readonly TriggerContacts contacts = new();
+    private readonly ColliderIndex index;
     private int lastRegistration;
+
+    internal PhysicsWorld() => index = new ColliderIndex(colliders);
 
     /// <summary>
     /// The nearest collider on the layers of <paramref name="mask"/> that the ray meets within
     /// <paramref name="maxDistance"/> (inclusive) of the origin; a collider the ray starts in is met at
-    /// distance 0, with the normal facing back along the ray. Of equally near colliders the earliest
-    /// registered wins. A zero direction meets nothing. On a miss, <paramref name="hit"/> is empty.
+    /// distance 0, with the normal facing back along the ray. Of equally near colliders the one made first
+    /// wins. A zero direction meets nothing. On a miss, <paramref name="hit"/> is empty.
     /// </summary>
     public bool RayCast(Vector3 origin, Vector3 direction, float maxDistance, LayerMask mask, out RayHit hit, bool includeTriggers = true)
     {
@@ -41,43 +45,20 @@ public sealed class PhysicsWorld
             return false;
         }
 
-        direction = Vector3.Normalize(direction);
-        foreach (var collider in colliders)
-        {
-            if (!mask.Contains(collider.Layer) || (collider.IsTrigger && !includeTriggers))
-            {
-                continue;
-            }
-
-            var shape = collider.ComputeWorldShape();
-            if (ShapeRayCast.TryHit(shape, origin, direction, out var distance, out var normal)
-                && (hit.Collider is null ? distance <= maxDistance : distance < hit.Distance))
-            {
-                hit = new RayHit(collider, origin + (direction * distance), distance, normal);
-            }
-        }
-
+        hit = index.RayCast(origin, Vector3.Normalize(direction), maxDistance, mask, includeTriggers);
         return hit.Collider is not null;
     }
 
     /// <summary>
     /// Clears <paramref name="results"/> and fills it with every collider on the layers of
-    /// <paramref name="mask"/> whose shape overlaps (or touches) the sphere, in registration order:
-    /// the order in which the colliders were enabled. Returns how many were found.
+    /// <paramref name="mask"/> whose shape overlaps (or touches) the sphere, in the fixed order:
+    /// the order in which the colliders were made. Returns how many were found.
     /// </summary>
     public int FindInSphere(Vector3 center, float radius, LayerMask mask, List<Collider> results)
     {
         ArgumentNullException.ThrowIfNull(results);
         results.Clear();
-        var sphere = WorldShape.Sphere(center, radius);
-        foreach (var collider in colliders)
-        {
-            if (mask.Contains(collider.Layer) && ShapeOverlap.Overlaps(sphere, collider.ComputeWorldShape()))
-            {
-                results.Add(collider);
-            }
-        }
-
+        index.FindInSphere(center, radius, mask, results);
         return results.Count;
     }
 
@@ -85,12 +66,31 @@ public sealed class PhysicsWorld
     {
         collider.Registration = ++lastRegistration;
         colliders.Add(collider);
+        collider.Transform.RegisteredColliders++;
+        index.MarkMoved(collider);
     }
 
     internal void RemoveCollider(Collider collider)
     {
         colliders.Remove(collider);
         collider.Registration = 0;
+        collider.Transform.RegisteredColliders--;
+        index.Remove(collider);
+    }
+
+    internal void OnShapeMoved(Collider collider) => index.MarkMoved(collider);
+
+    /// <summary>The object's transform (or an ancestor's) changed: its colliders are placed afresh at the next query.</summary>
+    internal void OnTransformMoved(Transform transform)
+    {
+        var components = transform.Owner.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Collider { Registration: not 0 } collider)
+            {
+                index.MarkMoved(collider);
+            }
+        }
     }
 
     internal void AddBody(PhysicsBody body) => bodies.Add(body);
@@ -102,12 +102,12 @@ public sealed class PhysicsWorld
     {
         foreach (var body in bodies)
         {
-            if (!body.IsKinematic)
+            if (!body.IsKinematic && !body.IsLeaving)
             {
                 body.Transform.Position += body.Velocity * seconds;
             }
         }
 
-        contacts.ReportNewContacts(colliders);
+        contacts.ReportNewContacts(colliders, index);
     }
 }

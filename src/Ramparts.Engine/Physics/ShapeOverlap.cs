@@ -82,6 +82,12 @@ internal static class ShapeOverlap
             return true;
         }
 
+        // A sphere is all of its segment's one point: nothing between the ends to search.
+        if (along == Vector3.Zero)
+        {
+            return false;
+        }
+
         float low = 0f, high = 1f;
         for (var step = 0; step < SegmentSearchSteps; step++)
         {

@@ -10,7 +10,11 @@ public sealed class SphereCollider : Collider
     public float Radius
     {
         get => radius;
-        set => radius = NotNegative(value, nameof(Radius));
+        set
+        {
+            radius = NotNegative(value, nameof(Radius));
+            ShapeChanged();
+        }
     }
 
     internal override WorldShape ComputeWorldShape()

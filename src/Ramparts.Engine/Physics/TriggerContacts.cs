@@ -7,7 +7,7 @@ namespace Ramparts.Engine;
 /// at least one of its colliders is a trigger and at least one belongs to a body, and the two do not
 /// belong to the same body. A pair is known by the registration numbers of its colliders, so a
 /// collider that is switched off or destroyed leaves all its pairs, and meets them anew when it is
-/// switched on again. Every buffer is reused: a steady step allocates nothing.
+/// switched on again; the pairs that begin are reported in the colliders' fixed order. Every buffer is reused: a steady step allocates nothing.
 /// </summary>
 internal sealed class TriggerContacts
 {
@@ -20,10 +20,10 @@ internal sealed class TriggerContacts
     private AxisAlignedBox[] bounds = new AxisAlignedBox[64];
     private PhysicsBody?[] bodies = new PhysicsBody?[64];
 
-    /// <summary>Finds the overlapping pairs of the given colliders and reports those that are new.</summary>
-    public void ReportNewContacts(List<Collider> colliders)
+    /// <summary>Finds the overlapping pairs of the given colliders and reports those that are new; the query index takes the shapes on the way.</summary>
+    public void ReportNewContacts(List<Collider> colliders, ColliderIndex index)
     {
-        FindBeginningPairs(colliders);
+        FindBeginningPairs(colliders, index);
         foreach (var begin in begins)
         {
             Report(begin.First, begin.FirstRegistration, begin.FirstBody, begin.Second, begin.SecondRegistration);
@@ -66,7 +66,7 @@ internal sealed class TriggerContacts
         }
     }
 
-    private void FindBeginningPairs(List<Collider> colliders)
+    private void FindBeginningPairs(List<Collider> colliders, ColliderIndex index)
     {
         var count = colliders.Count;
         if (shapes.Length < count)
@@ -84,6 +84,7 @@ internal sealed class TriggerContacts
             bodies[i] = FindBody(colliders[i]);
         }
 
+        index.TakeShapes(colliders, shapes.AsSpan(0, count));
         grid.Build(bounds.AsSpan(0, count));
         grid.FindPairs(candidates);
         next.Clear();
@@ -94,24 +95,29 @@ internal sealed class TriggerContacts
             var second = colliders[j];
             var bodyA = bodies[i];
             var bodyB = bodies[j];
-            if ((!first.IsTrigger && !second.IsTrigger) || (bodyA is null && bodyB is null) || bodyA == bodyB || !ShapeOverlap.Overlaps(shapes[i], shapes[j]))
+            if ((!first.IsTrigger && !second.IsTrigger) || (bodyA is null && bodyB is null) || bodyA == bodyB || first.IsLeaving || second.IsLeaving || !ShapeOverlap.Overlaps(shapes[i], shapes[j]))
             {
                 continue;
             }
 
-            // Colliders are held in registration order, so i < j means the lower number comes first.
+            // The collider made first comes first, so that the pair is known by the same key and reported in the fixed order.
+            if (first.Order > second.Order)
+            {
+                (first, second, bodyA, bodyB) = (second, first, bodyB, bodyA);
+            }
+
             var key = PairKey(first.Registration, second.Registration);
             next.Add(key);
             if (!current.Contains(key))
             {
-                begins.Add(new Begin(key, first, first.Registration, bodyA, second, second.Registration, bodyB));
+                begins.Add(new Begin(first, first.Registration, bodyA, second, second.Registration, bodyB));
             }
         }
 
         (current, next) = (next, current);
-        CollectionsMarshal.AsSpan(begins).Sort(static (a, b) => a.Key.CompareTo(b.Key));
+        CollectionsMarshal.AsSpan(begins).Sort(static (a, b) => a.First.Order != b.First.Order ? a.First.Order.CompareTo(b.First.Order) : a.Second.Order.CompareTo(b.Second.Order));
         Array.Clear(bodies, 0, count);
     }
 
-    private readonly record struct Begin(long Key, Collider First, int FirstRegistration, PhysicsBody? FirstBody, Collider Second, int SecondRegistration, PhysicsBody? SecondBody);
+    private readonly record struct Begin(Collider First, int FirstRegistration, PhysicsBody? FirstBody, Collider Second, int SecondRegistration, PhysicsBody? SecondBody);
 }

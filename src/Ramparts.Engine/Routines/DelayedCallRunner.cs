@@ -3,7 +3,10 @@ using System.Reflection;
 
 namespace Ramparts.Engine;
 
-/// <summary>Calls parameterless operations of components by name after a delay of game time.</summary>
+/// <summary>
+/// Calls parameterless operations of components by name after a delay of game or real time, while the
+/// component stays active and enabled (see <see cref="Component"/>).
+/// </summary>
 public sealed class DelayedCallRunner
 {
     private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> Operations = new();
@@ -13,11 +16,16 @@ public sealed class DelayedCallRunner
 
     internal DelayedCallRunner(Clock clock) => this.clock = clock;
 
-    internal void Schedule(Component owner, string operationName, float seconds)
+    internal void Schedule(Component owner, string operationName, float seconds, bool realTime)
     {
         var operation = Operations.GetOrAdd((owner.GetType(), operationName), static key => FindOperation(key.Item1, key.Item2))
             ?? throw new ArgumentException($"{owner.GetType().Name} has no parameterless operation named '{operationName}'.", nameof(operationName));
-        pending.Add(new Pending(owner, operationName, operation.CreateDelegate<Action>(owner), clock.GameTime + seconds, clock.FrameCount));
+        if (!owner.IsActiveAndEnabled)
+        {
+            throw new InvalidOperationException($"Cannot call {operationName} later on {owner.GetType().Name} of '{owner.Name}': it is not active and enabled.");
+        }
+
+        pending.Add(new Pending(owner, operationName, operation.CreateDelegate<Action>(owner), Now(realTime) + seconds, realTime, clock.FrameCount));
     }
 
     internal bool IsPending(Component owner, string operationName) =>
@@ -26,7 +34,16 @@ public sealed class DelayedCallRunner
     internal void Cancel(Component owner, string operationName) =>
         pending.RemoveAll(p => p.Owner == owner && p.Name == operationName);
 
-    internal void CancelAll(Component owner) => pending.RemoveAll(p => p.Owner == owner);
+    internal void CancelAll(Component owner)
+    {
+        for (var i = pending.Count - 1; i >= 0; i--)
+        {
+            if (pending[i].Owner == owner)
+            {
+                pending.RemoveAt(i);
+            }
+        }
+    }
 
     internal void RunDue()
     {
@@ -39,13 +56,13 @@ public sealed class DelayedCallRunner
         }
     }
 
-    /// <summary>The due call with the earliest time (the first scheduled among equals), or -1.</summary>
+    /// <summary>The due call that is most overdue (the first scheduled among equals), or -1.</summary>
     private int NextDue()
     {
         var next = -1;
         for (var i = 0; i < pending.Count; i++)
         {
-            if (IsDue(pending[i]) && (next < 0 || pending[i].Due < pending[next].Due))
+            if (IsDue(pending[i]) && (next < 0 || Overdue(pending[i]) > Overdue(pending[next])))
             {
                 next = i;
             }
@@ -54,8 +71,12 @@ public sealed class DelayedCallRunner
         return next;
     }
 
+    private double Now(bool realTime) => realTime ? clock.RealTime : clock.GameTime;
+
+    private double Overdue(Pending call) => Now(call.RealTime) - call.Due;
+
     private bool IsDue(Pending call) =>
-        call.ScheduledFrame < clock.FrameCount && clock.GameTime >= call.Due && !call.Owner.IsDestroyed;
+        call.ScheduledFrame < clock.FrameCount && Overdue(call) >= 0 && call.Owner.IsActiveAndEnabled;
 
     private static MethodInfo? FindOperation(Type type, string name)
     {
@@ -71,5 +92,5 @@ public sealed class DelayedCallRunner
         return null;
     }
 
-    private readonly record struct Pending(Component Owner, string Name, Action Operation, double Due, long ScheduledFrame);
+    private readonly record struct Pending(Component Owner, string Name, Action Operation, double Due, bool RealTime, long ScheduledFrame);
 }

@@ -10,12 +10,19 @@ namespace Ramparts.Engine;
 /// Life cycle:
 /// 1. <see cref="OnCreated"/> once, when the object is first active in the hierarchy. Objects built
 ///    together (the scene at start-up, one template) all get this step before any is enabled.
-/// 2. <see cref="OnEnabled"/> each time the component becomes enabled on an active object;
-///    <see cref="OnDisabled"/> when that ends, including on destruction.
-/// 3. <see cref="BeforeFirstFrame"/> once, in the first frame in which the component is enabled,
-///    before any <see cref="EveryFrame"/> of that frame.
-/// 4. Each frame, see <see cref="Scene.Tick"/> for the order of the stages.
-/// 5. <see cref="OnDestroyed"/> once, when the component or its object is destroyed.
+/// 2. <see cref="OnEnabled"/> each time the component becomes active and enabled (enabled, on an
+///    object active in the hierarchy); <see cref="OnDisabled"/> when that ends, including on destruction.
+/// 3. <see cref="BeforeFirstFrame"/> once, in the first frame in which the component is active and
+///    enabled, before its first <see cref="EveryFrame"/>, <see cref="EveryPhysicsStep"/> or
+///    <see cref="OnTriggerContact"/>.
+/// 4. Each frame, see <see cref="Scene"/> for the order of the stages.
+/// 5. <see cref="OnDestroyed"/> once, when the component or its object is destroyed. After that it hears
+///    nothing: no contact, announcement, tween or call.
+///
+/// Staged routines and delayed calls by name run only while the component is active and enabled:
+/// starting or scheduling one on a component that is not is refused with an error, and disabling the
+/// component or deactivating its object (or an ancestor) stops its routines and cancels its calls,
+/// for good. Tweens are not bound to activity: they end when their owner is destroyed.
 /// </summary>
 public abstract class Component
 {
@@ -60,10 +67,15 @@ public abstract class Component
 
     internal int PhysicsSlot { get; set; } = -1;
 
+    internal bool DestroyScheduled { get; set; }
+
+    /// <summary>Its destruction, or its object's, waits for the end of the frame: it takes part in no later physics step.</summary>
+    internal bool IsLeaving => DestroyScheduled || Owner.IsLeaving;
+
     /// <summary>
     /// Starts a staged routine on this component. Its first step runs at once, inside this call,
-    /// up to its first wait. It stops when it ends, when stopped, or when this object is
-    /// deactivated or destroyed.
+    /// up to its first wait. It stops when it ends, when stopped, or when this component stops being
+    /// active and enabled (see the life cycle above).
     /// </summary>
     public Routine StartRoutine(IEnumerator steps) => Scene.Routines.Start(this, steps);
 
@@ -79,9 +91,10 @@ public abstract class Component
 
     /// <summary>
     /// Calls this component's parameterless operation <paramref name="operationName"/> after
-    /// <paramref name="seconds"/> of game time, never inside this call (at the earliest after the next frame).
+    /// <paramref name="seconds"/> of game time (standing still at time scale 0), or of real time when
+    /// <paramref name="realTime"/> is set; never inside this call (at the earliest in the next frame).
     /// </summary>
-    public void CallLater(string operationName, float seconds) => Scene.DelayedCalls.Schedule(this, operationName, seconds);
+    public void CallLater(string operationName, float seconds, bool realTime = false) => Scene.DelayedCalls.Schedule(this, operationName, seconds, realTime);
 
     public bool IsCallPending(string operationName) => Scene.DelayedCalls.IsPending(this, operationName);
 

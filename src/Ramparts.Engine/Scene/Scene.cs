@@ -11,14 +11,24 @@ namespace Ramparts.Engine;
 ///
 /// One frame (<see cref="Tick"/>), in this order:
 /// 1. read input;
-/// 2. the physics steps that are due: every physics-step call, then bodies move and new trigger
-///    contacts are reported;
+/// 2. the physics steps that are due, each: before-first-frame steps of components that have not had
+///    one, every physics-step call, before-first-frame steps of components made by those calls, then
+///    bodies move and new trigger contacts are reported;
 /// 3. before-first-frame steps of components that have not had one;
 /// 4. every-frame steps;
 /// 5. staged routines resume (all waits except end of frame);
 /// 6. tweens advance, then delayed calls that are due run;
 /// 7. routines waiting for the end of the frame resume;
 /// 8. destructions take effect.
+///
+/// So a component has its before-first-frame step before its first physics step or contact. What is
+/// destroyed takes part in nothing afterwards: destroyed at once, it hears no later contact,
+/// announcement, tween or call; destroyed at the end of the frame, it is still found until then, but
+/// its physics-step calls, bodies and trigger contacts stop at once (a frame with several physics
+/// steps runs the later ones without it).
+///
+/// Each <see cref="Tick"/> is one simulation step of <see cref="HeadlessHost.FrameTime"/>; the hosts
+/// run <see cref="Speed"/> of them per drawn frame (<see cref="TickFrame"/>).
 /// </summary>
 public sealed class Scene
 {
@@ -34,6 +44,7 @@ public sealed class Scene
     private int buildDepth;
     private bool started;
     private bool hasDestroyedObjects;
+    private int speed = 1;
 
     public Scene(string name = "Main")
     {
@@ -58,6 +69,9 @@ public sealed class Scene
 
     public Screen Screen { get; } = new();
 
+    /// <summary>The sounds the game asks for; the host plays them.</summary>
+    public SoundRequests Sound { get; } = new();
+
     public PhysicsWorld Physics { get; }
 
     public TweenRunner Tweens { get; }
@@ -69,22 +83,40 @@ public sealed class Scene
 
     internal DelayedCallRunner DelayedCalls { get; }
 
-    /// <summary>Every object of the scene (roots and descendants) that is not destroyed, in creation order.</summary>
+    /// <summary>
+    /// Every object of the scene (roots and descendants) that is not destroyed, in creation order. The
+    /// walk may make and destroy objects: those made during it are not part of it, those destroyed at
+    /// once are skipped from then on.
+    /// </summary>
     public IEnumerable<SceneObject> Objects
     {
         get
         {
-            foreach (var sceneObject in objects)
+            var count = objects.Count;
+            for (var i = 0; i < count && i < objects.Count; i++)
             {
-                if (!sceneObject.IsDestroyed)
+                if (!objects[i].IsDestroyed)
                 {
-                    yield return sceneObject;
+                    yield return objects[i];
                 }
             }
         }
     }
 
     public bool IsStarted => started;
+
+    /// <summary>
+    /// Game speed: how many simulation steps (<see cref="Tick"/>s) the hosts run per drawn frame, 1 or 2.
+    /// At 2 the game plays exactly as at 1, twice as fast. Everything the scene times runs twice as
+    /// fast with it, real time included: real time counts simulation steps, not the wall clock, so
+    /// real-time interface fades and delayed calls also take half as long on screen. This keeps a
+    /// game the same at both speeds, since play itself waits on real-time delays too.
+    /// </summary>
+    public int Speed
+    {
+        get => speed;
+        set => speed = value is 1 or 2 ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "The game speed is 1 or 2 steps per frame.");
+    }
 
     /// <summary>Makes a new object, optionally under a parent. After start-up its components start as they are attached.</summary>
     public SceneObject CreateObject(string name, Transform? parent = null)
@@ -184,8 +216,9 @@ public sealed class Scene
     /// <summary>Removes the component at the end of this frame.</summary>
     public void Destroy(Component? component)
     {
-        if (component.IsAlive())
+        if (component.IsAlive() && !component.DestroyScheduled)
         {
+            component.DestroyScheduled = true;
             destroyAtEndOfFrame.Add(component);
         }
     }
@@ -294,12 +327,24 @@ public sealed class Scene
         RunDestructions();
     }
 
-    /// <summary>The application lost (true) or regained (false) the foreground.</summary>
+    /// <summary>One drawn frame: <see cref="Speed"/> simulation steps of <paramref name="stepSeconds"/> each.</summary>
+    public void TickFrame(float stepSeconds)
+    {
+        for (var step = 0; step < speed; step++)
+        {
+            Tick(stepSeconds);
+        }
+    }
+
+    /// <summary>The application lost (true) or regained (false) the foreground; told to the live components, none destroyed or disabled on the way.</summary>
     public void NotifyApplicationPaused(bool paused)
     {
         foreach (var component in LiveComponents())
         {
-            component.OnApplicationPaused(paused);
+            if (component.Live)
+            {
+                component.OnApplicationPaused(paused);
+            }
         }
     }
 
@@ -307,7 +352,10 @@ public sealed class Scene
     {
         foreach (var component in LiveComponents())
         {
-            component.OnApplicationQuitting();
+            if (component.Live)
+            {
+                component.OnApplicationQuitting();
+            }
         }
     }
 
@@ -356,7 +404,6 @@ public sealed class Scene
             foreach (var component in components)
             {
                 SetLive(component, false);
-                Routines.StopAll(component);
             }
         }
         else
@@ -459,6 +506,8 @@ public sealed class Scene
         {
             frameSteps.Remove(component);
             physicsSteps.Remove(component);
+            Routines.StopAll(component);
+            DelayedCalls.CancelAll(component);
             component.OnDisabled();
         }
     }
@@ -480,21 +529,29 @@ public sealed class Scene
         while (physicsTime + step <= Clock.GameTime + 1e-9)
         {
             physicsTime += step;
-            for (var i = 0; i < physicsSteps.Count; i++)
+            RunFirstFrameSteps();
+            var count = physicsSteps.Count;
+            for (var i = 0; i < count; i++)
             {
-                if (physicsSteps[i] is { Live: true } component)
+                if (physicsSteps[i] is { Live: true, FirstFrameDone: true, IsLeaving: false } component)
                 {
                     component.EveryPhysicsStep();
                 }
             }
 
             physicsSteps.CloseGaps();
+            RunFirstFrameSteps();
             Physics.Step(step);
         }
     }
 
     private void RunFirstFrameSteps()
     {
+        if (firstFrameQueue.Count == 0)
+        {
+            return;
+        }
+
         for (var i = 0; i < firstFrameQueue.Count; i++)
         {
             var component = firstFrameQueue[i];

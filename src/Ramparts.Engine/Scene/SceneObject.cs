@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Diagnostics.CodeAnalysis;
 
 namespace Ramparts.Engine;
@@ -45,6 +46,9 @@ public sealed class SceneObject
     public bool IsDestroyed { get; internal set; }
 
     internal bool DestroyScheduled { get; set; }
+
+    /// <summary>Its destruction, or an ancestor's, waits for the end of the frame: it takes part in no later physics step.</summary>
+    internal bool IsLeaving => DestroyScheduled || (Transform.Parent is { } parent && parent.Owner.IsLeaving);
 
     internal bool Initialised { get; set; }
 
@@ -196,15 +200,28 @@ public sealed class SceneObject
 
     internal void RemoveComponent(Component component) => components.Remove(component);
 
+    /// <summary>
+    /// Tells the components the object has now of the contact; one destroyed or disabled by an earlier
+    /// one hears nothing, and so does one that has not had its before-first-frame step.
+    /// </summary>
     internal void NotifyTriggerContact(Collider other)
     {
-        for (var i = 0; i < components.Count; i++)
+        var count = components.Count;
+        var listeners = ArrayPool<Component>.Shared.Rent(count);
+        components.CopyTo(listeners);
+        try
         {
-            var component = components[i];
-            if (component.IsActiveAndEnabled)
+            for (var i = 0; i < count; i++)
             {
-                component.OnTriggerContact(other);
+                if (listeners[i] is { IsActiveAndEnabled: true, FirstFrameDone: true, IsLeaving: false } component)
+                {
+                    component.OnTriggerContact(other);
+                }
             }
+        }
+        finally
+        {
+            ArrayPool<Component>.Shared.Return(listeners, clearArray: true);
         }
     }
 

@@ -24,6 +24,9 @@ public sealed class Transform
 
     public IReadOnlyList<Transform> Children => children;
 
+    /// <summary>Registered colliders on this object, which the physics world hears of when it moves.</summary>
+    internal int RegisteredColliders { get; set; }
+
     public int ChildCount => children.Count;
 
     public Vector3 LocalPosition
@@ -147,6 +150,11 @@ public sealed class Transform
         }
 
         worldDirty = true;
+        if (RegisteredColliders > 0)
+        {
+            Owner.Scene.Physics.OnTransformMoved(this);
+        }
+
         foreach (var child in children)
         {
             child.MarkDirty();

@@ -3,7 +3,7 @@ namespace Ramparts.Engine;
 /// <summary>
 /// A value changing over time, or an action waiting for its time, run by the scene's
 /// <see cref="TweenRunner"/>. Progress is measured from the moment it was made, so the last step
-/// lands exactly on the end. Keep it to stop it early.
+/// lands exactly on the end. It belongs to an owner and ends with it. Keep it to stop it early.
 /// </summary>
 public class Tween
 {
@@ -11,25 +11,31 @@ public class Tween
     private readonly double startTime;
     private readonly float seconds;
     private readonly bool realTime;
-    private readonly Component? owner;
     private readonly Action? done;
     private readonly long firstFrame;
 
-    internal Tween(Clock clock, float seconds, bool realTime, Component? owner, Action? done, bool notBeforeNextFrame)
+    internal Tween(TweenOwner owner, Clock clock, float seconds, bool realTime, Action? done, bool notBeforeNextFrame)
     {
         if (!(seconds >= 0f && float.IsFinite(seconds)))
         {
             throw new ArgumentOutOfRangeException(nameof(seconds), seconds, "A duration is a finite number of seconds, 0 or more.");
         }
 
+        if (owner.SceneObject is null)
+        {
+            throw new ArgumentException("A tween belongs to a component or a scene object; none was given.", nameof(owner));
+        }
+
         this.clock = clock;
         this.seconds = seconds;
         this.realTime = realTime;
-        this.owner = owner;
+        Owner = owner;
         this.done = done;
         startTime = Now;
         firstFrame = notBeforeNextFrame ? clock.FrameCount + 1 : clock.FrameCount;
     }
+
+    public TweenOwner Owner { get; }
 
     /// <summary>False once it has finished, been stopped, or its owner was destroyed.</summary>
     public bool IsRunning { get; private set; } = true;
@@ -41,7 +47,7 @@ public class Tween
 
     internal void Advance()
     {
-        if (owner is not null && !owner.IsAlive())
+        if (Owner.IsGone)
         {
             Stop();
             return;

@@ -36,28 +36,40 @@ public sealed class TweenRunner
     /// completing when <paramref name="owner"/> is destroyed; <paramref name="done"/> runs once, after the
     /// end value has been set. A duration of 0 sets the end value at the next advance.
     /// </summary>
-    public Tween To(Func<float> get, Action<float> set, float end, float seconds, Easing easing = Easing.OutQuad, bool realTime = false, Component? owner = null, Action? done = null) =>
-        Add(get, set, end, static (a, b, t) => a + (b - a) * t, seconds, easing, realTime, owner, done);
+    public Tween To(TweenOwner owner, Func<float> get, Action<float> set, float end, float seconds, Easing easing = Easing.OutQuad, bool realTime = false, Action? done = null) =>
+        Add(owner, get, set, end, static (a, b, t) => a + (b - a) * t, seconds, easing, realTime, done);
 
-    /// <inheritdoc cref="To(Func{float}, Action{float}, float, float, Easing, bool, Component?, Action?)"/>
-    public Tween To(Func<Vector2> get, Action<Vector2> set, Vector2 end, float seconds, Easing easing = Easing.OutQuad, bool realTime = false, Component? owner = null, Action? done = null) =>
-        Add(get, set, end, static (a, b, t) => a + (b - a) * t, seconds, easing, realTime, owner, done);
+    /// <inheritdoc cref="To(TweenOwner, Func{float}, Action{float}, float, float, Easing, bool, Action?)"/>
+    public Tween To(TweenOwner owner, Func<Vector2> get, Action<Vector2> set, Vector2 end, float seconds, Easing easing = Easing.OutQuad, bool realTime = false, Action? done = null) =>
+        Add(owner, get, set, end, static (a, b, t) => a + (b - a) * t, seconds, easing, realTime, done);
 
-    /// <inheritdoc cref="To(Func{float}, Action{float}, float, float, Easing, bool, Component?, Action?)"/>
-    public Tween To(Func<Vector3> get, Action<Vector3> set, Vector3 end, float seconds, Easing easing = Easing.OutQuad, bool realTime = false, Component? owner = null, Action? done = null) =>
-        Add(get, set, end, static (a, b, t) => a + (b - a) * t, seconds, easing, realTime, owner, done);
+    /// <inheritdoc cref="To(TweenOwner, Func{float}, Action{float}, float, float, Easing, bool, Action?)"/>
+    public Tween To(TweenOwner owner, Func<Vector3> get, Action<Vector3> set, Vector3 end, float seconds, Easing easing = Easing.OutQuad, bool realTime = false, Action? done = null) =>
+        Add(owner, get, set, end, static (a, b, t) => a + (b - a) * t, seconds, easing, realTime, done);
 
     /// <summary>
     /// Runs <paramref name="action"/> once after <paramref name="seconds"/> of real time, whatever the
     /// time scale; never inside this call (at the earliest in the next frame). Stop the returned tween to
     /// cancel it; it is cancelled too when <paramref name="owner"/> is destroyed.
     /// </summary>
-    public Tween After(float seconds, Action action, Component? owner = null)
+    public Tween After(TweenOwner owner, float seconds, Action action)
     {
         ArgumentNullException.ThrowIfNull(action);
-        var call = new Tween(clock, seconds, realTime: true, owner, action, notBeforeNextFrame: true);
+        var call = new Tween(owner, clock, seconds, realTime: true, action, notBeforeNextFrame: true);
         tweens.Add(call);
         return call;
+    }
+
+    /// <summary>Stops every tween and delayed action of the owner: of a component, its own; of an object, its own and its components'.</summary>
+    public void StopAll(TweenOwner owner)
+    {
+        foreach (var tween in tweens)
+        {
+            if (owner.Covers(tween.Owner))
+            {
+                tween.Stop();
+            }
+        }
     }
 
     /// <summary>Advances every tween by this frame's game or real time and runs the delayed actions that are due.</summary>
@@ -82,12 +94,12 @@ public sealed class TweenRunner
         }
     }
 
-    private ValueTween<T> Add<T>(Func<T> get, Action<T> set, T end, Func<T, T, float, T> lerp, float seconds, Easing easing, bool realTime, Component? owner, Action? done)
+    private ValueTween<T> Add<T>(TweenOwner owner, Func<T> get, Action<T> set, T end, Func<T, T, float, T> lerp, float seconds, Easing easing, bool realTime, Action? done)
         where T : struct
     {
         ArgumentNullException.ThrowIfNull(get);
         ArgumentNullException.ThrowIfNull(set);
-        var tween = new ValueTween<T>(clock, get(), end, set, lerp, seconds, easing, realTime, owner, done);
+        var tween = new ValueTween<T>(owner, clock, get(), end, set, lerp, seconds, easing, realTime, done);
         tweens.Add(tween);
         return tween;
     }

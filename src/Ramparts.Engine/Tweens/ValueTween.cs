@@ -2,6 +2,7 @@ namespace Ramparts.Engine;
 
 /// <summary>A tween that moves a value from its start to its end through a setter.</summary>
 internal sealed class ValueTween<T>(
+    TweenOwner owner,
     Clock clock,
     T start,
     T end,
@@ -10,9 +11,8 @@ internal sealed class ValueTween<T>(
     float seconds,
     Easing easing,
     bool realTime,
-    Component? owner,
     Action? done)
-    : Tween(clock, seconds, realTime, owner, done, notBeforeNextFrame: false)
+    : Tween(owner, clock, seconds, realTime, done, notBeforeNextFrame: false)
     where T : struct
 {
     private protected override void Apply(float fraction) =>

@@ -17,7 +17,7 @@ public sealed class LevelManager : SingletonBehaviour<LevelManager>
     public Castle Castle = null!;
 
     /// <summary>The enemy wave spawner; enemies reach it through this field.</summary>
-    public EnemySpawnController? EnemySpawnController;
+    public EnemySpawnController EnemySpawnController = null!;
 
     /// <summary>Every field of the battlefield, in scene order.</summary>
     public List<GridField> AllGridFields = [];

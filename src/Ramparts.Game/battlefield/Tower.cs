@@ -39,11 +39,11 @@ public sealed partial class Tower : Component
     public global::Ramparts.Game.HitFeedback[] hitFeedbacks = [];
 
     /// <summary>Muzzle of the single cannon, and the origin of the aiming ray.</summary>
-    public Transform? SingleProjectileSP;
+    public Transform SingleProjectileSP = null!;
 
-    public Transform? DoubleProjectileSP_01;
+    public Transform DoubleProjectileSP_01 = null!;
 
-    public Transform? DoubleProjectileSP_02;
+    public Transform DoubleProjectileSP_02 = null!;
 
     public LayerMask EnemyLayerMask;
 
@@ -55,9 +55,9 @@ public sealed partial class Tower : Component
 
     public float StartShootingDelay = 1f;
 
-    public Animator? SingleCannonAnimator;
+    public Animator SingleCannonAnimator = null!;
 
-    public Animator? DoubleCannonAnimator;
+    public Animator DoubleCannonAnimator = null!;
 
     /// <summary>The single-cannon model, shown only at cannon level 1.</summary>
     public SceneObject? SingleCannonGO;
@@ -166,7 +166,7 @@ public sealed partial class Tower : Component
     protected override void OnCreated()
     {
         ParentGridField = Owner.FindInAncestors<GridField>()!;
-        Scene.Tweens.After(StartShootingDelay, () => isShootingEnabled = true, owner: this);
+        Scene.Tweens.After(this, StartShootingDelay, () => isShootingEnabled = true);
     }
 
     private void SetWallLevel(int level)

@@ -9,15 +9,46 @@ public static class ConfigurationCheck
     // Both tower tracks run from level 0 to 2.
     private const int TowerLevelCount = 3;
 
-    // The templates of these fields are still to be written; until then their keys are not checked.
-    private static readonly HashSet<string> TemplatesNotBuiltYet =
+    private const string GameplayFile = nameof(GameplayConfiguration) + ".json";
+
+    private const string RocksMinimum = nameof(GameplayConfiguration.NumberOfRocksOnLevelMinMax) + ".X";
+
+    private const string RocksMaximum = nameof(GameplayConfiguration.NumberOfRocksOnLevelMinMax) + ".Y";
+
+    /// <summary>What each gameplay setting the game reads must hold for the game to work, in the file's order.</summary>
+    private static readonly FieldRange<GameplayConfiguration>[] GameplayRanges =
     [
-        nameof(AssetsConfiguration.EnemyUnitNormal),
-        nameof(AssetsConfiguration.EnemyUnitFast),
-        nameof(AssetsConfiguration.EnemyUnitStrong),
-        nameof(AssetsConfiguration.ProjectilePrefab),
-        nameof(AssetsConfiguration.UICoinPrefab),
+        FieldRange.Count<GameplayConfiguration>(nameof(GameplayConfiguration.CastleHP), g => g.CastleHP, 1),
+        FieldRange.Count<GameplayConfiguration>(nameof(GameplayConfiguration.SingleTowerAttack), g => g.SingleTowerAttack, 1),
+        FieldRange.Count<GameplayConfiguration>(nameof(GameplayConfiguration.DoubleTowerAttackPerProjectile), g => g.DoubleTowerAttackPerProjectile, 1),
+        FieldRange.Count<GameplayConfiguration>(nameof(GameplayConfiguration.TowerAttackOnDestroy), g => g.TowerAttackOnDestroy, 1),
+        FieldRange.Span<GameplayConfiguration>(nameof(GameplayConfiguration.TowerBumpLenght), g => g.TowerBumpLenght),
+        FieldRange.Span<GameplayConfiguration>(nameof(GameplayConfiguration.TowerBumpTime), g => g.TowerBumpTime),
+        FieldRange.Delay<GameplayConfiguration>(nameof(GameplayConfiguration.TowerShootingDelay), g => g.TowerShootingDelay),
+        FieldRange.Delay<GameplayConfiguration>(nameof(GameplayConfiguration.SendUnitDelay), g => g.SendUnitDelay),
+        FieldRange.Count<GameplayConfiguration>(nameof(GameplayConfiguration.TowerDragAndDropUnitCount), g => g.TowerDragAndDropUnitCount, 1),
+        FieldRange.Count<GameplayConfiguration>(nameof(GameplayConfiguration.MinimalNumberOfEnemies), g => g.MinimalNumberOfEnemies, 1),
+        FieldRange.Count<GameplayConfiguration>(nameof(GameplayConfiguration.AdditionalEnemiesPerLevel), g => g.AdditionalEnemiesPerLevel, 0),
+        FieldRange.Delay<GameplayConfiguration>(nameof(GameplayConfiguration.EnemyMinDelay), g => g.EnemyMinDelay),
+        FieldRange.DelayFrom<GameplayConfiguration>(nameof(GameplayConfiguration.EnemyMaxDelay), g => g.EnemyMaxDelay, nameof(GameplayConfiguration.EnemyMinDelay), g => g.EnemyMinDelay),
+        FieldRange.Count<GameplayConfiguration>(nameof(GameplayConfiguration.EnemySpeedStartLevel), g => g.EnemySpeedStartLevel, 0),
+        FieldRange.Count<GameplayConfiguration>(nameof(GameplayConfiguration.EnemyStrongStartLevel), g => g.EnemyStrongStartLevel, 0),
+        FieldRange.Count<GameplayConfiguration>(nameof(GameplayConfiguration.RocksStartLevel), g => g.RocksStartLevel, 0),
+        FieldRange.Count<GameplayConfiguration>(RocksMinimum, g => g.NumberOfRocksOnLevelMinMax.X, 0),
+
+        // The count is drawn with an exclusive end one above the largest.
+        FieldRange.CountFrom<GameplayConfiguration>(RocksMaximum, g => g.NumberOfRocksOnLevelMinMax.Y, RocksMinimum, g => g.NumberOfRocksOnLevelMinMax.X, int.MaxValue - 1),
     ];
+
+    private static readonly FieldRange<GUIConfiguration>[] InterfaceRanges =
+    [
+        FieldRange.Span<GUIConfiguration>(nameof(GUIConfiguration.CoinAnimTime), g => g.CoinAnimTime),
+        FieldRange.Span<GUIConfiguration>(nameof(GUIConfiguration.showScreenTime), g => g.showScreenTime),
+        FieldRange.Span<GUIConfiguration>(nameof(GUIConfiguration.hideScreenTime), g => g.hideScreenTime),
+        FieldRange.Span<GUIConfiguration>(nameof(GUIConfiguration.showPopupTime), g => g.showPopupTime),
+        FieldRange.Span<GUIConfiguration>(nameof(GUIConfiguration.hidePopusTime), g => g.hidePopusTime),
+    ];
+
 
     /// <summary>Loads every kind, to be kept for the run, and checks what the game relies on; the one-line fault, or null when all is well.</summary>
     public static string? ValidateAll()
@@ -27,8 +58,8 @@ public static class ConfigurationCheck
             CheckGameplay(GameplayConfiguration.instance);
             CheckTemplates(AssetsConfiguration.instance);
             CheckLevels(LevelsConfiguration.instance);
-            _ = GUIConfiguration.instance;
-            _ = AudioConfiguration.instance;
+            FieldRange.CheckAll(nameof(GUIConfiguration) + ".json", GUIConfiguration.instance, InterfaceRanges);
+            CheckSoundSlots(AudioConfiguration.instance);
             _ = EditorConfiguration.instance;
             return null;
         }
@@ -40,16 +71,20 @@ public static class ConfigurationCheck
 
     private static void CheckGameplay(GameplayConfiguration gameplay)
     {
-        CheckTowerTable(nameof(GameplayConfiguration.TowerHPCannon), gameplay.TowerHPCannon);
-        CheckTowerTable(nameof(GameplayConfiguration.TowerHPWall), gameplay.TowerHPWall);
+        FieldRange.CheckAll(GameplayFile, gameplay, GameplayRanges);
+        CheckTowerTable(gameplay, nameof(GameplayConfiguration.TowerHPCannon), gameplay.TowerHPCannon);
+        CheckTowerTable(gameplay, nameof(GameplayConfiguration.TowerHPWall), gameplay.TowerHPWall);
     }
 
-    private static void CheckTowerTable(string field, int[] table)
+    /// <summary>An entry for every tower level, none of them negative health.</summary>
+    private static void CheckTowerTable(GameplayConfiguration gameplay, string field, int[] table)
     {
         if (table.Length < TowerLevelCount)
         {
             throw Fault(nameof(GameplayConfiguration), field, $"an entry for each tower level 0 to {TowerLevelCount - 1}", $"{table.Length} entries");
         }
+
+        FieldRange.CheckAll(GameplayFile, gameplay, table.Select((_, i) => FieldRange.Count<GameplayConfiguration>($"{field}[{i}]", _ => table[i], 0)));
     }
 
     private static void CheckTemplates(AssetsConfiguration assets)
@@ -59,7 +94,7 @@ public static class ConfigurationCheck
         foreach (var field in typeof(AssetsConfiguration).GetFields(BindingFlags.Public | BindingFlags.Instance))
         {
             var key = (string)field.GetValue(assets)!;
-            if (!TemplatesNotBuiltYet.Contains(field.Name) && !templates.Contains(key))
+            if (!templates.Contains(key))
             {
                 throw Fault(nameof(AssetsConfiguration), field.Name, "the key of a template", $"\"{key}\"");
             }
@@ -71,6 +106,18 @@ public static class ConfigurationCheck
         if (levels.AllLevelData.Count == 0)
         {
             throw Fault(nameof(LevelsConfiguration), nameof(LevelsConfiguration.AllLevelData), "at least one level", "none");
+        }
+    }
+
+    private static void CheckSoundSlots(AudioConfiguration audio)
+    {
+        for (var slot = 0; audio.GetSoundArray(slot) is { } clips; slot++)
+        {
+            var empty = Array.IndexOf(clips, null);
+            if (empty >= 0)
+            {
+                throw Fault(nameof(AudioConfiguration), $"_clipsArray_{slot}[{empty}]", "a sound clip", "null");
+            }
         }
     }
 

@@ -63,7 +63,7 @@ public sealed class GameManager : SingletonBehaviour<GameManager>
         }
 
         levelDone = true;
-        Progress.Level++;
+        Progress.Level = SaturatingCount.Add(Progress.Level, 1);
         GameState = GameState.PostGameplay;
         LastLevelWasWin = true;
         StartRoutine(WaitForWinScreenCoroutine());
@@ -137,7 +137,7 @@ public sealed class GameManager : SingletonBehaviour<GameManager>
         CurrentLevelSO = levels[LevelIndex(Progress.Level, levels.Count)];
         GameState = GameState.Gameplay;
         levelDone = false;
-        Progress.globalLevelDoneCount++;
+        Progress.globalLevelDoneCount = SaturatingCount.Add(Progress.globalLevelDoneCount, 1);
         PublisherSdk.GameStarted(LevelText());
     }
 

@@ -59,11 +59,26 @@ public sealed class GameplayConfiguration : Configuration<GameplayConfiguration>
     /// <summary>The number of rocks is drawn from X to Y inclusive.</summary>
     public IntPair NumberOfRocksOnLevelMinMax = new(1, 3);
 
-    /// <summary>Designer command: deletes the save file and every preference.</summary>
-    public static void ClearAllGameFiles()
+    /// <summary>
+    /// Designer command: deletes the save file, the copies of unusable ones set aside beside it, and
+    /// every preference. Says "All data cleared!" only when all went; otherwise each file that stayed
+    /// has its error line, and the result is false.
+    /// </summary>
+    public static bool ClearAllGameFiles()
     {
-        SafeFile.Delete(PlayerProgressHelper.SaveFilePath);
-        PreferenceStore.RemoveAll();
-        Log.Info("All data cleared!");
+        var saveFile = PlayerProgressHelper.SaveFilePath;
+        var cleared = SafeFile.Delete(saveFile);
+        foreach (var copy in SetAsideCopies.Of(saveFile))
+        {
+            cleared &= SafeFile.Delete(copy);
+        }
+
+        cleared &= PreferenceStore.RemoveAll();
+        if (cleared)
+        {
+            Log.Info("All data cleared!");
+        }
+
+        return cleared;
     }
 }

@@ -13,6 +13,14 @@ internal sealed class LevelListConverter : JsonConverter<List<LevelSO>>
     private const string ListFile = "LevelsConfiguration.json";
     private const string ListField = nameof(LevelsConfiguration.AllLevelData);
 
+    private const string LevelsFolder = "Levels";
+
+    private static readonly FieldRange<LevelSO>[] LevelRanges =
+    [
+        FieldRange.Count<LevelSO>(nameof(LevelSO.NumberOfCannonTowers), l => l.NumberOfCannonTowers, LevelSO.MIN_TOWERS, LevelSO.MAX_TOWERS),
+        FieldRange.Count<LevelSO>(nameof(LevelSO.NumberOfWallTowers), l => l.NumberOfWallTowers, LevelSO.MIN_TOWERS, LevelSO.MAX_TOWERS),
+    ];
+
     public override List<LevelSO> Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
     {
         if (reader.TokenType != JsonTokenType.StartArray)
@@ -29,7 +37,13 @@ internal sealed class LevelListConverter : JsonConverter<List<LevelSO>>
                 throw ConfigurationFault.Field(ListFile, field, "a level name", Shown(ref reader));
             }
 
-            levels.Add(LoadLevel("Levels/" + reader.GetString() + ".json"));
+            var name = reader.GetString()!;
+            if (!StaysInLevelsFolder(name))
+            {
+                throw ConfigurationFault.Field(ListFile, field, $"a level name inside the {LevelsFolder} folder", $"\"{name}\"");
+            }
+
+            levels.Add(LoadLevel($"{LevelsFolder}/{name}.json"));
         }
 
         return levels;
@@ -41,17 +55,20 @@ internal sealed class LevelListConverter : JsonConverter<List<LevelSO>>
     private static LevelSO LoadLevel(string file)
     {
         var level = ConfigurationStore.Load<LevelSO>(file);
-        CheckTowerCount(file, nameof(LevelSO.NumberOfCannonTowers), level.NumberOfCannonTowers);
-        CheckTowerCount(file, nameof(LevelSO.NumberOfWallTowers), level.NumberOfWallTowers);
+        FieldRange.CheckAll(file, level, LevelRanges);
         return level;
     }
 
-    private static void CheckTowerCount(string file, string field, int count)
+    /// <summary>Whether the level's file lies in the levels folder or below it, whatever the name holds.</summary>
+    private static bool StaysInLevelsFolder(string name)
     {
-        if (count is < LevelSO.MIN_TOWERS or > LevelSO.MAX_TOWERS)
+        if (name.Contains('\0', StringComparison.Ordinal))
         {
-            throw ConfigurationFault.Field(file, field, $"an integer from {LevelSO.MIN_TOWERS} to {LevelSO.MAX_TOWERS}", count.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            return false;
         }
+
+        var folder = Path.GetFullPath(Path.Combine(ConfigurationStore.Root, LevelsFolder)) + Path.DirectorySeparatorChar;
+        return Path.GetFullPath(Path.Combine(folder, name + ".json")).StartsWith(folder, StringComparison.Ordinal);
     }
 
     private static string Shown(ref Utf8JsonReader reader) => reader.TokenType switch

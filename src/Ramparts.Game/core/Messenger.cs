@@ -18,7 +18,10 @@ public static class Messenger
         MessengerInternal.OnBroadcasting(eventType, mode);
         foreach (var callback in MessengerInternal.GetInvocationList<Action>(eventType))
         {
-            callback();
+            if (MessengerInternal.StillListens(callback))
+            {
+                callback();
+            }
         }
     }
 
@@ -29,7 +32,10 @@ public static class Messenger
         MessengerInternal.OnBroadcasting(eventType, mode);
         foreach (var callback in MessengerInternal.GetInvocationList<Func<R>>(eventType))
         {
-            returnCall(callback());
+            if (MessengerInternal.StillListens(callback))
+            {
+                returnCall(callback());
+            }
         }
     }
 }
@@ -52,7 +58,10 @@ public static class Messenger<T>
         MessengerInternal.OnBroadcasting(eventType, mode);
         foreach (var callback in MessengerInternal.GetInvocationList<Action<T>>(eventType))
         {
-            callback(arg1);
+            if (MessengerInternal.StillListens(callback))
+            {
+                callback(arg1);
+            }
         }
     }
 
@@ -63,7 +72,10 @@ public static class Messenger<T>
         MessengerInternal.OnBroadcasting(eventType, mode);
         foreach (var callback in MessengerInternal.GetInvocationList<Func<T, R>>(eventType))
         {
-            returnCall(callback(arg1));
+            if (MessengerInternal.StillListens(callback))
+            {
+                returnCall(callback(arg1));
+            }
         }
     }
 }
@@ -86,7 +98,10 @@ public static class Messenger<T, U>
         MessengerInternal.OnBroadcasting(eventType, mode);
         foreach (var callback in MessengerInternal.GetInvocationList<Action<T, U>>(eventType))
         {
-            callback(arg1, arg2);
+            if (MessengerInternal.StillListens(callback))
+            {
+                callback(arg1, arg2);
+            }
         }
     }
 
@@ -98,7 +113,10 @@ public static class Messenger<T, U>
         MessengerInternal.OnBroadcasting(eventType, mode);
         foreach (var callback in MessengerInternal.GetInvocationList<Func<T, U, R>>(eventType))
         {
-            returnCall(callback(arg1, arg2));
+            if (MessengerInternal.StillListens(callback))
+            {
+                returnCall(callback(arg1, arg2));
+            }
         }
     }
 }
@@ -121,7 +139,10 @@ public static class Messenger<T, U, V>
         MessengerInternal.OnBroadcasting(eventType, mode);
         foreach (var callback in MessengerInternal.GetInvocationList<Action<T, U, V>>(eventType))
         {
-            callback(arg1, arg2, arg3);
+            if (MessengerInternal.StillListens(callback))
+            {
+                callback(arg1, arg2, arg3);
+            }
         }
     }
 
@@ -133,7 +154,10 @@ public static class Messenger<T, U, V>
         MessengerInternal.OnBroadcasting(eventType, mode);
         foreach (var callback in MessengerInternal.GetInvocationList<Func<T, U, V, R>>(eventType))
         {
-            returnCall(callback(arg1, arg2, arg3));
+            if (MessengerInternal.StillListens(callback))
+            {
+                returnCall(callback(arg1, arg2, arg3));
+            }
         }
     }
 }

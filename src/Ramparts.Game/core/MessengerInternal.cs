@@ -1,3 +1,5 @@
+using Ramparts.Engine;
+
 namespace Ramparts.Game;
 
 /// <summary>
@@ -35,13 +37,20 @@ public static class MessengerInternal
         }
 
         // An empty entry, or a list of another signature (all listeners of one list share its type).
-        if (listeners is not TListener)
+        // The type must match exactly: delegate variance would let an Action<object> list pass as Action<string>.
+        if (listeners?.GetType() != typeof(TListener))
         {
             throw CreateBroadcastSignatureException(eventType);
         }
 
         return Array.ConvertAll(listeners.GetInvocationList(), static listener => (TListener)listener);
     }
+
+    /// <summary>
+    /// Whether a listener of a running broadcast is still to be called: one bound to a component that has
+    /// been destroyed, even earlier in the same broadcast, hears nothing more.
+    /// </summary>
+    public static bool StillListens(Delegate listener) => listener.Target is not Component { IsDestroyed: true };
 
     public static void OnListenerAdding(string eventType, Delegate? listenerBeingAdded)
     {

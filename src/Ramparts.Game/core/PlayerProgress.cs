@@ -33,14 +33,15 @@ public sealed class PlayerProgress
     public bool antiResurection;
 
     /// <summary>The level number shown to the player.</summary>
-    public int GUILevel => Level + 1;
+    public int GUILevel => SaturatingCount.Add(Level, 1);
 
-    public int NextGUILevel => Level + 2;
+    public int NextGUILevel => SaturatingCount.Add(Level, 2);
 
-    public void AddCoins(int newCoins) => coins += newCoins;
+    /// <summary>Adds the coins; the count stops at the largest int rather than wrapping round.</summary>
+    public void AddCoins(int newCoins) => coins = SaturatingCount.Add(coins, newCoins);
 
     /// <summary>Takes the coins away, but never below 0.</summary>
-    public void SpendCoins(int c) => coins = Math.Max(0, coins - c);
+    public void SpendCoins(int c) => coins = (int)Math.Clamp((long)coins - c, 0, int.MaxValue);
 
     /// <summary>Rebuilds <see cref="appQuitDateTime"/> from <see cref="appQuitTime"/>.</summary>
     public void FillData()

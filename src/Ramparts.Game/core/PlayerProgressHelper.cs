@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Ramparts.Engine;
 
 namespace Ramparts.Game;
@@ -6,25 +5,45 @@ namespace Ramparts.Game;
 /// <summary>
 /// Keeps the progress record in the save file "kvsv" of the data folder: the record's compact JSON,
 /// as Base64 text. A save replaces the file whole or, when it fails, leaves the old one untouched.
+/// A file that cannot be used is moved aside, never overwritten.
 /// </summary>
 public static class PlayerProgressHelper
 {
+    private const string Unreadable = "unreadable";
+    private const string Damaged = "damaged";
+
     /// <summary>The save file; follows the data folder, which tests move.</summary>
     public static string SaveFilePath => DataFolder.Path + "/kvsv";
 
-    /// <summary>The stored record or, when there is no usable file, a fresh one that is saved at once.</summary>
+    /// <summary>
+    /// The stored record or, when there is no usable file, a fresh one that is saved at once. An
+    /// unusable file is first moved aside; if that fails, it stays and the fresh record is not saved over it.
+    /// </summary>
     public static T ReadPlayerProgress<T>()
         where T : class, new()
     {
         var path = SaveFilePath;
-        if (File.Exists(path))
+        SafeFile.DeleteLeftoverTemporaryFiles(path);
+        if (Directory.Exists(path))
         {
-            if (TryReadRecord<T>(path, out var stored, out var fault))
+            Log.Error($"Save file {path} is a folder, so no progress can be saved; move it away to keep the progress.");
+            return new T();
+        }
+
+        if (Path.Exists(path))
+        {
+            if (TryReadRecord<T>(path, out var stored, out var fault, out var reason))
             {
                 return stored;
             }
 
-            Log.Warning($"Save file {path} is unusable ({fault}); starting from a fresh record.");
+            if (!SetAsideCopies.TryMoveAside(path, reason, out var movedTo, out var moveError))
+            {
+                Log.Warning($"Save file {path} is unusable ({fault}) and could not be moved aside ({moveError}); it is left as it is, and the game starts from a fresh record.");
+                return new T();
+            }
+
+            Log.Warning($"Save file {path} is unusable ({fault}); it was moved to {movedTo}, and the game starts from a fresh record.");
         }
 
         var fresh = new T();
@@ -44,33 +63,39 @@ public static class PlayerProgressHelper
         SafeFile.WriteAllText(SaveFilePath, Encryptor.EncryptBase64(JsonRecords.Write(progress)));
     }
 
-    private static bool TryReadRecord<T>(string path, out T record, out string fault)
+    private static bool TryReadRecord<T>(string path, out T record, out string fault, out string reason)
         where T : class, new()
     {
         record = null!;
+        reason = Damaged;
         if (!SafeFile.TryReadAllText(path, out var content, out var readError))
         {
             fault = "it could not be read: " + readError;
+            reason = Unreadable;
             return false;
         }
 
-        var json = Encryptor.DecryptBase64(content);
+        var json = Encryptor.DecryptBase64(WithoutLineEnd(content));
         if (json.Length == 0)
         {
             fault = "it holds no Base64 text";
             return false;
         }
 
-        try
+        if (!JsonRecords.TryRead<T>(json, out var read, out var recordFault))
         {
-            record = JsonRecords.Read<T>(json);
-            fault = "";
-            return true;
-        }
-        catch (JsonException)
-        {
-            fault = "it holds no progress record";
+            fault = "it holds no progress record: " + recordFault;
             return false;
         }
+
+        record = read;
+        fault = "";
+        return true;
     }
+
+    /// <summary>An editor may end the text with a line end; that one is not part of the Base64 text.</summary>
+    private static string WithoutLineEnd(string content) =>
+        content.EndsWith("\r\n", StringComparison.Ordinal) ? content[..^2]
+        : content.EndsWith('\n') ? content[..^1]
+        : content;
 }

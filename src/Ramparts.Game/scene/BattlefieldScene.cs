@@ -16,6 +16,8 @@ internal static class BattlefieldScene
     public static readonly Vector3 ShieldFieldPosition = new(-1f, 0f, -1f);
     public static readonly Vector3 SwordFieldPosition = new(1f, 0f, -1f);
 
+    private const float LaneLength = 22f;
+    private const float LaneMiddleZ = CastleLineZ + (LaneLength / 2f);
     private const int FirstRockRow = 9;
     private const int LastRockRow = 15;
 
@@ -32,6 +34,7 @@ internal static class BattlefieldScene
         var levelManager = scene.CreateObject(nameof(LevelManager)).Attach<LevelManager>();
         levelManager.track_1 = levelManager.track_2 = levelManager.track_3 = levelManager.track_4 = levelManager.track_5 = true;
         levelManager.Castle = CastleScene.Build(scene);
+        levelManager.EnemySpawnController = scene.CreateObject(nameof(EnemySpawnController)).Attach<EnemySpawnController>();
         levelManager.AllGridFields.Add(levelManager.Castle.CastleShieldGridField);
         levelManager.AllGridFields.Add(levelManager.Castle.CastleSwordGridField);
         for (var z = 0; z < TowerRows; z++)
@@ -75,8 +78,8 @@ internal static class BattlefieldScene
     {
         var camera = scene.CreateObject("Main Camera");
         camera.Tag = Tags.MAIN_CAMERA;
-        camera.Transform.SetPositionAndRotation(new Vector3(0f, 14.5f, -9.5f), Rotation.FromEuler(52f, 0f, 0f));
-        camera.Attach<Camera>().FieldOfView = 50f;
+        camera.Transform.SetPositionAndRotation(new Vector3(0f, 14f, -8f), Rotation.FromEuler(50f, 0f, 0f));
+        camera.Attach<Camera>().FieldOfView = 58f;
     }
 
     private static void BuildGround(Scene scene)
@@ -88,7 +91,7 @@ internal static class BattlefieldScene
         SceneShapes.Collider(scene, "GroundCollider", ground.Transform, Layers.GROUND_INT, new Vector3(30f, 0.1f, 40f), new Vector3(0f, -0.06f, 0f));
         for (var x = MinLaneX; x <= MaxLaneX; x++)
         {
-            SceneShapes.Shape(scene, $"Lane_{x}", ground.Transform, PrimitiveShape.Plane, new Vector3(x, 0.002f, 2.4f), new Vector3(0.5f, 1f, 45f), Palette.Lane);
+            SceneShapes.Shape(scene, $"Lane_{x}", ground.Transform, PrimitiveShape.Plane, new Vector3(x, 0.002f, LaneMiddleZ), new Vector3(0.5f, 1f, LaneLength), Palette.Lane);
         }
     }
 

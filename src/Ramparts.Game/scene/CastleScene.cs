@@ -26,13 +26,13 @@ internal static class CastleScene
         var node = SceneShapes.Node(scene, nameof(Castle), null, new Vector3(0f, 0f, wallZ));
         node.Tag = Tags.TOWER;
         node.Layer = Layers.TOWER_INT;
-        node.Attach<HitFeedback>();
         var castle = node.Attach<Castle>();
         var strikeZone = node.Attach<BoxCollider>();
         strikeZone.IsTrigger = true;
         strikeZone.Size = new Vector3(Width, 1f, WallDepth);
         strikeZone.Center = new Vector3(0f, 0.5f, 0f);
         BuildWalls(scene, node);
+        HitBlink.Attach(node);
 
         castle.CastleShieldGridField = CastleField(scene, "CastleShieldGridField", BattlefieldScene.ShieldFieldPosition, -0.3f - GridSize.X, InputColor.Blue);
         castle.CastleSwordGridField = CastleField(scene, "CastleSwordGridField", BattlefieldScene.SwordFieldPosition, 0.3f + (FigureSpacing / 2f), InputColor.Yellow);

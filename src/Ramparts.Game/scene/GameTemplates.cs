@@ -10,6 +10,11 @@ public static class GameTemplates
     public const string Tower = "Tower";
     public const string Rock = "Rock";
     public const string RemoveTowerParticle = "RemoveTowerParticle";
+    public const string EnemyNormal = "EnemyNormal";
+    public const string EnemyFast = "EnemyFast";
+    public const string EnemyStrong = "EnemyStrong";
+    public const string Projectile = "Projectile";
+    public const string UICoin = "UICoin";
 
     public static void RegisterAll(TemplateRegistry templates)
     {
@@ -18,5 +23,10 @@ public static class GameTemplates
         templates.Register(Tower, TowerTemplate.Build);
         templates.Register(Rock, RockTemplate.Build);
         templates.Register(RemoveTowerParticle, EffectTemplates.RemoveTowerParticle);
+        templates.Register(EnemyNormal, EnemyTemplates.Normal);
+        templates.Register(EnemyFast, EnemyTemplates.Fast);
+        templates.Register(EnemyStrong, EnemyTemplates.Strong);
+        templates.Register(Projectile, ProjectileTemplate.Build);
+        templates.Register(UICoin, UICoinTemplate.Build);
     }
 }

@@ -11,8 +11,10 @@ public static class MainScene
         scene.Build(() =>
         {
             BuildGameCore(scene);
+            BuildSound(scene);
             BattlefieldScene.Build(scene);
             BuildInput(scene);
+            InterfaceScene.Build(scene);
         });
     }
 
@@ -26,6 +28,9 @@ public static class MainScene
         services.Attach<GameAnalyticsManager>();
         services.Attach<FacebookManager>();
     }
+
+    private static void BuildSound(Scene scene) =>
+        scene.CreateObject(nameof(GameSounds)).Attach<GameSounds>();
 
     private static void BuildInput(Scene scene) => InputScene.Build(scene);
 }

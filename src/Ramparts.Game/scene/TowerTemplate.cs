@@ -29,7 +29,11 @@ internal static class TowerTemplate
 
         var platform = SceneShapes.Node(scene, "Cannon_1", root.Transform, new Vector3(0f, CannonHeight - 0.12f, 0f));
         SceneShapes.Shape(scene, "Platform", platform.Transform, PrimitiveShape.Cylinder, Vector3.Zero, new Vector3(0.6f, 0.12f, 0.6f), Palette.Wood);
-        SceneShapes.Shape(scene, "Post", platform.Transform, PrimitiveShape.Cylinder, new Vector3(0f, -(CannonHeight - 0.12f) / 2f, 0f), new Vector3(0.22f, CannonHeight - 0.12f, 0.22f), Palette.Wood);
+        foreach (var (x, z) in new[] { (-0.2f, -0.2f), (0.2f, -0.2f), (-0.2f, 0.2f), (0.2f, 0.2f) })
+        {
+            SceneShapes.Shape(scene, "Leg", platform.Transform, PrimitiveShape.Box, new Vector3(x, -(CannonHeight - 0.12f) / 2f, z), new Vector3(0.08f, CannonHeight - 0.12f, 0.08f), Palette.Wood);
+        }
+
         var doubleCannon = SceneShapes.Node(scene, "Cannon_2", root.Transform, new Vector3(0f, CannonHeight, 0f));
         tower.DoubleCannonAnimator = Recoiling(doubleCannon);
         tower.DoubleProjectileSP_01 = Barrel(scene, doubleCannon, -0.14f);
@@ -41,7 +45,7 @@ internal static class TowerTemplate
         tower.SingleProjectileSP = Barrel(scene, singleCannon, 0f);
         tower.SingleCannonGO = singleCannon;
 
-        tower.hitFeedbacks = [.. new[] { lowerWall, upperWall, platform, doubleCannon, singleCannon }.Select(part => part.Attach<HitFeedback>())];
+        tower.hitFeedbacks = [.. new[] { lowerWall, upperWall, platform, doubleCannon, singleCannon }.Select(HitBlink.Attach)];
         foreach (var part in tower.hitFeedbacks)
         {
             part.Owner.SetActive(false);

@@ -2,10 +2,87 @@ using Ramparts.Engine;
 
 namespace Ramparts.Game;
 
-/// <summary>The screen flow: ties the panels to the game flow. Keeps one registered instance.</summary>
+/// <summary>
+/// The screen flow: opens the panel of each new game state, offers the open and close operations for
+/// buttons, locks the interface briefly after a button press and shows or hides the whole interface.
+/// </summary>
 public sealed class GUIManager : Component
 {
     public static GUIManager? instance;
+
+    // Set when the player leaves a running level for the menu: its end screen is skipped.
+    private bool leaveLevelToMenu;
+
+    public void OnGameStatePreChange(GameState newGameState, GameState previousGameState)
+    {
+        if (leaveLevelToMenu && newGameState is GameState.GameOverWin or GameState.GameOverLose)
+        {
+            leaveLevelToMenu = false;
+            GameManager.instance.GoToMenu();
+            return;
+        }
+
+        switch (newGameState)
+        {
+            case GameState.Settings:
+                OpenSettingsPanel();
+                break;
+            case GameState.PreGameplay:
+                OpenGameplayPanel();
+                break;
+            case GameState.Pause:
+                OpenPausePanel();
+                break;
+            case GameState.Menu:
+                OpenMenuPanel();
+                break;
+            case GameState.GameOverWin:
+                OpenGameOverWinPanel();
+                break;
+            case GameState.GameOverLose:
+                OpenGameOverLoosePanel();
+                break;
+        }
+    }
+
+    public void OpenMenuPanel() => Panels.OpenPanel(PanelNameID.Menu, true, true);
+
+    public void OpenGameplayPanel() => Panels.OpenPanel(PanelNameID.Gameplay, true, true);
+
+    public void OpenPausePanel() => Panels.OpenPanel(PanelNameID.Pause, false, true);
+
+    public void OpenSettingsPanel() => Panels.OpenPanel(PanelNameID.Settings, false, true);
+
+    public void OpenGameOverWinPanel() => Panels.OpenPanel(PanelNameID.GameoverWin, true, true);
+
+    public void OpenGameOverLoosePanel() => Panels.OpenPanel(PanelNameID.GameoverLose, true, true);
+
+    public void CloseSettingsPanel()
+    {
+        Panels.ClosePanelSafe(PanelNameID.Settings, false);
+        Panels.OpenPanel(PanelNameID.Menu, true, true);
+    }
+
+    public void ClosePausePanel()
+    {
+        Panels.ClosePanelSafe(PanelNameID.Pause, false);
+        Panels.OpenPanel(PanelNameID.Gameplay, true, true);
+    }
+
+    public void CloseGameOverWinPanel() => Panels.ClosePanel(PanelNameID.GameoverWin, true);
+
+    /// <summary>
+    /// Gives up the running level: it ends as lost, and once it is decided the menu opens in place of
+    /// the end screen.
+    /// </summary>
+    public void LeaveLevelToMenu()
+    {
+        leaveLevelToMenu = true;
+        GameManager.instance.OnLevelLose();
+    }
+
+    /// <summary>Locks the interface's input for a short time.</summary>
+    public void ButtonOnClick() => GUIEventSystemLock.instance?.LockForTime();
 
     /// <summary>Shows or hides the whole interface, as <see cref="GUIConfiguration.GuiVisible"/> says, through the fading group of this object.</summary>
     public void OnGUIChangeVisibility()
@@ -21,4 +98,12 @@ public sealed class GUIManager : Component
             Scene.Destroy(Owner);
         }
     }
+
+    protected override void OnEnabled() => Messenger<GameState, GameState>.AddListener(Message.PreGameStateChange, OnGameStatePreChange);
+
+    protected override void OnDisabled() => Messenger<GameState, GameState>.RemoveListener(Message.PreGameStateChange, OnGameStatePreChange);
+
+    protected override void BeforeFirstFrame() => OnGUIChangeVisibility();
+
+    private static GUISystem Panels => GUISystem.instance ?? throw new InvalidOperationException("The scene has no GUISystem to open panels with.");
 }

@@ -138,7 +138,7 @@ public sealed class UnitMovement : Component
         }
         else
         {
-            Scene.Tweens.After(EnableDelay, StartWalking, owner: this);
+            Scene.Tweens.After(this, EnableDelay, StartWalking);
         }
     }
 

@@ -46,6 +46,11 @@ public sealed class CommandLineTests
     [InlineData("--clear-all-game-files goes alone", "--clear-all-game-files", "--demo")]
     [InlineData("--simulate opens no window, so it does not go with --demo or --screenshot", "--simulate", "2", "--screenshot", "a.png")]
     [InlineData("--designer goes alone (it takes the rest of the command line)", "--demo", "--designer", "destroy-colliders", "x")]
+    [InlineData("--seed is given twice", "--seed", "1", "--seed", "2")]
+    [InlineData("--demo is given twice", "--demo", "--screenshot", "a.png", "--demo")]
+    [InlineData("--screenshot is given twice", "--screenshot", "a.png", "--screenshot", "b.png")]
+    [InlineData("-h is given twice", "--help", "-h")]
+    [InlineData("--clear-all-game-files is given twice", "--clear-all-game-files", "--clear-all-game-files")]
     public void AMistakeIsNamedInOneLine(string expectedError, params string[] args)
     {
         Assert.False(CommandLine.TryParse(args, out _, out var error));

@@ -2,6 +2,7 @@ using System.Numerics;
 using Ramparts.Desktop;
 using Ramparts.Engine;
 using Ramparts.Game;
+using Ramparts.Tests.TestSupport;
 
 namespace Ramparts.Tests.Desktop;
 
@@ -69,18 +70,51 @@ public sealed class WindowSmokeTests : IDisposable
     }
 
     [Theory]
+    [InlineData("--clear-all-game-files")]
+    [InlineData("--screenshot", "held.png")]
+    public void ASecondGameOnADataFolderInUseSaysSoAndLeavesItAlone(params string[] args)
+    {
+        var saveFile = Path.Combine(folder, SaveFileName);
+        File.WriteAllText(saveFile, "e30=");
+        using var environment = new EnvironmentScope().Set(DataFolder.OverrideVariable, folder);
+        using var firstGame = DataFolderLock.TryTake(out _);
+        Assert.NotNull(firstGame);
+
+        var (exitCode, _, errors) = DesktopProcess.Run(folder, DisplayUse.NotNeeded, args);
+
+        Assert.Equal(1, exitCode);
+        Assert.Equal($"Ramparts: the data folder {folder} is in use by another game", errors.Trim());
+        Assert.Equal("e30=", File.ReadAllText(saveFile));
+    }
+
+    [Fact]
+    public void ClearingThatCannotDeleteAFileSaysWhichAndExitsWithCodeOne()
+    {
+        var saveFile = Path.Combine(folder, SaveFileName);
+        Directory.CreateDirectory(saveFile);
+
+        var (exitCode, output, errors) = DesktopProcess.Run(folder, DisplayUse.NotNeeded, "--clear-all-game-files");
+
+        Assert.Equal(1, exitCode);
+        Assert.Equal($"error: Could not delete {saveFile}: it is a folder", errors.Trim());
+        Assert.DoesNotContain("All data cleared!", output, StringComparison.Ordinal);
+    }
+
+    [Theory]
     [InlineData("--bogus")]
     [InlineData("--frames", "0", "--screenshot", "shot.png")]
     [InlineData("--seed", "minus-one")]
     [InlineData("--screenshot", "shot.jpg")]
     [InlineData("--screenshot", "/no/such/folder/shot.png")]
     [InlineData("--simulate", "3")]
-    public void AMistakeOnTheCommandLineGivesOneLineAndExitCodeTwo(params string[] args)
+    [InlineData("--seed", "1", "--seed", "2")]
+    public void AMistakeOnTheCommandLineGivesOneLineTheUsageAndExitCodeTwo(params string[] args)
     {
         var (exitCode, _, errors) = DesktopProcess.Run(folder, DisplayUse.NotNeeded, args);
 
         Assert.Equal(2, exitCode);
         Assert.StartsWith("Ramparts: ", errors, StringComparison.Ordinal);
+        Assert.Equal(CommandLine.Usage.Trim(), errors[(errors.IndexOf('\n', StringComparison.Ordinal) + 1)..].Trim());
         Assert.DoesNotContain("   at ", errors, StringComparison.Ordinal);
     }
 

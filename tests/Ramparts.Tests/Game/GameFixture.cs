@@ -7,8 +7,8 @@ namespace Ramparts.Tests.Game;
 
 /// <summary>
 /// One isolated game run for a test: a fresh data folder (RAMPARTS_DATA_DIR), the shipped
-/// configuration read afresh, a log capture, no publisher reports, an empty loaded scene and its
-/// headless host. Create it in a test class's constructor and dispose it in the class's Dispose.
+/// configuration read afresh, a log capture, no publisher reports, the random source at its default
+/// seed, an empty loaded scene and its headless host. Create it in a test class's constructor and dispose it in the class's Dispose.
 /// </summary>
 public sealed class GameFixture : IDisposable
 {
@@ -24,6 +24,7 @@ public sealed class GameFixture : IDisposable
         ForgetConfigurations();
         PublisherSdk.ClearReports();
         LocalClock.Unpin();
+        GameRandom.Seed(GameRandom.DefaultSeed);
         Scene = new EngineScene(Scenes.MAIN);
         Host = new HeadlessHost(Scene);
     }

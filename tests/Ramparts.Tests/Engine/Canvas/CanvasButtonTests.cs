@@ -19,12 +19,14 @@ public class CanvasButtonTests
     }
 
     [Fact]
-    public void APressAndReleaseWithinOneFrameIsAClick()
+    public void APressAndReleaseBetweenTwoFramesIsAClickInTheFrameAfterThePress()
     {
         rig.AddButton("start", new Vector2(100, 100), new Vector2(200, 100));
 
         rig.Host.PointerDown(rig.At(150, 150));
         rig.Release(rig.At(150, 150));
+        Assert.Empty(rig.Clicks);
+        rig.Host.Step();
 
         Assert.Equal(["start"], rig.Clicks);
     }

@@ -123,7 +123,7 @@ public class CanvasLayoutTests
     {
         var rig = new CanvasRig();
         var coin = rig.AddRect("coin", Vector2.Zero, new Vector2(40, 40));
-        rig.Scene.Tweens.To(() => coin.AnchoredPosition, v => coin.AnchoredPosition = v, new Vector2(200, 100), 0.5f, owner: coin);
+        coin.SlideAnchoredTo(new Vector2(200, 100), 0.5f);
 
         rig.Host.StepSeconds(0.5f);
 

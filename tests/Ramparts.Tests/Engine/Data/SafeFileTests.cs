@@ -49,19 +49,19 @@ public sealed class SafeFileTests : IDisposable
     }
 
     [Fact]
-    public void AFailedWriteLogsOneErrorAndLeavesTheOldFile()
+    public void WritersAtOnceEachLeaveAWholeFile()
     {
-        var path = Path.Combine(folder.Path, "save");
-        File.WriteAllText(path, "old");
-        Directory.CreateDirectory(path + ".tmp");
+        var path = Path.Combine(folder.Path, "kvsv");
+        var texts = Enumerable.Range(1, 8).Select(i => new string((char)('a' + i), i * 100)).ToArray();
         using var log = new LogCapture();
 
-        Assert.False(SafeFile.WriteAllText(path, "new"));
+        var written = new bool[texts.Length * 20];
+        Parallel.For(0, written.Length, i => written[i] = SafeFile.WriteAllText(path, texts[i % texts.Length]));
 
-        Assert.Equal("old", File.ReadAllText(path));
-        var line = Assert.Single(log.Lines);
-        Assert.Equal(LogLevel.Error, line.Level);
-        Assert.StartsWith($"Could not write {path}: ", line.Text);
+        Assert.All(written, Assert.True);
+        Assert.Contains(File.ReadAllText(path), texts);
+        Assert.Equal([path], Directory.GetFiles(folder.Path));
+        Assert.Empty(log.Lines);
     }
 
     [Fact]
@@ -86,6 +86,59 @@ public sealed class SafeFileTests : IDisposable
 
         Assert.Equal("", text);
         Assert.Contains(path, error);
+    }
+
+    [Fact]
+    public void ReadingAFolderOrAnOversizedFileGivesTheReason()
+    {
+        var large = Path.Combine(folder.Path, "large");
+        File.WriteAllText(large, new string('x', SafeFile.LargestReadBytes + 1));
+
+        Assert.False(SafeFile.TryReadAllText(folder.Path, out _, out var folderError));
+        Assert.False(SafeFile.TryReadAllText(large, out var text, out var largeError));
+
+        Assert.Equal($"{folder.Path} is a folder", folderError);
+        Assert.Equal($"{large} is larger than 1 MB", largeError);
+        Assert.Equal("", text);
+    }
+
+    [Fact]
+    public void WhatTheSystemReportsAsEmptyReadsAsEmptyWithoutBlocking()
+    {
+        var link = Path.Combine(folder.Path, "endless");
+        File.CreateSymbolicLink(link, "/dev/zero");
+
+        Assert.True(SafeFile.TryReadAllText(link, out var text, out _));
+
+        Assert.Equal("", text);
+    }
+
+    [Fact]
+    public void LeftoverTemporaryFilesOfTheFileAloneAreDeleted()
+    {
+        var path = Path.Combine(folder.Path, "kvsv");
+        var others = new[] { Path.Combine(folder.Path, "preferences.json.ab12.tmp"), path + ".damaged-20261223-101500" };
+        foreach (var file in others.Append(path + ".ab12cd.x1.tmp"))
+        {
+            File.WriteAllText(file, "x");
+        }
+
+        SafeFile.DeleteLeftoverTemporaryFiles(path);
+
+        Assert.Equal(others.Order(), Directory.GetFiles(folder.Path).Order());
+    }
+
+    [Fact]
+    public void DeletingAFolderInThePlaceOfTheFileIsRefusedWithOneError()
+    {
+        var path = Path.Combine(folder.Path, "kvsv");
+        Directory.CreateDirectory(path);
+        using var log = new LogCapture();
+
+        Assert.False(SafeFile.Delete(path));
+
+        Assert.Equal(new LogLine(LogLevel.Error, $"Could not delete {path}: it is a folder"), Assert.Single(log.Lines));
+        Assert.True(Directory.Exists(path));
     }
 
     [Theory]

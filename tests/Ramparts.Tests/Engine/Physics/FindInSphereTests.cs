@@ -27,7 +27,7 @@ public class FindInSphereTests
     }
 
     [Fact]
-    public void CollidersAreReportedInTheOrderTheyWereEnabled()
+    public void CollidersAreReportedInTheOrderTheyWereMadeWhateverWasSwitchedOffAndOn()
     {
         var a = rig.AddCollider<SphereCollider>("a", Vector3.Zero);
         var b = rig.AddCollider<BoxCollider>("b", Vector3.UnitX);
@@ -44,7 +44,7 @@ public class FindInSphereTests
         b.Owner.SetActive(true);
         a.Enabled = true;
         rig.Scene.Physics.FindInSphere(Vector3.Zero, 1f, LayerMask.Everything, found);
-        Assert.Equal(["c", "b", "a"], PhysicsObjects.Names(found));
+        Assert.Equal(["a", "b", "c"], PhysicsObjects.Names(found));
     }
 
     [Fact]

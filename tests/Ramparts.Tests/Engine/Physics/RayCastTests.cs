@@ -26,6 +26,7 @@ public class RayCastTests
 
     [Theory]
     [InlineData(-1, 100f, true, "sphere", 2.5f)]
+    [InlineData(-1, float.PositiveInfinity, false, "box", 4.5f)]
     [InlineData(-1, 100f, false, "box", 4.5f)]
     [InlineData(1 << Far, 100f, true, "box", 4.5f)]
     [InlineData(1 << Far, 4.5f, true, "box", 4.5f)]
@@ -62,6 +63,19 @@ public class RayCastTests
         box.Owner.SetActive(false);
         box.Enabled = true;
         Assert.Same(capsule, RayHitOrNone(Vector3.Zero, Vector3.UnitZ, 1 << Far));
+    }
+
+    [Fact]
+    public void OfEquallyNearCollidersTheOneMadeFirstIsHitWhateverWasSwitchedOffAndOn()
+    {
+        var first = rig.AddCollider<BoxCollider>("first", new Vector3(0, 0, 20), layer: 6);
+        rig.AddCollider<SphereCollider>("second", new Vector3(0, 0, 20), layer: 6);
+        rig.Host.Step();
+
+        first.Enabled = false;
+        first.Enabled = true;
+
+        Assert.Same(first, RayHitOrNone(Vector3.Zero, Vector3.UnitZ, 1 << 6));
     }
 
     [Theory]

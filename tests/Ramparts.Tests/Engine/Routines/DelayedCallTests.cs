@@ -74,6 +74,46 @@ public class DelayedCallTests
     }
 
     [Fact]
+    public void ARealTimeCallRunsWhileTheTimeScaleIsZero()
+    {
+        probe.CallLater(nameof(Probe.Ping), 0.5f, realTime: true);
+        probe.CallLater(nameof(Probe.Pong), 0.5f);
+
+        scene.Clock.TimeScale = 0f;
+        host.Step(60);
+
+        Assert.Equal(["ping31"], probe.Journal);
+        Assert.True(probe.IsCallPending(nameof(Probe.Pong)));
+    }
+
+    public static TheoryData<string, Action<Component>> Interruptions => new()
+    {
+        { "component disabled", p => p.Enabled = false },
+        { "object deactivated", p => p.Owner.SetActive(false) },
+        { "parent deactivated", p => p.Transform.Parent!.Owner.SetActive(false) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Interruptions))]
+    public void CallsOfAComponentThatStopsBeingActiveAndEnabledAreCancelledForGood(string name, Action<Component> interrupt)
+    {
+        var parent = scene.CreateObject("parent");
+        var child = scene.CreateObject("child", parent.Transform).Attach<Probe>();
+        child.CallLater(nameof(Probe.Ping), 0.1f);
+        child.CallLater(nameof(Probe.Pong), 0.1f, realTime: true);
+
+        interrupt(child);
+        Assert.Throws<InvalidOperationException>(() => child.CallLater(nameof(Probe.Ping), 0f));
+        host.Step(3);
+        child.Enabled = true;
+        child.Owner.SetActive(true);
+        parent.SetActive(true);
+        host.Step(30);
+
+        Assert.True(child.Journal.Count == 0, name);
+    }
+
+    [Fact]
     public void CallsOfADestroyedComponentNeverRun()
     {
         probe.CallLater(nameof(Probe.Ping), 0.1f);

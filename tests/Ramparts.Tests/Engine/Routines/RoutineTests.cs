@@ -78,7 +78,7 @@ public class RoutineTests
             probe.OnFrame = null;
             journal.Add($"frame{scene.Clock.FrameCount}");
             probe.StartRoutine(Steps());
-            scene.Tweens.To(() => 0f, _ => journal.Add("tween"), 1f, 0f, done: () => journal.Add("tween done"));
+            scene.Tweens.To(probe, () => 0f, _ => journal.Add("tween"), 1f, 0f, done: () => journal.Add("tween done"));
         };
 
         host.Step(3);
@@ -142,6 +142,7 @@ public class RoutineTests
 
     public static TheoryData<string, Action<EngineScene, Component>> Endings => new()
     {
+        { "component disabled", (_, p) => p.Enabled = false },
         { "object deactivated", (_, p) => p.Owner.SetActive(false) },
         { "parent deactivated", (_, p) => p.Transform.Parent!.Owner.SetActive(false) },
         { "object destroyed", (s, p) => s.Destroy(p.Owner) },
@@ -150,7 +151,7 @@ public class RoutineTests
 
     [Theory]
     [MemberData(nameof(Endings))]
-    public void RoutinesOfADeactivatedOrDestroyedObjectStop(string name, Action<EngineScene, Component> end)
+    public void RoutinesOfADisabledDeactivatedOrDestroyedComponentStop(string name, Action<EngineScene, Component> end)
     {
         var parent = scene.CreateObject("parent");
         var child = scene.CreateObject("child", parent.Transform).Attach<Probe>();
@@ -160,6 +161,7 @@ public class RoutineTests
 
         end(scene, child);
         host.Step(2);
+        child.Enabled = true;
         child.Owner.SetActive(true);
         parent.SetActive(true);
         host.Step(2);
@@ -169,12 +171,14 @@ public class RoutineTests
     }
 
     [Fact]
-    public void ARoutineCannotStartOnAnInactiveObject()
+    public void ARoutineCannotStartOnAnInactiveObjectOrADisabledComponent()
     {
         probe.Owner.SetActive(false);
+        Assert.Contains("not active and enabled", Assert.Throws<InvalidOperationException>(() => probe.StartRoutine(CountFrames(new int[1], 0))).Message);
 
-        var error = Assert.Throws<InvalidOperationException>(() => probe.StartRoutine(CountFrames(new int[1], 0)));
-        Assert.Contains("not active and enabled", error.Message);
+        probe.Owner.SetActive(true);
+        probe.Enabled = false;
+        Assert.Contains("not active and enabled", Assert.Throws<InvalidOperationException>(() => probe.StartRoutine(CountFrames(new int[1], 0))).Message);
     }
 
     [Fact]

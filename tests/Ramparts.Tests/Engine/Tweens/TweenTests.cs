@@ -8,10 +8,12 @@ public class TweenTests
 {
     private readonly EngineScene scene = new();
     private readonly HeadlessHost host;
+    private readonly SceneObject holder;
 
     public TweenTests()
     {
         host = new HeadlessHost(scene);
+        holder = scene.CreateObject("holder");
         host.Step();
     }
 
@@ -31,9 +33,9 @@ public class TweenTests
         var endSpace = new Vector3(-2.2f, 1f / 3f, 9.1f);
         var tweens = new[]
         {
-            Tweens.To(() => number, v => number = v, endNumber, 0.5f, easing),
-            Tweens.To(() => flat, v => flat = v, endFlat, 0.5f, easing),
-            Tweens.To(() => space, v => space = v, endSpace, 0.5f, easing),
+            Tweens.To(holder, () => number, v => number = v, endNumber, 0.5f, easing),
+            Tweens.To(holder, () => flat, v => flat = v, endFlat, 0.5f, easing),
+            Tweens.To(holder, () => space, v => space = v, endSpace, 0.5f, easing),
         };
 
         Assert.Equal(30, host.RunUntil(() => tweens.All(t => !t.IsRunning), 100));
@@ -49,7 +51,7 @@ public class TweenTests
     public void HalfwayThroughItsTimeATweenHasCoveredWhatItsEasingSays(Easing easing)
     {
         var value = 2f;
-        Tweens.To(() => value, v => value = v, 12f, 1f, easing);
+        Tweens.To(holder, () => value, v => value = v, 12f, 1f, easing);
 
         host.Step(30);
 
@@ -60,7 +62,7 @@ public class TweenTests
     public void TheStartValueIsReadWhenTheTweenIsMade()
     {
         var value = 5f;
-        Tweens.To(() => value, v => value = v, 10f, 1f, Easing.Linear);
+        Tweens.To(holder, () => value, v => value = v, 10f, 1f, Easing.Linear);
         value = 0f;
 
         host.Step(30);
@@ -73,7 +75,7 @@ public class TweenTests
     {
         var value = 0f;
         var seenAtCompletion = new List<float>();
-        Tweens.To(() => value, v => value = v, 1f, 0.25f, done: () => seenAtCompletion.Add(value));
+        Tweens.To(holder, () => value, v => value = v, 1f, 0.25f, done: () => seenAtCompletion.Add(value));
 
         host.Step(60);
 
@@ -86,7 +88,7 @@ public class TweenTests
     {
         var value = 0f;
         var completed = false;
-        var tween = Tweens.To(() => value, v => value = v, 1f, 1f, done: () => completed = true);
+        var tween = Tweens.To(holder, () => value, v => value = v, 1f, 1f, done: () => completed = true);
         host.Step(30);
         var reached = value;
 
@@ -104,7 +106,7 @@ public class TweenTests
     {
         var value = Vector2.Zero;
         var completed = 0;
-        Tweens.To(() => value, v => value = v, new Vector2(3f, 4f), 0f, done: () => completed++);
+        Tweens.To(holder, () => value, v => value = v, new Vector2(3f, 4f), 0f, done: () => completed++);
         Assert.Equal(Vector2.Zero, value);
         Assert.Equal(0, completed);
 
@@ -120,9 +122,9 @@ public class TweenTests
         var game = 0f;
         var real = 0f;
         var called = false;
-        var gameTween = Tweens.To(() => game, v => game = v, 1f, 0.5f);
-        Tweens.To(() => real, v => real = v, 1f, 0.5f, realTime: true);
-        Tweens.After(0.5f, () => called = true);
+        var gameTween = Tweens.To(holder, () => game, v => game = v, 1f, 0.5f);
+        Tweens.To(holder, () => real, v => real = v, 1f, 0.5f, realTime: true);
+        Tweens.After(holder, 0.5f, () => called = true);
 
         scene.Clock.TimeScale = 0f;
         host.Step(60);
@@ -143,7 +145,7 @@ public class TweenTests
     public void ADelayedActionRunsOnceAfterItsRealTimeAndNeverInsideTheCall(float seconds, int frames)
     {
         var runs = 0;
-        Tweens.After(seconds, () => runs++);
+        Tweens.After(holder, seconds, () => runs++);
         Assert.Equal(0, runs);
 
         Assert.Equal(frames, host.RunUntil(() => runs > 0, 100));
@@ -161,7 +163,7 @@ public class TweenTests
         {
             probe.OnFrame = null;
             madeInFrame = scene.Clock.FrameCount;
-            Tweens.After(0f, () => ranInFrame = scene.Clock.FrameCount);
+            Tweens.After(holder, 0f, () => ranInFrame = scene.Clock.FrameCount);
         };
 
         host.Step(3);
@@ -173,7 +175,7 @@ public class TweenTests
     public void AStoppedDelayedActionNeverRuns()
     {
         var called = false;
-        var call = Tweens.After(0.1f, () => called = true);
+        var call = Tweens.After(holder, 0.1f, () => called = true);
 
         call.Stop();
         host.Step(30);
@@ -187,8 +189,8 @@ public class TweenTests
         var owner = scene.CreateObject("owner").Attach<FrameProbe>();
         var value = 0f;
         var completions = 0;
-        var tween = Tweens.To(() => value, v => value = v, 1f, 0.5f, owner: owner, done: () => completions++);
-        Tweens.After(0.5f, () => completions++, owner);
+        var tween = Tweens.To(owner, () => value, v => value = v, 1f, 0.5f, done: () => completions++);
+        Tweens.After(owner, 0.5f, () => completions++);
         host.Step(10);
         var reached = value;
 
@@ -207,10 +209,10 @@ public class TweenTests
         var position = new Vector2(10f, 20f);
         var hopEnds = new List<Vector2>();
         var landings = 0;
-        Tweens.To(() => position, p => position = p, new Vector2(10f, 70f), 0.3f, done: () =>
+        Tweens.To(holder, () => position, p => position = p, new Vector2(10f, 70f), 0.3f, done: () =>
         {
             hopEnds.Add(position);
-            Tweens.To(() => position, p => position = p, new Vector2(400f, 800f), 1f, Easing.InQuart, done: () => landings++);
+            Tweens.To(holder, () => position, p => position = p, new Vector2(400f, 800f), 1f, Easing.InQuart, done: () => landings++);
         });
 
         host.Step(18);
@@ -231,9 +233,9 @@ public class TweenTests
         var space = Vector3.Zero;
         for (var i = 0; i < 10; i++)
         {
-            Tweens.To(() => number, v => number = v, 1f, 10f);
-            Tweens.To(() => flat, v => flat = v, Vector2.One, 10f, Easing.InQuart, realTime: true);
-            Tweens.To(() => space, v => space = v, Vector3.One, 10f, Easing.Linear);
+            Tweens.To(holder, () => number, v => number = v, 1f, 10f);
+            Tweens.To(holder, () => flat, v => flat = v, Vector2.One, 10f, Easing.InQuart, realTime: true);
+            Tweens.To(holder, () => space, v => space = v, Vector3.One, 10f, Easing.Linear);
         }
 
         host.Step(10);
@@ -250,9 +252,69 @@ public class TweenTests
     public void ADurationMustBeFiniteAndNotNegative(float seconds)
     {
         var value = 0f;
-        var error = Assert.Throws<ArgumentOutOfRangeException>(() => Tweens.To(() => value, v => value = v, 1f, seconds));
+        var error = Assert.Throws<ArgumentOutOfRangeException>(() => Tweens.To(holder, () => value, v => value = v, 1f, seconds));
         Assert.Contains("finite number of seconds", error.Message);
-        Assert.Throws<ArgumentOutOfRangeException>(() => Tweens.After(seconds, () => { }));
+        Assert.Throws<ArgumentOutOfRangeException>(() => Tweens.After(holder, seconds, () => { }));
+    }
+
+    public static TheoryData<string, bool> Shortcuts =>
+        new() { { "slide", false }, { "slide", true }, { "slide locally", false }, { "slide locally", true }, { "resize", false }, { "resize", true }, { "fade", false }, { "fade", true }, { "slide anchored", false }, { "slide anchored", true } };
+
+    [Theory]
+    [MemberData(nameof(Shortcuts))]
+    public void EachShortcutReachesItsEndInGameTimeOrInRealTime(string shortcut, bool realTime)
+    {
+        var parent = scene.CreateObject("parent");
+        parent.Transform.Position = new Vector3(10, 0, 0);
+        var target = scene.CreateObject("target", parent.Transform);
+        var group = target.Attach<FadingGroup>();
+        var rect = target.Attach<InterfaceRect>();
+        var end = new Vector3(1, 2, 3);
+        (Action start, Func<object> read, object expected) = shortcut switch
+        {
+            "slide" => (() => target.Transform.SlideTo(end, 0.5f, realTime: realTime), () => target.Transform.Position, end),
+            "slide locally" => (() => target.Transform.SlideLocallyTo(end, 0.5f, realTime: realTime), () => target.Transform.LocalPosition, end),
+            "resize" => (() => target.Transform.ResizeTo(end, 0.5f, realTime: realTime), () => target.Transform.LocalScale, end),
+            "fade" => (() => group.FadeAlphaTo(0.25f, 0.5f, realTime: realTime), () => group.Alpha, 0.25f),
+            _ => ((Action)(() => rect.SlideAnchoredTo(new Vector2(5, 6), 0.5f, realTime: realTime)), (Func<object>)(() => rect.AnchoredPosition), (object)new Vector2(5, 6)),
+        };
+        var before = read();
+
+        start();
+        scene.Clock.TimeScale = 0f;
+        host.Step(31);
+        Assert.Equal(realTime ? expected : before, read());
+
+        scene.Clock.TimeScale = 1f;
+        host.Step(31);
+        Assert.Equal(expected, read());
+    }
+
+    [Fact]
+    public void StoppingTheTweensOfAnOwnerStopsItsOwnAndThoseOfItsComponentsOnly()
+    {
+        var panel = scene.CreateObject("panel");
+        var group = panel.Attach<FadingGroup>();
+        var other = scene.CreateObject("other");
+        var slide = panel.Transform.SlideTo(Vector3.One, 1f);
+        var fade = group.FadeAlphaTo(0f, 1f);
+        var elsewhere = other.Transform.SlideTo(Vector3.One, 1f);
+
+        Tweens.StopAll(group);
+        Assert.Equal((true, false), (slide.IsRunning, fade.IsRunning));
+
+        fade = group.FadeAlphaTo(0f, 1f);
+        Tweens.StopAll(panel);
+        Assert.Equal((false, false, true), (slide.IsRunning, fade.IsRunning, elsewhere.IsRunning));
+    }
+
+    [Fact]
+    public void ATweenWithoutAnOwnerIsRefused()
+    {
+        var value = 0f;
+
+        var error = Assert.Throws<ArgumentException>(() => Tweens.To(default, () => value, v => value = v, 1f, 1f));
+        Assert.Contains("belongs to a component or a scene object", error.Message);
     }
 
     private sealed class FrameProbe : Component

@@ -105,12 +105,38 @@ public class ConfigurationTests : IDisposable
         PreferenceStore.WriteInt("volume", 4);
         PreferenceStore.Save();
 
-        GameplayConfiguration.ClearAllGameFiles();
+        Assert.True(GameplayConfiguration.ClearAllGameFiles());
 
         Assert.False(File.Exists(PlayerProgressHelper.SaveFilePath));
         Assert.False(File.Exists(PreferenceStore.FilePath));
         Assert.False(PreferenceStore.Contains("volume"));
         Assert.Equal([new LogLine(LogLevel.Information, "All data cleared!")], game.Log.Lines);
+    }
+
+    [Fact]
+    public void ClearingAlsoDeletesTheCopiesOfUnusableSaveFiles()
+    {
+        game.WriteSaveFile("damaged");
+        PlayerProgressHelper.ReadPlayerProgress<PlayerProgress>();
+        Assert.Single(SetAsideCopies.Of(PlayerProgressHelper.SaveFilePath));
+
+        Assert.True(GameplayConfiguration.ClearAllGameFiles());
+
+        Assert.Empty(Directory.GetFiles(game.DataFolderPath));
+    }
+
+    [Fact]
+    public void ClearingThatLeavesFilesNamesEachAndNeverSaysAllWasCleared()
+    {
+        var saveFile = PlayerProgressHelper.SaveFilePath;
+        Directory.CreateDirectory(saveFile);
+        Directory.CreateDirectory(PreferenceStore.FilePath);
+
+        Assert.False(GameplayConfiguration.ClearAllGameFiles());
+
+        Assert.Equal(
+            [new LogLine(LogLevel.Error, $"Could not delete {saveFile}: it is a folder"), new LogLine(LogLevel.Error, $"Could not delete {PreferenceStore.FilePath}: it is a folder")],
+            game.Log.Lines);
     }
 
     [Fact]
@@ -171,13 +197,14 @@ public class ConfigurationTests : IDisposable
     [InlineData("GameplayConfiguration.json", "{ \"CastleHP\": \"many\" }", "Configuration file _Configuration/GameplayConfiguration.json: field 'CastleHP' expected an integer but found \"many\".")]
     [InlineData("GameplayConfiguration.json", "{ \"TowerHPCannon\": [0, 5, 10], \"TowerHPWall\": [5, 15] }", "Configuration file _Configuration/GameplayConfiguration.json: field 'TowerHPWall' expected an entry for each tower level 0 to 2 but found 2 entries.")]
     [InlineData("AssetsConfiguration.json", "{ \"PlayerUnitShield\": \"Shield\" }", "Configuration file _Configuration/AssetsConfiguration.json: field 'PlayerUnitShield' expected the key of a template but found \"Shield\".")]
-    [InlineData("AssetsConfiguration.json", "{ \"PlayerUnitShield\": \"ShieldUnit\", \"PlayerUnitSword\": \"SwordUnit\", \"TowerPrefab\": \"Towers\" }", "Configuration file _Configuration/AssetsConfiguration.json: field 'TowerPrefab' expected the key of a template but found \"Towers\".")]
+    [InlineData("AssetsConfiguration.json", "{ \"PlayerUnitShield\": \"ShieldUnit\", \"PlayerUnitSword\": \"SwordUnit\", \"EnemyUnitNormal\": \"Enemies\" }", "Configuration file _Configuration/AssetsConfiguration.json: field 'EnemyUnitNormal' expected the key of a template but found \"Enemies\".")]
     [InlineData("LevelsConfiguration.json", "{ \"AllLevelData\": [] }", "Configuration file _Configuration/LevelsConfiguration.json: field 'AllLevelData' expected at least one level but found none.")]
     [InlineData("LevelsConfiguration.json", "{ \"AllLevelData\": [\"Level01\", 3] }", "Configuration file _Configuration/LevelsConfiguration.json: field 'AllLevelData[1]' expected a level name but found 3.")]
     [InlineData("LevelsConfiguration.json", "{ \"AllLevelData\": \"Level01\" }", "Configuration file _Configuration/LevelsConfiguration.json: field 'AllLevelData' expected an array of level names but found \"Level01\".")]
     [InlineData("Levels/Level03.json", null, "Configuration file _Configuration/Levels/Level03.json is missing.")]
     [InlineData("Levels/Level03.json", "{ \"NumberOfWallTowers\": 9 }", "Configuration file _Configuration/Levels/Level03.json: field 'NumberOfWallTowers' expected an integer from 1 to 6 but found 9.")]
     [InlineData("AudioConfiguration.json", "{ \"_clipsArray_20\": [] }", "Configuration file _Configuration/AudioConfiguration.json: unknown field '_clipsArray_20'")]
+    [InlineData("AudioConfiguration.json", "{ \"_clipsArray_3\": [{ \"Name\": \"coin_landed\" }, null] }", "Configuration file _Configuration/AudioConfiguration.json: field '_clipsArray_3[1]' expected a sound clip but found null.")]
     public void ABrokenFileStopsTheStartUpCheckWithOneLineNamingIt(string file, string? content, string expected)
     {
         var path = Path.Combine(CopyOfShippedConfiguration(), file);
@@ -195,6 +222,57 @@ public class ConfigurationTests : IDisposable
         Assert.NotNull(fault);
         Assert.StartsWith(expected, fault, StringComparison.Ordinal);
         Assert.DoesNotContain('\n', fault);
+    }
+
+    [Theory]
+    [InlineData("GameplayConfiguration.json", "CastleHP", "0", "field 'CastleHP' expected an integer from 1 to 2147483647 but found 0.")]
+    [InlineData("GameplayConfiguration.json", "SingleTowerAttack", "-3", "field 'SingleTowerAttack' expected an integer from 1 to 2147483647 but found -3.")]
+    [InlineData("GameplayConfiguration.json", "TowerDragAndDropUnitCount", "0", "field 'TowerDragAndDropUnitCount' expected an integer from 1 to 2147483647 but found 0.")]
+    [InlineData("GameplayConfiguration.json", "MinimalNumberOfEnemies", "0", "field 'MinimalNumberOfEnemies' expected an integer from 1 to 2147483647 but found 0.")]
+    [InlineData("GameplayConfiguration.json", "AdditionalEnemiesPerLevel", "-1", "field 'AdditionalEnemiesPerLevel' expected an integer from 0 to 2147483647 but found -1.")]
+    [InlineData("GameplayConfiguration.json", "SendUnitDelay", "0", "field 'SendUnitDelay' expected a number above 0 and at most 3.4028235E+38 but found 0.")]
+    [InlineData("GameplayConfiguration.json", "TowerShootingDelay", "-1.5", "field 'TowerShootingDelay' expected a number above 0 and at most 3.4028235E+38 but found -1.5.")]
+    [InlineData("GameplayConfiguration.json", "EnemyMinDelay", "1e39", "field 'EnemyMinDelay' expected a number above 0 and at most 3.4028235E+38 but found a number too large for a float.")]
+    [InlineData("GameplayConfiguration.json", "EnemyMaxDelay", "0.5", "field 'EnemyMaxDelay' expected a number from EnemyMinDelay (1) to 3.4028235E+38 but found 0.5.")]
+    [InlineData("GameplayConfiguration.json", "TowerBumpLenght", "-1", "field 'TowerBumpLenght' expected a number from 0 to 3.4028235E+38 but found -1.")]
+    [InlineData("GameplayConfiguration.json", "RocksStartLevel", "-7", "field 'RocksStartLevel' expected an integer from 0 to 2147483647 but found -7.")]
+    [InlineData("GameplayConfiguration.json", "NumberOfRocksOnLevelMinMax", "{ \"X\": 3, \"Y\": 1 }", "field 'NumberOfRocksOnLevelMinMax.Y' expected an integer from NumberOfRocksOnLevelMinMax.X (3) to 2147483646 but found 1.")]
+    [InlineData("GameplayConfiguration.json", "NumberOfRocksOnLevelMinMax", "{ \"X\": 1, \"Y\": 2147483647 }", "field 'NumberOfRocksOnLevelMinMax.Y' expected an integer from NumberOfRocksOnLevelMinMax.X (1) to 2147483646 but found 2147483647.")]
+    [InlineData("GameplayConfiguration.json", "TowerHPWall", "[5, -15, 30]", "field 'TowerHPWall[1]' expected an integer from 0 to 2147483647 but found -15.")]
+    [InlineData("GUIConfiguration.json", "CoinAnimTime", "-0.5", "field 'CoinAnimTime' expected a number from 0 to 3.4028235E+38 but found -0.5.")]
+    [InlineData("GUIConfiguration.json", "hidePopusTime", "3.5e38", "field 'hidePopusTime' expected a number from 0 to 3.4028235E+38 but found a number too large for a float.")]
+    [InlineData("Levels/Level03.json", "NumberOfCannonTowers", "0", "field 'NumberOfCannonTowers' expected an integer from 1 to 6 but found 0.")]
+    [InlineData("LevelsConfiguration.json", "AllLevelData", "[\"Level01\", \"../GameplayConfiguration\"]", "field 'AllLevelData[1]' expected a level name inside the Levels folder but found \"../GameplayConfiguration\".")]
+    [InlineData("LevelsConfiguration.json", "AllLevelData", "[\"/etc/hostname\"]", "field 'AllLevelData[0]' expected a level name inside the Levels folder but found \"/etc/hostname\".")]
+    public void ASettingThatCannotWorkIsRefusedWithItsFileFieldAndRange(string file, string field, string value, string fault)
+    {
+        SetField(file, field, value);
+
+        Assert.Equal($"Configuration file _Configuration/{file}: {fault}", ConfigurationCheck.ValidateAll());
+    }
+
+    [Theory]
+    [InlineData("GameplayConfiguration.json", "EnemyMaxDelay", "1.0")]
+    [InlineData("GameplayConfiguration.json", "SendUnitDelay", "1e-30")]
+    [InlineData("GameplayConfiguration.json", "TowerBumpTime", "0")]
+    [InlineData("GameplayConfiguration.json", "NumberOfRocksOnLevelMinMax", "{ \"X\": 0, \"Y\": 0 }")]
+    [InlineData("GameplayConfiguration.json", "TowerHPCannon", "[0, 0, 0]")]
+    [InlineData("GUIConfiguration.json", "showScreenTime", "0")]
+    [InlineData("LevelsConfiguration.json", "AllLevelData", "[\"../Levels/Level01\"]")]
+    public void ASettingAtTheEdgeOfItsRangeIsAccepted(string file, string field, string value)
+    {
+        SetField(file, field, value);
+
+        Assert.Null(ConfigurationCheck.ValidateAll());
+    }
+
+    /// <summary>In a copy of the shipped assets, gives one field of one file a new JSON value.</summary>
+    private void SetField(string file, string field, string json)
+    {
+        var path = Path.Combine(CopyOfShippedConfiguration(), file);
+        var asset = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(path))!.AsObject();
+        asset[field] = System.Text.Json.Nodes.JsonNode.Parse(json);
+        File.WriteAllText(path, asset.ToJsonString());
     }
 
     /// <summary>Points the store at a copy of the shipped assets that a test may change, in a folder named "_Configuration".</summary>

@@ -182,6 +182,19 @@ public class GameFlowTests : IDisposable
         Assert.Equal(2, game.Game.Progress.globalLevelDoneCount);
     }
 
+    [Fact]
+    public void AWinAtTheLargestLevelAndStartCountKeepsThemAndSavesThem()
+    {
+        game.WriteSaveFile(Encryptor.EncryptBase64($"{{\"Level\":{int.MaxValue},\"globalLevelDoneCount\":{int.MaxValue}}}"));
+        StartPlaying();
+
+        game.Game.OnLevelWin();
+
+        var saved = game.ReadSaveFile()!;
+        Assert.Equal((int.MaxValue, int.MaxValue), (saved.Level, saved.globalLevelDoneCount));
+        Assert.Equal((int.MaxValue, int.MaxValue), (game.Game.Progress.GUILevel, game.Game.Progress.NextGUILevel));
+    }
+
     [Theory]
     [InlineData(5, 2)]
     [InlineData(0, 0)]

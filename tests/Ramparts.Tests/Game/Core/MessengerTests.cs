@@ -1,4 +1,6 @@
+using Ramparts.Engine;
 using Ramparts.Game;
+using EngineScene = Ramparts.Engine.Scene;
 
 namespace Ramparts.Tests.Game.Core;
 
@@ -61,6 +63,22 @@ public class MessengerTests : IDisposable
             {
                 Messenger.AddListener(Other, () => throw new InvalidOperationException("called"));
                 Messenger.Broadcast<int>(Other, _ => { });
+            },
+            typeof(BroadcastException),
+            "Broadcasting message MessengerTests.Other but listeners have a different signature than the broadcaster."),
+        ["M6 listeners of a wider argument type"] = (
+            () =>
+            {
+                Messenger<object>.AddListener(Other, _ => throw new InvalidOperationException("called"));
+                Messenger<string>.Broadcast(Other, "narrow");
+            },
+            typeof(BroadcastException),
+            "Broadcasting message MessengerTests.Other but listeners have a different signature than the broadcaster."),
+        ["M6 listeners of a narrower result type"] = (
+            () =>
+            {
+                Messenger.AddListener<string>(Other, () => throw new InvalidOperationException("called"));
+                Messenger.Broadcast<object>(Other, _ => { });
             },
             typeof(BroadcastException),
             "Broadcasting message MessengerTests.Other but listeners have a different signature than the broadcaster."),
@@ -170,6 +188,22 @@ public class MessengerTests : IDisposable
     }
 
     [Fact]
+    public void AComponentDestroyedEarlierInABroadcastHearsNothingMore()
+    {
+        var scene = new EngineScene();
+        var doomed = scene.CreateObject("doomed").Attach<Listener>();
+        doomed.Calls = calls;
+        Messenger.AddListener(Other, () => scene.DestroyNow(doomed.Owner));
+        Messenger.AddListener(Other, doomed.Hear);
+        scene.Start();
+
+        Messenger.Broadcast(Other);
+
+        Assert.Empty(calls);
+        scene.Unload();
+    }
+
+    [Fact]
     public void AFailingListenerEndsTheBroadcast()
     {
         Messenger<int>.AddListener(Other, _ => throw new InvalidOperationException("listener failed"));
@@ -226,6 +260,13 @@ public class MessengerTests : IDisposable
     private void Record1() => calls.Add("1");
 
     private void RecordState(GameState newState, GameState previous) => calls.Add($"state {newState}<-{previous}");
+
+    private sealed class Listener : Component
+    {
+        public List<string> Calls { get; set; } = [];
+
+        public void Hear() => Calls.Add("heard");
+    }
 
     private sealed class Subscriber(List<string> calls, string name)
     {

@@ -19,6 +19,22 @@ public class PlayerProgressTests
         Assert.Equal(0, progress.coins);
     }
 
+    [Theory]
+    [InlineData(int.MaxValue - 1, 5, 0, int.MaxValue)]
+    [InlineData(int.MaxValue, 1, 0, int.MaxValue)]
+    [InlineData(5, 0, int.MinValue, int.MaxValue)]
+    [InlineData(5, 0, int.MaxValue, 0)]
+    [InlineData(3, 0, -2, 5)]
+    public void CoinCountsStopAtTheirLimitsInsteadOfWrapping(int start, int added, int spent, int expected)
+    {
+        var progress = new PlayerProgress { coins = start };
+
+        progress.AddCoins(added);
+        progress.SpendCoins(spent);
+
+        Assert.Equal(expected, progress.coins);
+    }
+
     [Fact]
     public void TheShownLevelNumbersCountFromOne()
     {

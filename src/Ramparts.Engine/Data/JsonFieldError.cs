@@ -4,10 +4,10 @@ using System.Text.Json;
 namespace Ramparts.Engine;
 
 /// <summary>
-/// Explains why a parsed configuration file does not fit its class: follows the failing JSON path
+/// Explains why a parsed JSON document (a configuration file, a save) does not fit its class: follows the failing JSON path
 /// through the document and the class's fields, and names the field, what it expects and what it found.
 /// </summary>
-internal static class ConfigurationFieldError
+internal static class JsonFieldError
 {
     private const int LongestShownValue = 40;
 

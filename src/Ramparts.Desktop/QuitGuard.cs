@@ -1,0 +1,39 @@
+using Ramparts.Engine;
+
+namespace Ramparts.Desktop;
+
+/// <summary>
+/// Ends a run of the window properly whatever happens in it: a fault in a frame is logged as one error
+/// line with its cause, and the scene's quit call-back (which saves the progress) runs all the same.
+/// </summary>
+internal static class QuitGuard
+{
+    /// <summary>Runs <paramref name="play"/>, then the quit call-back; false when either failed.</summary>
+    public static bool PlayThenQuit(Scene scene, Action play)
+    {
+        var played = Attempt(play, "The game stopped on an error");
+        var quit = Attempt(scene.NotifyApplicationQuitting, "The quit step failed");
+        return played && quit;
+    }
+
+    private static bool Attempt(Action action, string what)
+    {
+        try
+        {
+            action();
+            return true;
+        }
+        catch (Exception fault)
+        {
+            Log.Error($"{what}: {Cause(fault)}");
+            return false;
+        }
+    }
+
+    /// <summary>The fault's type, message and where it was raised, on one line.</summary>
+    private static string Cause(Exception fault)
+    {
+        var place = fault.TargetSite is { DeclaringType: { } type } method ? $" (in {type.Name}.{method.Name})" : "";
+        return $"{fault.GetType().Name}: {fault.Message.ReplaceLineEndings(" ")}{place}";
+    }
+}

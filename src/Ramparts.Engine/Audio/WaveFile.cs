@@ -1,0 +1,37 @@
+using System.Buffers.Binary;
+using System.Text;
+
+namespace Ramparts.Engine;
+
+/// <summary>Writes a sound as the bytes of a mono 16-bit PCM WAV file.</summary>
+public static class WaveFile
+{
+    private const int HeaderSize = 44;
+    private const short BitsPerSample = 16;
+
+    public static byte[] Encode(SoundWave wave)
+    {
+        var pcm = wave.ToPcm16();
+        var dataSize = pcm.Length * sizeof(short);
+        var bytes = new byte[HeaderSize + dataSize];
+        var span = bytes.AsSpan();
+        Encoding.ASCII.GetBytes("RIFF", span[0..4]);
+        BinaryPrimitives.WriteInt32LittleEndian(span[4..], HeaderSize - 8 + dataSize);
+        Encoding.ASCII.GetBytes("WAVEfmt ", span[8..16]);
+        BinaryPrimitives.WriteInt32LittleEndian(span[16..], 16);
+        BinaryPrimitives.WriteInt16LittleEndian(span[20..], 1);
+        BinaryPrimitives.WriteInt16LittleEndian(span[22..], 1);
+        BinaryPrimitives.WriteInt32LittleEndian(span[24..], wave.SampleRate);
+        BinaryPrimitives.WriteInt32LittleEndian(span[28..], wave.SampleRate * sizeof(short));
+        BinaryPrimitives.WriteInt16LittleEndian(span[32..], sizeof(short));
+        BinaryPrimitives.WriteInt16LittleEndian(span[34..], BitsPerSample);
+        Encoding.ASCII.GetBytes("data", span[36..40]);
+        BinaryPrimitives.WriteInt32LittleEndian(span[40..], dataSize);
+        for (var i = 0; i < pcm.Length; i++)
+        {
+            BinaryPrimitives.WriteInt16LittleEndian(span[(HeaderSize + i * sizeof(short))..], pcm[i]);
+        }
+
+        return bytes;
+    }
+}

@@ -1,0 +1,311 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+
+namespace Ramparts.Engine;
+
+/// <summary>
+/// The registered colliders sorted into the cells of a uniform grid that their bounds cover, for the
+/// sphere queries and ray casts. A collider whose transform (or an ancestor's) or shape changes is
+/// marked as moved; each physics step places the moved ones with the shapes it computes for the
+/// trigger contacts, and every query first places those moved since, so a query sees each shape where
+/// it is at that moment while a still collider costs nothing. A shape that covers
+/// more than <see cref="MaxCellsPerShape"/> cells (a large floor) is tested by every query instead.
+/// Cells, once made, are kept and reused, so a steady frame allocates nothing.
+/// </summary>
+internal sealed class ColliderIndex
+{
+    private const int MaxCellsPerShape = 64;
+
+    // Ties between rays that meet two shapes at nearly the same distance in different cells.
+    private const float TieSlack = 1e-4f;
+
+    private readonly Dictionary<SpatialCell, List<Collider>> cells = [];
+    private readonly List<Collider> oversized = [];
+    private readonly List<Collider> moved = [];
+    private readonly List<Collider> registered;
+    private AxisAlignedBox reach = new(new Vector3(float.PositiveInfinity), new Vector3(float.NegativeInfinity));
+    private int stamp;
+
+    public ColliderIndex(List<Collider> registered) => this.registered = registered;
+
+    /// <summary>Takes a collider in (or puts it back in its cells at the next query).</summary>
+    public void MarkMoved(Collider collider)
+    {
+        if (collider.MovePending)
+        {
+            return;
+        }
+
+        // Colliders made and removed while nothing asks would pile up here; catch up before they do.
+        if (moved.Count > (2 * registered.Count) + 64)
+        {
+            CatchUp();
+        }
+
+        collider.MovePending = true;
+        moved.Add(collider);
+    }
+
+    public void Remove(Collider collider) => Unplace(collider);
+
+    /// <inheritdoc cref="PhysicsWorld.FindInSphere"/>
+    public void FindInSphere(Vector3 center, float radius, LayerMask mask, List<Collider> results)
+    {
+        CatchUp();
+        var sphere = WorldShape.Sphere(center, radius);
+        var low = SpatialCell.Of(sphere.Bounds.Min);
+        var high = SpatialCell.Of(sphere.Bounds.Max);
+        var count = SpatialCell.CountBetween(low, high);
+        if (count <= 0 || count > registered.Count)
+        {
+            foreach (var collider in registered)
+            {
+                AddIfOverlapping(collider, sphere, mask, results);
+            }
+        }
+        else
+        {
+            stamp++;
+            for (var x = low.X; x <= high.X; x++)
+            {
+                for (var y = low.Y; y <= high.Y; y++)
+                {
+                    for (var z = low.Z; z <= high.Z; z++)
+                    {
+                        if (cells.TryGetValue(new SpatialCell(x, y, z), out var inCell))
+                        {
+                            foreach (var collider in inCell)
+                            {
+                                if (collider.QueryStamp != stamp)
+                                {
+                                    collider.QueryStamp = stamp;
+                                    AddIfOverlapping(collider, sphere, mask, results);
+                                }
+                            }
+                        }
+                    }
+                }
+            }
+
+            foreach (var collider in oversized)
+            {
+                AddIfOverlapping(collider, sphere, mask, results);
+            }
+        }
+
+        CollectionsMarshal.AsSpan(results).Sort(static (a, b) => a.Order.CompareTo(b.Order));
+    }
+
+    /// <summary>The nearest hit within <paramref name="maxDistance"/>; the direction is of unit length.</summary>
+    public RayHit RayCast(Vector3 origin, Vector3 direction, float maxDistance, LayerMask mask, bool includeTriggers)
+    {
+        CatchUp();
+        var nearest = new NearestRayHit(origin, direction, maxDistance, mask, includeTriggers);
+        foreach (var collider in oversized)
+        {
+            nearest.Consider(collider);
+        }
+
+        if (!ClipToReach(origin, direction, maxDistance, out var enter, out var exit))
+        {
+            return nearest.Hit;
+        }
+
+        if ((exit - enter) / SpatialCell.Size * 3f > registered.Count)
+        {
+            foreach (var collider in registered)
+            {
+                nearest.Consider(collider);
+            }
+
+            return nearest.Hit;
+        }
+
+        stamp++;
+        WalkCells(ref nearest, enter, exit);
+        return nearest.Hit;
+    }
+
+    /// <summary>Visits the cells the ray passes from <paramref name="enter"/> to <paramref name="exit"/>, nearest first, until no nearer hit can follow.</summary>
+    private void WalkCells(ref NearestRayHit nearest, float enter, float exit)
+    {
+        var origin = nearest.Origin;
+        var direction = nearest.Direction;
+        var cell = SpatialCell.Of(origin + (direction * enter));
+        Span<int> index = stackalloc int[3];
+        (index[0], index[1], index[2]) = (cell.X, cell.Y, cell.Z);
+        Span<int> step = stackalloc int[3];
+        Span<float> next = stackalloc float[3];
+        Span<float> delta = stackalloc float[3];
+        for (var axis = 0; axis < 3; axis++)
+        {
+            var speed = direction[axis];
+            step[axis] = speed > 0f ? 1 : -1;
+            delta[axis] = speed == 0f ? float.PositiveInfinity : SpatialCell.Size / MathF.Abs(speed);
+            var boundary = SpatialCell.LowerBorder(index[axis] + (speed > 0f ? 1 : 0));
+            next[axis] = speed == 0f ? float.PositiveInfinity : (boundary - origin[axis]) / speed;
+        }
+
+        var cellEnter = enter;
+        while (cellEnter <= exit && cellEnter <= nearest.Distance + (TieSlack * (1f + nearest.Distance)))
+        {
+            if (cells.TryGetValue(new SpatialCell(index[0], index[1], index[2]), out var inCell))
+            {
+                foreach (var collider in inCell)
+                {
+                    if (collider.QueryStamp != stamp)
+                    {
+                        collider.QueryStamp = stamp;
+                        nearest.Consider(collider);
+                    }
+                }
+            }
+
+            var axis = next[0] <= next[1] ? (next[0] <= next[2] ? 0 : 2) : (next[1] <= next[2] ? 1 : 2);
+            cellEnter = next[axis];
+            index[axis] += step[axis];
+            next[axis] += delta[axis];
+        }
+    }
+
+    /// <summary>The stretch of the ray inside the cells of every collider placed so far.</summary>
+    private bool ClipToReach(Vector3 origin, Vector3 direction, float maxDistance, out float enter, out float exit)
+    {
+        enter = 0f;
+        exit = maxDistance;
+        for (var axis = 0; axis < 3; axis++)
+        {
+            var speed = direction[axis];
+            if (speed == 0f)
+            {
+                if (origin[axis] < reach.Min[axis] || origin[axis] > reach.Max[axis])
+                {
+                    return false;
+                }
+
+                continue;
+            }
+
+            var near = (reach.Min[axis] - origin[axis]) / speed;
+            var far = (reach.Max[axis] - origin[axis]) / speed;
+            enter = MathF.Max(enter, MathF.Min(near, far));
+            exit = MathF.Min(exit, MathF.Max(near, far));
+        }
+
+        return enter <= exit;
+    }
+
+    private static void AddIfOverlapping(Collider collider, in WorldShape sphere, LayerMask mask, List<Collider> results)
+    {
+        if (mask.Contains(collider.Layer) && ShapeOverlap.Overlaps(sphere, in collider.IndexedShape))
+        {
+            results.Add(collider);
+        }
+    }
+
+    /// <summary>
+    /// Takes the shapes the trigger contacts computed for every registered collider at a physics step
+    /// (<paramref name="shapes"/>[i] of <paramref name="colliders"/>[i]): the moved ones are placed with
+    /// them, so a query after the step has nothing to catch up with for what moved before it.
+    /// </summary>
+    public void TakeShapes(List<Collider> colliders, ReadOnlySpan<WorldShape> shapes)
+    {
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            if (colliders[i].MovePending)
+            {
+                colliders[i].MovePending = false;
+                Reposition(colliders[i], shapes[i]);
+            }
+        }
+
+        moved.Clear();
+    }
+
+    /// <summary>Puts every moved collider that is still registered back in the cells of its shape now.</summary>
+    private void CatchUp()
+    {
+        foreach (var collider in moved)
+        {
+            if (collider.MovePending)
+            {
+                collider.MovePending = false;
+                if (collider.Registration != 0)
+                {
+                    Reposition(collider, collider.ComputeWorldShape());
+                }
+            }
+        }
+
+        moved.Clear();
+    }
+
+    /// <summary>A shape that stays within the cells it covered only replaces the one held; otherwise it moves cells.</summary>
+    private void Reposition(Collider collider, in WorldShape shape)
+    {
+        var low = SpatialCell.Of(shape.Bounds.Min);
+        var high = SpatialCell.Of(shape.Bounds.Max);
+        if (collider.Placed && low == collider.IndexedLow && high == collider.IndexedHigh)
+        {
+            collider.IndexedShape = shape;
+            return;
+        }
+
+        Unplace(collider);
+        collider.IndexedShape = shape;
+        collider.IndexedLow = low;
+        collider.IndexedHigh = high;
+        collider.Placed = true;
+        var count = SpatialCell.CountBetween(low, high);
+        if (count is <= 0 or > MaxCellsPerShape)
+        {
+            oversized.Add(collider);
+            return;
+        }
+
+        // The reach covers whole cells, so a shape that moves within its cells stays inside it.
+        var cellsLow = new Vector3(SpatialCell.LowerBorder(low.X), SpatialCell.LowerBorder(low.Y), SpatialCell.LowerBorder(low.Z));
+        var cellsHigh = new Vector3(SpatialCell.LowerBorder(high.X + 1), SpatialCell.LowerBorder(high.Y + 1), SpatialCell.LowerBorder(high.Z + 1));
+        reach = new AxisAlignedBox(Vector3.Min(reach.Min, cellsLow), Vector3.Max(reach.Max, cellsHigh));
+        ForEachCell(collider, static (list, c) => list.Add(c), create: true);
+    }
+
+    private void Unplace(Collider collider)
+    {
+        if (!collider.Placed)
+        {
+            return;
+        }
+
+        collider.Placed = false;
+        if (!oversized.Remove(collider))
+        {
+            ForEachCell(collider, static (list, c) => list.Remove(c), create: false);
+        }
+    }
+
+    private void ForEachCell(Collider collider, Action<List<Collider>, Collider> action, bool create)
+    {
+        var (low, high) = (collider.IndexedLow, collider.IndexedHigh);
+        for (var x = low.X; x <= high.X; x++)
+        {
+            for (var y = low.Y; y <= high.Y; y++)
+            {
+                for (var z = low.Z; z <= high.Z; z++)
+                {
+                    var cell = new SpatialCell(x, y, z);
+                    if (!cells.TryGetValue(cell, out var list) && create)
+                    {
+                        list = [];
+                        cells.Add(cell, list);
+                    }
+
+                    if (list is not null)
+                    {
+                        action(list, collider);
+                    }
+                }
+            }
+        }
+    }
+}

@@ -1,0 +1,126 @@
+using Ramparts.Engine;
+
+namespace Ramparts.Game;
+
+/// <summary>
+/// The game's sounds. At creation it reads which sound names each slot of the audio configuration
+/// holds and hands their synthesizers to the host (a name no synthesizer makes is warned about once
+/// and stays silent). It plays the effects other parts ask for through <see cref="Play"/>, chooses the
+/// music of the game state (the menu's, or the battle's from the level's preparation until it is
+/// decided, none on the win and lose screens, which sound their own effect), and follows the progress
+/// settings sfxOn and musicOn every frame. Keeps one registered instance.
+/// </summary>
+public sealed class GameSounds : Component
+{
+    public static GameSounds? instance;
+
+    private readonly Dictionary<GameSound, string[]> namesBySound = [];
+    private readonly Dictionary<GameSound, int> nextVariation = [];
+    private GameSound? stateMusic;
+
+    /// <summary>Plays the effect, when the scene has its sounds and the player has effects on.</summary>
+    public static void Play(GameSound sound)
+    {
+        if (instance.IsAlive())
+        {
+            instance.PlayEffect(sound);
+        }
+    }
+
+    protected override void OnCreated()
+    {
+        if (!OnePerScene.TryRegister(ref instance, this))
+        {
+            // A second copy: its object goes at the end of the frame, and it takes no part meanwhile.
+            Scene.Destroy(Owner);
+            Enabled = false;
+            return;
+        }
+
+        DefineSounds();
+    }
+
+    protected override void OnEnabled() => Messenger<GameState, GameState>.AddListener(Message.PostGameStateChange, OnGameStateChanged);
+
+    protected override void OnDisabled() => Messenger<GameState, GameState>.RemoveListener(Message.PostGameStateChange, OnGameStateChanged);
+
+    protected override void EveryFrame() => FollowSettings();
+
+    private void PlayEffect(GameSound sound)
+    {
+        FollowSettings();
+        if (namesBySound.TryGetValue(sound, out var names) && names.Length > 0)
+        {
+            // A slot of several names plays them in turn.
+            var variation = nextVariation.GetValueOrDefault(sound);
+            nextVariation[sound] = (variation + 1) % names.Length;
+            Scene.Sound.PlayEffect(names[variation]);
+        }
+    }
+
+    private void OnGameStateChanged(GameState newState, GameState previousState)
+    {
+        switch (newState)
+        {
+            case GameState.Menu:
+                stateMusic = GameSound.MenuMusic;
+                break;
+            case GameState.PreGameplay or GameState.Gameplay or GameState.PostGameplay:
+                stateMusic = GameSound.BattleMusic;
+                break;
+            case GameState.GameOverWin:
+                stateMusic = null;
+                PlayEffect(GameSound.Win);
+                break;
+            case GameState.GameOverLose:
+                stateMusic = null;
+                PlayEffect(GameSound.Loss);
+                break;
+        }
+
+        FollowSettings();
+    }
+
+    private void FollowSettings()
+    {
+        var progress = GameManager.instance.Progress;
+        Scene.Sound.EffectsOn = progress.sfxOn;
+        Scene.Sound.CurrentMusic = progress.musicOn && stateMusic is { } music && namesBySound.GetValueOrDefault(music) is [var first, ..] ? first : null;
+    }
+
+    private void DefineSounds()
+    {
+        var configuration = AudioConfiguration.instance;
+        var warned = new HashSet<string>();
+        foreach (var sound in Enum.GetValues<GameSound>())
+        {
+            var known = new List<string>();
+            foreach (var clip in configuration.GetSoundArray((int)sound) ?? [])
+            {
+                if (SoundSynthesizers.TryGet(clip.Name, out var synthesize))
+                {
+                    Define(sound, clip.Name, synthesize);
+                    known.Add(clip.Name);
+                }
+                else if (warned.Add(clip.Name))
+                {
+                    Log.Warning($"No synthesizer makes the sound \"{clip.Name}\" named in AudioConfiguration slot {(int)sound} ({sound}); it stays silent.");
+                }
+            }
+
+            namesBySound[sound] = [.. known];
+        }
+    }
+
+    private void Define(GameSound sound, string name, Func<SoundWave> synthesize)
+    {
+        if (sound is GameSound.MenuMusic or GameSound.BattleMusic)
+        {
+            Scene.Sound.DefineMusic(name, synthesize);
+        }
+        else
+        {
+            Scene.Sound.DefineEffect(name, synthesize);
+        }
+    }
+}

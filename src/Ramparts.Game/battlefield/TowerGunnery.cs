@@ -1,0 +1,56 @@
+using System.Numerics;
+using Ramparts.Engine;
+
+namespace Ramparts.Game;
+
+/// <summary>The tower's gunnery: it watches its lane and fires a volley whenever an enemy stands in line.</summary>
+public sealed partial class Tower
+{
+    // The aiming ray is cast on one frame in this many.
+    private const int AIM_FRAMES = 10;
+
+    private const float AIM_RAY_LENGTH = 100f;
+
+    private const string SHOT_TRIGGER = "Shot";
+
+    protected override void EveryFrame()
+    {
+        if (!isShootingEnabled || CannonLevel <= 0)
+        {
+            return;
+        }
+
+        if (Scene.Clock.FrameCount % AIM_FRAMES == 0)
+        {
+            isShooting = Scene.Physics.RayCast(SingleProjectileSP.Position, Vector3.UnitZ, AIM_RAY_LENGTH, EnemyLayerMask, out _);
+        }
+
+        if (isShooting && Scene.Clock.GameTime >= lastShotTime + GameplayConfiguration.instance.TowerShootingDelay)
+        {
+            Shoot();
+            lastShotTime = (float)Scene.Clock.GameTime;
+        }
+    }
+
+    private void Shoot()
+    {
+        var gameplay = GameplayConfiguration.instance;
+        if (CannonLevel == 1)
+        {
+            SingleCannonAnimator.SetTrigger(SHOT_TRIGGER);
+            Fire(SingleProjectileSP, gameplay.SingleTowerAttack);
+        }
+        else
+        {
+            DoubleCannonAnimator.SetTrigger(SHOT_TRIGGER);
+            Fire(DoubleProjectileSP_01, gameplay.DoubleTowerAttackPerProjectile);
+            Fire(DoubleProjectileSP_02, gameplay.DoubleTowerAttackPerProjectile);
+        }
+    }
+
+    private void Fire(Transform muzzle, int damage)
+    {
+        var template = Scene.Templates.Get(AssetsConfiguration.instance.ProjectilePrefab);
+        Scene.Spawn(template, muzzle.Position, Quaternion.Identity).Get<Projectile>()!.Shoot(damage);
+    }
+}

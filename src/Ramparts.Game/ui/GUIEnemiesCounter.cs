@@ -1,0 +1,60 @@
+using System.Globalization;
+using Ramparts.Engine;
+
+namespace Ramparts.Game;
+
+/// <summary>
+/// What is left to fight: the level number and the enemies of the wave still to come or alive, of the
+/// wave's total ("Enemies 12/30"). A death is counted when its coin is asked for.
+/// </summary>
+public sealed class GUIEnemiesCounter : Component
+{
+    public static GUIEnemiesCounter? instance;
+
+    /// <summary>Set in the scene.</summary>
+    public TextLabel EnemiesText = null!;
+
+    /// <summary>Set in the scene.</summary>
+    public TextLabel LevelText = null!;
+
+    private EnemySpawnController? spawner;
+
+    private int killedThisLevel;
+
+    public void OnEnemyDied() => killedThisLevel++;
+
+    protected override void OnCreated()
+    {
+        if (!OnePerScene.TryRegister(ref instance, this))
+        {
+            Scene.Destroy(Owner);
+        }
+    }
+
+    protected override void OnEnabled() => Messenger<GameState, GameState>.AddListener(Message.PreGameStateChange, OnGameStatePreChange);
+
+    protected override void OnDisabled() => Messenger<GameState, GameState>.RemoveListener(Message.PreGameStateChange, OnGameStatePreChange);
+
+    protected override void EveryFrame()
+    {
+        spawner = spawner.IsAlive() ? spawner : Scene.FindFirst<EnemySpawnController>();
+        if (spawner is null)
+        {
+            EnemiesText.Text = "";
+            return;
+        }
+
+        var total = spawner.enemyCount;
+        var left = Math.Max(0, total - killedThisLevel);
+        EnemiesText.Text = string.Create(CultureInfo.InvariantCulture, $"Enemies {left}/{total}");
+    }
+
+    private void OnGameStatePreChange(GameState newGameState, GameState previousGameState)
+    {
+        if (newGameState == GameState.PreGameplay)
+        {
+            killedThisLevel = 0;
+            LevelText.Text = "Level " + GameManager.instance.Progress.GUILevel.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+}

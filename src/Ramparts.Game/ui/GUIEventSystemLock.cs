@@ -1,0 +1,62 @@
+using Ramparts.Engine;
+
+namespace Ramparts.Game;
+
+/// <summary>
+/// Locks the interface's input for a moment after a button press, by switching the interface event
+/// dispatcher off. The lock is lifted on real time, so a press made while the game is paused is
+/// lifted too.
+/// </summary>
+public sealed class GUIEventSystemLock : Component
+{
+    public static GUIEventSystemLock? instance;
+
+    /// <summary>Seconds the interface stays locked after a press.</summary>
+    public float lockTimer = 0.2f;
+
+    public bool locked;
+
+    private InterfaceDispatcher? es;
+
+    /// <summary>Locks the input for <see cref="lockTimer"/> seconds; a press during a running lock does not extend it.</summary>
+    public void LockForTime()
+    {
+        if (locked)
+        {
+            return;
+        }
+
+        Lock();
+        Scene.Tweens.After(this, lockTimer, Unlock);
+    }
+
+    public void Unlock()
+    {
+        locked = false;
+        SwitchDispatcher(true);
+    }
+
+    internal void Lock()
+    {
+        locked = true;
+        SwitchDispatcher(false);
+    }
+
+    protected override void OnCreated()
+    {
+        if (!OnePerScene.TryRegister(ref instance, this))
+        {
+            Scene.Destroy(Owner);
+        }
+
+        es = Owner.Get<InterfaceDispatcher>();
+    }
+
+    private void SwitchDispatcher(bool on)
+    {
+        if (es is not null)
+        {
+            es.Enabled = on;
+        }
+    }
+}

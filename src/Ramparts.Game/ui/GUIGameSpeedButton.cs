@@ -1,0 +1,39 @@
+using System.Globalization;
+using Ramparts.Engine;
+
+namespace Ramparts.Game;
+
+/// <summary>
+/// The speed button: switches the game between 1x and 2x and shows the speed. The choice is kept in
+/// the preference store, so each run starts at the speed last chosen.
+/// </summary>
+public sealed class GUIGameSpeedButton : Component
+{
+    public const string GAME_SPEED_KEY = "GameSpeed";
+
+    /// <summary>Set in the scene.</summary>
+    public TextLabel SpeedText = null!;
+
+    /// <summary>Simulation steps per drawn frame: 1 or 2.</summary>
+    public int GameSpeed { get; private set; } = 1;
+
+    public void UI_OnSpeedClick()
+    {
+        GameSpeed = GameSpeed == 1 ? 2 : 1;
+        PreferenceStore.WriteInt(GAME_SPEED_KEY, GameSpeed);
+        PreferenceStore.Save();
+        ApplyGameSpeed();
+    }
+
+    protected override void OnCreated()
+    {
+        GameSpeed = PreferenceStore.ReadInt(GAME_SPEED_KEY, 1) == 2 ? 2 : 1;
+        ApplyGameSpeed();
+    }
+
+    private void ApplyGameSpeed()
+    {
+        SpeedText.Text = GameSpeed.ToString(CultureInfo.InvariantCulture) + "x";
+        Scene.Speed = GameSpeed;
+    }
+}

@@ -1,0 +1,90 @@
+using System.Globalization;
+using System.Numerics;
+using Ramparts.Engine;
+
+namespace Ramparts.Game;
+
+/// <summary>
+/// The coin counter: every dead enemy sends a coin from where it died on screen, hopping up and then
+/// flying to the counter's coin icon; on landing the coin is added to the progress, the counter is
+/// refreshed and the coin removes itself. Positions are worked out in screen pixels from the centre of
+/// the screen and placed in canvas units, so a coin lands on the icon in a window of any size.
+/// </summary>
+public sealed class GUIGameplayController : SingletonBehaviour<GUIGameplayController>
+{
+    private const float HOP_HEIGHT = 50f;
+    private const float HOP_TIME = 0.3f;
+
+    /// <summary>The counter; set in the scene.</summary>
+    public TextLabel CoinsText = null!;
+
+    /// <summary>The holder that covers the screen, under which flying coins are made; set in the scene.</summary>
+    public InterfaceRect CoinsHolderPanel = null!;
+
+    /// <summary>Where coins land, in screen pixels from the screen's centre: the centre of <see cref="CoinsIcon"/>.</summary>
+    public Vector2 CoinEndPos;
+
+    private Camera? camera;
+
+    /// <summary>The counter's coin icon that coins fly to; set in the scene.</summary>
+    public InterfaceRect CoinsIcon = null!;
+
+    /// <summary>Starts one coin's flight from the screen point of the world position <paramref name="pos"/>.</summary>
+    public void AddCoinOnPosition(Vector3 pos)
+    {
+        GUIEnemiesCounter.instance?.OnEnemyDied();
+        var screenPoint = (camera ??= Camera.Main)?.WorldToScreenPoint(pos) ?? Vector3.Zero;
+        var coin = Scene.Spawn(Scene.Templates.Get(AssetsConfiguration.instance.UICoinPrefab), Vector3.Zero, Quaternion.Identity, CoinsHolderPanel.Transform);
+        var rect = coin.Get<InterfaceRect>()!;
+        var start = new Vector2(screenPoint.X, screenPoint.Y) - (Scene.Screen.Size * 0.5f);
+        Place(rect, start);
+        var hopEnd = start + new Vector2(0f, HOP_HEIGHT);
+        Scene.Tweens.To(this, () => start, p => Place(rect, p), hopEnd, HOP_TIME, done: () => FlyToCounter(rect, hopEnd));
+    }
+
+    protected override void OnCreated()
+    {
+        camera = Camera.Main;
+        UpdateCoinEndPos();
+    }
+
+    protected override void OnEnabled() => UpdateCoinsCounter();
+
+    protected override void BeforeFirstFrame() => UpdateCoinsCounter();
+
+    private void FlyToCounter(InterfaceRect rect, Vector2 from)
+    {
+        var progress = 0f;
+        Scene.Tweens.To(this, () => progress,
+            t =>
+            {
+                UpdateCoinEndPos();
+                Place(rect, Vector2.Lerp(from, CoinEndPos, t));
+            },
+            1f,
+            GUIConfiguration.instance.CoinAnimTime,
+            Easing.InQuart,
+            done: () => Land(rect));
+    }
+
+    private void Land(InterfaceRect coin)
+    {
+        GameManager.instance.Progress.AddCoins(1);
+        UpdateCoinsCounter();
+        if (coin.Owner.Get<DestroyGO>() is { } selfRemoval)
+        {
+            selfRemoval.Enabled = true;
+        }
+    }
+
+    private void UpdateCoinEndPos()
+    {
+        var icon = CoinsIcon.ScreenArea;
+        CoinEndPos = ((icon.Min + icon.Max) * 0.5f) - (Scene.Screen.Size * 0.5f);
+    }
+
+    private void UpdateCoinsCounter() => CoinsText.Text = GameManager.instance.Progress.coins.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>Places a coin at a point in screen pixels from the screen's centre.</summary>
+    private static void Place(InterfaceRect coin, Vector2 fromCentre) => coin.AnchoredPosition = fromCentre / (coin.Canvas?.ScaleFactor ?? 1f);
+}

@@ -1,0 +1,92 @@
+using Ramparts.Engine;
+
+namespace Ramparts.Game;
+
+/// <summary>
+/// Pausing a level: while the pause panel is shown the game's time stands still (time scale 0), and it
+/// runs on when the panel hides, however it was closed. During a level the back key and the window
+/// losing the focus open the pause panel; on the pause panel the back key resumes.
+/// </summary>
+public sealed class GUIPauseController : Component
+{
+    /// <summary>The pause panel; set in the scene.</summary>
+    public GUIPanel PausePanel = null!;
+
+    private float resumeTimeScale = 1f;
+
+    public bool IsPaused { get; private set; }
+
+    public void UI_OnPauseClick() => GUIManager.instance?.OpenPausePanel();
+
+    public void UI_OnResumeClick() => GUIManager.instance?.ClosePausePanel();
+
+    public void UI_OnMenuClick()
+    {
+        GUIManager.instance?.ClosePausePanel();
+        GUIManager.instance?.LeaveLevelToMenu();
+    }
+
+    protected override void OnCreated()
+    {
+        PausePanel.PreShowEvent.Add(StopTime);
+        PausePanel.PreHideEvent.Add(RunTime);
+    }
+
+    protected override void BeforeFirstFrame()
+    {
+        if (GUISystem.instance is { } panels)
+        {
+            panels.BackKeyHandler = OnBackKey;
+        }
+    }
+
+    protected override void OnApplicationPaused(bool paused)
+    {
+        if (paused && InLevel)
+        {
+            UI_OnPauseClick();
+        }
+    }
+
+    private static bool InLevel => GameManager.instance.GameState is GameState.PreGameplay or GameState.Gameplay or GameState.PostGameplay;
+
+    private bool OnBackKey()
+    {
+        if (IsPaused)
+        {
+            UI_OnResumeClick();
+            return true;
+        }
+
+        if (InLevel)
+        {
+            UI_OnPauseClick();
+            return true;
+        }
+
+        return false;
+    }
+
+    private void StopTime()
+    {
+        if (IsPaused)
+        {
+            return;
+        }
+
+        IsPaused = true;
+        resumeTimeScale = Scene.Clock.TimeScale;
+        Scene.Clock.TimeScale = 0f;
+    }
+
+    private void RunTime()
+    {
+        if (!IsPaused)
+        {
+            return;
+        }
+
+        IsPaused = false;
+        Scene.Clock.TimeScale = resumeTimeScale;
+    }
+}

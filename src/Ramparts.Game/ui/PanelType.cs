@@ -1,0 +1,8 @@
+namespace Ramparts.Game;
+
+/// <summary>Chooses a panel's fade times: the screen times or the pop-up times.</summary>
+public enum PanelType
+{
+    Screen = 0,
+    Popup = 1,
+}

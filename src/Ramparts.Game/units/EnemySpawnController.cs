@@ -1,0 +1,192 @@
+using System.Collections;
+using System.Numerics;
+using Ramparts.Engine;
+
+namespace Ramparts.Game;
+
+/// <summary>
+/// Plans each level's wave of enemies, spawns it over time on the open lanes, keeps the living
+/// enemies and declares the level won once the whole wave has been spawned and none is left.
+/// </summary>
+public sealed class EnemySpawnController : Component
+{
+    // The win check runs on one frame in this many.
+    private const int WIN_CHECK_FRAMES = 30;
+
+    // Unscaled seconds from the decision of a level to the death of its remaining enemies.
+    private const float CLEAR_FIELD_DELAY = 0.5f;
+
+    private const float MIXED_ROLL_MAX = 10f;
+
+    private const float MIXED_NORMAL_BELOW = 5f;
+
+    private const float FULL_ROLL_MAX = 30f;
+
+    private const float FULL_NORMAL_BELOW = 10f;
+
+    private const float FULL_FAST_BELOW = 20f;
+
+    private List<Vector3> allSpawnPoints = [];
+
+    private List<Vector3> randomizedSpawnPoints = [];
+
+    private int randomSpawnPointIndex = -1;
+
+    private int level;
+
+    internal int enemyCount;
+
+    /// <summary>True once the whole wave has been spawned; false while spawning or after spawning was stopped.</summary>
+    public bool IsSpawningEnded;
+
+    private List<EnemyUnit> allAliveEnemies = [];
+
+    /// <summary>A dying enemy leaves the wave; the last one of a fully spawned wave wins the level.</summary>
+    public void RemoveEnemy(EnemyUnit enemyUnit)
+    {
+        allAliveEnemies.Remove(enemyUnit);
+        if (IsSpawningEnded && allAliveEnemies.Count == 0)
+        {
+            GameManager.instance.OnLevelWin();
+        }
+    }
+
+    protected override void OnEnabled() => Messenger<GameState, GameState>.AddListener(Message.PreGameStateChange, OnGameStatePreChange);
+
+    protected override void OnDisabled() => Messenger<GameState, GameState>.RemoveListener(Message.PreGameStateChange, OnGameStatePreChange);
+
+    protected override void EveryFrame()
+    {
+        if (GameManager.instance.GameState != GameState.Gameplay || Scene.Clock.FrameCount % WIN_CHECK_FRAMES != 0 || !IsSpawningEnded)
+        {
+            return;
+        }
+
+        if (allAliveEnemies.Count == 0)
+        {
+            GameManager.instance.OnLevelWin();
+            return;
+        }
+
+        foreach (var enemy in allAliveEnemies.ToArray())
+        {
+            if (!enemy.IsAlive())
+            {
+                GameManager.instance.OnLevelWin();
+            }
+        }
+    }
+
+    private void OnGameStatePreChange(GameState newGameState, GameState previousGameState)
+    {
+        if (newGameState == GameState.Gameplay)
+        {
+            GetSpawnPoints();
+            PrepareEnemyWave();
+        }
+        else if (newGameState == GameState.PostGameplay)
+        {
+            if (!IsSpawningEnded)
+            {
+                StopAllRoutines();
+            }
+
+            // The enemies of this level die, even when the next level has begun meanwhile.
+            var remaining = allAliveEnemies;
+            Scene.Tweens.After(this, CLEAR_FIELD_DELAY, () => ClearField(remaining));
+        }
+    }
+
+    private void ClearField(List<EnemyUnit> remaining)
+    {
+        for (var i = remaining.Count - 1; i >= 0; i--)
+        {
+            if (i < remaining.Count && remaining[i].IsAlive())
+            {
+                remaining[i].Die();
+            }
+        }
+
+        if (allAliveEnemies == remaining)
+        {
+            allAliveEnemies = [];
+        }
+    }
+
+    private void GetSpawnPoints()
+    {
+        var gameplay = GameplayConfiguration.instance;
+        level = GameManager.instance.Progress.Level;
+        enemyCount = gameplay.MinimalNumberOfEnemies + (level * gameplay.AdditionalEnemiesPerLevel);
+        allSpawnPoints = LevelManager.instance.GetSpawnPoints();
+        randomSpawnPointIndex = -1;
+        randomizedSpawnPoints = [];
+        if (allSpawnPoints.Count == 0)
+        {
+            Log.Error($"Level {level} has no open lane: its wave has no enemy.");
+            enemyCount = 0;
+            return;
+        }
+
+        var blocks = (enemyCount / allSpawnPoints.Count) + 1;
+        for (var i = 0; i < blocks; i++)
+        {
+            CollectionsExtensions.Shuffle(allSpawnPoints);
+            randomizedSpawnPoints.AddRange(allSpawnPoints);
+        }
+    }
+
+    private Vector3 GetNextSpawnPoint() => randomizedSpawnPoints[++randomSpawnPointIndex];
+
+    private void PrepareEnemyWave()
+    {
+        IsSpawningEnded = false;
+        var wave = new List<EnemySpawnEntity>();
+        var gameplay = GameplayConfiguration.instance;
+        var assets = AssetsConfiguration.instance;
+        var normal = Scene.Templates.Get(assets.EnemyUnitNormal);
+        var fast = Scene.Templates.Get(assets.EnemyUnitFast);
+        var strong = Scene.Templates.Get(assets.EnemyUnitStrong);
+        for (var i = 0; i < enemyCount; i++)
+        {
+            var delay = GameRandom.Range(gameplay.EnemyMinDelay, gameplay.EnemyMaxDelay);
+            Template kind;
+            if (level < gameplay.EnemySpeedStartLevel)
+            {
+                kind = normal;
+            }
+            else if (level < gameplay.EnemyStrongStartLevel)
+            {
+                kind = GameRandom.Range(0f, MIXED_ROLL_MAX) < MIXED_NORMAL_BELOW ? normal : fast;
+            }
+            else
+            {
+                var r = GameRandom.Range(0f, FULL_ROLL_MAX);
+                kind = r < FULL_NORMAL_BELOW ? normal : r < FULL_FAST_BELOW ? fast : strong;
+            }
+
+            wave.Add(new EnemySpawnEntity(kind, GetNextSpawnPoint(), delay));
+        }
+
+        StartRoutine(SpawnAllEnemies(wave));
+    }
+
+    private IEnumerator SpawnAllEnemies(List<EnemySpawnEntity> wave)
+    {
+        allAliveEnemies = [];
+        foreach (var entity in wave)
+        {
+            SpawnEnemy(entity.EnemyUnit, entity.SpawnPos);
+            yield return Wait.Seconds(entity.EnemyDelay);
+        }
+
+        IsSpawningEnded = true;
+    }
+
+    private void SpawnEnemy(Template enemyUnit, Vector3 spawnPos)
+    {
+        var enemy = Scene.Spawn(enemyUnit, spawnPos, Quaternion.Identity).Get<EnemyUnit>()!;
+        enemy.StartWalking();
+        allAliveEnemies.Add(enemy);
+    }
+}

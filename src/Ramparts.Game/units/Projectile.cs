@@ -1,0 +1,72 @@
+using System.Numerics;
+using Ramparts.Engine;
+
+namespace Ramparts.Game;
+
+/// <summary>A tower's shot: waits a moment, flies along +z, hurts the first enemy it touches and bursts on rocks.</summary>
+public sealed class Projectile : Component
+{
+    // World z past which a flying projectile removes itself.
+    private const float END_OF_FLIGHT_Z = 29f;
+
+    // How far ahead of the muzzle the flight aims.
+    private const float FLIGHT_LENGTH = 30f;
+
+    /// <summary>Units per second.</summary>
+    public float speed = 10f;
+
+    private bool shoot;
+
+    private int attack = 1;
+
+    private Vector3 target;
+
+    /// <summary>Seconds, unscaled, between the shot and the start of the flight.</summary>
+    public float shotDelay = 0.1f;
+
+    /// <summary>Fires the projectile from where it stands with the damage it deals.</summary>
+    public void Shoot(int damage)
+    {
+        attack = damage;
+        target = Transform.Position + new Vector3(0f, 0f, FLIGHT_LENGTH);
+        Scene.Tweens.After(this, shotDelay, () => shoot = true);
+    }
+
+    protected override void EveryFrame()
+    {
+        if (!shoot)
+        {
+            return;
+        }
+
+        Transform.Position = VectorMath.StepToward(Transform.Position, target, Scene.Clock.FrameTime * speed);
+
+        // A shot fired from z = -1 or less reaches its target before z = 29, and ends there.
+        if (Transform.Position.Z > END_OF_FLIGHT_Z || Transform.Position == target)
+        {
+            Scene.Destroy(Owner);
+        }
+    }
+
+    protected override void OnTriggerContact(Collider other)
+    {
+        switch (other.Owner.Tag)
+        {
+            case Tags.ENEMY when other.Owner.TryGet<EnemyUnit>(out var enemy):
+                enemy.TakeDamage(attack);
+                UseUp();
+                break;
+            case Tags.ROCK when other.Owner.TryGet<Rock>(out var rock):
+                rock.HitParticle.Play();
+                UseUp();
+                break;
+        }
+    }
+
+    // The collider goes off at once, so that no other contact of this physics step reaches the projectile.
+    private void UseUp()
+    {
+        Owner.Get<Collider>()!.Enabled = false;
+        Scene.Destroy(Owner);
+    }
+}

@@ -1,0 +1,176 @@
+using Ramparts.Engine;
+using Ramparts.Game;
+
+namespace Ramparts.Tests.Game.Audio;
+
+public class GameSoundsTests : IDisposable
+{
+    private readonly GameFixture game = new();
+
+    public void Dispose() => game.Dispose();
+
+    private SoundRequests Sound => game.Scene.Sound;
+
+    private PlayerProgress Progress => game.Game.Progress;
+
+    [Fact]
+    public void TheShippedConfigurationNamesAKnownSoundForEveryGameSound()
+    {
+        foreach (var sound in Enum.GetValues<GameSound>())
+        {
+            var clips = AudioConfiguration.instance.GetSoundArray((int)sound)!;
+            Assert.NotEmpty(clips);
+            Assert.All(clips, clip => Assert.True(SoundSynthesizers.TryGet(clip.Name, out _), $"{sound}: \"{clip.Name}\""));
+        }
+    }
+
+    [Fact]
+    public void TheMenuHasItsMusicAndALevelTheBattleMusicUntilItIsDecided()
+    {
+        game.StartGame();
+        Assert.Equal("menu_music", Sound.CurrentMusic);
+
+        game.Game.StartLevel();
+        Assert.Equal("battle_music", Sound.CurrentMusic);
+        game.Host.Step();
+        GridInputDragAndHold.instance.NumberOfUnitInMotion = 1;
+        game.Game.OnLevelWin();
+        game.Host.Step();
+
+        Assert.Equal(GameState.PostGameplay, game.Game.GameState);
+        Assert.Equal("battle_music", Sound.CurrentMusic);
+    }
+
+    [Theory]
+    [InlineData(true, "win")]
+    [InlineData(false, "loss")]
+    public void TheEndScreensStopTheMusicAndSoundTheirEffectOnce(bool won, string effect)
+    {
+        StartPlaying();
+
+        if (won)
+        {
+            game.Game.OnLevelWin();
+        }
+        else
+        {
+            game.Game.OnLevelLose();
+        }
+
+        game.Host.Step();
+        Assert.Null(Sound.CurrentMusic);
+        Assert.Equal(1, Sound.PlayCount(effect));
+        Assert.Equal(0, Sound.PlayCount(won ? "loss" : "win"));
+
+        game.Game.StartLevel();
+        Assert.Equal("battle_music", Sound.CurrentMusic);
+    }
+
+    [Fact]
+    public void TurningTheMusicOffSilencesItByTheNextFrameAndOnBringsItBack()
+    {
+        game.StartGame();
+
+        Progress.musicOn = false;
+        game.Host.Step();
+        Assert.Null(Sound.CurrentMusic);
+        game.Game.StartLevel();
+        game.Host.Step();
+        Assert.Null(Sound.CurrentMusic);
+
+        Progress.musicOn = true;
+        game.Host.Step();
+        Assert.Equal("battle_music", Sound.CurrentMusic);
+    }
+
+    [Fact]
+    public void EffectsPlayOnlyWhileTheyAreOn()
+    {
+        game.StartGame();
+
+        GameSounds.Play(GameSound.Shot);
+        Progress.sfxOn = false;
+        GameSounds.Play(GameSound.Shot);
+        GameSounds.Play(GameSound.CoinLanded);
+        game.Host.Step();
+        Assert.False(Sound.EffectsOn);
+
+        Progress.sfxOn = true;
+        GameSounds.Play(GameSound.CoinLanded);
+        game.Host.Step();
+
+        Assert.Equal((1, 1), (Sound.PlayCount("shot"), Sound.PlayCount("coin_landed")));
+        Assert.True(Sound.EffectsOn);
+    }
+
+    [Fact]
+    public void EveryEffectNamedInTheConfigurationCanBePlayed()
+    {
+        game.StartGame();
+
+        GameSound[] effects = [GameSound.Shot, GameSound.Hit, GameSound.EnemyDeath, GameSound.CoinLanded, GameSound.TowerLevelGained, GameSound.TowerLevelLost, GameSound.Button];
+        foreach (var effect in effects)
+        {
+            GameSounds.Play(effect);
+        }
+
+        Assert.Equal(effects.Length + 2, Sound.Effects.Count);
+        Assert.Equal(2, Sound.Music.Count);
+        Assert.All(effects, effect => Assert.Equal(1, Sound.PlayCount(AudioConfiguration.instance.GetSoundArray((int)effect)![0].Name)));
+    }
+
+    [Fact]
+    public void ANameNoSynthesizerMakesIsWarnedAboutOnceAndStaysSilent()
+    {
+        AudioConfiguration.instance = new AudioConfiguration
+        {
+            _clipsArray_0 = [new SoundClip { Name = "kaboom" }, new SoundClip { Name = "shot" }],
+            _clipsArray_1 = [new SoundClip { Name = "kaboom" }],
+            _clipsArray_9 = [new SoundClip { Name = "kaboom" }],
+        };
+        game.StartGame();
+
+        GameSounds.Play(GameSound.Hit);
+        GameSounds.Play(GameSound.Shot);
+
+        var warning = Assert.Single(game.Log.Lines, l => l.Level == LogLevel.Warning);
+        Assert.Contains("\"kaboom\"", warning.Text, StringComparison.Ordinal);
+        Assert.Equal(["shot"], Sound.Effects.Keys);
+        Assert.Equal(1, Sound.PlayCount("shot"));
+        Assert.Null(Sound.CurrentMusic);
+    }
+
+    [Fact]
+    public void ASlotOfSeveralNamesPlaysThemInTurn()
+    {
+        AudioConfiguration.instance = new AudioConfiguration { _clipsArray_1 = [new SoundClip { Name = "hit" }, new SoundClip { Name = "button" }] };
+        game.StartGame();
+
+        for (var i = 0; i < 3; i++)
+        {
+            GameSounds.Play(GameSound.Hit);
+        }
+
+        Assert.Equal((2, 1), (Sound.PlayCount("hit"), Sound.PlayCount("button")));
+    }
+
+    [Fact]
+    public void ASecondCopyGoesAndTheFirstKeepsPlaying()
+    {
+        game.BuildMainScene();
+        var second = game.Scene.CreateObject("Second sounds").Attach<GameSounds>();
+        game.Host.Step();
+
+        Assert.False(second.Owner.IsAlive());
+        Assert.Equal("menu_music", Sound.CurrentMusic);
+        GameSounds.Play(GameSound.Button);
+        Assert.Equal(1, Sound.PlayCount("button"));
+    }
+
+    private void StartPlaying()
+    {
+        game.StartGame();
+        game.Game.StartLevel();
+        game.Host.Step();
+    }
+}

@@ -1,0 +1,120 @@
+using System.Numerics;
+using Ramparts.Engine;
+using Ramparts.Game;
+
+namespace Ramparts.Tests.Game.Battlefield;
+
+public class LevelManagerTests : IDisposable
+{
+    private readonly BattleFixture battle = new();
+
+    public void Dispose() => battle.Dispose();
+
+    [Fact]
+    public void OnlyTheOpenLanesGiveStartPointsInLaneOrder()
+    {
+        var level = battle.Level;
+        (level.track_1, level.track_2, level.track_3, level.track_4, level.track_5) = (false, true, false, true, false);
+
+        Assert.Equal([new Vector3(-1f, 0f, 20f), new Vector3(1f, 0f, 20f)], level.GetSpawnPoints());
+
+        level.track_2 = level.track_4 = false;
+        Assert.Empty(level.GetSpawnPoints());
+    }
+
+    [Fact]
+    public void TheLevelEndWaitsForTheLastWalkerThenEveryTowerFieldStartsHomeInThatFrame()
+    {
+        battle.StartLevel();
+        var tower = battle.Field(-2, 0);
+        battle.SendAndSettle(battle.ShieldCastle, tower);
+        battle.Send(battle.SwordCastle, battle.Field(2, 7));
+        battle.StepSeconds(1.1f);
+        Assert.Equal(3, battle.UnitsInMotion);
+
+        battle.Game.Game.OnLevelWin();
+        const string homeward = "SendUnitsToTower FROM: GridField_-2_0 TO: CastleShieldGridField   TYPE: Shield";
+        var framesWaited = 0;
+        while (battle.CountLog(homeward) == 0)
+        {
+            Assert.True(battle.UnitsInMotion > 0);
+            Assert.Equal(10, tower.NumberOfUnitsInside);
+            framesWaited++;
+            battle.Step();
+        }
+
+        Assert.True(framesWaited > 60);
+        // Both tower fields start home in that frame; each has just sent its first unit.
+        Assert.Equal(20, battle.SwordCastle.NumberOfSwordUnitsInside);
+        Assert.Equal((9, 9, 2), (tower.NumberOfUnitsInside, battle.Field(2, 7).NumberOfUnitsInside, battle.UnitsInMotion));
+        battle.Settle();
+        Assert.Equal(30, battle.ShieldCastle.NumberOfShieldUnitsInside);
+    }
+
+    [Fact]
+    public void ANewLevelStartsWithEveryUnitInItsCastleFieldAndNoTowerLeft()
+    {
+        battle.StartLevel(wallTowers: 2, cannonTowers: 2);
+        var first = battle.Field(0, 0);
+        var second = battle.Field(1, 4);
+        battle.SendAndSettle(battle.ShieldCastle, first);
+        battle.SendAndSettle(battle.SwordCastle, first);
+        battle.Send(battle.ShieldCastle, second);
+        battle.StepSeconds(1f);
+
+        // The level ends while a tower sends its units home one by one and a batch is under way.
+        battle.Game.Game.OnLevelWin();
+        battle.Game.Host.RunUntil(() => battle.Game.Game.GameState == GameState.GameOverWin, 1200);
+        battle.AssertGarrisonConsistent();
+        battle.StartLevel(wallTowers: 2, cannonTowers: 2);
+        battle.Step();
+
+        Assert.Equal((20, 20), (battle.ShieldCastle.NumberOfShieldUnitsInside, battle.SwordCastle.NumberOfSwordUnitsInside));
+        Assert.Equal((20, 20), (battle.Level.AllShieldUnits.Count, battle.Level.AllSwordUnits.Count));
+        Assert.Equal(0, battle.UnitsInMotion);
+        Assert.All(battle.Level.AllGridFields.Where(f => !f.IsCastleGridField), f => Assert.Equal((0, false), (f.NumberOfUnitsInside, f.Tower.IsAlive())));
+        Assert.All(battle.Level.AllShieldUnits.Concat(battle.Level.AllSwordUnits), u => Assert.True(u.Owner.ActiveSelf));
+
+        battle.SendAndSettle(battle.ShieldCastle, first);
+        Assert.Equal(10, first.NumberOfShieldUnitsInside);
+    }
+
+    [Fact]
+    public void AfterAWinEveryUnitCheersOneAFrameAndTheWinEffectShowsUntilTheNextLevel()
+    {
+        battle.StartLevel(wallTowers: 1, cannonTowers: 1);
+        var effect = battle.Game.Scene.FindObject("WinEffect")!;
+        Assert.False(effect.ActiveSelf);
+        var shields = battle.Level.AllShieldUnits;
+        var swords = battle.Level.AllSwordUnits;
+
+        battle.Game.Game.OnLevelWin();
+        Assert.Equal(GameState.GameOverWin, battle.Game.Game.GameState);
+        Assert.True(effect.ActiveSelf);
+        battle.Step();
+        Assert.Equal(["Huzzah", "Huzzah", "Idle"], shields.Take(3).Select(Cheering));
+        battle.Step(9);
+        Assert.Equal("Huzzah", Cheering(swords[0]));
+        Assert.Equal("Idle", Cheering(swords[1]));
+
+        battle.StartLevel();
+        Assert.False(effect.ActiveSelf);
+    }
+
+    [Fact]
+    public void PreparingALevelRemovesEveryTowerByTheEndOfThatFrame()
+    {
+        battle.StartLevel();
+        battle.SendAndSettle(battle.ShieldCastle, battle.Field(0, 5));
+        var tower = battle.Field(0, 5).Tower!;
+
+        battle.Game.Game.StartLevel();
+        Assert.Equal(GameState.PreGameplay, battle.Game.Game.GameState);
+        battle.Game.Host.Step();
+
+        Assert.True(tower.IsDestroyed);
+        battle.AssertGarrisonConsistent();
+    }
+
+    private static string Cheering(PlayerUnit unit) => unit.unitMovement!.animator!.CurrentState;
+}

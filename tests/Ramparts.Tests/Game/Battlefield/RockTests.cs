@@ -1,0 +1,81 @@
+using System.Numerics;
+using Ramparts.Engine;
+using Ramparts.Game;
+
+namespace Ramparts.Tests.Game.Battlefield;
+
+public class RockTests : IDisposable
+{
+    private readonly BattleFixture battle = new();
+
+    public void Dispose() => battle.Dispose();
+
+    private List<SceneObject> Rocks => [.. battle.Game.Scene.Objects.Where(o => o.Get<Rock>() is not null)];
+
+    [Fact]
+    public void TheFirstLevelHasNoRock()
+    {
+        battle.StartLevel();
+
+        Assert.Empty(Rocks);
+        Assert.DoesNotContain(battle.Log, l => l.Text.StartsWith("Spawn rock", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(1UL)]
+    [InlineData(2UL)]
+    [InlineData(3UL)]
+    public void FromTheRockLevelOnRocksStandOnCandidatesNeverCloserThanTheMinimum(ulong seed)
+    {
+        GameRandom.Seed(seed);
+        battle.Game.Game.Progress.Level = 7;
+
+        battle.StartLevel();
+
+        var rocks = Rocks;
+        Assert.InRange(rocks.Count, 1, 3);
+        Assert.Contains(new LogLine(LogLevel.Information, $"Spawn rock {rocks.Count}"), battle.Log);
+        var candidates = battle.Game.Scene.FindObject(nameof(RockManager))!.Get<RockManager>()!.GridFieldsForRockSpawn.Select(f => f.Transform.Position).ToHashSet();
+        Assert.All(rocks, r => Assert.Contains(r.Transform.Position, candidates));
+        foreach (var a in rocks)
+        {
+            Assert.All(rocks.Where(b => b != a), b => Assert.True(Vector3.Distance(a.Transform.Position, b.Transform.Position) >= 2.1f));
+        }
+    }
+
+    [Fact]
+    public void ALostLevelKeepsItsRocksAndAWonOneLaysNewOnes()
+    {
+        battle.Game.Game.Progress.Level = 7;
+        battle.StartLevel();
+        var first = Rocks.Select(r => r.Transform.Position).ToList();
+
+        battle.Game.Game.OnLevelLose();
+        battle.Settle();
+        battle.StartLevel();
+
+        Assert.Equal(first, Rocks.Select(r => r.Transform.Position));
+        Assert.Equal(1, battle.Log.Count(l => l.Text.StartsWith("Spawn rock", StringComparison.Ordinal)));
+
+        battle.Game.Game.OnLevelWin();
+        battle.Settle();
+        battle.StartLevel();
+        Assert.Equal(2, battle.Log.Count(l => l.Text.StartsWith("Spawn rock", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void MoreRocksThanTheCandidatesAllowPlaceWhatFitsAndBreakOff()
+    {
+        var manager = battle.Game.Scene.FindObject(nameof(RockManager))!.Get<RockManager>()!;
+        manager.GridFieldsForRockSpawn = [.. manager.GridFieldsForRockSpawn.Where(f => f.Transform.Position.X == 0f && f.Transform.Position.Z is 9f or 10f or 15f)];
+        GameplayConfiguration.instance.NumberOfRocksOnLevelMinMax = new IntPair(3, 3);
+        battle.Game.Game.Progress.Level = 7;
+
+        battle.StartLevel();
+
+        Assert.Contains(new LogLine(LogLevel.Information, "Spawn rock 3"), battle.Log);
+        Assert.Contains(new LogLine(LogLevel.Information, "RockSpawn - break"), battle.Log);
+        Assert.Equal(2, Rocks.Count);
+        Assert.Contains(new Vector3(0f, 0f, 15f), Rocks.Select(r => r.Transform.Position));
+    }
+}

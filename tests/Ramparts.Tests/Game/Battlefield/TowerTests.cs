@@ -1,0 +1,111 @@
+using Ramparts.Engine;
+using Ramparts.Game;
+
+namespace Ramparts.Tests.Game.Battlefield;
+
+/// <summary>With the shipped tables TowerHPCannon {0, 5, 10} and TowerHPWall {5, 15, 30}, N = 10.</summary>
+public class TowerTests : IDisposable
+{
+    private const string SwordBatchHome = "SendUnitsToTower FROM: GridField_0_2 TO: CastleSwordGridField   TYPE: Sword";
+    private const string ShieldBatchHome = "SendUnitsToTower FROM: GridField_0_2 TO: CastleShieldGridField   TYPE: Shield";
+
+    private readonly BattleFixture battle = new();
+    private readonly GridField site;
+
+    public TowerTests()
+    {
+        battle.StartLevel();
+        site = battle.Field(0, 2);
+    }
+
+    private Tower Tower => site.Tower!;
+
+    public void Dispose() => battle.Dispose();
+
+    [Fact]
+    public void TheFirstShieldThenTheFirstSwordPriceTheTower()
+    {
+        battle.Send(battle.ShieldCastle, site);
+        battle.Game.Host.RunUntil(() => site.NumberOfUnitsInside == 1, 600);
+        Assert.Equal((15, 15, 5), (Tower.MaxHP, Tower.CurrentHP, Tower.LoseLevelHP));
+        Assert.Equal(1, battle.CountLog("TowerHP max:15  loseLevelHP:5"));
+        battle.Settle();
+
+        battle.Send(battle.SwordCastle, site);
+        battle.Game.Host.RunUntil(() => site.NumberOfUnitsInside == 11, 600);
+        Assert.Equal((20, 20, 15), (Tower.MaxHP, Tower.CurrentHP, Tower.LoseLevelHP));
+        battle.Settle();
+    }
+
+    [Fact]
+    public void HittingTheThresholdSendsTheSwordUnitsHomeAndTheCannonLevelGoesWithThem()
+    {
+        BuildWallAndCannon();
+
+        Tower.TakeDamage(5);
+        Assert.Equal(15, Tower.CurrentHP);
+        Assert.Equal(1, battle.CountLog(SwordBatchHome));
+        battle.Settle();
+
+        Assert.Equal((10, 0), (site.NumberOfShieldUnitsInside, site.NumberOfSwordUnitsInside));
+        Assert.Equal(1, battle.CountLog("Remove Cannon visuals"));
+        Assert.Equal((1, 0), (Tower.WallLevel, Tower.CannonLevel));
+        Assert.Equal((15, 15, 5), (Tower.MaxHP, Tower.CurrentHP, Tower.LoseLevelHP));
+        Assert.False(Tower.SingleCannonGO!.ActiveSelf);
+        Assert.All(Tower.CannonVisuals, v => Assert.False(v.ActiveSelf));
+        Assert.Equal(0, battle.CountLog(ShieldBatchHome));
+    }
+
+    [Fact]
+    public void AHitThatPassesTheThresholdWithoutLandingOnItSendsNothing()
+    {
+        BuildWallAndCannon();
+
+        Tower.TakeDamage(6);
+        battle.Step();
+
+        Assert.Equal(14, Tower.CurrentHP);
+        Assert.Equal(0, battle.CountLog(SwordBatchHome));
+        Assert.Equal(20, site.NumberOfUnitsInside);
+    }
+
+    [Fact]
+    public void AThresholdPassedWhileALevelLeavesStillCountsAndTheLastLevelTakesTheTowerDown()
+    {
+        BuildWallAndCannon();
+        Tower.TakeDamage(5);
+        battle.StepSeconds(1f);
+        Tower.TakeDamage(11);
+        Assert.Equal(4, Tower.CurrentHP);
+
+        battle.Settle();
+        battle.Step();
+
+        Assert.Equal(1, battle.CountLog(ShieldBatchHome));
+        Assert.Equal(0, site.NumberOfUnitsInside);
+        Assert.False(site.Tower.IsAlive());
+        Assert.Equal((30, 30), (battle.ShieldCastle.NumberOfShieldUnitsInside, battle.SwordCastle.NumberOfSwordUnitsInside));
+        Assert.Equal(1, battle.CountLog("Remove Wall visuals"));
+    }
+
+    [Fact]
+    public void TheRemovalEffectPlaysAtEveryLevelThatGoesAndRemovesItself()
+    {
+        BuildWallAndCannon();
+        site.ReturnAllUnitsToCastle();
+        battle.Settle();
+        var effects = battle.Game.Scene.Objects.Where(o => o.Name == "RemoveTowerParticle").ToList();
+        Assert.NotEmpty(effects);
+
+        battle.StepSeconds(2f);
+
+        Assert.All(effects, e => Assert.True(e.IsDestroyed));
+    }
+
+    private void BuildWallAndCannon()
+    {
+        battle.SendAndSettle(battle.ShieldCastle, site);
+        battle.SendAndSettle(battle.SwordCastle, site);
+        Assert.Equal((1, 1, 20), (Tower.WallLevel, Tower.CannonLevel, Tower.CurrentHP));
+    }
+}

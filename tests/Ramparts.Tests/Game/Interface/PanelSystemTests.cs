@@ -1,0 +1,152 @@
+using Ramparts.Game;
+
+namespace Ramparts.Tests.Game.Interface;
+
+public class PanelSystemTests : IDisposable
+{
+    private readonly InterfaceGame ui = new();
+
+    public void Dispose() => ui.Dispose();
+
+    [Fact]
+    public void TheMenuIsKnownBeforeTheFirstStateAndStartsTheHistory()
+    {
+        ui.Start();
+
+        Assert.True(ui.Shown(PanelNameID.Menu));
+        Assert.Equal([PanelNameID.Menu], ui.Panels.panelHistory);
+        Assert.Contains("Open Menu", ui.Fixture.Log.Lines.Select(l => l.Text));
+    }
+
+    [Fact]
+    public void OnlyTheMenuRestartsTheHistoryAndPopupsLeaveItAlone()
+    {
+        ui.Start();
+        ui.StartLevelFromMenu();
+        Assert.Equal([PanelNameID.Menu, PanelNameID.Gameplay], ui.Panels.panelHistory);
+
+        GUIManager.instance!.OpenPausePanel();
+        GUIManager.instance.OpenSettingsPanel();
+        Assert.Equal([PanelNameID.Menu, PanelNameID.Gameplay], ui.Panels.panelHistory);
+
+        ui.Panels.OpenPanel(PanelNameID.GameoverWin, true, false);
+        GUIManager.instance.OpenMenuPanel();
+        Assert.Equal([PanelNameID.Menu], ui.Panels.panelHistory);
+    }
+
+    [Fact]
+    public void OutsideALevelTheBackKeyStepsBackThroughTheHistory()
+    {
+        ui.Start();
+        ui.Panels.OpenPanel(PanelNameID.Gameplay, true, false);
+        ui.Seconds(1f);
+
+        ui.Host.PressBack();
+        ui.Host.Step();
+        Assert.Equal([PanelNameID.Menu], ui.Panels.panelHistory);
+        Assert.True(ui.Panel(PanelNameID.Gameplay).isPanelVisible, "the back step hides nothing");
+
+        ui.Host.PressBack();
+        ui.Host.Step();
+        Assert.Empty(ui.Panels.panelHistory);
+
+        ui.Host.PressBack();
+        ui.Host.Step();
+        Assert.Empty(ui.Panels.panelHistory);
+        Assert.Equal(PanelNameID.Menu, ui.Panels.currentPanel);
+    }
+
+    [Fact]
+    public void ClosingAPanelThatIsNotLastNamesTheEntryBeforeTheLastAndKeepsTheHistory()
+    {
+        ui.Start();
+        ui.Panels.OpenPanel(PanelNameID.Gameplay, true, false);
+
+        ui.Panels.ClosePanel(PanelNameID.Settings, true);
+
+        Assert.Equal(PanelNameID.Menu, ui.Panels.currentPanel);
+        Assert.Equal([PanelNameID.Menu, PanelNameID.Gameplay], ui.Panels.panelHistory);
+    }
+
+    [Fact]
+    public void APopPanelFiresBothHideHooksInOneCallAndVanishes()
+    {
+        ui.Start();
+        var pause = ui.Panel(PanelNameID.Pause);
+        pause.ShowPanel();
+        ui.Seconds(1f);
+        var hooks = new List<string>();
+        pause.PreHideEvent.Add(() => hooks.Add("pre"));
+        pause.PostHideEvent.Add(() => hooks.Add("post"));
+
+        pause.HidePanel();
+
+        Assert.Equal(["pre", "post"], hooks);
+        Assert.False(pause.isPanelVisible);
+        Assert.False(ui.Named("PauseView").ActiveSelf);
+    }
+
+    [Fact]
+    public void APanelTakesInputOnlyOnceTheShowTimeHasPassedEvenAfterAShorterFade()
+    {
+        ui.Start();
+        GUIConfiguration.instance.showPopupTime = 0.2f;
+        var settings = ui.Panel(PanelNameID.Settings);
+        var view = ui.Named("SettingsView").Get<Ramparts.Engine.FadingGroup>()!;
+
+        settings.ShowPanel();
+        ui.Seconds(0.4f);
+        Assert.True(settings.IsPanelActiveAndVIsible());
+        Assert.False(view.TakesInput);
+
+        ui.Seconds(0.4f);
+        Assert.True(view.TakesInput);
+    }
+
+    [Fact]
+    public void APanelHiddenBeforeItsInputSwitchesOnTakesNoInput()
+    {
+        ui.Start();
+        var settings = ui.Panel(PanelNameID.Settings);
+        settings.enabelAndDisableGO = false;
+        var view = ui.Named("SettingsView").Get<Ramparts.Engine.FadingGroup>()!;
+
+        settings.ShowPanel();
+        ui.Seconds(0.2f);
+        settings.HidePanel();
+        ui.Seconds(1.5f);
+
+        Assert.False(view.TakesInput);
+        Assert.Equal(0f, view.Alpha);
+    }
+
+    [Fact]
+    public void OpeningAShownPanelFiresNoEventsButStillClosesTheOthers()
+    {
+        ui.Start();
+        ui.Panels.OpenPanel(PanelNameID.Settings, false, false);
+        ui.Seconds(1f);
+        var shows = 0;
+        ui.Panel(PanelNameID.Menu).PreShowEvent.Add(() => shows++);
+
+        ui.Panels.OpenPanel(PanelNameID.Menu, true, true);
+        ui.Seconds(1f);
+
+        Assert.Equal(0, shows);
+        Assert.False(ui.Panel(PanelNameID.Settings).isPanelVisible);
+        Assert.Equal([PanelNameID.Menu], ui.Panels.panelHistory);
+    }
+
+    [Fact]
+    public void APanelOpenedWithinTheShowTimeOfAnotherDoesNotHideIt()
+    {
+        ui.Start();
+        ui.Panels.OpenPanel(PanelNameID.GameoverWin, false, false);
+
+        ui.Panels.OpenPanel(PanelNameID.GameoverLose, false, true);
+        ui.Seconds(1f);
+
+        Assert.True(ui.Shown(PanelNameID.GameoverWin));
+        Assert.False(ui.Shown(PanelNameID.Menu));
+    }
+}

@@ -1,0 +1,171 @@
+using Ramparts.Engine;
+using Ramparts.Game;
+
+namespace Ramparts.Tests.Game.Interface;
+
+public class ScreenFlowTests : IDisposable
+{
+    private readonly InterfaceGame ui = new();
+
+    public void Dispose() => ui.Dispose();
+
+    [Theory]
+    [InlineData(GameState.SplashScreen, null)]
+    [InlineData(GameState.Settings, PanelNameID.Settings)]
+    [InlineData(GameState.PreGameplay, PanelNameID.Gameplay)]
+    [InlineData(GameState.Gameplay, null)]
+    [InlineData(GameState.PostGameplay, null)]
+    [InlineData(GameState.Pause, PanelNameID.Pause)]
+    [InlineData(GameState.Menu, PanelNameID.Menu)]
+    [InlineData(GameState.GameOverWin, PanelNameID.GameoverWin)]
+    [InlineData(GameState.GameOverLose, PanelNameID.GameoverLose)]
+    public void EveryStateOpensItsScreen(GameState state, PanelNameID? opened)
+    {
+        ui.Start();
+        var logged = ui.Fixture.Log.Lines.Count;
+
+        GUIManager.instance!.OnGameStatePreChange(state, GameState.Menu);
+
+        var opens = ui.Fixture.Log.Lines.Skip(logged).Select(l => l.Text).Where(t => t.StartsWith("Open ", StringComparison.Ordinal));
+        Assert.Equal(opened is { } id ? ["Open " + id] : [], opens);
+    }
+
+    [Fact]
+    public void ALevelKeepsTheOverlayAndEachEndAddsItsScreenToTheHistory()
+    {
+        ui.Start();
+        ui.StartLevelFromMenu();
+        Assert.Equal(GameState.Gameplay, ui.Game.GameState);
+        Assert.True(ui.Shown(PanelNameID.Gameplay));
+
+        ui.Game.OnLevelWin();
+        ui.Seconds(1f);
+
+        Assert.True(ui.Shown(PanelNameID.GameoverWin));
+        Assert.False(ui.Shown(PanelNameID.Gameplay));
+        Assert.Equal([PanelNameID.Menu, PanelNameID.Gameplay, PanelNameID.GameoverWin], ui.Panels.panelHistory);
+
+        GUIManager.instance!.OpenMenuPanel();
+        Assert.Equal([PanelNameID.Menu], ui.Panels.panelHistory);
+    }
+
+    [Theory]
+    [InlineData(8, 3)]
+    [InlineData(5, 2)]
+    [InlineData(4, 1)]
+    public void TheStarsFollowTheCastlesHealth(int hp, int stars)
+    {
+        ui.Start();
+        var castle = LevelManager.instance.Castle;
+        (castle.HP, castle.MaxHP) = (hp, 10f);
+
+        GUIManager.instance!.OpenGameOverWinPanel();
+
+        var panel = ui.Named("Stars").Get<GUIStarsPanel>()!;
+        Assert.Equal(stars, new[] { panel.star1, panel.star2, panel.star3 }.Count(s => s.Enabled));
+    }
+
+    [Fact]
+    public void TheWinScreenNamesTheLevelJustWonAndTheLoseScreenTheLevelJustLost()
+    {
+        ui.Start();
+        ui.StartLevelFromMenu();
+        ui.Game.OnLevelWin();
+        ui.Seconds(1f);
+        Assert.Equal("Level 1", ui.Text("WinLevelText"));
+
+        ui.Tap("ContinueButton");
+        ui.Seconds(1f);
+        ui.Game.OnLevelLose();
+        ui.Seconds(1f);
+
+        Assert.True(ui.Shown(PanelNameID.GameoverLose));
+        Assert.Equal("Level 2", ui.Text("LoseLevelText"));
+    }
+
+    [Fact]
+    public void LosingTheFirstLevelReadsLevelOneAndRestartPlaysItAgain()
+    {
+        ui.Start();
+        ui.StartLevelFromMenu();
+        ui.Game.OnLevelLose();
+        ui.Seconds(1f);
+        Assert.Equal("Level 1", ui.Text("LoseLevelText"));
+
+        ui.Tap("RestartButton");
+        ui.Seconds(1f);
+
+        Assert.Equal(GameState.Gameplay, ui.Game.GameState);
+        Assert.Equal(0, ui.Game.Progress.Level);
+    }
+
+    [Fact]
+    public void ASecondPressWithinTheLockReachesNoControl()
+    {
+        ui.Start();
+        ui.Tap("SettingsButton");
+        ui.Seconds(1f);
+        var progress = ui.Game.Progress;
+
+        ui.Tap("MusicButton");
+        ui.Host.Step(4);
+        ui.Tap("SfxButton");
+        ui.Seconds(0.5f);
+
+        Assert.False(progress.musicOn);
+        Assert.True(progress.sfxOn);
+        ui.Tap("SfxButton");
+        Assert.False(progress.sfxOn);
+    }
+
+    [Fact]
+    public void DuringALevelTheBackKeyPausesAndNeverStartsASecondLevel()
+    {
+        ui.Start();
+        ui.StartLevelFromMenu();
+        var starts = ui.Game.Progress.globalLevelDoneCount;
+
+        ui.Host.PressBack();
+        ui.Seconds(1f);
+
+        Assert.True(ui.Shown(PanelNameID.Pause));
+        Assert.False(ui.Shown(PanelNameID.Menu));
+        Assert.Equal(GameState.Gameplay, ui.Game.GameState);
+
+        GUIManager.instance!.OpenMenuPanel();
+        ui.Seconds(1f);
+        ui.Tap("TapToStart");
+        ui.Seconds(1f);
+        Assert.Equal(starts, ui.Game.Progress.globalLevelDoneCount);
+    }
+
+    [Fact]
+    public void SettingsSwitchesAreSavedWithTheProgress()
+    {
+        ui.Start();
+        ui.Tap("SettingsButton");
+        ui.Seconds(1f);
+        Assert.Equal("Vibration: On", ui.Text("HapticButtonCaption"));
+
+        ui.Tap("HapticButton");
+        ui.Seconds(0.5f);
+
+        Assert.Equal("Vibration: Off", ui.Text("HapticButtonCaption"));
+        Assert.False(ui.Fixture.ReadSaveFile()!.hapticOn);
+        ui.Tap("BackButton");
+        ui.Seconds(1f);
+        Assert.True(ui.Shown(PanelNameID.Menu));
+        Assert.False(ui.Shown(PanelNameID.Settings));
+    }
+
+    [Fact]
+    public void WithTheInterfaceHiddenPanelsStillOpenAndClose()
+    {
+        GUIConfiguration.instance.GuiVisible = false;
+
+        ui.Start();
+
+        Assert.Equal(0f, ui.Named("Interface").Get<FadingGroup>()!.Alpha);
+        Assert.True(ui.Shown(PanelNameID.Menu));
+    }
+}
