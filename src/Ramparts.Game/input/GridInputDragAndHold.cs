@@ -103,6 +103,11 @@ public sealed class GridInputDragAndHold : SingletonBehaviour<GridInputDragAndHo
         var hit = PerformRaycast(pointer.PointerPosition, GridFieldInputLayerMask);
         var hitField = FieldOf(hit.Collider);
         DEV_currentCollider = hitField is null ? null : hit.Collider;
+        if (pointer.PointerWentDown && PressIsOnTheInterface())
+        {
+            hitField = null;
+        }
+
         if (hitField is null && firstSelectedGridField is null)
         {
             return;
@@ -126,6 +131,9 @@ public sealed class GridInputDragAndHold : SingletonBehaviour<GridInputDragAndHo
             StopSendingUnitsAndResetSelection();
         }
     }
+
+    // A press on a button or a panel belongs to the interface, not to the battlefield behind it.
+    private bool PressIsOnTheInterface() => Scene.FindFirst<InterfaceDispatcher>() is { PointerOverInterface: true };
 
     /// <summary>The field whose collider this is: a field on the collider's object or its nearest ancestor.</summary>
     private static GridField? FieldOf(Collider? collider) => collider?.Owner.FindInAncestors<GridField>();

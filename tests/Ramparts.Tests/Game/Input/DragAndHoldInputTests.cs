@@ -185,23 +185,20 @@ public sealed class DragAndHoldInputTests : IDisposable
     [Fact]
     public void OutsideGameplay_NothingReactsToThePointer()
     {
-        var field = f.Field(0, 2);
-        f.Move(f.ShieldCastle, field);
-        Assert.Null(InputFixture.Marker(f.ShieldCastle));
-        Assert.False(f.LineShown);
-        Assert.Null(f.Input.DEV_currentCollider);
-        Assert.Equal(0, f.StopBroadcasts);
-
         f.StartLevel();
+        var field = f.Field(0, 2);
         f.Host.PointerMove(PointerGestures.ScreenPointOf(InputFixture.On(field)));
         f.Host.Step();
         var seen = f.Input.DEV_currentCollider;
         Assert.Equal(field, seen?.Owner.FindInAncestors<GridField>());
 
         f.Game.Game.OnPostGameplay();
+        var broadcasts = f.StopBroadcasts;
         f.Move(f.SwordCastle, f.Field(1, 1));
         Assert.Same(seen, f.Input.DEV_currentCollider);
         Assert.Null(InputFixture.Marker(f.SwordCastle));
+        Assert.False(f.LineShown);
+        Assert.Equal(broadcasts, f.StopBroadcasts);
         Assert.Equal(0, f.Dispatches);
     }
 
@@ -230,20 +227,45 @@ public sealed class DragAndHoldInputTests : IDisposable
     }
 
     [Fact]
-    public void AGestureWhoseReleaseWasNotSeen_EndsOneFrameLater_WithoutAMove()
+    public void APressOnThePausePanel_PicksNoFieldBehindIt()
     {
         f.StartLevel();
-        var screenPoint = PointerGestures.ScreenPointOf(InputFixture.On(f.ShieldCastle));
-        f.Host.PointerDown(screenPoint);
-        f.Host.PointerUp(screenPoint);
-        f.Host.Step();
+        f.Host.PressBack();
+        f.Host.StepSeconds(1f);
+        f.Host.PressAt(InputFixture.On(f.ShieldCastle));
+        Assert.Null(InputFixture.Marker(f.ShieldCastle));
+        Assert.False(f.LineShown);
+        f.Host.ReleaseAt(InputFixture.On(f.ShieldCastle));
+
+        f.Host.PressBack();
+        f.Host.StepSeconds(1f);
+        f.Host.PressAt(InputFixture.On(f.ShieldCastle));
         Assert.Equal(InputColor.Blue, InputFixture.Marker(f.ShieldCastle));
+    }
+
+    /// <summary>A level started anew in the middle of a gesture: the release falls outside Gameplay and is not read.</summary>
+    [Fact]
+    public void AGestureWhoseReleaseWasNotRead_EndsWhenPlayGoesOnWithTheFingerUp()
+    {
+        f.StartLevel();
+        var destination = f.Field(1, 2);
+        f.DragOnto(f.ShieldCastle, destination);
+        f.Game.Game.StartLevel();
+        f.Host.ReleaseAt(InputFixture.On(destination));
+        Assert.Equal(GameState.Gameplay, f.Game.Game.GameState);
+        Assert.Equal(0, f.StopBroadcasts);
 
         f.Host.Step();
         Assert.Null(InputFixture.Marker(f.ShieldCastle));
+        Assert.Null(InputFixture.Marker(destination));
         Assert.False(f.LineShown);
+        Assert.Null(f.Preview.ShownDestination);
         Assert.Equal(1, f.StopBroadcasts);
         Assert.Equal(0, f.Dispatches);
+
+        f.Host.PressAt(InputFixture.On(f.SwordCastle));
+        Assert.Equal(InputColor.Yellow, InputFixture.Marker(f.SwordCastle));
+        Assert.Null(InputFixture.Marker(f.ShieldCastle));
     }
 
     public void Dispose() => f.Dispose();

@@ -70,15 +70,28 @@ public sealed class InputFixture : IDisposable
         return end == Input.LR_blueEnd ? InputColor.Blue : end == Input.LR_yellowEnd ? InputColor.Yellow : InputColor.Red;
     }
 
-    /// <summary>Starts a level whose castle holds <paramref name="wallTowers"/> × N Shield and <paramref name="cannonTowers"/> × N Sword units.</summary>
+    /// <summary>
+    /// Starts a level whose castle holds <paramref name="wallTowers"/> × N Shield and <paramref name="cannonTowers"/> × N
+    /// Sword units: from the menu by its tap, as a player does, and lets the menu fade out; otherwise at once.
+    /// </summary>
     public void StartLevel(int wallTowers = 3, int cannonTowers = 3)
     {
         var levels = LevelsConfiguration.instance.AllLevelData;
         var level = levels[Game.Game.Progress.Level % levels.Count];
         level.NumberOfWallTowers = wallTowers;
         level.NumberOfCannonTowers = cannonTowers;
-        Game.Game.StartLevel();
-        Host.Step();
+        if (Game.Game.GameState != GameState.Menu)
+        {
+            Game.Game.StartLevel();
+            Host.Step();
+            return;
+        }
+
+        Host.StepSeconds(1f);
+        var tapToStart = Game.Scene.FindObject("TapToStart")!.Get<InterfaceRect>()!.ScreenArea;
+        Host.Tap((tapToStart.Min + tapToStart.Max) / 2f);
+        Host.StepSeconds(1f);
+        Assert.Equal(GameState.Gameplay, Game.Game.GameState);
     }
 
     /// <summary>Presses on the source, drags onto the destination and rests there a few frames.</summary>
