@@ -98,6 +98,21 @@ public sealed class MovePreviewTests : IDisposable
     }
 
     [Fact]
+    public void TheQuietRouteSearch_GivesTheDispatchRoute_FromEitherCastleFieldToEveryTowerField()
+    {
+        f.StartLevel();
+        var navigation = PathNavigation.instance;
+        var towers = LevelManager.instance.AllGridFields.Where(g => !g.IsCastleGridField).ToList();
+        foreach (var (source, destination) in towers.SelectMany(t => new[] { (f.ShieldCastle, t), (f.SwordCastle, t), (t, towers[^1]) }))
+        {
+            var logged = f.Game.Log.Lines.Count;
+            var quiet = navigation.FindPathQuietly(source, destination).Points;
+            Assert.Equal(logged, f.Game.Log.Lines.Count);
+            Assert.Equal(navigation.FindPath(source, destination).Points, quiet);
+        }
+    }
+
+    [Fact]
     public void AScriptedGameWithPreviews_PlaysExactlyAsTheSameGameWithout()
     {
         var withPreviews = PlayScriptedGame(previews: true);
