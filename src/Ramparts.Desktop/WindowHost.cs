@@ -29,6 +29,7 @@ internal sealed class WindowHost : IDisposable
     private readonly Font font;
     private readonly WorldRenderer world;
     private readonly CanvasRenderer canvas;
+    private readonly WindowInput input = new();
     private AudioPlayer? audio;
     private int frameRate;
     private bool focused;
@@ -152,7 +153,7 @@ internal sealed class WindowHost : IDisposable
             scene.Screen.Resize(width, height);
         }
 
-        WindowInput.Feed(scene);
+        input.Feed(scene);
         if (Raylib.IsKeyPressed(KeyboardKey.F3))
         {
             showDiagnostics = !showDiagnostics;

@@ -4,38 +4,52 @@ using Raylib_cs;
 
 namespace Ramparts.Desktop;
 
+/// <summary>What the window tells of the primary pointer in one drawn frame.</summary>
+internal readonly record struct WindowPointer(Vector2 Position, bool Pressed, bool Released, bool ButtonDown, bool Focused);
+
 /// <summary>
 /// Passes the window's pointer and keys to the scene's input: the left mouse button (touches reach
 /// the desktop as this button) as the primary pointer, in screen space with the origin at the
-/// bottom-left and y up, and Escape as the back key.
+/// bottom-left and y up, and Escape as the back key. Every press the scene is given is followed by a
+/// release: the one the window reports or, when the window reports none, one given as soon as the
+/// button is found up (let go outside the window) or the window has lost the focus.
 /// </summary>
-internal static class WindowInput
+internal sealed class WindowInput
 {
-    public static void Feed(Scene scene)
+    private bool pressGiven;
+
+    public void Feed(Scene scene)
     {
-        var input = scene.Input;
         var mouse = Raylib.GetMousePosition();
-        var position = new Vector2(mouse.X, scene.Screen.Height - mouse.Y);
-        var pressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
-        var released = Raylib.IsMouseButtonReleased(MouseButton.Left);
-        if (pressed)
-        {
-            input.FeedPointerDown(position);
-        }
-
-        if (released)
-        {
-            input.FeedPointerUp(position);
-        }
-
-        if (!pressed && !released)
-        {
-            input.FeedPointerPosition(position);
-        }
+        FeedPointer(scene.Input, new WindowPointer(
+            new Vector2(mouse.X, scene.Screen.Height - mouse.Y),
+            Raylib.IsMouseButtonPressed(MouseButton.Left),
+            Raylib.IsMouseButtonReleased(MouseButton.Left),
+            Raylib.IsMouseButtonDown(MouseButton.Left),
+            Raylib.IsWindowFocused()));
 
         if (Raylib.IsKeyPressed(KeyboardKey.Escape))
         {
-            input.FeedBack();
+            scene.Input.FeedBack();
+        }
+    }
+
+    internal void FeedPointer(InputState input, WindowPointer pointer)
+    {
+        if (pointer.Pressed)
+        {
+            input.FeedPointerDown(pointer.Position);
+            pressGiven = true;
+        }
+
+        if (pressGiven && (pointer.Released || !pointer.ButtonDown || !pointer.Focused))
+        {
+            input.FeedPointerUp(pointer.Position);
+            pressGiven = false;
+        }
+        else if (!pointer.Pressed)
+        {
+            input.FeedPointerPosition(pointer.Position);
         }
     }
 }

@@ -20,6 +20,9 @@ internal static class BattlefieldScene
     private const float LaneMiddleZ = CastleLineZ + (LaneLength / 2f);
     private const int FirstRockRow = 9;
     private const int LastRockRow = 15;
+
+    // The bright rim around a selection marker, in world units.
+    private const float MarkerRim = 0.16f;
     private static readonly Vector3 FieldColliderSize = new(1f, 0.2f, 1f);
 
     public static void Build(Scene scene)
@@ -48,7 +51,8 @@ internal static class BattlefieldScene
 
     /// <summary>
     /// A walkable field: a unit-sized navigation collider at its centre for routes, and an input collider
-    /// and a selection marker over <paramref name="area"/> (centred at <paramref name="areaCenter"/>, local).
+    /// and a selection marker over <paramref name="area"/> (centred at <paramref name="areaCenter"/>, local):
+    /// a square in the colour of the selection inside a bright rim.
     /// </summary>
     public static GridField Field(Scene scene, string name, Vector3 position, Vector3 areaCenter, Vector2 area)
     {
@@ -56,7 +60,8 @@ internal static class BattlefieldScene
         var field = node.Attach<GridField>();
         SceneShapes.Collider(scene, "Navigation", node.Transform, Layers.NAVIGATION_INT, FieldColliderSize);
         SceneShapes.Collider(scene, "Input", node.Transform, Layers.PLAYER_INPUT_INT, new Vector3(area.X, FieldColliderSize.Y, area.Y), areaCenter);
-        var marker = SceneShapes.Shape(scene, "Selection", node.Transform, PrimitiveShape.Plane, areaCenter + new Vector3(0f, 0.015f, 0f), new Vector3(area.X, 1f, area.Y), Palette.SelectionBlue);
+        var marker = SceneShapes.Shape(scene, "Selection", node.Transform, PrimitiveShape.Plane, areaCenter + new Vector3(0f, 0.015f, 0f), new Vector3(area.X - MarkerRim, 1f, area.Y - MarkerRim), Palette.SelectionBlue);
+        SceneShapes.Shape(scene, "Glow", marker.Transform, PrimitiveShape.Plane, new Vector3(0f, -0.004f, 0f), new Vector3(area.X, 1f, area.Y), Palette.SelectionGlow);
         marker.Owner.SetActive(false);
         field.SelectionGO = marker.Owner;
         return field;
@@ -81,6 +86,9 @@ internal static class BattlefieldScene
     {
         var ground = SceneShapes.Shape(scene, "Ground", null, PrimitiveShape.Plane, new Vector3(0f, 0f, 8f), new Vector3(30f, 1f, 40f), Palette.Ground);
         ground.Owner.Layer = Layers.GROUND_INT;
+
+        // The surface the drag input finds under the finger, its top just under the ground, so that nothing standing on the ground touches it.
+        SceneShapes.Collider(scene, "GroundCollider", ground.Transform, Layers.GROUND_INT, new Vector3(30f, 0.1f, 40f), new Vector3(0f, -0.06f, 0f));
         for (var x = MinLaneX; x <= MaxLaneX; x++)
         {
             SceneShapes.Shape(scene, $"Lane_{x}", ground.Transform, PrimitiveShape.Plane, new Vector3(x, 0.002f, LaneMiddleZ), new Vector3(0.5f, 1f, LaneLength), Palette.Lane);

@@ -32,11 +32,5 @@ public static class MainScene
     private static void BuildSound(Scene scene) =>
         scene.CreateObject(nameof(GameSounds)).Attach<GameSounds>();
 
-    private static void BuildInput(Scene scene)
-    {
-        var input = scene.CreateObject(nameof(GridInputDragAndHold)).Attach<GridInputDragAndHold>();
-        input.SelectionBlue_mat = Palette.SelectionBlue;
-        input.SelectionYellow_mat = Palette.SelectionYellow;
-        input.SelectionRed_mat = Palette.SelectionRed;
-    }
+    private static void BuildInput(Scene scene) => InputScene.Build(scene);
 }

@@ -27,6 +27,7 @@ internal static class Palette
     public static readonly Material SelectionBlue = new("SelectionBlue", new Rgba(0.25f, 0.55f, 1f)) { Glows = true };
     public static readonly Material SelectionYellow = new("SelectionYellow", new Rgba(1f, 0.85f, 0.2f)) { Glows = true };
     public static readonly Material SelectionRed = new("SelectionRed", new Rgba(1f, 0.25f, 0.2f)) { Glows = true };
+    public static readonly Material SelectionGlow = new("SelectionGlow", new Rgba(1f, 1f, 0.92f)) { Glows = true };
 
     public static readonly Rgba Dust = new(0.62f, 0.6f, 0.56f);
     public static readonly Rgba Spark = new(1f, 0.8f, 0.35f);

@@ -8,13 +8,13 @@ namespace Ramparts.Game;
 /// for the field colliders around it, steps to the one that lies best toward the destination and
 /// switches it off so that it is not visited twice, backs off from dead ends and gives up after
 /// 50 steps. The colliders found around a point are taken row by row (z, then x), so that the same
-/// fields and request always give the same route, whatever the physics engine's own order.
+/// fields and request always give the same route, whatever the physics engine's own order. A quiet
+/// form of the search gives the same route and leaves no trace: no log line, no collider switched.
 /// </summary>
 public sealed class PathNavigation : SingletonBehaviour<PathNavigation>
 {
     private const int MaxSteps = 50;
     private const float SamePointDistance = 0.01f;
-    private const float BackOffLineSeconds = 5f;
 
     /// <summary>The layers whose colliders are walkable fields.</summary>
     public LayerMask layerMask;
@@ -27,6 +27,8 @@ public sealed class PathNavigation : SingletonBehaviour<PathNavigation>
     public float SphereCastRadius = 0.55f;
 
     private readonly List<Collider> found = [];
+    private readonly SwitchingRouteTrail switchingTrail = new();
+    private readonly QuietRouteTrail quietTrail = new();
 
     public UnitPath FindPath(GridField fromGF, GridField destGF)
     {
@@ -35,29 +37,35 @@ public sealed class PathNavigation : SingletonBehaviour<PathNavigation>
         return CalculatePath();
     }
 
-    public UnitPath CalculatePath()
+    public UnitPath CalculatePath() => Search(fromTR!, destinationTR!, switchingTrail);
+
+    /// <summary>
+    /// The route <see cref="FindPath"/> would give now, worked out without a trace: nothing logged or
+    /// drawn, no collider switched, the last request (<see cref="fromTR"/>, <see cref="destinationTR"/>) kept.
+    /// </summary>
+    public UnitPath FindPathQuietly(GridField fromGF, GridField destGF) => Search(fromGF.Owner, destGF.Owner, quietTrail);
+
+    private UnitPath Search(SceneObject from, SceneObject destinationObject, IRouteSearchTrail trail)
     {
         var points = new List<Vector3>();
         var path = new UnitPath();
-        var switchedOff = new List<Collider>();
-        var current = fromTR!.Transform.Position;
+        var current = from.Transform.Position;
         points.Add(current);
         Collider? chosen = null;
 
         for (var step = 0; step < MaxSteps; step++)
         {
-            var neighbours = Neighbours(current);
-            var destination = destinationTR!.Transform.Position;
+            var neighbours = Neighbours(current, trail);
+            var destination = destinationObject.Transform.Position;
             var goal = Unit(destination - current);
             if (neighbours.Count == 0)
             {
                 if (points.Count < 2)
                 {
-                    return NoRoute(path, switchedOff);
+                    return NoRoute(path, trail);
                 }
 
-                Log.Warning("No route, backing off...");
-                DebugLines.Draw(points[^1] + Vector3.UnitY, points[^2] + Vector3.UnitY, Rgba.Red, BackOffLineSeconds);
+                trail.BackingOff(points[^1], points[^2]);
                 points.RemoveAt(points.Count - 1);
                 current = points[^1];
                 continue;
@@ -93,15 +101,14 @@ public sealed class PathNavigation : SingletonBehaviour<PathNavigation>
             if (chosen is null)
             {
                 // Only the source's own collider is in reach: there is nowhere to step.
-                return NoRoute(path, switchedOff);
+                return NoRoute(path, trail);
             }
 
-            switchedOff.Add(chosen);
-            chosen.Enabled = false;
+            trail.Pass(chosen);
             points.Add(current);
         }
 
-        SwitchOn(switchedOff);
+        trail.End();
         path.Points = points;
         if (points.Count >= 6)
         {
@@ -111,28 +118,28 @@ public sealed class PathNavigation : SingletonBehaviour<PathNavigation>
         return path;
     }
 
-    private List<Collider> Neighbours(Vector3 position)
+    private List<Collider> Neighbours(Vector3 position, IRouteSearchTrail trail)
     {
         Scene.Physics.FindInSphere(position, SphereCastRadius, layerMask, found);
+        for (var i = found.Count - 1; i >= 0; i--)
+        {
+            if (trail.HasPassed(found[i]))
+            {
+                found.RemoveAt(i);
+            }
+        }
+
         found.Sort(static (a, b) => RowOrder(a.Transform.Position, b.Transform.Position));
         return found;
     }
 
     private static int RowOrder(Vector3 a, Vector3 b) => a.Z != b.Z ? a.Z.CompareTo(b.Z) : a.X.CompareTo(b.X);
 
-    private static UnitPath NoRoute(UnitPath path, List<Collider> switchedOff)
+    private static UnitPath NoRoute(UnitPath path, IRouteSearchTrail trail)
     {
-        Log.Error("No route!");
-        SwitchOn(switchedOff);
+        trail.NoRoute();
+        trail.End();
         return path;
-    }
-
-    private static void SwitchOn(List<Collider> switchedOff)
-    {
-        foreach (var collider in switchedOff)
-        {
-            collider.Enabled = true;
-        }
     }
 
     // A zero vector stays zero, so a collider at the reference point scores 0.
