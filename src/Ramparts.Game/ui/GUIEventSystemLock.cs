@@ -5,7 +5,7 @@ namespace Ramparts.Game;
 /// <summary>
 /// Locks the interface's input for a moment after a button press, by switching the interface event
 /// dispatcher off. The lock is lifted on real time, so a press made while the game is paused is
-/// lifted too.
+/// lifted too. Switching the component off lifts a lock at once, since nothing would lift it later.
 /// </summary>
 public sealed class GUIEventSystemLock : Component
 {
@@ -27,7 +27,7 @@ public sealed class GUIEventSystemLock : Component
         }
 
         Lock();
-        Scene.Tweens.After(this, lockTimer, Unlock);
+        CallLater(nameof(Unlock), lockTimer, realTime: true);
     }
 
     public void Unlock()
@@ -50,6 +50,14 @@ public sealed class GUIEventSystemLock : Component
         }
 
         es = Owner.Get<InterfaceDispatcher>();
+    }
+
+    protected override void OnDisabled()
+    {
+        if (locked)
+        {
+            Unlock();
+        }
     }
 
     private void SwitchDispatcher(bool on)

@@ -118,6 +118,36 @@ public class ScreenFlowTests : IDisposable
         Assert.False(progress.sfxOn);
     }
 
+    /// <summary>Lifted after its time on real time, also with the game's time standing still, or at once when switched off.</summary>
+    [Theory]
+    [InlineData(1f, false)]
+    [InlineData(0f, false)]
+    [InlineData(1f, true)]
+    public void TheInputLockIsLiftedAfterItsTime(float timeScale, bool interfaceSwitchedOff)
+    {
+        ui.Start();
+        var inputLock = GUIEventSystemLock.instance!;
+        var dispatcher = ui.Named("Interface").Get<InterfaceDispatcher>()!;
+        ui.Scene.Clock.TimeScale = timeScale;
+
+        inputLock.LockForTime();
+        Assert.False(dispatcher.Enabled);
+        if (interfaceSwitchedOff)
+        {
+            ui.Named("Interface").SetActive(false);
+            ui.Named("Interface").SetActive(true);
+        }
+        else
+        {
+            ui.Seconds(0.15f);
+            Assert.True(inputLock.locked);
+            ui.Seconds(0.1f);
+        }
+
+        Assert.False(inputLock.locked);
+        Assert.True(dispatcher.Enabled);
+    }
+
     [Fact]
     public void DuringALevelTheBackKeyPausesAndNeverStartsASecondLevel()
     {
