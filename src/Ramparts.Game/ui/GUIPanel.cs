@@ -39,7 +39,7 @@ public sealed class GUIPanel : Component
     // The running fade, stopped when the next show or hide begins.
     private Tween? fade;
 
-    // The pending switch-on of input after a show; a hide cancels it.
+    // The pending switch-on of input after a show; a hide cancels it, a second show keeps it.
     private Tween? inputSwitchOn;
 
     public void ShowPanel()
@@ -49,8 +49,11 @@ public sealed class GUIPanel : Component
             return;
         }
 
-        inputSwitchOn?.Stop();
-        inputSwitchOn = Scene.Tweens.After(this, GUIConfiguration.instance.showScreenTime, SwitchInputOnAfterShow);
+        if (inputSwitchOn is not { IsRunning: true })
+        {
+            inputSwitchOn = Scene.Tweens.After(this, GUIConfiguration.instance.showScreenTime, SwitchInputOnAfterShow);
+        }
+
         PreShowEvent.Invoke();
         viewGO.SetActive(true);
         FadeIn();
@@ -66,6 +69,7 @@ public sealed class GUIPanel : Component
         inputSwitchOn?.Stop();
         if (switchInteractable)
         {
+            CancelCall(nameof(ChangeInteractableToOn));
             viewCG.TakesInput = false;
         }
 
@@ -80,7 +84,10 @@ public sealed class GUIPanel : Component
         }
     }
 
-    /// <summary>Fades the view in or out over the pop-up hide time, with no events and no switching.</summary>
+    /// <summary>
+    /// Fades the view in or out over the pop-up hide time, with no events and no switching; a running
+    /// show or hide goes on and still completes.
+    /// </summary>
     public void ChangeVisibilty(bool setVisible)
     {
         if (viewCG is null || viewGO is null || (!setVisible && !viewGO.ActiveSelf))
@@ -88,7 +95,7 @@ public sealed class GUIPanel : Component
             return;
         }
 
-        StartFade(setVisible ? 1f : 0f, GUIConfiguration.instance.hidePopusTime, done: null);
+        FadeTo(setVisible ? 1f : 0f, GUIConfiguration.instance.hidePopusTime);
     }
 
     public void ChangeInteractable(bool setInteractable)
@@ -159,11 +166,16 @@ public sealed class GUIPanel : Component
         CompleteHide();
     }
 
-    private void StartFade(float alpha, float seconds, Action? done)
+    private void StartFade(float alpha, float seconds, Action done)
     {
         fade?.Stop();
+        fade = FadeTo(alpha, seconds, done);
+    }
+
+    private Tween FadeTo(float alpha, float seconds, Action? done = null)
+    {
         var group = viewCG!;
-        fade = Scene.Tweens.To(this, () => group.Alpha, a => group.Alpha = a, alpha, seconds, realTime: true, done: done);
+        return Scene.Tweens.To(this, () => group.Alpha, a => group.Alpha = a, alpha, seconds, realTime: true, done: done);
     }
 
     private void CompleteHide()

@@ -57,6 +57,44 @@ public class PanelSystemTests : IDisposable
     }
 
     [Fact]
+    public void WithTheBackKeySwitchedOffInTheConfigurationTheBackKeyDoesNothing()
+    {
+        GUIConfiguration.instance.physicalBackButtonEnable = false;
+        ui.Start();
+        ui.Panels.OpenPanel(PanelNameID.Gameplay, true, false);
+        ui.Seconds(1f);
+        var logged = ui.Fixture.Log.Lines.Count;
+
+        ui.Host.PressBack();
+        ui.Host.Step();
+
+        Assert.Equal([PanelNameID.Menu, PanelNameID.Gameplay], ui.Panels.panelHistory);
+        Assert.Equal(logged, ui.Fixture.Log.Lines.Count);
+    }
+
+    [Fact]
+    public void APanelNotListedInTheSceneReportsItselfOnceAndClosingOthersLogsEachByName()
+    {
+        ui.Start();
+        var extra = ui.Scene.CreateObject("ExtraPanel");
+        extra.Transform.SetParent(ui.Named("Interface").Transform);
+        var view = ui.Scene.CreateObject("ExtraView");
+        view.Transform.SetParent(extra.Transform);
+        view.Attach<Ramparts.Engine.FadingGroup>();
+        var panel = extra.Attach<GUIPanel>();
+        panel.nameID = PanelNameID.Settings;
+        ui.Host.Step();
+        ui.Panels.ReportNewPanel(panel);
+
+        ui.Panels.OpenPanel(PanelNameID.Gameplay, false, true);
+
+        var lines = ui.Fixture.Log.Lines.Select(l => l.Text).ToList();
+        Assert.Single(lines, "NewPanelReported: Settings");
+        Assert.Equal(["Open Gameplay", "Close Menu"], lines.SkipWhile(l => l != "Open Gameplay"));
+        Assert.Equal(7, ui.Panels.allGuiPanels.Count);
+    }
+
+    [Fact]
     public void ClosingAPanelThatIsNotLastNamesTheEntryBeforeTheLastAndKeepsTheHistory()
     {
         ui.Start();
@@ -103,8 +141,11 @@ public class PanelSystemTests : IDisposable
         Assert.True(view.TakesInput);
     }
 
-    [Fact]
-    public void APanelHiddenBeforeItsInputSwitchesOnTakesNoInput()
+    /// <summary>Hidden within the show time, or while its input is off for a time: it takes none, and takes it again once shown.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void APanelHiddenBeforeItsInputSwitchesOnTakesNoInput(bool inputOffForATime)
     {
         ui.Start();
         var settings = ui.Panel(PanelNameID.Settings);
@@ -112,12 +153,39 @@ public class PanelSystemTests : IDisposable
         var view = ui.Named("SettingsView").Get<Ramparts.Engine.FadingGroup>()!;
 
         settings.ShowPanel();
+        if (inputOffForATime)
+        {
+            ui.Seconds(1f);
+            settings.ChangeInteractableOffForTime();
+        }
+
         ui.Seconds(0.2f);
         settings.HidePanel();
-        ui.Seconds(1.5f);
+        ui.Seconds(3.5f);
 
         Assert.False(view.TakesInput);
         Assert.Equal(0f, view.Alpha);
+
+        settings.ShowPanel();
+        ui.Seconds(0.8f);
+        Assert.True(view.TakesInput);
+    }
+
+    [Fact]
+    public void AVisibilityFadeDuringAShowLetsTheShowComplete()
+    {
+        ui.Start();
+        var settings = ui.Panel(PanelNameID.Settings);
+        var shown = 0;
+        settings.PostShowEvent.Add(() => shown++);
+
+        settings.ShowPanel();
+        ui.Host.Step();
+        settings.ChangeVisibilty(true);
+        ui.Seconds(1f);
+
+        Assert.True(settings.isPanelVisible);
+        Assert.Equal(1, shown);
     }
 
     [Fact]
