@@ -9,11 +9,7 @@ public sealed class GUIMenuController : Component
     /// <summary>The level number shown on the menu; set in the scene.</summary>
     public TextLabel? LevelText;
 
-    public void UI_OnTapToStart()
-    {
-        GameSounds.Play(GameSound.Button);
-        LevelStart.FromScreen();
-    }
+    public void UI_OnTapToStart() => LevelStart.FromScreen();
 
     public void UI_OnPreShowEvent()
     {
