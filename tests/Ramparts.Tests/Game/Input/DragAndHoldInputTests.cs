@@ -268,5 +268,16 @@ public sealed class DragAndHoldInputTests : IDisposable
         Assert.Null(InputFixture.Marker(f.ShieldCastle));
     }
 
+    [Fact]
+    public void EveryFieldTakesItsIdFrom1Up_AndTheNextIdFollowsTheLast()
+    {
+        var fields = new List<GridField>();
+        f.Game.Scene.FindAll(fields, includeInactive: true);
+
+        Assert.Equal(Enumerable.Range(1, fields.Count), fields.Select(field => field.GridFieldId).Order());
+        Assert.Equal(fields.Count, f.Input.GridId);
+        Assert.Equal(fields.Count + 1, f.Input.GetGridFieldId());
+    }
+
     public void Dispose() => f.Dispose();
 }
