@@ -51,7 +51,8 @@ public sealed partial class Tower : Component
 
     internal bool isShootingEnabled;
 
-    internal float lastShotTime;
+    // Game time of the last volley, at the clock's full precision, so that volleys come exactly one delay apart.
+    internal double lastShotTime;
 
     public float StartShootingDelay = 1f;
 

@@ -28,7 +28,7 @@ public sealed partial class Tower
         if (isShooting && Scene.Clock.GameTime >= lastShotTime + GameplayConfiguration.instance.TowerShootingDelay)
         {
             Shoot();
-            lastShotTime = (float)Scene.Clock.GameTime;
+            lastShotTime = Scene.Clock.GameTime;
         }
     }
 

@@ -26,20 +26,20 @@ public sealed class EnemySpawnController : Component
 
     private const float FULL_FAST_BELOW = 20f;
 
-    private List<Vector3> allSpawnPoints = [];
+    internal List<Vector3> allSpawnPoints = [];
 
-    private List<Vector3> randomizedSpawnPoints = [];
+    internal List<Vector3> randomizedSpawnPoints = [];
 
-    private int randomSpawnPointIndex = -1;
+    internal int randomSpawnPointIndex = -1;
 
-    private int level;
+    internal int level;
 
     internal int enemyCount;
 
     /// <summary>True once the whole wave has been spawned; false while spawning or after spawning was stopped.</summary>
     public bool IsSpawningEnded;
 
-    private List<EnemyUnit> allAliveEnemies = [];
+    internal List<EnemyUnit> allAliveEnemies = [];
 
     /// <summary>A dying enemy leaves the wave; the last one of a fully spawned wave wins the level.</summary>
     public void RemoveEnemy(EnemyUnit enemyUnit)

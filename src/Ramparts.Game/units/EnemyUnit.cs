@@ -25,7 +25,7 @@ public sealed class EnemyUnit : Component
 
     private const float DEATH_REMOVAL_SECONDS = 3f;
 
-    private UnitAnimatorController? unitAnimatorController;
+    internal UnitAnimatorController? unitAnimatorController;
 
     /// <summary>Units per second, down the lane and sideways.</summary>
     public float speed = 3f;
@@ -35,21 +35,21 @@ public sealed class EnemyUnit : Component
 
     public int hp = 10;
 
-    private Vector3 walkingTarget;
+    internal Vector3 walkingTarget;
 
-    private HitFeedback hitFeedback = null!;
+    internal HitFeedback hitFeedback = null!;
 
     public bool IsWalking;
 
     public bool IsDead;
 
-    private bool IsWalkingSide;
+    internal bool IsWalkingSide;
 
-    private Vector3 sideTarget;
+    internal Vector3 sideTarget;
 
-    private Quaternion desiredRotation;
+    internal Quaternion desiredRotation;
 
-    private bool rotationSet = true;
+    internal bool rotationSet = true;
 
     /// <summary>Degrees per second of turning during a lane change.</summary>
     public float RotationSmoothTime = 10f;
@@ -183,7 +183,7 @@ public sealed class EnemyUnit : Component
         Scene.Tweens.To(this, () => Transform.Position, p => Transform.Position = p, end, gameplay.TowerBumpTime, done: () => IsWalking = !IsDead);
     }
 
-    private void Kamikaze(SceneObject target)
+    internal void Kamikaze(SceneObject target)
     {
         if (target.TryGet<Tower>(out var tower))
         {
@@ -197,7 +197,7 @@ public sealed class EnemyUnit : Component
         }
     }
 
-    private void HitTower(SceneObject target)
+    internal void HitTower(SceneObject target)
     {
         if (target.TryGet<Tower>(out var tower))
         {
@@ -211,7 +211,7 @@ public sealed class EnemyUnit : Component
 
     // Steps one lane aside: outer lanes step inward, inner lanes either way. A change begun during another
     // starts from where the enemy is, so its end is kept on the lanes.
-    private void ChangeColumn()
+    internal void ChangeColumn()
     {
         var a = GameRandom.Range(0, 2);
         var x = Transform.Position.X;

@@ -15,11 +15,11 @@ public sealed class Projectile : Component
     /// <summary>Units per second.</summary>
     public float speed = 10f;
 
-    private bool shoot;
+    internal bool shoot;
 
-    private int attack = 1;
+    internal int attack = 1;
 
-    private Vector3 target;
+    internal Vector3 target;
 
     /// <summary>Seconds, unscaled, between the shot and the start of the flight.</summary>
     public float shotDelay = 0.1f;

@@ -62,8 +62,8 @@ internal sealed class SwitchingRouteTrail : IRouteSearchTrail
 /// <summary>
 /// A trail that changes nothing in the scene: it keeps the passed fields in a set of its own and
 /// leaves them out of the query results, and reports nothing. A collider switched off and on again
-/// counts as new to the physics world, with fresh contacts and a later place in its order, so a
-/// search that must leave no trace cannot switch colliders.
+/// loses the contacts the physics world knew for it, which are then reported afresh, so a search
+/// that must leave no trace cannot switch colliders.
 /// </summary>
 internal sealed class QuietRouteTrail : IRouteSearchTrail
 {

@@ -65,6 +65,18 @@ public sealed class EnemyWaveTests : IDisposable
     }
 
     [Fact]
+    public void TheWaveCountsAsSpawnedOneDelayAfterItsLastEnemy()
+    {
+        (CombatStage.Gameplay.EnemyMinDelay, CombatStage.Gameplay.EnemyMaxDelay) = (2f, 2f);
+
+        PlayLevel(0);
+        WatchUntilSpawned();
+
+        Assert.Equal(10, spawns.Count);
+        Assert.InRange(stage.Scene.Clock.GameTime - spawns[^1].Time, 2.0, 2.0 + HeadlessHost.FrameTime + 1e-6);
+    }
+
+    [Fact]
     public void NoWinWhileSpawningThenTheWinComesAtTheNextThirtiethFrame()
     {
         PlayLevel(0);

@@ -30,11 +30,11 @@ public sealed class TowerGunneryTests : IDisposable
         PlaceTargetInLine();
         var tower = stage.PlaceTower(new Vector3(0f, 0f, 2f), cannonLevel: 1);
 
-        var shots = Watch(seconds: 5.5f);
+        var shots = Watch(seconds: 10.5f);
 
-        var gaps = shots.Zip(shots.Skip(1), (a, b) => b.Time - a.Time).ToList();
-        Assert.Equal(4, gaps.Count);
-        Assert.All(gaps, gap => Assert.InRange(gap, 1.0, 1.0 + HeadlessHost.FrameTime + 1e-6));
+        var frameGaps = shots.Zip(shots.Skip(1), (a, b) => Math.Round((b.Time - a.Time) / HeadlessHost.FrameTime)).ToList();
+        Assert.Equal(9, frameGaps.Count);
+        Assert.All(frameGaps, gap => Assert.Equal(60, gap));
         Assert.All(shots, s => Assert.Equal(tower.SingleProjectileSP.Position, s.Muzzle));
     }
 

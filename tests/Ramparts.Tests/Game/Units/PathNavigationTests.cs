@@ -40,6 +40,7 @@ public class PathNavigationTests : IDisposable
     [Theory]
     [InlineData(0, 0, 1, 0, "0,0 1,0 1,0")]
     [InlineData(0, 0, 0, 5, "0,0 0,5")]
+    [InlineData(0, 0, 0, 3, "0,0 0,1 0,2 0,3 0,3")]
     [InlineData(-2, 0, 2, 0, "-2,0 2,0 2,0")]
     [InlineData(0, 0, 2, 2, "0,0 2,0 2,2")]
     public void RoutesOnTheBattlefieldFollowTheFields(int fromX, int fromZ, int toX, int toZ, string expected)

@@ -45,6 +45,24 @@ public class PathSearchOnASmallGridTests
         Assert.Equal([new LogLine(LogLevel.Error, "No route!")], log.Lines);
     }
 
+    [Fact]
+    public void FiftyStepsWithoutArrivingEndTheRouteWhereTheSearchStoodWithoutAMessage()
+    {
+        using var log = new LogCapture();
+        var rig = new SceneRig();
+        var navigation = rig.Add<PathNavigation>("Navigation");
+        navigation.layerMask = LayerMask.Of(Layers.NAVIGATION_INT);
+        var lane = Enumerable.Range(0, 61).Select(z => Walkable(rig, new Vector3(0f, 0f, z))).ToList();
+        rig.Scene.Start();
+        (navigation.fromTR, navigation.destinationTR) = (lane[0].Owner, lane[^1].Owner);
+
+        var path = navigation.CalculatePath();
+
+        Assert.Equal([Vector3.Zero, new Vector3(0f, 0f, 50f)], path.Points);
+        Assert.Empty(log.Lines);
+        Assert.All(lane, c => Assert.True(c.Enabled));
+    }
+
     private static BoxCollider Walkable(SceneRig rig, Vector3 position)
     {
         var collider = rig.Add<BoxCollider>("Field", position);

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Ramparts.Engine;
 using Ramparts.Game;
 using Ramparts.Tests.Game.Battlefield;
+using Ramparts.Tests.TestSupport;
 
 namespace Ramparts.Tests.Game.Units;
 
@@ -60,6 +62,58 @@ public class UnitMovementTests : IDisposable
     }
 
     [Fact]
+    public void OnSourceDestinationDestinationTheUnitTurnsToTheIdentityOnPointTwoAndEndsInTheThirdStep()
+    {
+        var unit = battle.Game.Scene.SpawnTemplate(GameTemplates.SwordUnit, new Vector3(5f, 0f, 5f)).Get<UnitMovement>()!;
+        var destination = new Vector3(6f, 0f, 5f);
+        unit.UnitPath = new UnitPath { Points = [new Vector3(5f, 0f, 5f), destination, destination] };
+        unit.StartWalking();
+
+        battle.Game.Host.Step();
+        Assert.Equal((destination, 1), (unit.Transform.Position, unit.currentPathIndex));
+        Approx.Equal(Vector3.UnitX, unit.Transform.Forward);
+        battle.Game.Host.Step();
+        Assert.Equal((Quaternion.Identity, 2, true), (unit.Transform.Rotation, unit.currentPathIndex, unit.EnableMovement));
+        battle.Game.Host.Step();
+
+        Assert.Equal((0, false), (unit.currentPathIndex, unit.EnableMovement));
+        battle.Game.Scene.DestroyNow(unit.Owner);
+    }
+
+    [Fact]
+    public void InEnemyModeAttackBeforeStopDoesNothingAndAfterStopTheBodyKeepsItsVelocity()
+    {
+        var scene = battle.Game.Scene;
+        var start = new Vector3(20f, 0f, 20f);
+        UnitMovement raider = null!;
+        scene.Build(() =>
+        {
+            var body = scene.CreateObject("Raider");
+            body.Transform.LocalPosition = start;
+            body.Attach<BoxCollider>();
+            body.Attach<Animator>().AddState("Idle", AnimationMotion.Still).AddState("Attack", AnimationMotion.Punch);
+            raider = body.Attach<UnitMovement>();
+            raider.IsEnemyUnit = true;
+        });
+        PlaceTrigger(Tags.ATTACK, start);
+        battle.Game.Host.Step(2);
+        Assert.Equal(("Idle", false), (raider.animator!.CurrentState, raider.goByPhysics));
+
+        PlaceTrigger(Tags.STOP, start);
+        battle.Game.Host.Step(2);
+        Assert.True(raider.goByPhysics);
+        raider.rb!.Velocity = new Vector3(3f, 0f, 1f);
+        battle.Game.Host.Step(2);
+        Assert.Equal(new Vector3(0f, 0f, -raider.Speed), raider.rb.Velocity);
+        Assert.Equal("Idle", raider.animator.CurrentState);
+
+        PlaceTrigger(Tags.ATTACK, start - new Vector3(0f, 0f, 2f));
+        battle.Game.Host.StepSeconds(1f);
+        Assert.Equal("Attack", raider.animator.CurrentState);
+        scene.DestroyNow(raider.Owner);
+    }
+
+    [Fact]
     public void AWalkNoDispatchCountedNeitherLowersTheCountNorNeedsADestination()
     {
         var unit = battle.Game.Scene.SpawnTemplate(GameTemplates.SwordUnit, new Vector3(5f, 0f, 5f)).Get<UnitMovement>()!;
@@ -75,5 +129,15 @@ public class UnitMovementTests : IDisposable
         GridInputDragAndHold.instance.NumberOfUnitInMotion = 0;
         battle.Game.Scene.DestroyNow(unit.Owner);
         battle.AssertGarrisonConsistent();
+    }
+
+    // A trigger that meets colliders without a body of their own: its kinematic body lets it take part in contacts.
+    private void PlaceTrigger(string tag, Vector3 position)
+    {
+        var trigger = battle.Game.Scene.CreateObject(tag);
+        trigger.Tag = tag;
+        trigger.Transform.LocalPosition = position;
+        trigger.Attach<BoxCollider>().IsTrigger = true;
+        trigger.Attach<PhysicsBody>().IsKinematic = true;
     }
 }
