@@ -25,9 +25,9 @@ public sealed class CastleUnitsVisualizer : Component
     /// <summary>x: width of the grid along world x; y: its depth along world z.</summary>
     public Vector2 MaxSize;
 
-    public InputColor UnitColor;
-
     private Vector3 PosOffset;
+
+    public InputColor UnitColor;
 
     internal void AddPlayerUnitVisuals(PlayerUnit pu)
     {

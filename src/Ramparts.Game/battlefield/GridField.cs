@@ -101,7 +101,8 @@ public sealed partial class GridField : Component
 
         if (NumberOfUnitsInside % N != 0)
         {
-            if (!Tower.IsAlive())
+            // A tower whose last level went in this frame takes no more units; a new one is built.
+            if (!Tower.IsAlive() || Tower.IsDismantled)
             {
                 Tower = Scene.SpawnTemplate(AssetsConfiguration.instance.TowerPrefab, Transform.Position, Transform).Get<Tower>();
             }

@@ -100,6 +100,9 @@ public sealed partial class Tower : Component
         SetTowerHP();
     }
 
+    /// <summary>No level is left: the tower goes at the end of the frame.</summary>
+    internal bool IsDismantled => WallLevel == 0 && CannonLevel == 0;
+
     /// <summary>Whether the field's counts call for a level to go now.</summary>
     internal bool HasLevelToLose() => CannonLevelGoes || WallLevelGoes;
 
@@ -124,7 +127,7 @@ public sealed partial class Tower : Component
 
         Scene.SpawnTemplate(AssetsConfiguration.instance.RemoveTowerParticlePrefab, Transform.Position);
         SetTowerHP();
-        if (WallLevel == 0 && CannonLevel == 0)
+        if (IsDismantled)
         {
             Scene.Destroy(Owner);
         }

@@ -57,6 +57,50 @@ public class GarrisonTests : IDisposable
         Assert.Equal(InputColor.Yellow, field.GetFirstSelectionColor());
     }
 
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(5, 0)]
+    public void AUnitLeavingOffersTheTowerALevelOnlyWhenTheCountFallsToAMultipleOfN(int swords, int removals)
+    {
+        battle.StartLevel();
+        battle.SwordCastle.SetUnitCount(swords, PlayerUnitType.Sword);
+        var field = battle.Field(1, 3);
+        battle.SendAndSettle(battle.ShieldCastle, field);
+        battle.SendAndSettle(battle.SwordCastle, field);
+        var priced = battle.Log.Count(l => l.Text.StartsWith("TowerHP max:", StringComparison.Ordinal));
+
+        field.StartSendingUnitsToCastle(PlayerUnitType.Shield);
+
+        Assert.Equal(9 + swords, field.NumberOfUnitsInside);
+        Assert.Equal(removals, battle.Game.Scene.Objects.Count(o => o.Name == "RemoveTowerParticle"));
+        Assert.Equal(priced + removals, battle.Log.Count(l => l.Text.StartsWith("TowerHP max:", StringComparison.Ordinal)));
+        Assert.Equal((1, 1), (field.Tower!.WallLevel, field.Tower.CannonLevel));
+        battle.Settle();
+    }
+
+    [Theory]
+    [InlineData(25)]
+    [InlineData(35)]
+    public void SettingTheCastleStockCreatesOrDestroysTheNewestUnitsToReachIt(int registered)
+    {
+        battle.StartLevel();
+        var castle = battle.ShieldCastle;
+        castle.SetUnitCount(registered, PlayerUnitType.Shield);
+        var kept = battle.Level.AllShieldUnits.Take(Math.Min(registered, 30)).ToList();
+        var newest = battle.Level.AllShieldUnits.Skip(30).ToList();
+
+        castle.SetUnitCount(30, PlayerUnitType.Shield);
+        battle.Step();
+
+        Assert.Equal(30, castle.NumberOfShieldUnitsInside);
+        Assert.Equal(kept, battle.Level.AllShieldUnits.Take(kept.Count));
+        Assert.Equal(30, battle.Level.AllShieldUnits.Count);
+        Assert.All(newest, u => Assert.True(u.IsDestroyed));
+        var grid = castle.castleUnitsVis!;
+        Assert.Equal(battle.Level.AllShieldUnits, grid.allUnits);
+        Assert.Equal(grid.StartPos.Z + (grid.MaxSize.Y * 2 / 5f), grid.allUnits![29].Transform.Position.Z, 4);
+    }
+
     [Fact]
     public void TheCastleStockIsNUnitsPerTowerAndASmallerStockDestroysTheNewestUnits()
     {

@@ -102,6 +102,41 @@ public class LevelManagerTests : IDisposable
     }
 
     [Fact]
+    public void TheCheerRunsThreePassesOfShieldsThenSwordsOneAFrameWithASecondBetween()
+    {
+        battle.StartLevel(wallTowers: 2, cannonTowers: 1);
+        var units = battle.Level.AllShieldUnits.Concat(battle.Level.AllSwordUnits).ToList();
+        Assert.Equal(30, units.Count);
+        var cheeredAt = units.ToDictionary(u => u, _ => new List<int>());
+        var wasCheering = units.ToDictionary(u => u, _ => false);
+
+        battle.Game.Game.OnLevelWin();
+        for (var frame = 0; frame <= 400; frame++)
+        {
+            foreach (var unit in units)
+            {
+                var cheering = Cheering(unit) == "Huzzah" && unit.unitMovement!.animator!.NormalizedTime < 0.5f;
+                if (cheering && !wasCheering[unit])
+                {
+                    cheeredAt[unit].Add(frame);
+                }
+
+                wasCheering[unit] = cheering;
+            }
+
+            battle.Step();
+        }
+
+        var passStarts = cheeredAt[units[0]];
+        Assert.Equal(3, passStarts.Count);
+        Assert.All(passStarts.Zip(passStarts.Skip(1), (a, b) => b - a), gap => Assert.InRange(gap, 90, 91));
+        for (var i = 0; i < units.Count; i++)
+        {
+            Assert.Equal(passStarts.Select(start => start + i), cheeredAt[units[i]]);
+        }
+    }
+
+    [Fact]
     public void PreparingALevelRemovesEveryTowerByTheEndOfThatFrame()
     {
         battle.StartLevel();

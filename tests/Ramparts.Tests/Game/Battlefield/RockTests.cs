@@ -63,6 +63,33 @@ public class RockTests : IDisposable
         Assert.Equal(2, battle.Log.Count(l => l.Text.StartsWith("Spawn rock", StringComparison.Ordinal)));
     }
 
+    /// <summary>Candidates on lane 0 at the rows given; the drawn number is <paramref name="drawn"/> every time.</summary>
+    [Theory]
+    [InlineData(new[] { 9, 15 }, 3, 2, true)]
+    [InlineData(new[] { 9, 11, 13 }, 3, -1, true)]
+    [InlineData(new int[0], 2, 0, false)]
+    [InlineData(new[] { 9, 15 }, 0, 0, false)]
+    [InlineData(new[] { 9, 12, 15 }, 2, 2, false)]
+    public void ALayoutPlacesWhatItsCandidatesAllowAndBreaksOffWhenTheyRunOut(int[] rows, int drawn, int placed, bool breaksOff)
+    {
+        var manager = battle.Game.Scene.FindObject(nameof(RockManager))!.Get<RockManager>()!;
+        manager.GridFieldsForRockSpawn = [.. manager.GridFieldsForRockSpawn.Where(f => f.Transform.Position.X == 0f && rows.Contains((int)f.Transform.Position.Z))];
+        GameplayConfiguration.instance.NumberOfRocksOnLevelMinMax = new IntPair(drawn, drawn);
+        battle.Game.Game.Progress.Level = 7;
+
+        battle.StartLevel();
+
+        var rocks = Rocks.Select(r => r.Transform.Position).ToList();
+        Assert.Contains(new LogLine(LogLevel.Information, $"Spawn rock {drawn}"), battle.Log);
+        Assert.Equal(breaksOff, battle.Log.Contains(new LogLine(LogLevel.Information, "RockSpawn - break")));
+        if (placed >= 0)
+        {
+            Assert.Equal(placed, rocks.Count);
+        }
+
+        Assert.All(rocks, a => Assert.All(rocks.Where(b => b != a), b => Assert.True(Vector3.Distance(a, b) >= 2.1f)));
+    }
+
     [Fact]
     public void MoreRocksThanTheCandidatesAllowPlaceWhatFitsAndBreakOff()
     {

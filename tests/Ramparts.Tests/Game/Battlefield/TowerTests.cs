@@ -89,6 +89,29 @@ public class TowerTests : IDisposable
     }
 
     [Fact]
+    public void AUnitArrivingInTheFrameTheLastLevelGoesBuildsANewTower()
+    {
+        battle.Send(battle.ShieldCastle, site);
+        battle.Game.Host.RunUntil(() => site.NumberOfUnitsInside == 1, 900);
+        var dismantled = Tower;
+
+        // The second unit arrives 30 frames after the first; the hit that sends the first home lands just before.
+        battle.Step(29);
+        Tower.TakeDamage(10);
+        Assert.Equal((0, 0), (site.NumberOfUnitsInside, dismantled.WallLevel));
+        battle.Step();
+
+        Assert.True(dismantled.IsDestroyed);
+        Assert.Equal((1, 1, 15), (site.NumberOfShieldUnitsInside, Tower.WallLevel, Tower.CurrentHP));
+
+        // The batch home goes on taking the units that arrive, up to N.
+        battle.Settle();
+        battle.Step();
+        Assert.Equal((0, 30), (site.NumberOfUnitsInside, battle.ShieldCastle.NumberOfShieldUnitsInside));
+        Assert.False(site.Tower.IsAlive());
+    }
+
+    [Fact]
     public void TheRemovalEffectPlaysAtEveryLevelThatGoesAndRemovesItself()
     {
         BuildWallAndCannon();
