@@ -16,6 +16,10 @@ internal static class BattlefieldScene
     public static readonly Vector3 ShieldFieldPosition = new(-1f, 0f, -1f);
     public static readonly Vector3 SwordFieldPosition = new(1f, 0f, -1f);
 
+    private const float CameraPitch = 42f;
+
+    // Where enemies appear, at the far end of the lanes.
+    private const float SpawnZ = 20f;
     private const float LaneLength = 22f;
     private const float LaneMiddleZ = CastleLineZ + (LaneLength / 2f);
     private const int FirstRockRow = 9;
@@ -33,6 +37,7 @@ internal static class BattlefieldScene
 
         var levelManager = scene.CreateObject(nameof(LevelManager)).Attach<LevelManager>();
         levelManager.track_1 = levelManager.track_2 = levelManager.track_3 = levelManager.track_4 = levelManager.track_5 = true;
+        levelManager.SpawnZPos = SpawnZ;
         levelManager.Castle = CastleScene.Build(scene);
         levelManager.EnemySpawnController = scene.CreateObject(nameof(EnemySpawnController)).Attach<EnemySpawnController>();
         levelManager.AllGridFields.Add(levelManager.Castle.CastleShieldGridField);
@@ -74,12 +79,30 @@ internal static class BattlefieldScene
         return field;
     }
 
+    /// <summary>
+    /// The camera behind and above the castle, looking up the lanes; it moves to keep the castle, its
+    /// figures and the lanes up to the enemies' spawn in view below the top band of the interface.
+    /// </summary>
     private static void BuildCamera(Scene scene)
     {
         var camera = scene.CreateObject("Main Camera");
         camera.Tag = Tags.MAIN_CAMERA;
-        camera.Transform.SetPositionAndRotation(new Vector3(0f, 14f, -8f), Rotation.FromEuler(50f, 0f, 0f));
-        camera.Attach<Camera>().FieldOfView = 58f;
+        camera.Transform.Rotation = Rotation.FromEuler(CameraPitch, 0f, 0f);
+        camera.Attach<Camera>().FieldOfView = 50f;
+        var fit = camera.Attach<CameraFit>();
+        fit.Points = [.. KeptInView()];
+        (fit.TopMargin, fit.BottomMargin, fit.SideMargin) = (0.23f, 0.06f, 0.02f);
+    }
+
+    private static IEnumerable<Vector3> KeptInView()
+    {
+        foreach (var side in new[] { -1f, 1f })
+        {
+            yield return new Vector3(side * 3.5f, 0f, -3.4f);
+            yield return new Vector3(side * 3.5f, 1.8f, -0.8f);
+            yield return new Vector3(side * (MaxLaneX + 0.5f), 0f, SpawnZ + 0.5f);
+            yield return new Vector3(side * MaxLaneX, 1.4f, SpawnZ);
+        }
     }
 
     private static void BuildGround(Scene scene)

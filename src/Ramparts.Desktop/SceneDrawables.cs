@@ -1,0 +1,66 @@
+using Ramparts.Engine;
+
+namespace Ramparts.Desktop;
+
+/// <summary>
+/// What a frame draws, gathered in one walk over the scene's active objects: shapes, ground shadows,
+/// lines, particle systems and canvases, each in creation order, live components only.
+/// </summary>
+internal sealed class SceneDrawables
+{
+    public List<MeshRenderer> Shapes { get; } = [];
+
+    public List<GroundShadow> Shadows { get; } = [];
+
+    public List<LineRenderer> Lines { get; } = [];
+
+    public List<ParticleSystem> Particles { get; } = [];
+
+    public List<CanvasRoot> Canvases { get; } = [];
+
+    public void Collect(Scene scene)
+    {
+        Shapes.Clear();
+        Shadows.Clear();
+        Lines.Clear();
+        Particles.Clear();
+        Canvases.Clear();
+        foreach (var sceneObject in scene.Objects)
+        {
+            if (sceneObject.ActiveInHierarchy)
+            {
+                Sort(sceneObject.Components);
+            }
+        }
+    }
+
+    private void Sort(IReadOnlyList<Component> components)
+    {
+        foreach (var component in components)
+        {
+            if (!component.Enabled || component.IsDestroyed)
+            {
+                continue;
+            }
+
+            switch (component)
+            {
+                case MeshRenderer shape:
+                    Shapes.Add(shape);
+                    break;
+                case GroundShadow shadow:
+                    Shadows.Add(shadow);
+                    break;
+                case LineRenderer line:
+                    Lines.Add(line);
+                    break;
+                case ParticleSystem particles:
+                    Particles.Add(particles);
+                    break;
+                case CanvasRoot canvas:
+                    Canvases.Add(canvas);
+                    break;
+            }
+        }
+    }
+}

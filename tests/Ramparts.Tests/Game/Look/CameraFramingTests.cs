@@ -1,0 +1,52 @@
+using System.Numerics;
+using Ramparts.Engine;
+using Ramparts.Tests.Game.Battlefield;
+
+namespace Ramparts.Tests.Game.Look;
+
+public sealed class CameraFramingTests : IDisposable
+{
+    // The share of the screen's height under the top band of the gameplay interface.
+    private const float BelowTheTopBand = 1f - (420f / 1920f);
+
+    private readonly BattleFixture battle = new();
+
+    public void Dispose() => battle.Dispose();
+
+    public static TheoryData<int, int> Screens => new()
+    {
+        { 540, 960 },
+        { 1080, 2400 },
+        { 768, 1024 },
+        { 1280, 720 },
+        { 1920, 800 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void EveryLaneFromTheSpawnToTheCastleFiguresStaysInViewBelowTheTopBand(int width, int height)
+    {
+        battle.Game.Scene.Screen.Resize(width, height);
+        battle.Step();
+
+        foreach (var x in new[] { -2.5f, 2.5f })
+        {
+            AssertOnScreen(new Vector3(x, 1.2f, 20f), width, height);
+            AssertOnScreen(new Vector3(x, 0f, 20f), width, height);
+        }
+
+        foreach (var x in new[] { -3.2f, 3.2f })
+        {
+            AssertOnScreen(new Vector3(x, 0f, -3.2f), width, height);
+            AssertOnScreen(new Vector3(x, 1.5f, -0.8f), width, height);
+        }
+    }
+
+    private static void AssertOnScreen(Vector3 worldPoint, int width, int height)
+    {
+        var screen = Camera.Main!.WorldToScreenPoint(worldPoint);
+        Assert.True(screen.Z > 0f, $"{worldPoint} is behind the camera.");
+        Assert.InRange(screen.X, 0f, width);
+        Assert.InRange(screen.Y, 0f, height * BelowTheTopBand);
+    }
+}
