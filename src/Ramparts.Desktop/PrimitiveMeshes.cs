@@ -12,9 +12,9 @@ namespace Ramparts.Desktop;
 internal sealed class PrimitiveMeshes : IDisposable
 {
     private readonly Mesh box = Raylib.GenMeshCube(1f, 1f, 1f);
-    private readonly Mesh sphere = Raylib.GenMeshSphere(0.5f, 8, 12);
-    private readonly Mesh cylinder = Raylib.GenMeshCylinder(0.5f, 1f, 14);
-    private readonly Mesh cone = Raylib.GenMeshCone(0.5f, 1f, 14);
+    private readonly Mesh sphere = Raylib.GenMeshSphere(0.5f, 6, 10);
+    private readonly Mesh cylinder = Raylib.GenMeshCylinder(0.5f, 1f, 10);
+    private readonly Mesh cone = Raylib.GenMeshCone(0.5f, 1f, 10);
     private readonly Mesh plane = Raylib.GenMeshPlane(1f, 1f, 1, 1);
     private readonly Mesh disc = Raylib.GenMeshPoly(20, 0.5f);
 

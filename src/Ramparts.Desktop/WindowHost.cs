@@ -57,7 +57,8 @@ internal sealed class WindowHost : IDisposable
         }
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        // No multisampling: on a software OpenGL driver it doubles the frame time, and flat low-poly shapes read well without it.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, "Ramparts");
         if (!Raylib.IsWindowReady())
         {

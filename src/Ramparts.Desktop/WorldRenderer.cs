@@ -17,8 +17,9 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private const int CullFront = 0;
     private const int CullBack = 1;
 
-    private static readonly Vector3 LightDirection = Vector3.Normalize(new Vector3(-0.45f, -1f, 0.6f));
-    private const float Ambient = 0.45f;
+    // Sunlight from high up behind the viewer's left shoulder: the faces toward the camera are lit, and the two sides of every shape differ.
+    private static readonly Vector3 LightDirection = Vector3.Normalize(new Vector3(0.45f, -1f, 0.7f));
+    private const float Ambient = 0.5f;
     private static readonly Rgba ShadowColor = new(0f, 0f, 0f, 0.28f);
 
     // Just over the ground and the field tiles, under everything standing on them.
@@ -147,11 +148,16 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
     private void DrawLinesAndParticles(SceneDrawables drawables, Camera camera, Vector3 eye)
     {
+        // Lines show the player's gesture and routes: drawn over everything, so no tower hides them.
         Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthTest();
         foreach (var line in drawables.Lines)
         {
             BillboardRenderer.DrawLine(line.Points, line.Width, line.FirstColor, line.LastColor, eye);
         }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthTest();
 
         foreach (var system in drawables.Particles)
         {

@@ -132,20 +132,29 @@ internal static class BattlefieldScene
         }
     }
 
+    /// <summary>Fountains of confetti from the castle's towers and keep, below the win screen's card.</summary>
     private static void BuildWinEffect(Scene scene)
     {
         var win = scene.CreateObject(nameof(WinParticle)).Attach<WinParticle>();
-        var effect = SceneShapes.Node(scene, "WinEffect", win.Transform, new Vector3(0f, 3f, 2f));
-        var confetti = effect.Attach<ParticleSystem>();
-        confetti.Rate = 60f;
-        confetti.LaunchSpeed = 4f;
-        confetti.BirthSize = 0.15f;
-        confetti.ParticleLifetime = 1.6f;
-        confetti.SpreadDegrees = 50f;
-        confetti.Gravity = new Vector3(0f, -3f, 0f);
-        confetti.BirthColor = Palette.Spark;
+        var effect = SceneShapes.Node(scene, "WinEffect", win.Transform, Vector3.Zero);
+        Fountain(scene, effect, new Vector3(-3.2f, 1.9f, -0.8f), Palette.Spark);
+        Fountain(scene, effect, new Vector3(0f, 1.9f, -1.1f), Palette.Confetti);
+        Fountain(scene, effect, new Vector3(3.2f, 1.9f, -0.8f), Palette.Spark);
         effect.SetActive(false);
         win.WinParticleGO = effect;
+    }
+
+    private static void Fountain(Scene scene, SceneObject effect, Vector3 position, Rgba colour)
+    {
+        var confetti = SceneShapes.Node(scene, "Confetti", effect.Transform, position).Attach<ParticleSystem>();
+        confetti.Rate = 50f;
+        confetti.LaunchSpeed = 5.5f;
+        confetti.BirthSize = 0.3f;
+        confetti.ParticleLifetime = 1.6f;
+        confetti.SpreadDegrees = 40f;
+        confetti.Gravity = new Vector3(0f, -5f, 0f);
+        confetti.BirthColor = colour;
+        confetti.DeathColor = colour.WithAlpha(0f);
     }
 
 }
