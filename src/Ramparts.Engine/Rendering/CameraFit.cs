@@ -6,7 +6,8 @@ namespace Ramparts.Engine;
 /// Keeps a set of world points in view of the <see cref="Camera"/> on its object, whatever the shape
 /// of the screen. The camera keeps its rotation and slides along its own axes: back until the points
 /// fit between the margins, then up or down to centre them in the free band, and sideways to centre
-/// them across. Margins are shares of the screen (0 to less than 0.5 per side), left free for the interface.
+/// them across. The margins, left free for the interface, are in the units of a canvas with
+/// <see cref="CanvasReference"/> as its reference resolution, so they follow the interface as it scales.
 /// </summary>
 public sealed class CameraFit : Component
 {
@@ -20,13 +21,19 @@ public sealed class CameraFit : Component
         set => points = [.. value];
     }
 
-    /// <summary>The share of the screen's height kept free at the top.</summary>
+    // No margin takes more than this share of the screen, so some view is always left.
+    private const float MaxMarginShare = 0.45f;
+
+    /// <summary>The reference resolution of the canvas whose units the margins are given in.</summary>
+    public Vector2 CanvasReference { get; set; } = new(1080f, 1920f);
+
+    /// <summary>Canvas units kept free at the top.</summary>
     public float TopMargin { get; set; }
 
-    /// <summary>The share of the screen's height kept free at the bottom.</summary>
+    /// <summary>Canvas units kept free at the bottom.</summary>
     public float BottomMargin { get; set; }
 
-    /// <summary>The share of the screen's width kept free at each side.</summary>
+    /// <summary>Canvas units kept free at each side.</summary>
     public float SideMargin { get; set; }
 
     /// <summary>Moves the camera so that the points fit the screen as it is now.</summary>
@@ -37,10 +44,13 @@ public sealed class CameraFit : Component
             return;
         }
 
+        var screen = Scene.Screen.Size;
+        var scale = CanvasRoot.ScaleFor(screen, CanvasReference);
+        float Share(float margin, float length) => Math.Clamp(margin * scale / length, 0f, MaxMarginShare);
         var tanHalf = MathF.Tan(camera.FieldOfView * 0.5f * Angles.RadiansPerDegree);
-        var up = tanHalf * (1f - (2f * TopMargin));
-        var down = tanHalf * (1f - (2f * BottomMargin));
-        var across = tanHalf * camera.Aspect * (1f - (2f * SideMargin));
+        var up = tanHalf * (1f - (2f * Share(TopMargin, screen.Y)));
+        var down = tanHalf * (1f - (2f * Share(BottomMargin, screen.Y)));
+        var across = tanHalf * camera.Aspect * (1f - (2f * Share(SideMargin, screen.X)));
         var toCamera = Quaternion.Conjugate(Transform.Rotation);
 
         // In the camera's own axes (x right, y up, z forward) as seen from the world origin, the

@@ -18,6 +18,10 @@ internal static class BattlefieldScene
 
     private const float CameraPitch = 42f;
 
+    // Canvas units of the interface over the battlefield: the top band of the gameplay screen, the castle's health bar.
+    private const float InterfaceTop = 430f;
+    private const float InterfaceBottom = 110f;
+
     // Where enemies appear, at the far end of the lanes.
     private const float SpawnZ = 20f;
     private const float LaneLength = 22f;
@@ -91,7 +95,7 @@ internal static class BattlefieldScene
         camera.Attach<Camera>().FieldOfView = 50f;
         var fit = camera.Attach<CameraFit>();
         fit.Points = [.. KeptInView()];
-        (fit.TopMargin, fit.BottomMargin, fit.SideMargin) = (0.23f, 0.06f, 0.02f);
+        (fit.TopMargin, fit.BottomMargin, fit.SideMargin) = (InterfaceTop, InterfaceBottom, 20f);
     }
 
     private static IEnumerable<Vector3> KeptInView()
@@ -107,14 +111,14 @@ internal static class BattlefieldScene
 
     private static void BuildGround(Scene scene)
     {
-        var ground = SceneShapes.Shape(scene, "Ground", null, PrimitiveShape.Plane, new Vector3(0f, 0f, 8f), new Vector3(30f, 1f, 40f), Palette.Ground);
+        var ground = SceneShapes.Shape(scene, "Ground", null, PrimitiveShape.Plane, new Vector3(0f, 0f, 15f), new Vector3(90f, 1f, 70f), Palette.Ground);
         ground.Owner.Layer = Layers.GROUND_INT;
 
         // The surface the drag input finds under the finger, its top just under the ground, so that nothing standing on the ground touches it.
-        SceneShapes.Collider(scene, "GroundCollider", ground.Transform, Layers.GROUND_INT, new Vector3(30f, 0.1f, 40f), new Vector3(0f, -0.06f, 0f));
+        SceneShapes.Collider(scene, "GroundCollider", ground.Transform, Layers.GROUND_INT, new Vector3(30f, 0.1f, 40f), new Vector3(0f, -0.06f, -7f));
         for (var x = MinLaneX; x <= MaxLaneX; x++)
         {
-            SceneShapes.Shape(scene, $"Lane_{x}", ground.Transform, PrimitiveShape.Plane, new Vector3(x, 0.002f, LaneMiddleZ), new Vector3(0.5f, 1f, LaneLength), Palette.Lane);
+            SceneShapes.Shape(scene, $"Lane_{x}", null, PrimitiveShape.Plane, new Vector3(x, 0.002f, LaneMiddleZ), new Vector3(0.5f, 1f, LaneLength), Palette.Lane);
         }
     }
 

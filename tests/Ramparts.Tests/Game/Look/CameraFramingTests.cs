@@ -6,9 +6,6 @@ namespace Ramparts.Tests.Game.Look;
 
 public sealed class CameraFramingTests : IDisposable
 {
-    // The share of the screen's height under the top band of the gameplay interface.
-    private const float BelowTheTopBand = 1f - (420f / 1920f);
-
     private readonly BattleFixture battle = new();
 
     public void Dispose() => battle.Dispose();
@@ -27,26 +24,28 @@ public sealed class CameraFramingTests : IDisposable
     public void EveryLaneFromTheSpawnToTheCastleFiguresStaysInViewBelowTheTopBand(int width, int height)
     {
         battle.Game.Scene.Screen.Resize(width, height);
-        battle.Step();
+        battle.StartLevel();
+        var topBand = battle.Game.Scene.FindObject("TopBand")!.Get<InterfaceRect>()!.ScreenArea;
+        Assert.True(topBand.Max.Y >= height, "The top band is not at the top.");
 
         foreach (var x in new[] { -2.5f, 2.5f })
         {
-            AssertOnScreen(new Vector3(x, 1.2f, 20f), width, height);
-            AssertOnScreen(new Vector3(x, 0f, 20f), width, height);
+            AssertOnScreen(new Vector3(x, 1.2f, 20f), width, topBand.Min.Y);
+            AssertOnScreen(new Vector3(x, 0f, 20f), width, topBand.Min.Y);
         }
 
         foreach (var x in new[] { -3.2f, 3.2f })
         {
-            AssertOnScreen(new Vector3(x, 0f, -3.2f), width, height);
-            AssertOnScreen(new Vector3(x, 1.5f, -0.8f), width, height);
+            AssertOnScreen(new Vector3(x, 0f, -3.2f), width, topBand.Min.Y);
+            AssertOnScreen(new Vector3(x, 1.5f, -0.8f), width, topBand.Min.Y);
         }
     }
 
-    private static void AssertOnScreen(Vector3 worldPoint, int width, int height)
+    private static void AssertOnScreen(Vector3 worldPoint, int width, float top)
     {
         var screen = Camera.Main!.WorldToScreenPoint(worldPoint);
         Assert.True(screen.Z > 0f, $"{worldPoint} is behind the camera.");
         Assert.InRange(screen.X, 0f, width);
-        Assert.InRange(screen.Y, 0f, height * BelowTheTopBand);
+        Assert.InRange(screen.Y, 0f, top);
     }
 }
