@@ -22,9 +22,6 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private const float Ambient = 0.5f;
     private static readonly Rgba ShadowColor = new(0f, 0f, 0f, 0.28f);
 
-    // Just over the ground and the field tiles, under everything standing on them.
-    private const float ShadowHeight = 0.02f;
-
     private readonly LitShader shader = new();
     private readonly PrimitiveMeshes meshes = new();
     private readonly BillboardRenderer billboards = new();
@@ -59,7 +56,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
-        DrawShadows(drawables.Shadows);
+        Rlgl.DrawRenderBatchActive();
+        ShadowDiscs.Draw(drawables.Shadows, ShadowColor);
         seeThrough.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
         foreach (var (renderer, _) in seeThrough)
         {
@@ -112,14 +110,9 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
     private void DrawShape(MeshRenderer renderer)
     {
-        Span<(Mesh Mesh, Matrix4x4 ToShape)> pieces = stackalloc (Mesh, Matrix4x4)[3];
-        var count = meshes.Pieces(renderer.Shape, renderer.Size, pieces);
-        var placement = renderer.Placement;
+        var mesh = meshes.For(renderer.Shape, renderer.Size, out var toShape);
         SetPaint(renderer.Material);
-        for (var i = 0; i < count; i++)
-        {
-            Raylib.DrawMesh(pieces[i].Mesh, material, Matrix4x4.Transpose(pieces[i].ToShape * placement));
-        }
+        Raylib.DrawMesh(mesh, material, Matrix4x4.Transpose(toShape * renderer.Placement));
     }
 
     private void SetPaint(EngineMaterial paint) => SetPaint(paint.Color, paint.Glows);
@@ -128,22 +121,6 @@ internal sealed unsafe class WorldRenderer : IDisposable
     {
         material.Maps[(int)MaterialMapIndex.Albedo].Color = color.ToColor();
         shader.SetUnlit(unlit);
-    }
-
-    /// <summary>A dark disc on the ground under each object with a shadow.</summary>
-    private void DrawShadows(List<GroundShadow> shadows)
-    {
-        SetPaint(ShadowColor, unlit: true);
-        foreach (var shadow in shadows)
-        {
-            var feet = shadow.Transform.Position;
-            var diameter = shadow.Radius * 2f;
-            if (diameter > 0f)
-            {
-                var disc = Matrix4x4.CreateScale(diameter, 1f, diameter) * Matrix4x4.CreateTranslation(feet.X, ShadowHeight, feet.Z);
-                Raylib.DrawMesh(meshes.Disc, material, Matrix4x4.Transpose(disc));
-            }
-        }
     }
 
     private void DrawLinesAndParticles(SceneDrawables drawables, Camera camera, Vector3 eye)
