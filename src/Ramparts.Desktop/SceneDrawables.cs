@@ -3,11 +3,13 @@ using Ramparts.Engine;
 namespace Ramparts.Desktop;
 
 /// <summary>
-/// What a frame draws, gathered in one walk over the scene's active objects: shapes, ground shadows,
-/// lines, particle systems and canvases, each in creation order, live components only.
+/// What a frame draws, gathered in one walk over the scene's active objects: the cameras, shapes,
+/// ground shadows, lines, particle systems and canvases, each in creation order, live components only.
 /// </summary>
 internal sealed class SceneDrawables
 {
+    public List<Camera> Cameras { get; } = [];
+
     public List<MeshRenderer> Shapes { get; } = [];
 
     public List<GroundShadow> Shadows { get; } = [];
@@ -20,6 +22,7 @@ internal sealed class SceneDrawables
 
     public void Collect(Scene scene)
     {
+        Cameras.Clear();
         Shapes.Clear();
         Shadows.Clear();
         Lines.Clear();
@@ -45,6 +48,9 @@ internal sealed class SceneDrawables
 
             switch (component)
             {
+                case Camera camera:
+                    Cameras.Add(camera);
+                    break;
                 case MeshRenderer shape:
                     Shapes.Add(shape);
                     break;

@@ -182,7 +182,7 @@ internal sealed class WindowHost : IDisposable
         frameRate.Count(Raylib.GetFrameTime());
         drawables.Collect(scene);
         Raylib.BeginDrawing();
-        var camera = EngineCamera.Main;
+        var camera = EngineCamera.MainOf(drawables.Cameras);
         Raylib.ClearBackground((camera?.Background ?? NoCameraBackground).ToColor());
         if (camera is not null)
         {

@@ -86,7 +86,7 @@ public static class EnemyTemplates
     {
         var body = enemy.Get<BoxCollider>()!.Size;
         enemy.Attach<GroundShadow>().Radius = 0.55f * MathF.Max(body.X, body.Z);
-        DeathPuff.Attach(scene, enemy, body.Y * 0.4f, Rgba.Lerp(colour, Palette.Dust, 0.6f));
+        DeathPuff.Attach(scene, enemy, body.Y * 0.4f, Rgba.Lerp(colour, Palette.Dust, 0.75f));
         return enemy;
     }
 
