@@ -33,13 +33,15 @@ internal static class PlayerUnitTemplates
         root.Layer = Layers.PLAYER_UNIT_INT;
         root.Attach<PlayerUnit>().PlayerUnitType = kind;
         root.Attach<UnitMovement>();
+        // Each figure breathes at its own point of the cycle, so a full castle does not sway as one.
         root.Attach<Animator>()
             .AddState("Idle", AnimationMotion.Idle, 2f)
             .AddState("Walk", AnimationMotion.Walk, 0.6f)
             .AddState("Huzzah", AnimationMotion.Cheer, 0.7f, loops: false, then: "Idle")
             .AddState("metarig_Punch", AnimationMotion.Punch, 0.6f)
             .AddState("Attack", AnimationMotion.Punch, 0.6f)
-            .AddState("Die", AnimationMotion.Die, 1f, loops: false);
+            .AddState("Die", AnimationMotion.Die, 1f, loops: false)
+            .Play("Idle", 0, GameRandom.Effects.Range(0f, 1f));
         SceneShapes.Shape(scene, "Body", root.Transform, PrimitiveShape.Capsule, new Vector3(0f, BodyHeight / 2f, 0f), new Vector3(0.25f, BodyHeight, 0.25f), body);
         SceneShapes.Shape(scene, "Head", root.Transform, PrimitiveShape.Sphere, new Vector3(0f, BodyHeight + 0.07f, 0f), new Vector3(0.18f), Palette.Skin);
         return root;
