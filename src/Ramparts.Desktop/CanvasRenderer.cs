@@ -17,21 +17,12 @@ internal sealed class CanvasRenderer(Font font)
     private const float LineSpacing = 1.15f;
     private const float LetterSpacing = 0.02f;
 
-    private readonly List<CanvasRoot> canvases = [];
     private readonly List<CanvasVisual> visuals = [];
 
-    public void Draw(Scene scene)
+    public void Draw(IReadOnlyList<CanvasRoot> canvases, int screenHeight)
     {
-        canvases.Clear();
-        scene.FindAll(canvases);
-        var screenHeight = scene.Screen.Height;
         foreach (var canvas in canvases)
         {
-            if (!canvas.IsActiveAndEnabled)
-            {
-                continue;
-            }
-
             visuals.Clear();
             canvas.CollectVisuals(visuals);
             foreach (var visual in visuals)
@@ -41,7 +32,6 @@ internal sealed class CanvasRenderer(Font font)
         }
 
         visuals.Clear();
-        canvases.Clear();
     }
 
     /// <summary>A screen rectangle (origin bottom-left, y up) in raylib's window space (origin top-left, y down).</summary>

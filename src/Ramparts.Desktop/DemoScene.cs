@@ -45,6 +45,7 @@ internal static class DemoScene
         body.Size = new Vector3(0.45f, 0.9f, 0.45f);
         body.ShapeOffset = new Vector3(0f, 0.45f, 0f);
         body.Material = new Material("Figure", new Rgba(0.95f, 0.95f, 0.92f));
+        figure.Attach<GroundShadow>().FitToShapes();
 
         var arc = scene.CreateObject("Arc").Attach<LineRenderer>();
         Span<Vector3> points = stackalloc Vector3[9];

@@ -47,6 +47,7 @@ internal sealed class LitShader : IDisposable
     private readonly int cameraPositionLocation;
     private readonly int ambientLocation;
     private readonly int unlitLocation;
+    private bool isUnlit;
 
     public LitShader()
     {
@@ -72,8 +73,15 @@ internal sealed class LitShader : IDisposable
         Raylib.SetShaderValue(Shader, ambientLocation, ambient, ShaderUniformDataType.Float);
     }
 
-    /// <summary>Unlit paint shows its colour at full brightness, for glowing markers and shadows.</summary>
-    public void SetUnlit(bool unlit) => Raylib.SetShaderValue(Shader, unlitLocation, unlit ? 1f : 0f, ShaderUniformDataType.Float);
+    /// <summary>Unlit paint shows its colour at full brightness, for glowing markers and shadows; set only when it changes.</summary>
+    public void SetUnlit(bool unlit)
+    {
+        if (unlit != isUnlit)
+        {
+            isUnlit = unlit;
+            Raylib.SetShaderValue(Shader, unlitLocation, unlit ? 1f : 0f, ShaderUniformDataType.Float);
+        }
+    }
 
     public void Dispose() => Raylib.UnloadShader(Shader);
 }

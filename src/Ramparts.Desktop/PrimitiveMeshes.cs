@@ -6,59 +6,47 @@ namespace Ramparts.Desktop;
 
 /// <summary>
 /// One low-poly GPU mesh per primitive shape, each made to fill a unit box centred on the origin with
-/// its axis along +y, as <see cref="PrimitiveShape"/> describes; <see cref="Pieces"/> scales them to a
-/// renderer's size. A capsule is drawn as a cylinder and two spheres.
+/// its axis along +y, as <see cref="PrimitiveShape"/> describes; <see cref="For"/> scales them to a
+/// renderer's size. A capsule has a mesh of its own proportions.
 /// </summary>
 internal sealed class PrimitiveMeshes : IDisposable
 {
     private readonly Mesh box = Raylib.GenMeshCube(1f, 1f, 1f);
-    private readonly Mesh sphere = Raylib.GenMeshSphere(0.5f, 8, 12);
-    private readonly Mesh cylinder = Raylib.GenMeshCylinder(0.5f, 1f, 14);
-    private readonly Mesh cone = Raylib.GenMeshCone(0.5f, 1f, 14);
+    private readonly Mesh sphere = Raylib.GenMeshSphere(0.5f, 6, 10);
+    private readonly Mesh cylinder = Raylib.GenMeshCylinder(0.5f, 1f, 10);
+    private readonly Mesh cone = Raylib.GenMeshCone(0.5f, 1f, 10);
     private readonly Mesh plane = Raylib.GenMeshPlane(1f, 1f, 1, 1);
-    private readonly Mesh disc = Raylib.GenMeshPoly(20, 0.5f);
+    private readonly CapsuleMeshes capsules = new();
 
-    /// <summary>A flat disc of diameter 1 in the plane y = 0, for shadows under figures.</summary>
-    public Mesh Disc => disc;
-
-    /// <summary>
-    /// The meshes that make up <paramref name="shape"/> at <paramref name="size"/>, each with the matrix
-    /// (row vectors) that takes it to the shape's own space; returns how many were written (1 to 3).
-    /// </summary>
-    public int Pieces(PrimitiveShape shape, Vector3 size, Span<(Mesh Mesh, Matrix4x4 ToShape)> pieces)
+    /// <summary>The mesh of <paramref name="shape"/>, and the matrix (row vectors) that takes it to the shape's own space at <paramref name="size"/>.</summary>
+    public Mesh For(PrimitiveShape shape, Vector3 size, out Matrix4x4 toShape)
     {
-        var scale = Matrix4x4.CreateScale(size);
         var fromBase = Matrix4x4.CreateTranslation(0f, -0.5f, 0f);
+        toShape = Matrix4x4.CreateScale(size);
         switch (shape)
         {
             case PrimitiveShape.Box:
-                pieces[0] = (box, scale);
-                return 1;
+                return box;
             case PrimitiveShape.Sphere:
-                pieces[0] = (sphere, scale);
-                return 1;
+                return sphere;
             case PrimitiveShape.Cylinder:
-                pieces[0] = (cylinder, fromBase * scale);
-                return 1;
+                toShape = fromBase * toShape;
+                return cylinder;
             case PrimitiveShape.Cone:
-                pieces[0] = (cone, fromBase * scale);
-                return 1;
+                toShape = fromBase * toShape;
+                return cone;
             case PrimitiveShape.Plane:
-                pieces[0] = (plane, scale);
-                return 1;
+                return plane;
             default:
-                var body = MathF.Max(size.Y - size.X, 0f);
-                var cap = Matrix4x4.CreateScale(size.X, size.X, size.Z);
-                pieces[0] = (cylinder, fromBase * Matrix4x4.CreateScale(size.X, body, size.Z));
-                pieces[1] = (sphere, cap * Matrix4x4.CreateTranslation(0f, body * 0.5f, 0f));
-                pieces[2] = (sphere, cap * Matrix4x4.CreateTranslation(0f, -body * 0.5f, 0f));
-                return 3;
+                toShape = Matrix4x4.CreateScale(size.X, size.X, size.Z);
+                return capsules.For(size.X > 0f ? size.Y / size.X : 1f);
         }
     }
 
     public void Dispose()
     {
-        foreach (var mesh in new[] { box, sphere, cylinder, cone, plane, disc })
+        capsules.Dispose();
+        foreach (var mesh in new[] { box, sphere, cylinder, cone, plane })
         {
             Raylib.UnloadMesh(mesh);
         }

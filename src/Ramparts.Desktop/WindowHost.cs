@@ -11,7 +11,7 @@ namespace Ramparts.Desktop;
 /// step is two simulation steps (see <see cref="Scene.Speed"/>). Losing and regaining the
 /// focus are reported as the application pausing and resuming; the program reports the quitting
 /// (<see cref="QuitGuard"/>).
-/// F3 shows the diagnostic lines.
+/// F3 shows the diagnostic lines and the frame rate; F11 switches between the window and the full screen.
 /// </summary>
 internal sealed class WindowHost : IDisposable
 {
@@ -30,8 +30,10 @@ internal sealed class WindowHost : IDisposable
     private readonly WorldRenderer world;
     private readonly CanvasRenderer canvas;
     private readonly WindowInput input = new();
+    private readonly SceneDrawables drawables = new();
+    private readonly FrameRateMeter frameRate = new();
     private AudioPlayer? audio;
-    private int frameRate;
+    private int targetFrameRate;
     private bool focused;
     private bool showDiagnostics;
 
@@ -55,7 +57,8 @@ internal sealed class WindowHost : IDisposable
         }
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        // No multisampling: on a software OpenGL driver it doubles the frame time, and flat low-poly shapes read well without it.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, "Ramparts");
         if (!Raylib.IsWindowReady())
         {
@@ -108,7 +111,7 @@ internal sealed class WindowHost : IDisposable
     {
         using var stop = new StopSignals();
         Raylib.SetTargetFPS(0);
-        frameRate = 0;
+        targetFrameRate = 0;
         var written = false;
         for (var frame = 1; frame <= frames && !Raylib.WindowShouldClose() && !stop.Requested; frame++)
         {
@@ -139,9 +142,9 @@ internal sealed class WindowHost : IDisposable
         if (throttled)
         {
             var wanted = scene.Clock.TargetFrameRate > 0 ? scene.Clock.TargetFrameRate : DefaultFrameRate;
-            if (wanted != frameRate)
+            if (wanted != targetFrameRate)
             {
-                frameRate = wanted;
+                targetFrameRate = wanted;
                 Raylib.SetTargetFPS(wanted);
             }
         }
@@ -159,6 +162,11 @@ internal sealed class WindowHost : IDisposable
             showDiagnostics = !showDiagnostics;
         }
 
+        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+        {
+            Raylib.ToggleBorderlessWindowed();
+        }
+
         var nowFocused = Raylib.IsWindowFocused();
         if (nowFocused != focused)
         {
@@ -171,15 +179,22 @@ internal sealed class WindowHost : IDisposable
     private bool Draw(Scene scene, string? screenshotPath)
     {
         var saved = true;
+        frameRate.Count(Raylib.GetFrameTime());
+        drawables.Collect(scene);
         Raylib.BeginDrawing();
-        var camera = EngineCamera.Main;
+        var camera = EngineCamera.MainOf(drawables.Cameras);
         Raylib.ClearBackground((camera?.Background ?? NoCameraBackground).ToColor());
         if (camera is not null)
         {
-            world.Draw(scene, camera, showDiagnostics);
+            world.Draw(drawables, camera, showDiagnostics);
         }
 
-        canvas.Draw(scene);
+        canvas.Draw(drawables.Canvases, scene.Screen.Height);
+        if (showDiagnostics)
+        {
+            frameRate.Draw(font);
+        }
+
         if (screenshotPath is not null)
         {
             Rlgl.DrawRenderBatchActive();

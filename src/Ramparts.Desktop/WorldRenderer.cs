@@ -8,7 +8,7 @@ namespace Ramparts.Desktop;
 
 /// <summary>
 /// Draws the 3D part of a scene through the engine camera's own matrices, so that what is seen is
-/// what a ray from the camera hits: opaque shapes, dark blobs under animated figures, see-through
+/// what a ray from the camera hits: opaque shapes, dark blobs on the ground under figures, see-through
 /// shapes far to near, line renderers, particles and, when asked, diagnostic lines.
 /// </summary>
 internal sealed unsafe class WorldRenderer : IDisposable
@@ -17,20 +17,16 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private const int CullFront = 0;
     private const int CullBack = 1;
 
-    private static readonly Vector3 LightDirection = Vector3.Normalize(new Vector3(-0.45f, -1f, 0.6f));
-    private const float Ambient = 0.45f;
+    // Sunlight from high up behind the viewer's left shoulder: the faces toward the camera are lit, and the two sides of every shape differ.
+    private static readonly Vector3 LightDirection = Vector3.Normalize(new Vector3(0.45f, -1f, 0.7f));
+    private const float Ambient = 0.5f;
     private static readonly Rgba ShadowColor = new(0f, 0f, 0f, 0.28f);
 
     private readonly LitShader shader = new();
     private readonly PrimitiveMeshes meshes = new();
     private readonly BillboardRenderer billboards = new();
     private readonly RaylibMaterial material;
-    private readonly List<MeshRenderer> renderers = [];
     private readonly List<(MeshRenderer Renderer, float Distance)> seeThrough = [];
-    private readonly List<Animator> figures = [];
-    private readonly List<MeshRenderer> figureParts = [];
-    private readonly List<LineRenderer> lines = [];
-    private readonly List<ParticleSystem> particleSystems = [];
 
     public WorldRenderer()
     {
@@ -38,23 +34,16 @@ internal sealed unsafe class WorldRenderer : IDisposable
         material.Shader = shader.Shader;
     }
 
-    public void Draw(Scene scene, Camera camera, bool showDiagnostics)
+    public void Draw(SceneDrawables drawables, Camera camera, bool showDiagnostics)
     {
         var eye = camera.Transform.Position;
         BeginWorld(camera);
         shader.SetLight(LightDirection, eye, Ambient);
 
         Rlgl.SetCullFace(CullFront);
-        renderers.Clear();
-        scene.FindAll(renderers);
         seeThrough.Clear();
-        foreach (var renderer in renderers)
+        foreach (var renderer in drawables.Shapes)
         {
-            if (!renderer.IsActiveAndEnabled)
-            {
-                continue;
-            }
-
             if (renderer.Material.Color.A < 1f)
             {
                 seeThrough.Add((renderer, Vector3.DistanceSquared(eye, renderer.Placement.Translation)));
@@ -67,14 +56,15 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
-        DrawShadows(scene);
+        Rlgl.DrawRenderBatchActive();
+        ShadowDiscs.Draw(drawables.Shadows, ShadowColor);
         seeThrough.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
         foreach (var (renderer, _) in seeThrough)
         {
             DrawShape(renderer);
         }
 
-        DrawLinesAndParticles(scene, camera, eye);
+        DrawLinesAndParticles(drawables, camera, eye);
         if (showDiagnostics)
         {
             BillboardRenderer.DrawDiagnostics(DebugLines.Showing());
@@ -120,14 +110,9 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
     private void DrawShape(MeshRenderer renderer)
     {
-        Span<(Mesh Mesh, Matrix4x4 ToShape)> pieces = stackalloc (Mesh, Matrix4x4)[3];
-        var count = meshes.Pieces(renderer.Shape, renderer.Size, pieces);
-        var placement = renderer.Placement;
+        var mesh = meshes.For(renderer.Shape, renderer.Size, out var toShape);
         SetPaint(renderer.Material);
-        for (var i = 0; i < count; i++)
-        {
-            Raylib.DrawMesh(pieces[i].Mesh, material, Matrix4x4.Transpose(pieces[i].ToShape * placement));
-        }
+        Raylib.DrawMesh(mesh, material, Matrix4x4.Transpose(toShape * renderer.Placement));
     }
 
     private void SetPaint(EngineMaterial paint) => SetPaint(paint.Color, paint.Glows);
@@ -138,73 +123,22 @@ internal sealed unsafe class WorldRenderer : IDisposable
         shader.SetUnlit(unlit);
     }
 
-    /// <summary>A dark disc on the ground under each animated figure, as wide as the figure's shapes reach.</summary>
-    private void DrawShadows(Scene scene)
+    private void DrawLinesAndParticles(SceneDrawables drawables, Camera camera, Vector3 eye)
     {
-        figures.Clear();
-        scene.FindAll(figures);
-        SetPaint(ShadowColor, unlit: true);
-        foreach (var figure in figures)
-        {
-            if (!figure.IsActiveAndEnabled)
-            {
-                continue;
-            }
-
-            var feet = figure.Transform.Position;
-            var radius = FigureRadius(figure, feet);
-            if (radius > 0f)
-            {
-                var disc = Matrix4x4.CreateScale(radius * 2f, 1f, radius * 2f) * Matrix4x4.CreateTranslation(feet.X, feet.Y + 0.02f, feet.Z);
-                Raylib.DrawMesh(meshes.Disc, material, Matrix4x4.Transpose(disc));
-            }
-        }
-    }
-
-    private float FigureRadius(Animator figure, Vector3 feet)
-    {
-        figureParts.Clear();
-        figure.Owner.FindAllInDescendants(figureParts);
-        var reach = 0f;
-        foreach (var part in figureParts)
-        {
-            if (!part.IsActiveAndEnabled || part.Shape == PrimitiveShape.Plane)
-            {
-                continue;
-            }
-
-            var placement = part.Placement;
-            var centre = placement.Translation - feet;
-            var widthScale = new Vector2(placement.M11, placement.M13).Length();
-            var depthScale = new Vector2(placement.M31, placement.M33).Length();
-            var halfWidth = 0.5f * MathF.Max(part.Size.X * widthScale, part.Size.Z * depthScale);
-            reach = MathF.Max(reach, new Vector2(centre.X, centre.Z).Length() + halfWidth);
-        }
-
-        return MathF.Min(reach * 0.9f, 2f);
-    }
-
-    private void DrawLinesAndParticles(Scene scene, Camera camera, Vector3 eye)
-    {
+        // Lines show the player's gesture and routes: drawn over everything, so no tower hides them.
         Rlgl.DrawRenderBatchActive();
-        lines.Clear();
-        scene.FindAll(lines);
-        foreach (var line in lines)
+        Rlgl.DisableDepthTest();
+        foreach (var line in drawables.Lines)
         {
-            if (line.IsActiveAndEnabled)
-            {
-                BillboardRenderer.DrawLine(line.Points, line.Width, line.FirstColor, line.LastColor, eye);
-            }
+            BillboardRenderer.DrawLine(line.Points, line.Width, line.FirstColor, line.LastColor, eye);
         }
 
-        particleSystems.Clear();
-        scene.FindAll(particleSystems);
-        foreach (var system in particleSystems)
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthTest();
+
+        foreach (var system in drawables.Particles)
         {
-            if (system.IsActiveAndEnabled)
-            {
-                billboards.DrawParticles(system.Particles, camera.Transform.Right, camera.Transform.Up);
-            }
+            billboards.DrawParticles(system.Particles, camera.Transform.Right, camera.Transform.Up);
         }
     }
 }

@@ -31,14 +31,11 @@ public sealed class CanvasRoot : Component
     }
 
     /// <summary>Screen pixels per canvas unit.</summary>
-    public float ScaleFactor
-    {
-        get
-        {
-            var screen = Scene.Screen;
-            return MathF.Sqrt(screen.Width / referenceResolution.X * (screen.Height / referenceResolution.Y));
-        }
-    }
+    public float ScaleFactor => ScaleFor(Scene.Screen.Size, referenceResolution);
+
+    /// <summary>Screen pixels per canvas unit of a canvas with the reference resolution shown on a screen of the size.</summary>
+    public static float ScaleFor(Vector2 screenSize, Vector2 referenceResolution) =>
+        MathF.Sqrt(screenSize.X / referenceResolution.X * (screenSize.Y / referenceResolution.Y));
 
     /// <summary>The size of the whole screen in canvas units.</summary>
     public Vector2 Size => Scene.Screen.Size / ScaleFactor;

@@ -36,26 +36,32 @@ public sealed class Camera : Component
         {
             Found.Clear();
             Scene.Current?.FindAll(Found);
-            Camera? first = null;
-            foreach (var camera in Found)
+            var main = MainOf(Found);
+            Found.Clear();
+            return main;
+        }
+    }
+
+    /// <summary>The main camera among <paramref name="cameras"/> (those of a scene's active objects), by the rule of <see cref="Main"/>.</summary>
+    public static Camera? MainOf(IReadOnlyList<Camera> cameras)
+    {
+        Camera? first = null;
+        foreach (var camera in cameras)
+        {
+            if (!camera.Enabled)
             {
-                if (!camera.Enabled)
-                {
-                    continue;
-                }
-
-                if (camera.Owner.Tag == MainCameraTag)
-                {
-                    first = camera;
-                    break;
-                }
-
-                first ??= camera;
+                continue;
             }
 
-            Found.Clear();
-            return first;
+            if (camera.Owner.Tag == MainCameraTag)
+            {
+                return camera;
+            }
+
+            first ??= camera;
         }
+
+        return first;
     }
 
     /// <summary>Vertical field of view in degrees, between 0 and 180 (both excluded).</summary>

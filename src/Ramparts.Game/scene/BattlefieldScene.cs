@@ -16,6 +16,14 @@ internal static class BattlefieldScene
     public static readonly Vector3 ShieldFieldPosition = new(-1f, 0f, -1f);
     public static readonly Vector3 SwordFieldPosition = new(1f, 0f, -1f);
 
+    private const float CameraPitch = 42f;
+
+    // Canvas units of the interface over the battlefield: the top band of the gameplay screen, the castle's health bar.
+    private const float InterfaceTop = 430f;
+    private const float InterfaceBottom = 110f;
+
+    // Where enemies appear, at the far end of the lanes.
+    private const float SpawnZ = 20f;
     private const float LaneLength = 22f;
     private const float LaneMiddleZ = CastleLineZ + (LaneLength / 2f);
     private const int FirstRockRow = 9;
@@ -33,6 +41,7 @@ internal static class BattlefieldScene
 
         var levelManager = scene.CreateObject(nameof(LevelManager)).Attach<LevelManager>();
         levelManager.track_1 = levelManager.track_2 = levelManager.track_3 = levelManager.track_4 = levelManager.track_5 = true;
+        levelManager.SpawnZPos = SpawnZ;
         levelManager.Castle = CastleScene.Build(scene);
         levelManager.EnemySpawnController = scene.CreateObject(nameof(EnemySpawnController)).Attach<EnemySpawnController>();
         levelManager.AllGridFields.Add(levelManager.Castle.CastleShieldGridField);
@@ -74,24 +83,42 @@ internal static class BattlefieldScene
         return field;
     }
 
+    /// <summary>
+    /// The camera behind and above the castle, looking up the lanes; it moves to keep the castle, its
+    /// figures and the lanes up to the enemies' spawn in view below the top band of the interface.
+    /// </summary>
     private static void BuildCamera(Scene scene)
     {
         var camera = scene.CreateObject("Main Camera");
         camera.Tag = Tags.MAIN_CAMERA;
-        camera.Transform.SetPositionAndRotation(new Vector3(0f, 14f, -8f), Rotation.FromEuler(50f, 0f, 0f));
-        camera.Attach<Camera>().FieldOfView = 58f;
+        camera.Transform.Rotation = Rotation.FromEuler(CameraPitch, 0f, 0f);
+        camera.Attach<Camera>().FieldOfView = 50f;
+        var fit = camera.Attach<CameraFit>();
+        fit.Points = [.. KeptInView()];
+        (fit.TopMargin, fit.BottomMargin, fit.SideMargin) = (InterfaceTop, InterfaceBottom, 20f);
+    }
+
+    private static IEnumerable<Vector3> KeptInView()
+    {
+        foreach (var side in new[] { -1f, 1f })
+        {
+            yield return new Vector3(side * 3.5f, 0f, -3.4f);
+            yield return new Vector3(side * 3.5f, 1.8f, -0.8f);
+            yield return new Vector3(side * (MaxLaneX + 0.5f), 0f, SpawnZ + 0.5f);
+            yield return new Vector3(side * MaxLaneX, 1.4f, SpawnZ);
+        }
     }
 
     private static void BuildGround(Scene scene)
     {
-        var ground = SceneShapes.Shape(scene, "Ground", null, PrimitiveShape.Plane, new Vector3(0f, 0f, 8f), new Vector3(30f, 1f, 40f), Palette.Ground);
+        var ground = SceneShapes.Shape(scene, "Ground", null, PrimitiveShape.Plane, new Vector3(0f, 0f, 15f), new Vector3(90f, 1f, 70f), Palette.Ground);
         ground.Owner.Layer = Layers.GROUND_INT;
 
         // The surface the drag input finds under the finger, its top just under the ground, so that nothing standing on the ground touches it.
-        SceneShapes.Collider(scene, "GroundCollider", ground.Transform, Layers.GROUND_INT, new Vector3(30f, 0.1f, 40f), new Vector3(0f, -0.06f, 0f));
+        SceneShapes.Collider(scene, "GroundCollider", ground.Transform, Layers.GROUND_INT, new Vector3(30f, 0.1f, 40f), new Vector3(0f, -0.06f, -7f));
         for (var x = MinLaneX; x <= MaxLaneX; x++)
         {
-            SceneShapes.Shape(scene, $"Lane_{x}", ground.Transform, PrimitiveShape.Plane, new Vector3(x, 0.002f, LaneMiddleZ), new Vector3(0.5f, 1f, LaneLength), Palette.Lane);
+            SceneShapes.Shape(scene, $"Lane_{x}", null, PrimitiveShape.Plane, new Vector3(x, 0.002f, LaneMiddleZ), new Vector3(0.5f, 1f, LaneLength), Palette.Lane);
         }
     }
 
@@ -109,20 +136,29 @@ internal static class BattlefieldScene
         }
     }
 
+    /// <summary>Fountains of confetti from the castle's towers and keep, below the win screen's card.</summary>
     private static void BuildWinEffect(Scene scene)
     {
         var win = scene.CreateObject(nameof(WinParticle)).Attach<WinParticle>();
-        var effect = SceneShapes.Node(scene, "WinEffect", win.Transform, new Vector3(0f, 3f, 2f));
-        var confetti = effect.Attach<ParticleSystem>();
-        confetti.Rate = 60f;
-        confetti.LaunchSpeed = 4f;
-        confetti.BirthSize = 0.15f;
-        confetti.ParticleLifetime = 1.6f;
-        confetti.SpreadDegrees = 50f;
-        confetti.Gravity = new Vector3(0f, -3f, 0f);
-        confetti.BirthColor = Palette.Spark;
+        var effect = SceneShapes.Node(scene, "WinEffect", win.Transform, Vector3.Zero);
+        Fountain(scene, effect, new Vector3(-3.2f, 1.9f, -0.8f), Palette.Spark);
+        Fountain(scene, effect, new Vector3(0f, 1.9f, -1.1f), Palette.Confetti);
+        Fountain(scene, effect, new Vector3(3.2f, 1.9f, -0.8f), Palette.Spark);
         effect.SetActive(false);
         win.WinParticleGO = effect;
+    }
+
+    private static void Fountain(Scene scene, SceneObject effect, Vector3 position, Rgba colour)
+    {
+        var confetti = SceneShapes.Node(scene, "Confetti", effect.Transform, position).Attach<ParticleSystem>();
+        confetti.Rate = 50f;
+        confetti.LaunchSpeed = 5.5f;
+        confetti.BirthSize = 0.3f;
+        confetti.ParticleLifetime = 1.6f;
+        confetti.SpreadDegrees = 40f;
+        confetti.Gravity = new Vector3(0f, -5f, 0f);
+        confetti.BirthColor = colour;
+        confetti.DeathColor = colour.WithAlpha(0f);
     }
 
 }

@@ -47,12 +47,27 @@ internal static class CastleScene
         SceneShapes.Shape(scene, "WallLeft", node.Transform, PrimitiveShape.Box, new Vector3(-2.35f, WallHeight / 2f, 0f), new Vector3(1.7f, WallHeight, WallDepth), Palette.CastleStone);
         SceneShapes.Shape(scene, "WallMiddle", node.Transform, PrimitiveShape.Box, new Vector3(0f, WallHeight / 2f, 0f), new Vector3(1f, WallHeight, WallDepth), Palette.CastleStone);
         SceneShapes.Shape(scene, "WallRight", node.Transform, PrimitiveShape.Box, new Vector3(2.35f, WallHeight / 2f, 0f), new Vector3(1.7f, WallHeight, WallDepth), Palette.CastleStone);
+        Battlements(scene, node, -3.05f, -1.55f);
+        Battlements(scene, node, -0.45f, 0.45f);
+        Battlements(scene, node, 1.55f, 3.05f);
         SceneShapes.Shape(scene, "Keep", node.Transform, PrimitiveShape.Box, new Vector3(0f, 0.6f, -0.35f), new Vector3(0.8f, 1.2f, 0.5f), Palette.CastleStone);
         SceneShapes.Shape(scene, "KeepRoof", node.Transform, PrimitiveShape.Cone, new Vector3(0f, 1.5f, -0.35f), new Vector3(1f, 0.6f, 0.7f), Palette.CastleRoof);
         foreach (var x in new[] { -Width / 2f, Width / 2f })
         {
             SceneShapes.Shape(scene, "CornerTower", node.Transform, PrimitiveShape.Cylinder, new Vector3(x, 0.6f, 0f), new Vector3(0.7f, 1.2f, 0.7f), Palette.CastleStone);
             SceneShapes.Shape(scene, "CornerRoof", node.Transform, PrimitiveShape.Cone, new Vector3(x, 1.5f, 0f), new Vector3(0.85f, 0.6f, 0.85f), Palette.CastleRoof);
+        }
+    }
+
+    /// <summary>A row of merlons along the top of a wall from <paramref name="fromX"/> to <paramref name="toX"/>.</summary>
+    private static void Battlements(Scene scene, SceneObject node, float fromX, float toX)
+    {
+        const float Merlon = 0.2f;
+        var count = (int)MathF.Round((toX - fromX) / (2f * Merlon)) + 1;
+        for (var i = 0; i < count; i++)
+        {
+            var x = fromX + ((toX - fromX) * i / (count - 1));
+            SceneShapes.Shape(scene, "Merlon", node.Transform, PrimitiveShape.Box, new Vector3(x, WallHeight + (Merlon / 2f), 0f), new Vector3(Merlon, Merlon, WallDepth), Palette.CastleStone);
         }
     }
 

@@ -23,7 +23,7 @@ public static class EnemyTemplates
             Part(enemy, PrimitiveShape.Capsule, new Vector3(0.45f, 0.8f, 0.45f), new Vector3(0f, 0.4f, 0f), red),
             Part(enemy, PrimitiveShape.Sphere, new Vector3(0.34f), new Vector3(0f, 0.92f, 0f), red),
             Part(enemy, PrimitiveShape.Box, new Vector3(0.1f, 0.1f, 0.5f), new Vector3(0.28f, 0.5f, -0.22f), Dark));
-        return enemy;
+        return Finish(scene, enemy, red.Color);
     }
 
     public static SceneObject Fast(Scene scene)
@@ -38,7 +38,7 @@ public static class EnemyTemplates
             body,
             Part(enemy, PrimitiveShape.Sphere, new Vector3(0.26f), new Vector3(0f, 0.62f, -0.16f), orange),
             Part(enemy, PrimitiveShape.Box, new Vector3(0.22f, 0.06f, 0.06f), new Vector3(0f, 0.65f, -0.29f), Dark));
-        return enemy;
+        return Finish(scene, enemy, orange.Color);
     }
 
     public static SceneObject Strong(Scene scene)
@@ -58,7 +58,7 @@ public static class EnemyTemplates
             Part(enemy, PrimitiveShape.Box, new Vector3(0.26f, 0.3f, 0.3f), new Vector3(0.3f, 0.15f, 0f), Dark),
             leftHorn,
             rightHorn);
-        return enemy;
+        return Finish(scene, enemy, purple.Color);
     }
 
     // The common frame of an enemy: tag, layer, trigger collider on a moved body, animator and its switch.
@@ -78,6 +78,15 @@ public static class EnemyTemplates
             .AddState("Attack", AnimationMotion.Punch, 0.5f, loops: false, then: "Walk")
             .AddState("Die", AnimationMotion.Die, 0.6f, loops: false);
         enemy.Attach<UnitAnimatorController>().animator = animator;
+        return enemy;
+    }
+
+    // A shadow as wide as the body (what it carries sticks out beyond it), and the puff of its death in its colour, lightened.
+    private static SceneObject Finish(Scene scene, SceneObject enemy, Rgba colour)
+    {
+        var body = enemy.Get<BoxCollider>()!.Size;
+        enemy.Attach<GroundShadow>().Radius = 0.55f * MathF.Max(body.X, body.Z);
+        DeathPuff.Attach(scene, enemy, body.Y * 0.4f, Rgba.Lerp(colour, Palette.Dust, 0.75f));
         return enemy;
     }
 

@@ -92,12 +92,12 @@ public static class InterfaceScene
         panel.PreShowEvent.Add(controller.UI_OnPreShowEvent);
 
         // The shade is not part of the tap area, so a press on it does not shrink the whole screen.
-        Image<CanvasImage>(Filling(scene, "MenuShade", view.Transform), ImageShape.Rectangle, Shade.WithAlpha(0.35f));
+        Image<CanvasImage>(Filling(scene, "MenuShade", view.Transform), ImageShape.Rectangle, Shade.WithAlpha(0.25f));
         OnClick(Filling(scene, "TapToStart", view.Transform).Attach<CanvasButton>(), controller.UI_OnTapToStart);
         Label(Placed(scene, "Title", view.Transform, Centre, new Vector2(0f, 420f), new Vector2(940f, 220f)), "RAMPARTS", 170f, Rgba.White);
         controller.LevelText = Label(Placed(scene, "MenuLevelText", view.Transform, Centre, new Vector2(0f, 250f), new Vector2(800f, 130f)), "Level 1", 100f, Gold);
         Label(Placed(scene, "TapText", view.Transform, Centre, new Vector2(0f, -200f), new Vector2(900f, 110f)), "tap to start", 84f, Rgba.White);
-        Button(scene, "SettingsButton", view.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 90f), new Vector2(520f, 140f), "Settings", Blue, () => GUIManager.instance?.OpenSettingsPanel());
+        Button(scene, "SettingsButton", view.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 170f), new Vector2(520f, 140f), "Settings", Blue, () => GUIManager.instance?.OpenSettingsPanel());
         return panel;
     }
 

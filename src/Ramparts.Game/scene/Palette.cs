@@ -5,13 +5,13 @@ namespace Ramparts.Game;
 /// <summary>The materials of the battlefield's look, in one place.</summary>
 internal static class Palette
 {
-    public static readonly Material Ground = new("Ground", new Rgba(0.46f, 0.7f, 0.36f));
-    public static readonly Material Lane = new("Lane", new Rgba(0.78f, 0.7f, 0.5f));
-    public static readonly Material Field = new("Field", new Rgba(0.56f, 0.8f, 0.44f));
+    public static readonly Material Ground = new("Ground", new Rgba(0.5f, 0.77f, 0.36f));
+    public static readonly Material Lane = new("Lane", new Rgba(0.88f, 0.77f, 0.54f));
+    public static readonly Material Field = new("Field", new Rgba(0.62f, 0.86f, 0.46f));
     public static readonly Material RockField = new("RockField", new Rgba(0.72f, 0.64f, 0.46f));
     public static readonly Material CastleStone = new("CastleStone", new Rgba(0.8f, 0.78f, 0.74f));
     public static readonly Material CastleRoof = new("CastleRoof", new Rgba(0.36f, 0.4f, 0.62f));
-    public static readonly Material Courtyard = new("Courtyard", new Rgba(0.66f, 0.62f, 0.55f));
+    public static readonly Material Courtyard = new("Courtyard", new Rgba(0.8f, 0.72f, 0.58f));
     public static readonly Material TowerStone = new("TowerStone", new Rgba(0.64f, 0.64f, 0.67f));
     public static readonly Material TowerStoneDark = new("TowerStoneDark", new Rgba(0.48f, 0.48f, 0.52f));
     public static readonly Material CannonIron = new("CannonIron", new Rgba(0.18f, 0.19f, 0.22f));
@@ -31,6 +31,7 @@ internal static class Palette
 
     public static readonly Rgba Dust = new(0.62f, 0.6f, 0.56f);
     public static readonly Rgba Spark = new(1f, 0.8f, 0.35f);
+    public static readonly Rgba Confetti = new(1f, 0.45f, 0.6f);
     public static readonly Rgba HealthBack = new(0.08f, 0.08f, 0.12f, 0.75f);
     public static readonly Rgba HealthFill = new(0.35f, 0.85f, 0.35f);
 }

@@ -14,11 +14,11 @@ public static class RockHitParticle
         var burst = sparks.Attach<ParticleSystem>();
         burst.Looping = false;
         burst.PlayWhenEnabled = false;
-        burst.BurstCount = 16;
+        burst.BurstCount = 22;
         burst.Direction = new Vector3(0f, 0.6f, -1f);
         burst.SpreadDegrees = 55f;
         burst.LaunchSpeed = 2.6f;
-        burst.BirthSize = 0.09f;
+        burst.BirthSize = 0.14f;
         burst.ParticleLifetime = 0.45f;
         burst.Gravity = new Vector3(0f, -7f, 0f);
         burst.BirthColor = new Rgba(1f, 0.85f, 0.4f);

@@ -21,6 +21,7 @@ internal static class RockTemplate
         SceneShapes.Shape(scene, "Stone", root.Transform, PrimitiveShape.Sphere, new Vector3(0.25f, 0.16f, -0.2f), new Vector3(0.4f, 0.32f, 0.4f), Palette.RockLight);
         SceneShapes.Shape(scene, "Pebble", root.Transform, PrimitiveShape.Sphere, new Vector3(-0.28f, 0.1f, -0.18f), new Vector3(0.25f, 0.2f, 0.25f), Palette.RockLight);
 
+        root.Attach<GroundShadow>().FitToShapes();
         rock.HitParticle = RockHitParticle.Build(scene, root.Transform);
         return root;
     }

@@ -11,6 +11,7 @@ namespace Ramparts.Game;
 internal static class TowerTemplate
 {
     private const float CannonHeight = 1.05f;
+    private const float ShadowRadius = 0.5f;
 
     public static SceneObject Build(Scene scene)
     {
@@ -22,6 +23,7 @@ internal static class TowerTemplate
         body.IsTrigger = true;
         body.Center = new Vector3(0f, 0.5f, 0f);
         tower.EnemyLayerMask = LayerMask.Of(Layers.ENEMY_UNIT_INT);
+        root.Attach<GroundShadow>().Radius = ShadowRadius;
 
         var lowerWall = WallRing(scene, root, "Wall_1", 0f, 0.86f, 0.5f);
         var upperWall = WallRing(scene, root, "Wall_2", 0.5f, 0.74f, 0.4f);
