@@ -33,7 +33,8 @@ internal static class BattlefieldScene
     private const float MarkerRim = 0.16f;
     private static readonly Vector3 FieldColliderSize = new(1f, 0.2f, 1f);
 
-    public static void Build(Scene scene)
+    /// <summary>Builds the battlefield and returns its castle, whose health bar the interface supplies.</summary>
+    public static Castle Build(Scene scene)
     {
         BuildCamera(scene);
         BuildGround(scene);
@@ -56,6 +57,7 @@ internal static class BattlefieldScene
 
         BuildRocks(scene);
         BuildWinEffect(scene);
+        return levelManager.Castle;
     }
 
     /// <summary>

@@ -36,7 +36,6 @@ internal static class CastleScene
 
         castle.CastleShieldGridField = CastleField(scene, "CastleShieldGridField", BattlefieldScene.ShieldFieldPosition, -0.3f - GridSize.X, InputColor.Blue);
         castle.CastleSwordGridField = CastleField(scene, "CastleSwordGridField", BattlefieldScene.SwordFieldPosition, 0.3f + (FigureSpacing / 2f), InputColor.Yellow);
-        castle.HPFillImage = HealthBar(scene);
         return castle;
     }
 
@@ -86,20 +85,4 @@ internal static class CastleScene
         return field;
     }
 
-    private static FillImage HealthBar(Scene scene)
-    {
-        var canvas = scene.CreateObject("CastleHealthCanvas");
-        canvas.Attach<CanvasRoot>();
-        var bar = scene.CreateObject("CastleHealth", canvas.Transform).Attach<InterfaceRect>();
-        bar.AnchorMin = bar.AnchorMax = bar.Pivot = new Vector2(0.5f, 0f);
-        bar.AnchoredPosition = new Vector2(0f, 60f);
-        bar.SizeOffset = new Vector2(640f, 44f);
-        var back = bar.Owner.Attach<CanvasImage>();
-        back.Shape = ImageShape.RoundedRectangle;
-        back.Color = Palette.HealthBack;
-        var fill = bar.Owner.Attach<FillImage>();
-        fill.Shape = ImageShape.RoundedRectangle;
-        fill.Color = Palette.HealthFill;
-        return fill;
-    }
 }

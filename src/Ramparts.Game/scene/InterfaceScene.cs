@@ -16,7 +16,8 @@ public static class InterfaceScene
     private static readonly Vector2 Top = new(0.5f, 1f);
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
-    public static void Build(Scene scene)
+    /// <summary>Builds the interface; the castle's health shows in the gameplay overlay's bar.</summary>
+    public static void Build(Scene scene, Castle castle)
     {
         var canvas = scene.CreateObject("Interface");
         canvas.Attach<CanvasRoot>();
@@ -27,7 +28,7 @@ public static class InterfaceScene
         var pauseController = canvas.Attach<GUIPauseController>();
         var root = canvas.Transform;
 
-        var gameplay = BuildGameplay(scene, root, pauseController, out var coinsText, out var coinsIcon);
+        var gameplay = BuildGameplay(scene, root, pauseController, castle, out var coinsText, out var coinsIcon);
         BuildCoinsHolder(scene, root, coinsText, coinsIcon);
         var menu = BuildMenu(scene, root);
         var win = BuildWin(scene, root);
@@ -40,7 +41,7 @@ public static class InterfaceScene
         panels.allGuiPanels = [gameplay, menu, win, lose, settings, pause];
     }
 
-    private static GUIPanel BuildGameplay(Scene scene, Transform root, GUIPauseController pauseController, out TextLabel coinsText, out InterfaceRect coinsIcon)
+    private static GUIPanel BuildGameplay(Scene scene, Transform root, GUIPauseController pauseController, Castle castle, out TextLabel coinsText, out InterfaceRect coinsIcon)
     {
         var view = Panel(scene, root, PanelNameID.Gameplay, PanelType.Screen, GUIPanelAnimType.Fade, out var panel);
         var band = Placed(scene, "TopBand", view.Transform, Top, Vector2.Zero, new Vector2(0f, 420f));
@@ -65,7 +66,7 @@ public static class InterfaceScene
         var fill = Image<FillImage>(Filling(scene, "CastleHealthFill", bar.Transform), ImageShape.RoundedRectangle, Green);
         fill.Direction = FillDirection.Horizontal;
         Label(Filling(scene, "CastleHealthText", bar.Transform), "Castle", 50f, Rgba.White);
-        panel.Owner.Attach<GUICastleHealthBar>().HealthFill = fill;
+        castle.HPFillImage = fill;
         return panel;
     }
 

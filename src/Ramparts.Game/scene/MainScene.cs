@@ -12,9 +12,9 @@ public static class MainScene
         {
             BuildGameCore(scene);
             BuildSound(scene);
-            BattlefieldScene.Build(scene);
+            var castle = BattlefieldScene.Build(scene);
             BuildInput(scene);
-            InterfaceScene.Build(scene);
+            InterfaceScene.Build(scene, castle);
         });
     }
 

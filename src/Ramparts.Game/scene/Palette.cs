@@ -32,6 +32,4 @@ internal static class Palette
     public static readonly Rgba Dust = new(0.62f, 0.6f, 0.56f);
     public static readonly Rgba Spark = new(1f, 0.8f, 0.35f);
     public static readonly Rgba Confetti = new(1f, 0.45f, 0.6f);
-    public static readonly Rgba HealthBack = new(0.08f, 0.08f, 0.12f, 0.75f);
-    public static readonly Rgba HealthFill = new(0.35f, 0.85f, 0.35f);
 }
