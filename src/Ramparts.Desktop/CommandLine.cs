@@ -1,4 +1,5 @@
 using System.Globalization;
+using Ramparts.Game;
 
 namespace Ramparts.Desktop;
 
@@ -19,6 +20,9 @@ public sealed record DesktopOptions
 
     public int? SimulateLevels { get; init; }
 
+    /// <summary>The automatic player, if one plays; <c>--simulate</c> without <c>--bot</c> uses the default one.</summary>
+    public BotKind? Bot { get; init; }
+
     /// <summary>A designer command and its words, run on the Main scene without a window.</summary>
     public IReadOnlyList<string>? DesignerCommand { get; init; }
 }
@@ -37,7 +41,9 @@ internal static class CommandLine
           --frames N              how many frames to render before the screenshot (default 60)
           --demo                  show the renderer's demo scene instead of the game
           --clear-all-game-files  delete the saved progress and preferences, then exit
-          --simulate N            play N levels without a window (not available yet)
+          --simulate N            play N levels without a window with the automatic player, print a line for each
+          --bot NAME              let the automatic player play: default, idle (only taps through the screens) or
+                                    monkey (random touches); with --simulate, or in the window
           --designer COMMAND ...  run a designer tool on the Main scene and list what it changed:
                                     copy-components FROM TO [box] [capsule] [body] [hinge]
                                     destroy-colliders ROOT
@@ -100,6 +106,16 @@ internal static class CommandLine
 
                     options = options with { SimulateLevels = levels };
                     break;
+                case "--bot":
+                    if (i + 1 >= args.Count || !BotKinds.TryParse(args[i + 1], out var bot))
+                    {
+                        error = $"--bot needs a player's name: {BotKinds.Names}, got {Given(args, i)}";
+                        return false;
+                    }
+
+                    options = options with { Bot = bot };
+                    i++;
+                    break;
                 case "--designer":
                     // Everything after the flag belongs to the designer command.
                     options = options with { DesignerCommand = args.Skip(i + 1).ToArray() };
@@ -151,12 +167,17 @@ internal static class CommandLine
             return "--simulate opens no window, so it does not go with --demo or --screenshot";
         }
 
+        if (options.Bot is not null && options.Demo)
+        {
+            return "--bot plays the game, so it does not go with --demo";
+        }
+
         return string.Empty;
     }
 
     /// <summary>Whether an option asks to play, show or seed a scene.</summary>
     private static bool RunsAScene(DesktopOptions options) =>
-        options.Demo || options.Seed is not null || options.ScreenshotPath is not null || options.SimulateLevels is not null;
+        options.Demo || options.Seed is not null || options.ScreenshotPath is not null || options.SimulateLevels is not null || options.Bot is not null;
 
     private static bool TryReadCount(IReadOnlyList<string> args, ref int index, out int value, out string error)
     {

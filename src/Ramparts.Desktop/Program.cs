@@ -22,17 +22,16 @@ public static class Program
             return 0;
         }
 
-        if (options.SimulateLevels is not null)
-        {
-            return Refuse("--simulate is not available yet");
-        }
-
         if (options.ScreenshotPath is { } path && !CanWriteTo(path, out error))
         {
             return Refuse(error);
         }
 
-        Log.AddSink(new ConsoleLogSink());
+        if (options.SimulateLevels is null)
+        {
+            Log.AddSink(new ConsoleLogSink());
+        }
+
         if (options.Demo)
         {
             return RunChecked(options);
@@ -76,7 +75,13 @@ public static class Program
 
     private static int Run(DesktopOptions options)
     {
-        GameRandom.Seed(options.Seed ?? (ulong)LocalClock.Now.Ticks);
+        var seed = options.Seed ?? (ulong)LocalClock.Now.Ticks;
+        GameRandom.Seed(seed);
+        if (options.SimulateLevels is not null)
+        {
+            return SimulateCommand.Run(options, seed);
+        }
+
         var scene = new Scene(options.Demo ? "Demo" : Scenes.MAIN);
         if (options.Demo)
         {
@@ -85,6 +90,10 @@ public static class Program
         else
         {
             MainScene.Build(scene);
+            if (options.Bot is { } bot)
+            {
+                AutomaticPlayer.Join(scene, bot, seed);
+            }
         }
 
         return Show(scene, options);

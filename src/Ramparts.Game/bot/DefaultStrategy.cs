@@ -1,0 +1,132 @@
+using Ramparts.Engine;
+
+namespace Ramparts.Game;
+
+/// <summary>
+/// A sensible player. It reads the battlefield and acts only through the finger: it drags a batch
+/// from a castle field whenever one holds a full batch and none of its batches is still leaving.
+/// Shield batches raise walls in the lanes where the enemies are (a wall row), Sword batches raise
+/// cannons behind the walls (a cannon row); units that a struck tower sends home are sent out again
+/// the same way.
+/// </summary>
+internal sealed class DefaultStrategy(Scene scene, ScreenButtons buttons) : IBotStrategy
+{
+    private const int WallRow = 3;
+    private const int CannonRow = 1;
+    private const int DragMoves = 6;
+    private const int LookFrames = 10;
+
+    // Lanes from the middle out: the order of lanes that no enemy tells apart.
+    private static readonly int[] LanesFromTheMiddle = [0, -1, 1, -2, 2];
+
+    private readonly List<EnemyUnit> enemies = [];
+    private readonly int[] lanes = [.. LanesFromTheMiddle];
+    private readonly int[] threat = new int[LanesFromTheMiddle.Length];
+    private Dictionary<(int X, int Z), GridField>? fields;
+
+    private static int N => GameplayConfiguration.instance.TowerDragAndDropUnitCount;
+
+    public void Decide(Finger finger)
+    {
+        if (GameManager.instance.GameState != GameState.Gameplay || buttons.TryWayOn(out _))
+        {
+            ScreenTaps.TapOnOrRest(buttons, finger);
+            return;
+        }
+
+        var castle = LevelManager.instance.Castle;
+        if (!TrySend(finger, castle.CastleShieldGridField, PlayerUnitType.Shield) && !TrySend(finger, castle.CastleSwordGridField, PlayerUnitType.Sword))
+        {
+            finger.Rest(LookFrames);
+        }
+    }
+
+    private bool TrySend(Finger finger, GridField source, PlayerUnitType kind)
+    {
+        if (source.NumberOfUnitsInside < N || source.allSendingRequests.Count > 0)
+        {
+            return false;
+        }
+
+        RankLanes();
+        var target = kind == PlayerUnitType.Shield ? ChooseWallField() : ChooseCannonField();
+        if (target is null)
+        {
+            return false;
+        }
+
+        finger.Drag(Finger.ScreenPointOf(source.SelectionGO!.Transform.Position), Finger.ScreenPointOf(target.SelectionGO!.Transform.Position), DragMoves);
+        return true;
+    }
+
+    // A first wall in every lane, the busiest first; then second walls; then walls beside the cannons.
+    private GridField? ChooseWallField() =>
+        FirstFree(WallRow, tower => tower is null || tower.WallLevel == 0)
+        ?? FirstFree(WallRow, _ => true)
+        ?? FirstFree(CannonRow, _ => true);
+
+    // A cannon behind every wall, the busiest lane first; then double cannons; then cannons on the walls.
+    private GridField? ChooseCannonField() =>
+        FirstFree(CannonRow, tower => tower is null || tower.CannonLevel == 0)
+        ?? FirstFree(CannonRow, _ => true)
+        ?? FirstFree(WallRow, _ => true);
+
+    private GridField? FirstFree(int row, Func<Tower?, bool> wanted)
+    {
+        foreach (var lane in lanes)
+        {
+            var field = Field(lane, row);
+            var tower = field.Tower.IsAlive() ? field.Tower : null;
+            if (field.CanBeUpgraded() && wanted(tower) && !IsAwaitingUnits(field))
+            {
+                return field;
+            }
+        }
+
+        return null;
+    }
+
+    // Lanes with more living enemies first; lanes alike stay in the order from the middle out.
+    private void RankLanes()
+    {
+        Array.Clear(threat);
+        scene.FindAll(enemies);
+        foreach (var enemy in enemies)
+        {
+            var index = Array.IndexOf(LanesFromTheMiddle, (int)MathF.Round(enemy.Transform.Position.X));
+            if (!enemy.IsDead && index >= 0)
+            {
+                threat[index]++;
+            }
+        }
+
+        LanesFromTheMiddle.CopyTo(lanes, 0);
+        Array.Sort(lanes, (a, b) =>
+        {
+            var byThreat = threat[Array.IndexOf(LanesFromTheMiddle, b)].CompareTo(threat[Array.IndexOf(LanesFromTheMiddle, a)]);
+            return byThreat != 0 ? byThreat : Array.IndexOf(LanesFromTheMiddle, a).CompareTo(Array.IndexOf(LanesFromTheMiddle, b));
+        });
+    }
+
+    // A batch on its way there, or units walking there: the field will change before long.
+    private static bool IsAwaitingUnits(GridField field)
+    {
+        var level = LevelManager.instance;
+        var castle = level.Castle;
+        return castle.CastleShieldGridField.allSendingRequests.Exists(r => r.SendToGridField == field)
+            || castle.CastleSwordGridField.allSendingRequests.Exists(r => r.SendToGridField == field)
+            || level.AllShieldUnits.Exists(u => WalksTo(u, field))
+            || level.AllSwordUnits.Exists(u => WalksTo(u, field));
+    }
+
+    private static bool WalksTo(PlayerUnit unit, GridField field) =>
+        unit.destinationGridField == field && unit.unitMovement is { IsCountedInMotion: true };
+
+    private GridField Field(int x, int z)
+    {
+        fields ??= LevelManager.instance.AllGridFields
+            .Where(f => !f.IsCastleGridField)
+            .ToDictionary(f => ((int)MathF.Round(f.Transform.Position.X), (int)MathF.Round(f.Transform.Position.Z)));
+        return fields[(x, z)];
+    }
+}
