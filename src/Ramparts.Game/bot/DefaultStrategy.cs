@@ -59,25 +59,27 @@ internal sealed class DefaultStrategy(Scene scene, ScreenButtons buttons) : IBot
         return true;
     }
 
-    // A first wall in every lane, the busiest first; then second walls; then walls beside the cannons.
+    // Every lane held first, the busiest first; then a wall in front of every cannon, then second walls.
     private GridField? ChooseWallField() =>
-        FirstFree(WallRow, tower => tower is null || tower.WallLevel == 0)
-        ?? FirstFree(WallRow, _ => true)
-        ?? FirstFree(CannonRow, _ => true);
+        FirstFree(WallRow, (wall, cannon) => wall is null && cannon is null)
+        ?? FirstFree(WallRow, (wall, _) => wall is null || wall.WallLevel == 0)
+        ?? FirstFree(WallRow, (_, _) => true)
+        ?? FirstFree(CannonRow, (_, _) => true);
 
-    // A cannon behind every wall, the busiest lane first; then double cannons; then cannons on the walls.
+    // Every lane held first, the busiest first; then a cannon behind every wall, then double cannons.
     private GridField? ChooseCannonField() =>
-        FirstFree(CannonRow, tower => tower is null || tower.CannonLevel == 0)
-        ?? FirstFree(CannonRow, _ => true)
-        ?? FirstFree(WallRow, _ => true);
+        FirstFree(CannonRow, (wall, cannon) => wall is null && cannon is null)
+        ?? FirstFree(CannonRow, (_, cannon) => cannon is null || cannon.CannonLevel == 0)
+        ?? FirstFree(CannonRow, (_, _) => true)
+        ?? FirstFree(WallRow, (_, _) => true);
 
-    private GridField? FirstFree(int row, Func<Tower?, bool> wanted)
+    /// <summary>The first field of the row, lanes in rank, that may grow and that <paramref name="wanted"/> picks from the lane's towers.</summary>
+    private GridField? FirstFree(int row, Func<Tower?, Tower?, bool> wanted)
     {
         foreach (var lane in lanes)
         {
             var field = Field(lane, row);
-            var tower = field.Tower.IsAlive() ? field.Tower : null;
-            if (field.CanBeUpgraded() && wanted(tower) && !IsAwaitingUnits(field))
+            if (field.CanBeUpgraded() && wanted(TowerOn(Field(lane, WallRow)), TowerOn(Field(lane, CannonRow))) && !IsAwaitingUnits(field) && !IsAwaitingUnits(Field(lane, row == WallRow ? CannonRow : WallRow)))
             {
                 return field;
             }
@@ -85,6 +87,8 @@ internal sealed class DefaultStrategy(Scene scene, ScreenButtons buttons) : IBot
 
         return null;
     }
+
+    private static Tower? TowerOn(GridField field) => field.Tower.IsAlive() ? field.Tower : null;
 
     // Lanes with more living enemies first; lanes alike stay in the order from the middle out.
     private void RankLanes()

@@ -1,4 +1,5 @@
 using Ramparts.Desktop;
+using Ramparts.Game;
 
 namespace Ramparts.Tests.Desktop;
 
@@ -15,6 +16,8 @@ public sealed class CommandLineTests
         { ["--frames", "5", "--screenshot", "a.png", "--seed", "7"], new DesktopOptions { ScreenshotPath = "a.png", Frames = 5, Seed = 7 } },
         { ["--clear-all-game-files"], new DesktopOptions { ClearAllGameFiles = true } },
         { ["--simulate", "10", "--seed", "3"], new DesktopOptions { SimulateLevels = 10, Seed = 3 } },
+        { ["--simulate", "2", "--bot", "monkey"], new DesktopOptions { SimulateLevels = 2, Bot = BotKind.Monkey } },
+        { ["--bot", "default", "--screenshot", "a.png", "--frames", "900"], new DesktopOptions { Bot = BotKind.Default, ScreenshotPath = "a.png", Frames = 900 } },
     };
 
     [Theory]
@@ -34,6 +37,8 @@ public sealed class CommandLineTests
 
     [Theory]
     [InlineData("unknown option '--fast'", "--fast")]
+    [InlineData("--bot needs a player's name: default, idle or monkey, got 'clever'", "--simulate", "1", "--bot", "clever")]
+    [InlineData("--bot plays the game, so it does not go with --demo", "--bot", "idle", "--demo")]
     [InlineData("unknown option 'play'", "play")]
     [InlineData("--seed needs a whole number from 0 to 18446744073709551615, got nothing", "--seed")]
     [InlineData("--seed needs a whole number from 0 to 18446744073709551615, got '-1'", "--seed", "-1")]
