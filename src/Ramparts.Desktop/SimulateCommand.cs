@@ -11,23 +11,52 @@ namespace Ramparts.Desktop;
 /// </summary>
 internal static class SimulateCommand
 {
+    /// <summary>Plays the levels with the automatic player; with a record path, writes its input there.</summary>
     public static int Run(DesktopOptions options, ulong seed)
+    {
+        var scene = new Scene(Scenes.MAIN);
+        MainScene.Build(scene);
+        var simulation = new Simulation(scene, options.Bot ?? BotKind.Default, seed, record: options.RecordPath is not null);
+        var ran = Play(simulation, options.SimulateLevels!.Value, withChecksums: options.RecordPath is not null);
+        if (ran == 0 && options.RecordPath is { } path && !ReplayFiles.Write(path, simulation.Recording!))
+        {
+            return 1;
+        }
+
+        return ran;
+    }
+
+    /// <summary>Plays a recorded run again, as many levels as it recorded, printing the same lines and checksums.</summary>
+    public static int Replay(Replay replay)
+    {
+        var scene = new Scene(Scenes.MAIN);
+        MainScene.Build(scene);
+        return Play(new Simulation(scene, replay), replay.Levels, withChecksums: true);
+    }
+
+    /// <summary>Prints a level's line (and its checksum line, for a recorded or replayed run) on standard output.</summary>
+    public static void PrintLevel(LevelResult result, bool withChecksums)
+    {
+        Console.Out.WriteLine(result);
+        if (withChecksums)
+        {
+            Console.Out.WriteLine(result.ChecksumLine());
+        }
+    }
+
+    private static int Play(Simulation simulation, int levels, bool withChecksums)
     {
         var errors = new StandardErrorLogSink();
         Log.AddSink(errors);
+        var counter = new LevelCounter(levels);
+        simulation.LevelEnded += result =>
+        {
+            PrintLevel(result, withChecksums);
+            counter.Show(simulation.Scene);
+        };
+
         try
         {
-            var scene = new Scene(Scenes.MAIN);
-            MainScene.Build(scene);
-            var simulation = new Simulation(scene, options.Bot ?? BotKind.Default, seed);
-            var levels = options.SimulateLevels!.Value;
-            var counter = new LevelCounter(levels);
-            simulation.LevelEnded += result =>
-            {
-                Console.Out.WriteLine(result);
-                counter.Show(simulation.Scene);
-            };
-
             var clock = Stopwatch.StartNew();
             var summary = simulation.Run(levels);
             var seconds = clock.Elapsed.TotalSeconds;
@@ -37,6 +66,7 @@ internal static class SimulateCommand
         }
         catch (TimeoutException)
         {
+            counter.Clear();
             Console.Error.WriteLine($"Ramparts: a level did not end within {Simulation.MaxFramesPerLevel} frames; the simulation stopped");
             return 1;
         }

@@ -6,9 +6,9 @@ namespace Ramparts.Game;
 public sealed record SimulationSummary(IReadOnlyList<LevelResult> Levels, long Frames, int ObjectsAtStart, int ObjectsAtEnd);
 
 /// <summary>
-/// Plays levels on the headless host with an automatic player, through the real flow: menu, tap to
-/// start, the level, the win or lose screen, continue or restart. It starts from the saved progress,
-/// and the game saves as it always does.
+/// Plays levels on the headless host, through the real flow: menu, tap to start, the level, the win
+/// or lose screen, continue or restart. The player is an automatic one or a recorded run played back.
+/// It starts from the saved progress, and the game saves as it always does.
 /// </summary>
 public sealed class Simulation
 {
@@ -19,15 +19,28 @@ public sealed class Simulation
     private const int SettleFrames = 5 * 60;
 
     private readonly HeadlessHost host;
-    private readonly AutomaticPlayer player;
+    private readonly Component player;
     private readonly LevelReporter reporter;
+    private readonly InputRecorder? recorder;
     private int objectsAtStart = -1;
 
-    /// <summary>Puts the player and the reporter into <paramref name="scene"/>, built and not yet stepped.</summary>
-    public Simulation(Scene scene, BotKind kind, ulong seed)
+    /// <summary>An automatic player plays <paramref name="scene"/> (built, not yet stepped); with <paramref name="record"/>, its input is recorded.</summary>
+    public Simulation(Scene scene, BotKind kind, ulong seed, bool record = false)
+        : this(scene, s => AutomaticPlayer.Join(s, kind, seed))
+    {
+        recorder = record ? InputRecorder.Join(scene, seed) : null;
+    }
+
+    /// <summary>A recorded run is played back on <paramref name="scene"/> (built, not yet stepped, the random source seeded with the replay's seed).</summary>
+    public Simulation(Scene scene, Replay replay)
+        : this(scene, s => ReplayPlayer.Join(s, replay))
+    {
+    }
+
+    private Simulation(Scene scene, Func<Scene, Component> join)
     {
         host = new HeadlessHost(scene);
-        player = AutomaticPlayer.Join(scene, kind, seed);
+        player = join(scene);
         reporter = LevelReporter.Join(scene);
         reporter.LevelPreparing += () =>
         {
@@ -39,6 +52,9 @@ public sealed class Simulation
     }
 
     public Scene Scene => host.Scene;
+
+    /// <summary>The input recorded so far, when the run is recorded.</summary>
+    public Replay? Recording => recorder?.Replay;
 
     /// <summary>Called with each level's result as it ends.</summary>
     public event Action<LevelResult>? LevelEnded
@@ -59,6 +75,11 @@ public sealed class Simulation
 
         player.Enabled = false;
         host.Step(SettleFrames);
+        if (recorder is not null)
+        {
+            recorder.Replay.Levels = reporter.Results.Count;
+        }
+
         return new SimulationSummary(reporter.Results, Scene.Clock.FrameCount - firstFrame, objectsAtStart, LevelObjects.Count(Scene));
     }
 }
