@@ -9,11 +9,15 @@ internal static class ScreenTaps
     // Steps the finger keeps still after a tap, as the screen answers.
     private const int AfterTapFrames = 20;
 
-    /// <summary>Taps the button that leads on from the screen shown and returns true, or rests and returns false.</summary>
+    // Steps a screen is looked at before its button is tapped, as a player reads it (and a screenshot can catch it).
+    private const int ReadingFrames = 90;
+
+    /// <summary>Reads the screen shown and taps the button that leads on, returning true; or rests and returns false.</summary>
     public static bool TapOnOrRest(ScreenButtons buttons, Finger finger)
     {
         if (buttons.TryWayOn(out var point))
         {
+            finger.Rest(ReadingFrames);
             finger.Tap(point);
             finger.Rest(AfterTapFrames);
             return true;
