@@ -85,7 +85,10 @@ internal static class SimulateCommand
             $"simulated {summary.Levels.Count} levels: {won} won, {summary.Levels.Count - won} lost, {summary.Frames} frames in {seconds:0.00} s ({realTime:0}x real time), objects {summary.ObjectsAtStart} -> {summary.ObjectsAtEnd}");
     }
 
-    /// <summary>Shows "level k/N" on the terminal while a simulation runs; says nothing when standard error is not a terminal.</summary>
+    /// <summary>
+    /// Shows "level k/N" on the terminal while a simulation runs (not when standard error is not a
+    /// terminal), and the managed heap after the tenth and the last level.
+    /// </summary>
     private sealed class LevelCounter(int levels)
     {
         private int done;
@@ -93,6 +96,11 @@ internal static class SimulateCommand
         public void Show(Scene scene)
         {
             done++;
+            if (done == 10 || done == levels)
+            {
+                Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"managed heap after level {done}: {GC.GetTotalMemory(forceFullCollection: false) / (1024.0 * 1024.0):0.0} MB, {GC.CollectionCount(2)} gen-2 collections"));
+            }
+
             if (!Console.IsErrorRedirected)
             {
                 Console.Error.Write(string.Create(CultureInfo.InvariantCulture, $"\rlevel {done}/{levels}, {scene.Objects.Count()} objects "));
