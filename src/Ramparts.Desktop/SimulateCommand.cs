@@ -98,7 +98,10 @@ internal static class SimulateCommand
             done++;
             if (done == 10 || done == levels)
             {
-                Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"managed heap after level {done}: {GC.GetTotalMemory(forceFullCollection: false) / (1024.0 * 1024.0):0.0} MB, {GC.CollectionCount(2)} gen-2 collections"));
+                // The collections are counted before the full collection that measures what is alive.
+                var collections = GC.CollectionCount(2);
+                var live = GC.GetTotalMemory(forceFullCollection: true) / (1024.0 * 1024.0);
+                Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"managed heap after level {done}: {live:0.0} MB alive, {collections} gen-2 collections before"));
             }
 
             if (!Console.IsErrorRedirected)

@@ -29,6 +29,7 @@ internal static class BattlefieldChecksum
             }
         }
 
+        scratch.Clear();
         scene.FindAll(scratch);
         foreach (var enemy in scratch)
         {

@@ -94,6 +94,7 @@ internal sealed class DefaultStrategy(Scene scene, ScreenButtons buttons) : IBot
     private void RankLanes()
     {
         Array.Clear(threat);
+        enemies.Clear();
         scene.FindAll(enemies);
         foreach (var enemy in enemies)
         {
