@@ -105,23 +105,56 @@ internal sealed class DefaultStrategy(Scene scene, ScreenButtons buttons) : IBot
             }
         }
 
-        LanesFromTheMiddle.CopyTo(lanes, 0);
-        Array.Sort(lanes, (a, b) =>
+        // An insertion sort of five lane indices, stable, so lanes alike keep their order.
+        for (var i = 0; i < lanes.Length; i++)
         {
-            var byThreat = threat[Array.IndexOf(LanesFromTheMiddle, b)].CompareTo(threat[Array.IndexOf(LanesFromTheMiddle, a)]);
-            return byThreat != 0 ? byThreat : Array.IndexOf(LanesFromTheMiddle, a).CompareTo(Array.IndexOf(LanesFromTheMiddle, b));
-        });
+            lanes[i] = i;
+            for (var j = i; j > 0 && threat[lanes[j]] > threat[lanes[j - 1]]; j--)
+            {
+                (lanes[j], lanes[j - 1]) = (lanes[j - 1], lanes[j]);
+            }
+        }
+
+        for (var i = 0; i < lanes.Length; i++)
+        {
+            lanes[i] = LanesFromTheMiddle[lanes[i]];
+        }
     }
 
     // A batch on its way there, or units walking there: the field will change before long.
     private static bool IsAwaitingUnits(GridField field)
     {
         var level = LevelManager.instance;
-        var castle = level.Castle;
-        return castle.CastleShieldGridField.allSendingRequests.Exists(r => r.SendToGridField == field)
-            || castle.CastleSwordGridField.allSendingRequests.Exists(r => r.SendToGridField == field)
-            || level.AllShieldUnits.Exists(u => WalksTo(u, field))
-            || level.AllSwordUnits.Exists(u => WalksTo(u, field));
+        return IsSendingTo(level.Castle.CastleShieldGridField, field)
+            || IsSendingTo(level.Castle.CastleSwordGridField, field)
+            || AnyWalksTo(level.AllShieldUnits, field)
+            || AnyWalksTo(level.AllSwordUnits, field);
+    }
+
+    private static bool IsSendingTo(GridField source, GridField field)
+    {
+        foreach (var request in source.allSendingRequests)
+        {
+            if (request.SendToGridField == field)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static bool AnyWalksTo(List<PlayerUnit> units, GridField field)
+    {
+        foreach (var unit in units)
+        {
+            if (WalksTo(unit, field))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private static bool WalksTo(PlayerUnit unit, GridField field) =>
