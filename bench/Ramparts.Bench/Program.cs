@@ -5,7 +5,8 @@ namespace Ramparts.Bench;
 
 /// <summary>
 /// Times the engine loop on one core: the mean and percentiles of a frame, and the bytes a steady
-/// frame allocates on the loop's thread; then the physics queries.
+/// frame allocates on the loop's thread; then the physics queries. With the word "simulation", the
+/// game itself instead (<see cref="SimulationBench"/>).
 /// </summary>
 public static class Program
 {
@@ -13,9 +14,14 @@ public static class Program
     private const int WarmUpFrames = 3000;
     private const int MeasuredFrames = 6000;
 
-    public static int Main()
+    public static int Main(string[] args)
     {
         PinToOneCore();
+        if (args is ["simulation"])
+        {
+            return SimulationBench.Run();
+        }
+
         var scene = BenchScene.Build();
         for (var i = 0; i < WarmUpFrames; i++)
         {

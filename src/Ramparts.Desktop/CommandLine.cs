@@ -1,4 +1,5 @@
 using System.Globalization;
+using Ramparts.Game;
 
 namespace Ramparts.Desktop;
 
@@ -19,6 +20,17 @@ public sealed record DesktopOptions
 
     public int? SimulateLevels { get; init; }
 
+    /// <summary>The automatic player, if one plays; <c>--simulate</c> without <c>--bot</c> uses the default one.</summary>
+    public BotKind? Bot { get; init; }
+
+    /// <summary>Where to write the seed and every input of the run.</summary>
+    public string? RecordPath { get; init; }
+
+    /// <summary>A recorded run to play back, headless unless <see cref="ReplayInWindow"/>.</summary>
+    public string? ReplayPath { get; init; }
+
+    public bool ReplayInWindow { get; init; }
+
     /// <summary>A designer command and its words, run on the Main scene without a window.</summary>
     public IReadOnlyList<string>? DesignerCommand { get; init; }
 }
@@ -37,7 +49,12 @@ internal static class CommandLine
           --frames N              how many frames to render before the screenshot (default 60)
           --demo                  show the renderer's demo scene instead of the game
           --clear-all-game-files  delete the saved progress and preferences, then exit
-          --simulate N            play N levels without a window (not available yet)
+          --simulate N            play N levels without a window with the automatic player, print a line for each
+          --bot NAME              let the automatic player play: default, idle (only taps through the screens) or
+                                    monkey (random touches); with --simulate, or in the window
+          --record FILE           write the seed and every input of the run to FILE (with --simulate, or in the window)
+          --replay FILE           play a recorded run again without a window and print its lines, as --simulate does
+          --window                with --replay: play it again in the window
           --designer COMMAND ...  run a designer tool on the Main scene and list what it changed:
                                     copy-components FROM TO [box] [capsule] [body] [hinge]
                                     destroy-colliders ROOT
@@ -100,6 +117,28 @@ internal static class CommandLine
 
                     options = options with { SimulateLevels = levels };
                     break;
+                case "--bot":
+                    if (i + 1 >= args.Count || !BotKinds.TryParse(args[i + 1], out var bot))
+                    {
+                        error = $"--bot needs a player's name: {BotKinds.Names}, got {Given(args, i)}";
+                        return false;
+                    }
+
+                    options = options with { Bot = bot };
+                    i++;
+                    break;
+                case "--record" or "--replay":
+                    if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    {
+                        error = $"{flag} needs a file name, for example {flag} game.replay";
+                        return false;
+                    }
+
+                    options = flag == "--record" ? options with { RecordPath = args[++i] } : options with { ReplayPath = args[++i] };
+                    break;
+                case "--window":
+                    options = options with { ReplayInWindow = true };
+                    break;
                 case "--designer":
                     // Everything after the flag belongs to the designer command.
                     options = options with { DesignerCommand = args.Skip(i + 1).ToArray() };
@@ -151,12 +190,33 @@ internal static class CommandLine
             return "--simulate opens no window, so it does not go with --demo or --screenshot";
         }
 
+        if (options.Bot is not null && options.Demo)
+        {
+            return "--bot plays the game, so it does not go with --demo";
+        }
+
+        if (options.ReplayInWindow && options.ReplayPath is null)
+        {
+            return "--window only goes with --replay";
+        }
+
+        if (options.ReplayPath is not null && (options.Demo || options.Bot is not null || options.Seed is not null || options.SimulateLevels is not null || options.RecordPath is not null || options.ScreenshotPath is not null))
+        {
+            return "--replay plays the recorded seed and input, so it goes alone (or with --window)";
+        }
+
+        if (options.RecordPath is not null && (options.Demo || options.ScreenshotPath is not null))
+        {
+            return "--record records a game, so it does not go with --demo or --screenshot";
+        }
+
         return string.Empty;
     }
 
     /// <summary>Whether an option asks to play, show or seed a scene.</summary>
     private static bool RunsAScene(DesktopOptions options) =>
-        options.Demo || options.Seed is not null || options.ScreenshotPath is not null || options.SimulateLevels is not null;
+        options.Demo || options.Seed is not null || options.ScreenshotPath is not null || options.SimulateLevels is not null || options.Bot is not null
+        || options.RecordPath is not null || options.ReplayPath is not null;
 
     private static bool TryReadCount(IReadOnlyList<string> args, ref int index, out int value, out string error)
     {

@@ -6,8 +6,8 @@ namespace Ramparts.Desktop;
 /// <summary>The desktop program: reads the flags, then plays, takes a screenshot or runs a command.</summary>
 public static class Program
 {
-    private const int UsageError = 2;
-    private const int Failure = 1;
+    public const int UsageError = 2;
+    public const int Failure = 1;
 
     public static int Main(string[] args)
     {
@@ -22,17 +22,23 @@ public static class Program
             return 0;
         }
 
-        if (options.SimulateLevels is not null)
-        {
-            return Refuse("--simulate is not available yet");
-        }
-
         if (options.ScreenshotPath is { } path && !CanWriteTo(path, out error))
         {
             return Refuse(error);
         }
 
-        Log.AddSink(new ConsoleLogSink());
+        if (options.RecordPath is { } recordPath && !ReplayFiles.CanWriteTo(recordPath, out error))
+        {
+            return Refuse(error);
+        }
+
+        // A headless run keeps standard output for its lines; it logs on standard error itself.
+        var headless = options.SimulateLevels is not null || (options.ReplayPath is not null && !options.ReplayInWindow);
+        if (!headless)
+        {
+            Log.AddSink(new ConsoleLogSink());
+        }
+
         if (options.Demo)
         {
             return RunChecked(options);
@@ -76,18 +82,21 @@ public static class Program
 
     private static int Run(DesktopOptions options)
     {
-        GameRandom.Seed(options.Seed ?? (ulong)LocalClock.Now.Ticks);
-        var scene = new Scene(options.Demo ? "Demo" : Scenes.MAIN);
-        if (options.Demo)
+        if (options.ReplayPath is { } replayPath)
         {
-            DemoScene.Build(scene);
-        }
-        else
-        {
-            MainScene.Build(scene);
+            if (!ReplayFiles.TryRead(replayPath, out var replay, out var error))
+            {
+                Console.Error.WriteLine($"Ramparts: {error}");
+                return Failure;
+            }
+
+            GameRandom.Seed(replay.Seed);
+            return options.ReplayInWindow ? WindowRun.Replay(replay) : SimulateCommand.Replay(replay);
         }
 
-        return Show(scene, options);
+        var seed = options.Seed ?? (ulong)LocalClock.Now.Ticks;
+        GameRandom.Seed(seed);
+        return options.SimulateLevels is not null ? SimulateCommand.Run(options, seed) : WindowRun.Play(options, seed);
     }
 
     private static int RunDesignerCommand(IReadOnlyList<string> words)
@@ -100,34 +109,6 @@ public static class Program
             Console.Error.WriteLine($"Ramparts: {error}");
             Console.Error.WriteLine(DesignerCommands.Usage);
             return UsageError;
-        }
-
-        return 0;
-    }
-
-    private static int Show(Scene scene, DesktopOptions options)
-    {
-        using var host = WindowHost.TryOpen(out var error);
-        if (host is null)
-        {
-            Console.Error.WriteLine($"Ramparts: {error}");
-            return Failure;
-        }
-
-        var written = true;
-        var ended = options.ScreenshotPath is { } path
-            ? QuitGuard.PlayThenQuit(scene, () => written = host.Screenshot(scene, options.Frames, path))
-            : QuitGuard.PlayThenQuit(scene, () => host.Play(scene));
-        if (!ended)
-        {
-            Console.Error.WriteLine("Ramparts: the game stopped on an error (see the error line above)");
-            return Failure;
-        }
-
-        if (!written)
-        {
-            Console.Error.WriteLine($"Ramparts: no screenshot was written to {options.ScreenshotPath}");
-            return Failure;
         }
 
         return 0;

@@ -37,6 +37,15 @@ internal sealed class WindowHost : IDisposable
     private bool focused;
     private bool showDiagnostics;
 
+    /// <summary>
+    /// Whether the window's pointer, keys and size reach the scene; off while an automatic player or a
+    /// replay gives the input, so that the run is the one the headless host would step.
+    /// </summary>
+    public bool TakesWindowInput { get; set; } = true;
+
+    /// <summary>Whether losing and regaining the focus is told to the game; off while a run is recorded or played back, as a recording holds only input.</summary>
+    public bool ReportsFocus { get; set; } = true;
+
     private WindowHost()
     {
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -80,12 +89,12 @@ internal sealed class WindowHost : IDisposable
     }
 
     /// <summary>Plays until the window is closed, or the program is interrupted (Ctrl+C), asked to stop or its terminal closes, which close it the same way.</summary>
-    public void Play(Scene scene)
+    public void Play(Scene scene, Func<bool>? finished = null)
     {
         using var stop = new StopSignals();
         audio ??= AudioPlayer.Open();
         var behind = 0.0;
-        while (!Raylib.WindowShouldClose() && !stop.Requested)
+        while (!Raylib.WindowShouldClose() && !stop.Requested && finished?.Invoke() != true)
         {
             BeginFrame(scene);
             behind += Raylib.GetFrameTime();
@@ -151,12 +160,16 @@ internal sealed class WindowHost : IDisposable
 
         var width = Raylib.GetScreenWidth();
         var height = Raylib.GetScreenHeight();
-        if (width > 0 && height > 0 && (width != scene.Screen.Width || height != scene.Screen.Height))
+        if (TakesWindowInput && width > 0 && height > 0 && (width != scene.Screen.Width || height != scene.Screen.Height))
         {
             scene.Screen.Resize(width, height);
         }
 
-        input.Feed(scene);
+        if (TakesWindowInput)
+        {
+            input.Feed(scene);
+        }
+
         if (Raylib.IsKeyPressed(KeyboardKey.F3))
         {
             showDiagnostics = !showDiagnostics;
@@ -168,7 +181,7 @@ internal sealed class WindowHost : IDisposable
         }
 
         var nowFocused = Raylib.IsWindowFocused();
-        if (nowFocused != focused)
+        if (nowFocused != focused && ReportsFocus)
         {
             focused = nowFocused;
             scene.NotifyApplicationPaused(!nowFocused);

@@ -19,6 +19,7 @@ internal sealed class TriggerContacts
     private WorldShape[] shapes = new WorldShape[64];
     private AxisAlignedBox[] bounds = new AxisAlignedBox[64];
     private PhysicsBody?[] bodies = new PhysicsBody?[64];
+    private bool[] hasBody = new bool[64];
 
     /// <summary>Finds the overlapping pairs of the given colliders and reports those that are new; the query index takes the shapes on the way.</summary>
     public void ReportNewContacts(List<Collider> colliders, ColliderIndex index)
@@ -75,17 +76,21 @@ internal sealed class TriggerContacts
             shapes = new WorldShape[size];
             bounds = new AxisAlignedBox[size];
             bodies = new PhysicsBody?[size];
+            hasBody = new bool[size];
         }
 
         for (var i = 0; i < count; i++)
         {
-            shapes[i] = colliders[i].ComputeWorldShape();
+            // What has not moved since the query index placed it keeps the shape the index holds.
+            var collider = colliders[i];
+            shapes[i] = collider.MovePending || !collider.Placed ? collider.ComputeWorldShape() : collider.IndexedShape;
             bounds[i] = shapes[i].Bounds;
-            bodies[i] = FindBody(colliders[i]);
+            bodies[i] = FindBody(collider);
+            hasBody[i] = bodies[i] is not null;
         }
 
         index.TakeShapes(colliders, shapes.AsSpan(0, count));
-        grid.Build(bounds.AsSpan(0, count));
+        grid.Build(bounds.AsSpan(0, count), hasBody.AsSpan(0, count));
         grid.FindPairs(candidates);
         next.Clear();
         begins.Clear();

@@ -7,7 +7,7 @@ public sealed class RandomStream
 
     private Pcg32 generator;
 
-    internal RandomStream(ulong seed, ulong stream) => generator = new Pcg32(seed, stream);
+    public RandomStream(ulong seed, ulong stream) => generator = new Pcg32(seed, stream);
 
     /// <summary>A uniform float in [0, 1], both ends included (one of 2^24 evenly spaced values).</summary>
     public float Value => (generator.NextUInt32() >> 8) / LargestValueStep;

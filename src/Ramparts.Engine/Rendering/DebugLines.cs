@@ -13,8 +13,11 @@ public readonly record struct DebugLine(Vector3 From, Vector3 To, Rgba Color, do
 /// </summary>
 public static class DebugLines
 {
+    private const int FirstPruneAt = 256;
+
     private static readonly List<DebugLine> Lines = [];
     private static Scene? owner;
+    private static int pruneAt = FirstPruneAt;
 
     /// <summary>Draws a segment for <paramref name="seconds"/> of game time; 0 shows it for the current frame only.</summary>
     public static void Draw(Vector3 from, Vector3 to, Rgba color, float seconds = 0f)
@@ -25,6 +28,15 @@ public static class DebugLines
         }
 
         Adopt(scene);
+
+        // Nothing may ask for the lines (no window, or its diagnostics hidden): those gone are dropped
+        // here too, once the list has doubled since the last time, so it never grows without end.
+        if (Lines.Count >= pruneAt)
+        {
+            DropGone(scene);
+            pruneAt = Math.Max(FirstPruneAt, 2 * Lines.Count);
+        }
+
         Lines.Add(new DebugLine(from, to, color, scene.Clock.GameTime + Math.Max(0f, seconds), scene.Clock.FrameCount));
     }
 
@@ -41,6 +53,13 @@ public static class DebugLines
         }
 
         Adopt(scene);
+        DropGone(scene);
+        return CollectionsMarshal.AsSpan(Lines);
+    }
+
+    /// <summary>Drops the lines whose time is over, keeping those drawn in this frame.</summary>
+    private static void DropGone(Scene scene)
+    {
         var now = scene.Clock.GameTime;
         var frame = scene.Clock.FrameCount;
         var kept = 0;
@@ -54,7 +73,6 @@ public static class DebugLines
         }
 
         Lines.RemoveRange(kept, Lines.Count - kept);
-        return CollectionsMarshal.AsSpan(Lines);
     }
 
     private static void Adopt(Scene scene)

@@ -21,6 +21,9 @@ public sealed class GUIEnemiesCounter : Component
 
     private int killedThisLevel;
 
+    // The figures last written, so the text is made anew only when one changes.
+    private (int Left, int Total) shown = (-1, -1);
+
     public void OnEnemyDied() => killedThisLevel++;
 
     protected override void OnCreated()
@@ -46,7 +49,11 @@ public sealed class GUIEnemiesCounter : Component
 
         var total = spawner.enemyCount;
         var left = Math.Max(0, total - killedThisLevel);
-        EnemiesText.Text = string.Create(CultureInfo.InvariantCulture, $"Enemies {left}/{total}");
+        if ((left, total) != shown || EnemiesText.Text.Length == 0)
+        {
+            shown = (left, total);
+            EnemiesText.Text = string.Create(CultureInfo.InvariantCulture, $"Enemies {left}/{total}");
+        }
     }
 
     private void OnGameStatePreChange(GameState newGameState, GameState previousGameState)

@@ -1,4 +1,5 @@
 using Ramparts.Desktop;
+using Ramparts.Game;
 
 namespace Ramparts.Tests.Desktop;
 
@@ -15,6 +16,10 @@ public sealed class CommandLineTests
         { ["--frames", "5", "--screenshot", "a.png", "--seed", "7"], new DesktopOptions { ScreenshotPath = "a.png", Frames = 5, Seed = 7 } },
         { ["--clear-all-game-files"], new DesktopOptions { ClearAllGameFiles = true } },
         { ["--simulate", "10", "--seed", "3"], new DesktopOptions { SimulateLevels = 10, Seed = 3 } },
+        { ["--simulate", "2", "--bot", "monkey"], new DesktopOptions { SimulateLevels = 2, Bot = BotKind.Monkey } },
+        { ["--simulate", "2", "--record", "a.replay"], new DesktopOptions { SimulateLevels = 2, RecordPath = "a.replay" } },
+        { ["--replay", "a.replay", "--window"], new DesktopOptions { ReplayPath = "a.replay", ReplayInWindow = true } },
+        { ["--bot", "default", "--screenshot", "a.png", "--frames", "900"], new DesktopOptions { Bot = BotKind.Default, ScreenshotPath = "a.png", Frames = 900 } },
     };
 
     [Theory]
@@ -34,6 +39,11 @@ public sealed class CommandLineTests
 
     [Theory]
     [InlineData("unknown option '--fast'", "--fast")]
+    [InlineData("--bot needs a player's name: default, idle or monkey, got 'clever'", "--simulate", "1", "--bot", "clever")]
+    [InlineData("--bot plays the game, so it does not go with --demo", "--bot", "idle", "--demo")]
+    [InlineData("--replay plays the recorded seed and input, so it goes alone (or with --window)", "--replay", "a.replay", "--seed", "1")]
+    [InlineData("--window only goes with --replay", "--window")]
+    [InlineData("--record needs a file name, for example --record game.replay", "--simulate", "1", "--record")]
     [InlineData("unknown option 'play'", "play")]
     [InlineData("--seed needs a whole number from 0 to 18446744073709551615, got nothing", "--seed")]
     [InlineData("--seed needs a whole number from 0 to 18446744073709551615, got '-1'", "--seed", "-1")]

@@ -106,7 +106,7 @@ public sealed class WindowSmokeTests : IDisposable
     [InlineData("--seed", "minus-one")]
     [InlineData("--screenshot", "shot.jpg")]
     [InlineData("--screenshot", "/no/such/folder/shot.png")]
-    [InlineData("--simulate", "3")]
+    [InlineData("--simulate", "3", "--bot", "clever")]
     [InlineData("--seed", "1", "--seed", "2")]
     public void AMistakeOnTheCommandLineGivesOneLineTheUsageAndExitCodeTwo(params string[] args)
     {

@@ -1,0 +1,73 @@
+using System.Diagnostics;
+using Ramparts.Engine;
+using Ramparts.Game;
+
+namespace Ramparts.Bench;
+
+/// <summary>
+/// The game's own speed: ten levels played headless by the default automatic player after one level
+/// of warm-up, on one core, from a fresh data folder. Reports the real-time factor, the simulation
+/// steps per second, the collections of each generation and the bytes each step allocates.
+/// </summary>
+internal static class SimulationBench
+{
+    private const int WarmUpLevels = 1;
+    private const int MeasuredLevels = 10;
+    private const ulong Seed = 1;
+
+    public static int Run()
+    {
+        var dataFolder = Directory.CreateTempSubdirectory("ramparts-bench-").FullName;
+        Environment.SetEnvironmentVariable(DataFolder.OverrideVariable, dataFolder);
+        try
+        {
+            GameRandom.Seed(Seed);
+            var scene = new Scene(Scenes.MAIN);
+            MainScene.Build(scene);
+            var host = new HeadlessHost(scene);
+            AutomaticPlayer.Join(scene, BotKind.Default, Seed);
+            var reporter = LevelReporter.Join(scene);
+            while (reporter.Results.Count < WarmUpLevels)
+            {
+                host.Step();
+            }
+
+            Measure(host, reporter);
+            return 0;
+        }
+        finally
+        {
+            Directory.Delete(dataFolder, recursive: true);
+        }
+    }
+
+    private static void Measure(HeadlessHost host, LevelReporter reporter)
+    {
+        var collections = new[] { GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2) };
+        var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        var firstFrame = host.Scene.Clock.FrameCount;
+        var allocatingFrames = 0;
+        long largestAllocation = 0;
+        var clock = Stopwatch.StartNew();
+        while (reporter.Results.Count < WarmUpLevels + MeasuredLevels)
+        {
+            var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+            host.Step();
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+            if (bytes > 0)
+            {
+                allocatingFrames++;
+                largestAllocation = Math.Max(largestAllocation, bytes);
+            }
+        }
+
+        var seconds = clock.Elapsed.TotalSeconds;
+        var frames = host.Scene.Clock.FrameCount - firstFrame;
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+        Console.WriteLine($"Simulation: {MeasuredLevels} levels with the default player after {WarmUpLevels} warm-up level, seed {Seed}, one core");
+        Console.WriteLine($"Frames: {frames} in {seconds:F2} s: {frames / seconds:F0} frames per second, {frames * (double)HeadlessHost.FrameTime / seconds:F0}x real time");
+        Console.WriteLine($"Collections: gen-0 {GC.CollectionCount(0) - collections[0]}, gen-1 {GC.CollectionCount(1) - collections[1]}, gen-2 {GC.CollectionCount(2) - collections[2]}");
+        Console.WriteLine($"Allocated: {(double)allocated / frames:F0} bytes per frame on average; {allocatingFrames} of {frames} frames allocated, the largest {largestAllocation} bytes");
+        Console.WriteLine($"Managed heap at the end: {GC.GetTotalMemory(forceFullCollection: false) / (1024.0 * 1024.0):F1} MB");
+    }
+}

@@ -1,0 +1,133 @@
+using System.Diagnostics;
+using System.Globalization;
+using Ramparts.Engine;
+using Ramparts.Game;
+
+namespace Ramparts.Desktop;
+
+/// <summary>
+/// <c>--simulate N</c>: plays N levels headless with an automatic player. Standard output gets one
+/// line per level and the summary, nothing else; warnings, errors and a level counter go to standard error.
+/// </summary>
+internal static class SimulateCommand
+{
+    /// <summary>Plays the levels with the automatic player; with a record path, writes its input there.</summary>
+    public static int Run(DesktopOptions options, ulong seed)
+    {
+        var scene = new Scene(Scenes.MAIN);
+        MainScene.Build(scene);
+        var simulation = new Simulation(scene, options.Bot ?? BotKind.Default, seed, record: options.RecordPath is not null);
+        var ran = Play(simulation, options.SimulateLevels!.Value, withChecksums: options.RecordPath is not null);
+        if (ran == 0 && options.RecordPath is { } path && !ReplayFiles.Write(path, simulation.Recording!))
+        {
+            return 1;
+        }
+
+        return ran;
+    }
+
+    /// <summary>Plays a recorded run again, as many levels as it recorded, printing the same lines and checksums.</summary>
+    public static int Replay(Replay replay)
+    {
+        var scene = new Scene(Scenes.MAIN);
+        MainScene.Build(scene);
+        return Play(new Simulation(scene, replay), replay.Levels, withChecksums: true);
+    }
+
+    /// <summary>Prints a level's line (and its checksum line, for a recorded or replayed run) on standard output.</summary>
+    public static void PrintLevel(LevelResult result, bool withChecksums)
+    {
+        Console.Out.WriteLine(result);
+        if (withChecksums)
+        {
+            Console.Out.WriteLine(result.ChecksumLine());
+        }
+    }
+
+    private static int Play(Simulation simulation, int levels, bool withChecksums)
+    {
+        var errors = new StandardErrorLogSink();
+        Log.AddSink(errors);
+        var counter = new LevelCounter(levels);
+        simulation.LevelEnded += result =>
+        {
+            PrintLevel(result, withChecksums);
+            counter.Show(simulation.Scene);
+        };
+
+        try
+        {
+            var clock = Stopwatch.StartNew();
+            var summary = simulation.Run(levels);
+            var seconds = clock.Elapsed.TotalSeconds;
+            counter.Clear();
+            Console.Out.WriteLine(SummaryLine(summary, seconds));
+            return 0;
+        }
+        catch (TimeoutException)
+        {
+            counter.Clear();
+            Console.Error.WriteLine($"Ramparts: a level did not end within {Simulation.MaxFramesPerLevel} frames; the simulation stopped");
+            return 1;
+        }
+        finally
+        {
+            Log.RemoveSink(errors);
+        }
+    }
+
+    public static string SummaryLine(SimulationSummary summary, double seconds)
+    {
+        var won = summary.Levels.Count(l => l.Won);
+        var realTime = summary.Frames * (double)HeadlessHost.FrameTime / Math.Max(seconds, 1e-9);
+        return string.Create(
+            CultureInfo.InvariantCulture,
+            $"simulated {summary.Levels.Count} levels: {won} won, {summary.Levels.Count - won} lost, {summary.Frames} frames in {seconds:0.00} s ({realTime:0}x real time), objects {summary.ObjectsAtStart} -> {summary.ObjectsAtEnd}");
+    }
+
+    /// <summary>
+    /// Shows "level k/N" on the terminal while a simulation runs (not when standard error is not a
+    /// terminal), and the managed heap after the tenth and the last level.
+    /// </summary>
+    private sealed class LevelCounter(int levels)
+    {
+        private int done;
+
+        public void Show(Scene scene)
+        {
+            done++;
+            if (done == 10 || done == levels)
+            {
+                // The collections are counted before the full collection that measures what is alive.
+                var collections = GC.CollectionCount(2);
+                var live = GC.GetTotalMemory(forceFullCollection: true) / (1024.0 * 1024.0);
+                Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"managed heap after level {done}: {live:0.0} MB alive, {collections} gen-2 collections before"));
+            }
+
+            if (!Console.IsErrorRedirected)
+            {
+                Console.Error.Write(string.Create(CultureInfo.InvariantCulture, $"\rlevel {done}/{levels}, {scene.Objects.Count()} objects "));
+            }
+        }
+
+        public void Clear()
+        {
+            if (!Console.IsErrorRedirected)
+            {
+                Console.Error.Write("\r\u001b[K");
+            }
+        }
+    }
+}
+
+/// <summary>Warnings and errors of the log on standard error; information lines are left out.</summary>
+internal sealed class StandardErrorLogSink : ILogSink
+{
+    public void Write(LogLine line)
+    {
+        if (line.Level != LogLevel.Information)
+        {
+            Console.Error.WriteLine((line.Level == LogLevel.Error ? "error: " : "warning: ") + line.Text);
+        }
+    }
+}

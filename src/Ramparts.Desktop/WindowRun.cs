@@ -1,0 +1,106 @@
+using Ramparts.Engine;
+using Ramparts.Game;
+
+namespace Ramparts.Desktop;
+
+/// <summary>
+/// A run in the window: the game played by hand or by an automatic player (optionally recorded), the
+/// demo scene, a screenshot, or a recorded run played back. Runs with an automatic player, a recording
+/// or a replay print each level's line as <c>--simulate</c> does (recordings and replays with its checksum).
+/// </summary>
+internal static class WindowRun
+{
+    public static int Play(DesktopOptions options, ulong seed)
+    {
+        var scene = new Scene(options.Demo ? "Demo" : Scenes.MAIN);
+        if (options.Demo)
+        {
+            DemoScene.Build(scene);
+            return Show(scene, options, _ => { });
+        }
+
+        MainScene.Build(scene);
+        if (options.Bot is { } bot)
+        {
+            AutomaticPlayer.Join(scene, bot, seed);
+        }
+
+        var recorder = options.RecordPath is not null ? InputRecorder.Join(scene, seed) : null;
+        var reporter = options.Bot is not null || recorder is not null ? PrintingReporter(scene, withChecksums: recorder is not null) : null;
+        var shown = Show(scene, options, host =>
+        {
+            host.TakesWindowInput = options.Bot is null;
+            host.ReportsFocus = options.Bot is null && recorder is null;
+        });
+        if (recorder is not null)
+        {
+            recorder.Replay.Levels = reporter!.Results.Count;
+            if (!ReplayFiles.Write(options.RecordPath!, recorder.Replay))
+            {
+                return Program.Failure;
+            }
+        }
+
+        return shown;
+    }
+
+    /// <summary>Plays the recorded input in the window until its last recorded level has ended.</summary>
+    public static int Replay(Replay replay)
+    {
+        var scene = new Scene(Scenes.MAIN);
+        MainScene.Build(scene);
+        var player = ReplayPlayer.Join(scene, replay);
+        var reporter = PrintingReporter(scene, withChecksums: true);
+        using var host = WindowHost.TryOpen(out var error);
+        if (host is null)
+        {
+            Console.Error.WriteLine($"Ramparts: {error}");
+            return Program.Failure;
+        }
+
+        host.TakesWindowInput = false;
+        host.ReportsFocus = false;
+        return Ended(QuitGuard.PlayThenQuit(scene, () => host.Play(scene, () => player.IsFinished && reporter.Results.Count >= replay.Levels)));
+    }
+
+    private static LevelReporter PrintingReporter(Scene scene, bool withChecksums)
+    {
+        var reporter = LevelReporter.Join(scene);
+        reporter.LevelEnded += result => SimulateCommand.PrintLevel(result, withChecksums);
+        return reporter;
+    }
+
+    private static int Show(Scene scene, DesktopOptions options, Action<WindowHost> configure)
+    {
+        using var host = WindowHost.TryOpen(out var error);
+        if (host is null)
+        {
+            Console.Error.WriteLine($"Ramparts: {error}");
+            return Program.Failure;
+        }
+
+        configure(host);
+        var written = true;
+        var ended = options.ScreenshotPath is { } path
+            ? QuitGuard.PlayThenQuit(scene, () => written = host.Screenshot(scene, options.Frames, path))
+            : QuitGuard.PlayThenQuit(scene, () => host.Play(scene));
+        if (ended && !written)
+        {
+            Console.Error.WriteLine($"Ramparts: no screenshot was written to {options.ScreenshotPath}");
+            return Program.Failure;
+        }
+
+        return Ended(ended);
+    }
+
+    private static int Ended(bool ended)
+    {
+        if (!ended)
+        {
+            Console.Error.WriteLine("Ramparts: the game stopped on an error (see the error line above)");
+            return Program.Failure;
+        }
+
+        return 0;
+    }
+}

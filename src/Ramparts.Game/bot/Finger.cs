@@ -1,0 +1,94 @@
+using System.Numerics;
+using Ramparts.Engine;
+
+namespace Ramparts.Game;
+
+/// <summary>
+/// The automatic player's one finger. Gestures are queued as steps, and one step reaches the scene's
+/// input per simulation step, as a finger on a phone would give it: press, move, let go, the back key.
+/// </summary>
+internal sealed class Finger
+{
+    private readonly Queue<(FingerAction Action, Vector2 Position)> steps = new();
+    private Vector2 lastPoint;
+
+    private enum FingerAction
+    {
+        Press,
+        Move,
+        Release,
+        Back,
+    }
+
+    public bool IsBusy => steps.Count > 0;
+
+    /// <summary>Where a world point shows through the main camera, in screen pixels.</summary>
+    public static Vector2 ScreenPointOf(Vector3 worldPoint)
+    {
+        var screen = Camera.Main!.WorldToScreenPoint(worldPoint);
+        return new Vector2(screen.X, screen.Y);
+    }
+
+    /// <summary>The middle of an interface rectangle on the screen.</summary>
+    public static Vector2 CentreOf(InterfaceRect rect)
+    {
+        var area = rect.ScreenArea;
+        return (area.Min + area.Max) * 0.5f;
+    }
+
+    public void Tap(Vector2 point)
+    {
+        steps.Enqueue((FingerAction.Press, point));
+        steps.Enqueue((FingerAction.Release, point));
+        lastPoint = point;
+    }
+
+    /// <summary>Presses at <paramref name="from"/>, slides to <paramref name="to"/> in <paramref name="moves"/> steps and lets go there.</summary>
+    public void Drag(Vector2 from, Vector2 to, int moves)
+    {
+        steps.Enqueue((FingerAction.Press, from));
+        for (var i = 1; i <= moves; i++)
+        {
+            steps.Enqueue((FingerAction.Move, Vector2.Lerp(from, to, i / (float)moves)));
+        }
+
+        steps.Enqueue((FingerAction.Release, to));
+        lastPoint = to;
+    }
+
+    /// <summary>Keeps still for some steps where it last was.</summary>
+    public void Rest(int frames)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            steps.Enqueue((FingerAction.Move, lastPoint));
+        }
+    }
+
+    public void PressBack() => steps.Enqueue((FingerAction.Back, Vector2.Zero));
+
+    /// <summary>Gives the next step to the input; it is seen in the next simulation step.</summary>
+    public void FeedNext(InputState input)
+    {
+        if (!steps.TryDequeue(out var step))
+        {
+            return;
+        }
+
+        switch (step.Action)
+        {
+            case FingerAction.Press:
+                input.FeedPointerDown(step.Position);
+                break;
+            case FingerAction.Move:
+                input.FeedPointerPosition(step.Position);
+                break;
+            case FingerAction.Release:
+                input.FeedPointerUp(step.Position);
+                break;
+            case FingerAction.Back:
+                input.FeedBack();
+                break;
+        }
+    }
+}

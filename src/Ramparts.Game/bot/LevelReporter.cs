@@ -1,0 +1,66 @@
+using Ramparts.Engine;
+
+namespace Ramparts.Game;
+
+/// <summary>
+/// Watches the game flow as the screens show it and writes down how each level ended: its number,
+/// won or lost, the stars shown, the castle's health, the size of its wave and its simulation steps.
+/// </summary>
+public sealed class LevelReporter : Component
+{
+    private readonly List<EnemyUnit> scratch = [];
+    private long startFrame;
+    private int guiLevel;
+    private int enemies;
+    private uint checksum;
+
+    /// <summary>Every level ended so far, in order.</summary>
+    public List<LevelResult> Results { get; } = [];
+
+    /// <summary>Called when a level is being set up (its previous towers gone), before its wave.</summary>
+    public event Action? LevelPreparing;
+
+    /// <summary>Called with each level's result as its end screen opens.</summary>
+    public event Action<LevelResult>? LevelEnded;
+
+    public static LevelReporter Join(Scene scene) => scene.CreateObject(nameof(LevelReporter)).Attach<LevelReporter>();
+
+    protected override void OnEnabled() => Messenger<GameState, GameState>.AddListener(Message.PostGameStateChange, OnGameStateChanged);
+
+    protected override void OnDisabled() => Messenger<GameState, GameState>.RemoveListener(Message.PostGameStateChange, OnGameStateChanged);
+
+    private void OnGameStateChanged(GameState state, GameState previous)
+    {
+        switch (state)
+        {
+            case GameState.PreGameplay:
+                LevelPreparing?.Invoke();
+                break;
+            case GameState.Gameplay:
+                startFrame = Scene.Clock.FrameCount;
+                guiLevel = GameManager.instance.Progress.GUILevel;
+                enemies = LevelManager.instance.EnemySpawnController.enemyCount;
+                break;
+            case GameState.PostGameplay when previous == GameState.Gameplay:
+                checksum = BattlefieldChecksum.Of(Scene, scratch);
+                break;
+            case GameState.GameOverWin or GameState.GameOverLose:
+                Report(state == GameState.GameOverWin);
+                break;
+        }
+    }
+
+    private void Report(bool won)
+    {
+        var castle = LevelManager.instance.Castle;
+        var result = new LevelResult(guiLevel, won, won ? StarsShown() : 0, castle.HP, (int)castle.MaxHP, enemies, Scene.Clock.FrameCount - startFrame, checksum);
+        Results.Add(result);
+        LevelEnded?.Invoke(result);
+    }
+
+    private int StarsShown()
+    {
+        var stars = Scene.FindFirst<GUIStarsPanel>(includeInactive: true)!;
+        return (stars.star1.Enabled ? 1 : 0) + (stars.star2.Enabled ? 1 : 0) + (stars.star3.Enabled ? 1 : 0);
+    }
+}

@@ -1,0 +1,53 @@
+using System.Numerics;
+using Ramparts.Engine;
+
+namespace Ramparts.Game;
+
+/// <summary>
+/// The interface buttons an automatic player taps, found by name once, and the one that leads on
+/// from the screen shown now: start, continue, restart, resume, or back out of the settings.
+/// </summary>
+internal sealed class ScreenButtons
+{
+    private static readonly string[] WaysOn = ["TapToStart", "ContinueButton", "RestartButton", "ResumeButton", "BackButton"];
+
+    private readonly InterfaceRect[] waysOn;
+
+    public ScreenButtons(Scene scene)
+    {
+        waysOn = WaysOn.Select(name => Find(scene, name)).ToArray();
+        Pause = Find(scene, "PauseButton");
+        Speed = Find(scene, "SpeedButton");
+        All = [.. waysOn, Pause, Speed, Find(scene, "SettingsButton"), Find(scene, "MenuButton")];
+    }
+
+    public InterfaceRect Pause { get; }
+
+    public InterfaceRect Speed { get; }
+
+    /// <summary>Every button a restless finger may find.</summary>
+    public IReadOnlyList<InterfaceRect> All { get; }
+
+    /// <summary>Whether a player sees the button in full and it answers a tap.</summary>
+    public static bool IsOffered(InterfaceRect button) =>
+        button.Owner.ActiveInHierarchy && button.TakesInput && button.EffectiveAlpha >= 0.99f;
+
+    /// <summary>The middle of the button that leads on from the screen shown, if one is offered.</summary>
+    public bool TryWayOn(out Vector2 point)
+    {
+        foreach (var button in waysOn)
+        {
+            if (IsOffered(button))
+            {
+                point = Finger.CentreOf(button);
+                return true;
+            }
+        }
+
+        point = default;
+        return false;
+    }
+
+    private static InterfaceRect Find(Scene scene, string name) =>
+        scene.FindObject(name)?.Get<InterfaceRect>() ?? throw new InvalidOperationException($"The interface has no button named {name}.");
+}

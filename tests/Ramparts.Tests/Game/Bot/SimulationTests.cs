@@ -1,0 +1,90 @@
+using Ramparts.Engine;
+using Ramparts.Game;
+using Ramparts.Tests.Game.Battlefield;
+
+namespace Ramparts.Tests.Game.Bot;
+
+/// <summary>Whole levels played by the automatic players through the pointer, on the headless host.</summary>
+public sealed class SimulationTests
+{
+    [Fact]
+    public void TheSameSeedPlaysTheSameGameAtOneAndTwoTimesSpeed()
+    {
+        var first = Play(seed: 5, speed: 1);
+        var again = Play(seed: 5, speed: 1);
+        var doubled = Play(seed: 5, speed: 2);
+
+        Assert.Equal(first, again);
+        Assert.Equal(first, doubled);
+        Assert.NotEqual(first, Play(seed: 6, speed: 1));
+    }
+
+    [Fact]
+    public void TheDefaultPlayerBuildsTowersAndWinsTheFirstLevel()
+    {
+        using var game = new GameFixture();
+        game.BuildMainScene();
+        var simulation = new Simulation(game.Scene, BotKind.Default, seed: 1);
+        var towersSeen = 0;
+        Messenger<GameState, GameState>.AddListener(Message.PreGameStateChange, CountTowers);
+        try
+        {
+            var summary = simulation.Run(1);
+
+            Assert.True(summary.Levels[0] is { GuiLevel: 1, Won: true, Stars: 3 }, summary.Levels[0].ToString());
+            Assert.True(towersSeen >= 3, $"{towersSeen} towers stood when the level was decided.");
+            Assert.Equal(summary.ObjectsAtStart, summary.ObjectsAtEnd);
+            Assert.Equal(2, game.ReadSaveFile()!.Level + 1);
+        }
+        finally
+        {
+            Messenger<GameState, GameState>.RemoveListener(Message.PreGameStateChange, CountTowers);
+        }
+
+        void CountTowers(GameState state, GameState previous)
+        {
+            if (state == GameState.PostGameplay)
+            {
+                towersSeen = LevelManager.instance.AllGridFields.Count(f => f.Tower.IsAlive());
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData(3UL)]
+    [InlineData(4UL)]
+    public void ARestlessChildLeavesEveryUnitWhereItIsCountedAtEveryLevelsStart(ulong seed)
+    {
+        using var battle = new BattleFixture(seed, withWave: true);
+        var starts = 0;
+        Messenger<GameState, GameState>.AddListener(Message.PostGameStateChange, CheckAtStart);
+        try
+        {
+            new Simulation(battle.Game.Scene, BotKind.Monkey, seed).Run(2);
+            Assert.True(starts >= 2, $"{starts} levels started.");
+            Assert.DoesNotContain(battle.Log, l => l.Level == LogLevel.Error);
+        }
+        finally
+        {
+            Messenger<GameState, GameState>.RemoveListener(Message.PostGameStateChange, CheckAtStart);
+        }
+
+        void CheckAtStart(GameState state, GameState previous)
+        {
+            if (state == GameState.Gameplay)
+            {
+                starts++;
+                battle.AssertGarrisonConsistent();
+            }
+        }
+    }
+
+    private static List<LevelResult> Play(ulong seed, int speed)
+    {
+        using var game = new GameFixture();
+        GameRandom.Seed(seed);
+        game.BuildMainScene();
+        game.Scene.Speed = speed;
+        return [.. new Simulation(game.Scene, BotKind.Default, seed).Run(1).Levels];
+    }
+}
