@@ -72,11 +72,13 @@ public sealed class GUIManager : Component
     public void CloseGameOverWinPanel() => Panels.ClosePanel(PanelNameID.GameoverWin, true);
 
     /// <summary>
-    /// Gives up the running level: it ends as lost, and once it is decided the menu opens in place of
-    /// the end screen.
+    /// Gives up the running level from the pause panel: it ends as lost, and once it is decided the menu
+    /// opens in place of the end screen. The battle's overlay stays closed meanwhile, since the menu
+    /// would not close an overlay that is still fading in.
     /// </summary>
     public void LeaveLevelToMenu()
     {
+        Panels.ClosePanelSafe(PanelNameID.Pause, false);
         leaveLevelToMenu = true;
         GameManager.instance.OnLevelLose();
     }
