@@ -83,6 +83,28 @@ public sealed class GUIManager : Component
         GameManager.instance.OnLevelLose();
     }
 
+    /// <summary>
+    /// The back key outside a level: it closes the settings as their Back button does, and leads from an
+    /// end screen to the menu, where the history alone would stack stale screens over it. Returns whether
+    /// it took the key.
+    /// </summary>
+    public bool AnswerBackKeyOutsideLevel()
+    {
+        if (Panels.allGuiPanels.Any(p => p.nameID == PanelNameID.Settings && p.isPanelVisible))
+        {
+            CloseSettingsPanel();
+            return true;
+        }
+
+        if (GameManager.instance.GameState is GameState.GameOverWin or GameState.GameOverLose)
+        {
+            GameManager.instance.GoToMenu();
+            return true;
+        }
+
+        return false;
+    }
+
     /// <summary>Locks the interface's input for a short time.</summary>
     public void ButtonOnClick()
     {

@@ -60,7 +60,7 @@ public sealed class GUIPauseController : Component
             return true;
         }
 
-        return false;
+        return GUIManager.instance?.AnswerBackKeyOutsideLevel() == true;
     }
 
     private void StopTime()

@@ -189,6 +189,49 @@ public class ScreenFlowTests : IDisposable
     }
 
     [Fact]
+    public void TheBackKeyClosesTheSettings()
+    {
+        ui.Start();
+        ui.Tap("SettingsButton");
+        ui.Seconds(1f);
+
+        ui.Host.PressBack();
+        ui.Seconds(1f);
+
+        Assert.False(ui.Panel(PanelNameID.Settings).isPanelVisible);
+        Assert.True(ui.Shown(PanelNameID.Menu));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheBackKeyLeadsFromAnEndScreenToTheMenuAlone(bool won)
+    {
+        ui.Start();
+        ui.StartLevelFromMenu();
+        ui.Game.OnLevelWin();
+        ui.Seconds(1f);
+        ui.Tap("ContinueButton");
+        ui.Seconds(1f);
+        if (won)
+        {
+            ui.Game.OnLevelWin();
+        }
+        else
+        {
+            ui.Game.OnLevelLose();
+        }
+
+        ui.Seconds(1f);
+
+        ui.Host.PressBack();
+        ui.Seconds(1f);
+
+        Assert.Equal(GameState.Menu, ui.Game.GameState);
+        Assert.Equal([PanelNameID.Menu], ui.Panels.allGuiPanels.Where(p => p.isPanelVisible).Select(p => p.nameID));
+    }
+
+    [Fact]
     public void WithTheInterfaceHiddenPanelsStillOpenAndClose()
     {
         GUIConfiguration.instance.GuiVisible = false;
