@@ -229,6 +229,7 @@ public class ScreenFlowTests : IDisposable
 
         Assert.Equal(GameState.Menu, ui.Game.GameState);
         Assert.Equal([PanelNameID.Menu], ui.Panels.allGuiPanels.Where(p => p.isPanelVisible).Select(p => p.nameID));
+        Assert.False(ui.Scene.FindFirst<WinParticle>()!.WinParticleGO!.ActiveSelf, "the win effect stays with the win screen");
     }
 
     [Fact]
