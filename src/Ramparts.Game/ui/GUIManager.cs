@@ -90,7 +90,7 @@ public sealed class GUIManager : Component
     /// </summary>
     public bool AnswerBackKeyOutsideLevel()
     {
-        if (Panels.allGuiPanels.Any(p => p.nameID == PanelNameID.Settings && p.isPanelVisible))
+        if (Panels.currentPanel == PanelNameID.Settings)
         {
             CloseSettingsPanel();
             return true;

@@ -188,12 +188,15 @@ public class ScreenFlowTests : IDisposable
         Assert.False(ui.Shown(PanelNameID.Settings));
     }
 
-    [Fact]
-    public void TheBackKeyClosesTheSettings()
+    /// <summary>Also while the settings still fade in.</summary>
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0.1f)]
+    public void TheBackKeyClosesTheSettings(float shownFor)
     {
         ui.Start();
         ui.Tap("SettingsButton");
-        ui.Seconds(1f);
+        ui.Seconds(shownFor);
 
         ui.Host.PressBack();
         ui.Seconds(1f);
