@@ -2,7 +2,7 @@ using Ramparts.Engine;
 
 namespace Ramparts.Game;
 
-/// <summary>Shows the win effect from a won level until the next level is prepared.</summary>
+/// <summary>Shows the win effect from a won level until the next level is prepared or the menu opens.</summary>
 public sealed class WinParticle : Component
 {
     public SceneObject? WinParticleGO;
@@ -13,7 +13,7 @@ public sealed class WinParticle : Component
 
     private void OnGameStateChanged(GameState newState, GameState oldState)
     {
-        if (newState == GameState.PreGameplay)
+        if (newState is GameState.PreGameplay or GameState.Menu)
         {
             WinParticleGO?.SetActive(false);
         }

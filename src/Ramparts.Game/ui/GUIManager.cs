@@ -72,13 +72,37 @@ public sealed class GUIManager : Component
     public void CloseGameOverWinPanel() => Panels.ClosePanel(PanelNameID.GameoverWin, true);
 
     /// <summary>
-    /// Gives up the running level: it ends as lost, and once it is decided the menu opens in place of
-    /// the end screen.
+    /// Gives up the running level from the pause panel: it ends as lost, and once it is decided the menu
+    /// opens in place of the end screen. The battle's overlay stays closed meanwhile, since the menu
+    /// would not close an overlay that is still fading in.
     /// </summary>
     public void LeaveLevelToMenu()
     {
+        Panels.ClosePanelSafe(PanelNameID.Pause, false);
         leaveLevelToMenu = true;
         GameManager.instance.OnLevelLose();
+    }
+
+    /// <summary>
+    /// The back key outside a level: it closes the settings as their Back button does, and leads from an
+    /// end screen to the menu, where the history alone would stack stale screens over it. Returns whether
+    /// it took the key.
+    /// </summary>
+    public bool AnswerBackKeyOutsideLevel()
+    {
+        if (Panels.currentPanel == PanelNameID.Settings)
+        {
+            CloseSettingsPanel();
+            return true;
+        }
+
+        if (GameManager.instance.GameState is GameState.GameOverWin or GameState.GameOverLose)
+        {
+            GameManager.instance.GoToMenu();
+            return true;
+        }
+
+        return false;
     }
 
     /// <summary>Locks the interface's input for a short time.</summary>

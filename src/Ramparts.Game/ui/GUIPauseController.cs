@@ -20,11 +20,7 @@ public sealed class GUIPauseController : Component
 
     public void UI_OnResumeClick() => GUIManager.instance?.ClosePausePanel();
 
-    public void UI_OnMenuClick()
-    {
-        GUIManager.instance?.ClosePausePanel();
-        GUIManager.instance?.LeaveLevelToMenu();
-    }
+    public void UI_OnMenuClick() => GUIManager.instance?.LeaveLevelToMenu();
 
     protected override void OnCreated()
     {
@@ -64,7 +60,7 @@ public sealed class GUIPauseController : Component
             return true;
         }
 
-        return false;
+        return GUIManager.instance?.AnswerBackKeyOutsideLevel() == true;
     }
 
     private void StopTime()

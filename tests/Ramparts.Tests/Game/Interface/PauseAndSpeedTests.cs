@@ -131,6 +131,7 @@ public class PauseAndSpeedTests : IDisposable
 
         Assert.Equal(GameState.Menu, ui.Game.GameState);
         Assert.True(ui.Shown(PanelNameID.Menu));
+        Assert.False(ui.Panel(PanelNameID.Gameplay).IsPanelActiveAndVIsible(), "the battle's overlay goes with the level");
         Assert.False(ui.Panel(PanelNameID.GameoverLose).isPanelVisible);
         Assert.Equal(1f, ui.Scene.Clock.TimeScale);
         Assert.Equal(0, ui.Game.Progress.Level);

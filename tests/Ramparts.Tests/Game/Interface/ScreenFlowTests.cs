@@ -188,6 +188,53 @@ public class ScreenFlowTests : IDisposable
         Assert.False(ui.Shown(PanelNameID.Settings));
     }
 
+    /// <summary>Also while the settings still fade in.</summary>
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0.1f)]
+    public void TheBackKeyClosesTheSettings(float shownFor)
+    {
+        ui.Start();
+        ui.Tap("SettingsButton");
+        ui.Seconds(shownFor);
+
+        ui.Host.PressBack();
+        ui.Seconds(1f);
+
+        Assert.False(ui.Panel(PanelNameID.Settings).isPanelVisible);
+        Assert.True(ui.Shown(PanelNameID.Menu));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheBackKeyLeadsFromAnEndScreenToTheMenuAlone(bool won)
+    {
+        ui.Start();
+        ui.StartLevelFromMenu();
+        ui.Game.OnLevelWin();
+        ui.Seconds(1f);
+        ui.Tap("ContinueButton");
+        ui.Seconds(1f);
+        if (won)
+        {
+            ui.Game.OnLevelWin();
+        }
+        else
+        {
+            ui.Game.OnLevelLose();
+        }
+
+        ui.Seconds(1f);
+
+        ui.Host.PressBack();
+        ui.Seconds(1f);
+
+        Assert.Equal(GameState.Menu, ui.Game.GameState);
+        Assert.Equal([PanelNameID.Menu], ui.Panels.allGuiPanels.Where(p => p.isPanelVisible).Select(p => p.nameID));
+        Assert.False(ui.Scene.FindFirst<WinParticle>()!.WinParticleGO!.ActiveSelf, "the win effect stays with the win screen");
+    }
+
     [Fact]
     public void WithTheInterfaceHiddenPanelsStillOpenAndClose()
     {
