@@ -27,10 +27,7 @@ internal static class CastleScene
         node.Tag = Tags.TOWER;
         node.Layer = Layers.TOWER_INT;
         var castle = node.Attach<Castle>();
-        var strikeZone = node.Attach<BoxCollider>();
-        strikeZone.IsTrigger = true;
-        strikeZone.Size = new Vector3(Width, 1f, WallDepth);
-        strikeZone.Center = new Vector3(0f, 0.5f, 0f);
+        SceneShapes.Box(node, new Vector3(Width, 1f, WallDepth), new Vector3(0f, 0.5f, 0f), isTrigger: true);
         BuildWalls(scene, node);
         HitBlink.Attach(node);
 

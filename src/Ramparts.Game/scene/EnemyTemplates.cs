@@ -67,10 +67,7 @@ public static class EnemyTemplates
         var enemy = scene.CreateObject(name);
         enemy.Tag = Tags.ENEMY;
         enemy.Layer = Layers.ENEMY_UNIT_INT;
-        var collider = enemy.Attach<BoxCollider>();
-        collider.IsTrigger = true;
-        collider.Size = size;
-        collider.Center = new Vector3(0f, size.Y / 2f, 0f);
+        SceneShapes.Box(enemy, size, new Vector3(0f, size.Y / 2f, 0f), isTrigger: true);
         enemy.Attach<PhysicsBody>().IsKinematic = true;
         var animator = enemy.Attach<Animator>()
             .AddState("Idle", AnimationMotion.Idle, 1.5f)
@@ -109,12 +106,6 @@ public static class EnemyTemplates
         return part;
     }
 
-    private static void Blink(SceneObject enemy, int numberOfBlinks, params MeshRenderer[] renderers)
-    {
-        var feedback = enemy.Attach<HitFeedback>();
-        feedback.UseSingleRenderer = false;
-        feedback.HitRenderers = renderers;
-        feedback.BlinkMaterial = BlinkMaterial;
-        feedback.NumberOfBlinks = numberOfBlinks;
-    }
+    private static void Blink(SceneObject enemy, int numberOfBlinks, params MeshRenderer[] renderers) =>
+        HitBlink.Attach(enemy, BlinkMaterial, renderers).NumberOfBlinks = numberOfBlinks;
 }

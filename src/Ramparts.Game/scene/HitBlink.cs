@@ -2,19 +2,25 @@ using Ramparts.Engine;
 
 namespace Ramparts.Game;
 
-/// <summary>Gives a part of a building a blink over every renderer beneath it.</summary>
+/// <summary>Gives an object a blink on hit over a set of its renderers.</summary>
 internal static class HitBlink
 {
-    private static readonly Material BlinkMaterial = new("BuildingBlink", new Rgba(1f, 0.45f, 0.4f)) { Glows = true };
+    private static readonly Material BuildingBlink = new("BuildingBlink", new Rgba(1f, 0.45f, 0.4f)) { Glows = true };
 
+    /// <summary>A part of a building blinks over every renderer beneath it.</summary>
     public static HitFeedback Attach(SceneObject part)
     {
         var renderers = new List<MeshRenderer>();
         part.FindAllInDescendants(renderers, includeInactive: true);
-        var feedback = part.Attach<HitFeedback>();
+        return Attach(part, BuildingBlink, [.. renderers]);
+    }
+
+    public static HitFeedback Attach(SceneObject owner, Material blink, MeshRenderer[] renderers)
+    {
+        var feedback = owner.Attach<HitFeedback>();
         feedback.UseSingleRenderer = false;
-        feedback.HitRenderers = [.. renderers];
-        feedback.BlinkMaterial = BlinkMaterial;
+        feedback.HitRenderers = renderers;
+        feedback.BlinkMaterial = blink;
         return feedback;
     }
 }

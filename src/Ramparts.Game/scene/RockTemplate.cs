@@ -12,10 +12,7 @@ internal static class RockTemplate
         root.Tag = Tags.ROCK;
         root.Layer = Layers.ROCK_INT;
         var rock = root.Attach<Rock>();
-        var collider = root.Attach<BoxCollider>();
-        collider.IsTrigger = true;
-        collider.Size = new Vector3(0.9f, 1f, 0.9f);
-        collider.Center = new Vector3(0f, 0.5f, 0f);
+        SceneShapes.Box(root, new Vector3(0.9f, 1f, 0.9f), new Vector3(0f, 0.5f, 0f), isTrigger: true);
 
         SceneShapes.Shape(scene, "Boulder", root.Transform, PrimitiveShape.Sphere, new Vector3(0f, 0.3f, 0f), new Vector3(0.85f, 0.65f, 0.75f), Palette.Rock);
         SceneShapes.Shape(scene, "Stone", root.Transform, PrimitiveShape.Sphere, new Vector3(0.25f, 0.16f, -0.2f), new Vector3(0.4f, 0.32f, 0.4f), Palette.RockLight);

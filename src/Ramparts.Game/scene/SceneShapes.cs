@@ -29,7 +29,13 @@ internal static class SceneShapes
     {
         var node = Node(scene, name, parent, Vector3.Zero);
         node.Layer = layer;
-        var collider = node.Attach<BoxCollider>();
+        return Box(node, size, center, isTrigger);
+    }
+
+    /// <summary>A box collider on <paramref name="owner"/> itself.</summary>
+    public static BoxCollider Box(SceneObject owner, Vector3 size, Vector3 center, bool isTrigger)
+    {
+        var collider = owner.Attach<BoxCollider>();
         collider.Size = size;
         collider.Center = center;
         collider.IsTrigger = isTrigger;

@@ -19,9 +19,7 @@ internal static class TowerTemplate
         root.Tag = Tags.TOWER;
         root.Layer = Layers.TOWER_INT;
         var tower = root.Attach<Tower>();
-        var body = root.Attach<BoxCollider>();
-        body.IsTrigger = true;
-        body.Center = new Vector3(0f, 0.5f, 0f);
+        SceneShapes.Box(root, Vector3.One, new Vector3(0f, 0.5f, 0f), isTrigger: true);
         tower.EnemyLayerMask = LayerMask.Of(Layers.ENEMY_UNIT_INT);
         root.Attach<GroundShadow>().Radius = ShadowRadius;
 
