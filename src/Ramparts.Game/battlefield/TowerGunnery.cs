@@ -51,7 +51,6 @@ public sealed partial class Tower
 
     private void Fire(Transform muzzle, int damage)
     {
-        var template = Scene.Templates.Get(AssetsConfiguration.instance.ProjectilePrefab);
-        Scene.Spawn(template, muzzle.Position, Quaternion.Identity).Get<Projectile>()!.Shoot(damage);
+        Scene.SpawnTemplate(AssetsConfiguration.instance.ProjectilePrefab, muzzle.Position).Get<Projectile>()!.Shoot(damage);
     }
 }

@@ -34,7 +34,7 @@ public sealed class GUIGameplayController : SingletonBehaviour<GUIGameplayContro
     {
         GUIEnemiesCounter.instance?.OnEnemyDied();
         var screenPoint = (camera ??= Camera.Main)?.WorldToScreenPoint(pos) ?? Vector3.Zero;
-        var coin = Scene.Spawn(Scene.Templates.Get(AssetsConfiguration.instance.UICoinPrefab), Vector3.Zero, Quaternion.Identity, CoinsHolderPanel.Transform);
+        var coin = Scene.SpawnTemplate(AssetsConfiguration.instance.UICoinPrefab, Vector3.Zero, CoinsHolderPanel.Transform);
         var rect = coin.Get<InterfaceRect>()!;
         var start = new Vector2(screenPoint.X, screenPoint.Y) - (Scene.Screen.Size * 0.5f);
         Place(rect, start);
