@@ -15,25 +15,20 @@ public sealed class GUIGameSpeedButton : Component
     public TextLabel SpeedText = null!;
 
     /// <summary>Simulation steps per drawn frame: 1 or 2.</summary>
-    public int GameSpeed { get; private set; } = 1;
+    public int GameSpeed => Scene.Speed;
 
     public void UI_OnSpeedClick()
     {
-        GameSpeed = GameSpeed == 1 ? 2 : 1;
+        ApplyGameSpeed(GameSpeed == 1 ? 2 : 1);
         PreferenceStore.WriteInt(GAME_SPEED_KEY, GameSpeed);
         PreferenceStore.Save();
-        ApplyGameSpeed();
     }
 
-    protected override void OnCreated()
-    {
-        GameSpeed = PreferenceStore.ReadInt(GAME_SPEED_KEY, 1) == 2 ? 2 : 1;
-        ApplyGameSpeed();
-    }
+    protected override void OnCreated() => ApplyGameSpeed(PreferenceStore.ReadInt(GAME_SPEED_KEY, 1) == 2 ? 2 : 1);
 
-    private void ApplyGameSpeed()
+    private void ApplyGameSpeed(int speed)
     {
-        SpeedText.Text = GameSpeed.ToString(CultureInfo.InvariantCulture) + "x";
-        Scene.Speed = GameSpeed;
+        Scene.Speed = speed;
+        SpeedText.Text = speed.ToString(CultureInfo.InvariantCulture) + "x";
     }
 }
