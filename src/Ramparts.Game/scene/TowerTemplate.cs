@@ -10,7 +10,10 @@ namespace Ramparts.Game;
 /// </summary>
 internal static class TowerTemplate
 {
-    private const float CannonHeight = 1.05f;
+    // The cannons fire at this height: below the top of the smallest enemy, so every shot can meet every kind.
+    private const float MuzzleHeight = 0.55f;
+    private const float MuzzleReach = 0.4f;
+    private const float PedestalHeight = 0.44f;
     private const float ShadowRadius = 0.5f;
 
     public static SceneObject Build(Scene scene)
@@ -23,24 +26,22 @@ internal static class TowerTemplate
         tower.EnemyLayerMask = LayerMask.Of(Layers.ENEMY_UNIT_INT);
         root.Attach<GroundShadow>().Radius = ShadowRadius;
 
-        var lowerWall = WallRing(scene, root, "Wall_1", 0f, 0.86f, 0.5f);
-        var upperWall = WallRing(scene, root, "Wall_2", 0.5f, 0.74f, 0.4f);
+        // Low rings, so that the cannons stand on them at the height they fire at.
+        var lowerWall = WallRing(scene, root, "Wall_1", 0f, 0.9f, 0.3f);
+        var upperWall = WallRing(scene, root, "Wall_2", 0.3f, 0.78f, 0.2f);
         tower.WallVisuals = [lowerWall, upperWall];
 
-        var platform = SceneShapes.Node(scene, "Cannon_1", root.Transform, new Vector3(0f, CannonHeight - 0.12f, 0f));
-        SceneShapes.Shape(scene, "Platform", platform.Transform, PrimitiveShape.Cylinder, Vector3.Zero, new Vector3(0.6f, 0.12f, 0.6f), Palette.Wood);
-        foreach (var (x, z) in new[] { (-0.2f, -0.2f), (0.2f, -0.2f), (-0.2f, 0.2f), (0.2f, 0.2f) })
-        {
-            SceneShapes.Shape(scene, "Leg", platform.Transform, PrimitiveShape.Box, new Vector3(x, -(CannonHeight - 0.12f) / 2f, z), new Vector3(0.08f, CannonHeight - 0.12f, 0.08f), Palette.Wood);
-        }
+        var platform = SceneShapes.Node(scene, "Cannon_1", root.Transform, Vector3.Zero);
+        SceneShapes.Shape(scene, "Pedestal", platform.Transform, PrimitiveShape.Cylinder, new Vector3(0f, PedestalHeight / 2f, 0f), new Vector3(0.58f, PedestalHeight, 0.58f), Palette.TowerStoneDark);
+        SceneShapes.Shape(scene, "Deck", platform.Transform, PrimitiveShape.Cylinder, new Vector3(0f, PedestalHeight + 0.02f, 0f), new Vector3(0.64f, 0.04f, 0.64f), Palette.Wood);
 
-        var doubleCannon = SceneShapes.Node(scene, "Cannon_2", root.Transform, new Vector3(0f, CannonHeight, 0f));
+        var doubleCannon = SceneShapes.Node(scene, "Cannon_2", root.Transform, new Vector3(0f, MuzzleHeight, 0f));
         tower.DoubleCannonAnimator = Recoiling(doubleCannon);
-        tower.DoubleProjectileSP_01 = Barrel(scene, doubleCannon, -0.14f);
-        tower.DoubleProjectileSP_02 = Barrel(scene, doubleCannon, 0.14f);
+        tower.DoubleProjectileSP_01 = Barrel(scene, doubleCannon, -0.15f);
+        tower.DoubleProjectileSP_02 = Barrel(scene, doubleCannon, 0.15f);
         tower.CannonVisuals = [platform, doubleCannon];
 
-        var singleCannon = SceneShapes.Node(scene, "SingleCannon", root.Transform, new Vector3(0f, CannonHeight, 0f));
+        var singleCannon = SceneShapes.Node(scene, "SingleCannon", root.Transform, new Vector3(0f, MuzzleHeight, 0f));
         tower.SingleCannonAnimator = Recoiling(singleCannon);
         tower.SingleProjectileSP = Barrel(scene, singleCannon, 0f);
         tower.SingleCannonGO = singleCannon;
@@ -73,11 +74,12 @@ internal static class TowerTemplate
             .AddState("Idle", AnimationMotion.Still)
             .AddState("Shot", AnimationMotion.Recoil, 0.35f, loops: false, then: "Idle");
 
-    /// <summary>A barrel pointing along +z, and its muzzle point.</summary>
+    /// <summary>A barrel pointing along +z, level with its muzzle point at its mouth.</summary>
     private static Transform Barrel(Scene scene, SceneObject cannon, float x)
     {
-        var barrel = SceneShapes.Shape(scene, "Barrel", cannon.Transform, PrimitiveShape.Cylinder, new Vector3(x, 0.05f, 0.12f), new Vector3(0.14f, 0.42f, 0.14f), Palette.CannonIron);
+        const float length = 0.5f;
+        var barrel = SceneShapes.Shape(scene, "Barrel", cannon.Transform, PrimitiveShape.Cylinder, new Vector3(x, 0f, MuzzleReach - (length / 2f)), new Vector3(0.16f, length, 0.16f), Palette.CannonIron);
         barrel.ShapeRotation = Rotation.FromEuler(90f, 0f, 0f);
-        return SceneShapes.Node(scene, "Muzzle", cannon.Transform, new Vector3(x, 0.05f, 0.36f)).Transform;
+        return SceneShapes.Node(scene, "Muzzle", cannon.Transform, new Vector3(x, 0f, MuzzleReach)).Transform;
     }
 }
