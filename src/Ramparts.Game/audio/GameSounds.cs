@@ -12,7 +12,10 @@ namespace Ramparts.Game;
 /// </summary>
 public sealed class GameSounds : Component
 {
-    public static GameSounds? instance;
+    private static GameSounds? registered;
+
+    /// <summary>The one of the loaded scene; none once its object is destroyed.</summary>
+    public static GameSounds? instance => OnePerScene.Alive(registered);
 
     private readonly Dictionary<GameSound, string[]> namesBySound = [];
     private readonly Dictionary<GameSound, int> nextVariation = [];
@@ -29,7 +32,7 @@ public sealed class GameSounds : Component
 
     protected override void OnCreated()
     {
-        if (!OnePerScene.TryRegister(ref instance, this))
+        if (!OnePerScene.TryRegister(ref registered, this))
         {
             // A second copy: its object goes at the end of the frame, and it takes no part meanwhile.
             Scene.Destroy(Owner);

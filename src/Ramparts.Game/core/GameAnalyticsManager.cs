@@ -5,7 +5,10 @@ namespace Ramparts.Game;
 /// <summary>Stands ready for an analytics service; the game has none, so every report does nothing.</summary>
 public sealed class GameAnalyticsManager : Component
 {
-    public static GameAnalyticsManager? instance;
+    private static GameAnalyticsManager? registered;
+
+    /// <summary>The one of the loaded scene; none once its object is destroyed.</summary>
+    public static GameAnalyticsManager? instance => OnePerScene.Alive(registered);
 
     public void GameStartEvent()
     {
@@ -41,7 +44,7 @@ public sealed class GameAnalyticsManager : Component
 
     protected override void OnCreated()
     {
-        if (!OnePerScene.TryRegister(ref instance, this))
+        if (!OnePerScene.TryRegister(ref registered, this))
         {
             Scene.Destroy(this);
         }

@@ -17,4 +17,8 @@ public static class OnePerScene
         instance = candidate;
         return true;
     }
+
+    /// <summary>The registered component while its object lives, otherwise none.</summary>
+    public static T? Alive<T>(T? registered)
+        where T : Component => registered.IsAlive() ? registered : null;
 }

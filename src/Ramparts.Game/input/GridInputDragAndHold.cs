@@ -27,7 +27,8 @@ public sealed class GridInputDragAndHold : SingletonBehaviour<GridInputDragAndHo
     /// <summary>The last ground point under the held finger; for inspection only.</summary>
     public Vector3 DEV_groundHit;
 
-    private Camera camera = null!;
+    // The scene's main camera; until there is one, the pointer is not read.
+    private Camera? camera;
 
     private Ray ray;
 
@@ -83,7 +84,10 @@ public sealed class GridInputDragAndHold : SingletonBehaviour<GridInputDragAndHo
 
     protected override void OnCreated()
     {
-        camera = Camera.Main!;
+        camera = Camera.Main;
+
+        // One made without a scene that sets its line draws a line of its own.
+        lineRenderer ??= Owner.Attach<LineRenderer>();
         lineRenderer.PointCount = linePoints.Length;
         lineRenderer.Enabled = false;
     }
@@ -95,6 +99,23 @@ public sealed class GridInputDragAndHold : SingletonBehaviour<GridInputDragAndHo
     protected override void EveryFrame()
     {
         if (GameManager.instance.GameState != GameState.Gameplay)
+        {
+            return;
+        }
+
+        if (Scene.Clock.TimeScale <= 0f)
+        {
+            // Time stands still (the pause panel): a gesture under way ends without a move.
+            if (firstSelectedGridField is not null || isMouseDown)
+            {
+                StopSendingUnitsAndResetSelection();
+            }
+
+            return;
+        }
+
+        camera ??= Camera.Main;
+        if (camera is null)
         {
             return;
         }
@@ -142,7 +163,7 @@ public sealed class GridInputDragAndHold : SingletonBehaviour<GridInputDragAndHo
 
     private RayHit PerformRaycast(Vector2 screenPosition, LayerMask layerMask)
     {
-        ray = camera.ScreenPointToRay(screenPosition);
+        ray = camera!.ScreenPointToRay(screenPosition);
         Scene.Physics.RayCast(ray.Origin, ray.Direction, RayLength, layerMask, out var hit);
         return hit;
     }

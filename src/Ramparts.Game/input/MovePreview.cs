@@ -31,7 +31,8 @@ public sealed class MovePreview : Component
     public float CountHeight = 0.8f;
 
     private readonly List<Vector3> routePoints = [];
-    private Camera camera = null!;
+    // The scene's main camera, looked for again until there is one.
+    private Camera? camera;
     private GridField? shownDestination;
 
     /// <summary>The destination whose preview shows, or none.</summary>
@@ -72,7 +73,7 @@ public sealed class MovePreview : Component
 
     protected override void OnCreated()
     {
-        camera = Camera.Main!;
+        camera = Camera.Main;
         Hide();
     }
 
@@ -104,6 +105,12 @@ public sealed class MovePreview : Component
 
     private void PlaceBadge()
     {
+        camera ??= Camera.Main;
+        if (camera is null)
+        {
+            return;
+        }
+
         var canvas = CountBadge.Canvas!;
         var screen = camera.WorldToScreenPoint(shownDestination!.Transform.Position + new Vector3(0f, CountHeight, 0f));
         CountBadge.AnchoredPosition = canvas.ScreenToCanvas(new Vector2(screen.X, screen.Y)) - (canvas.Size / 2f);

@@ -9,7 +9,10 @@ namespace Ramparts.Game;
 /// </summary>
 public sealed class GUIEnemiesCounter : Component
 {
-    public static GUIEnemiesCounter? instance;
+    private static GUIEnemiesCounter? registered;
+
+    /// <summary>The one of the loaded scene; none once its object is destroyed.</summary>
+    public static GUIEnemiesCounter? instance => OnePerScene.Alive(registered);
 
     /// <summary>Set in the scene.</summary>
     public TextLabel EnemiesText = null!;
@@ -28,7 +31,7 @@ public sealed class GUIEnemiesCounter : Component
 
     protected override void OnCreated()
     {
-        if (!OnePerScene.TryRegister(ref instance, this))
+        if (!OnePerScene.TryRegister(ref registered, this))
         {
             Scene.Destroy(Owner);
         }

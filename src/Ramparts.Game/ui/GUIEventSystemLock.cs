@@ -9,7 +9,10 @@ namespace Ramparts.Game;
 /// </summary>
 public sealed class GUIEventSystemLock : Component
 {
-    public static GUIEventSystemLock? instance;
+    private static GUIEventSystemLock? registered;
+
+    /// <summary>The one of the loaded scene; none once its object is destroyed.</summary>
+    public static GUIEventSystemLock? instance => OnePerScene.Alive(registered);
 
     /// <summary>Seconds the interface stays locked after a press.</summary>
     public float lockTimer = 0.2f;
@@ -44,7 +47,7 @@ public sealed class GUIEventSystemLock : Component
 
     protected override void OnCreated()
     {
-        if (!OnePerScene.TryRegister(ref instance, this))
+        if (!OnePerScene.TryRegister(ref registered, this))
         {
             Scene.Destroy(Owner);
         }

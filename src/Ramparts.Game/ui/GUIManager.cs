@@ -8,7 +8,10 @@ namespace Ramparts.Game;
 /// </summary>
 public sealed class GUIManager : Component
 {
-    public static GUIManager? instance;
+    private static GUIManager? registered;
+
+    /// <summary>The one of the loaded scene; none once its object is destroyed.</summary>
+    public static GUIManager? instance => OnePerScene.Alive(registered);
 
     // Set when the player leaves a running level for the menu: its end screen is skipped.
     private bool leaveLevelToMenu;
@@ -121,7 +124,7 @@ public sealed class GUIManager : Component
 
     protected override void OnCreated()
     {
-        if (!OnePerScene.TryRegister(ref instance, this))
+        if (!OnePerScene.TryRegister(ref registered, this))
         {
             Scene.Destroy(Owner);
         }

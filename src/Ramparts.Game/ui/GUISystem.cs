@@ -8,7 +8,10 @@ namespace Ramparts.Game;
 /// </summary>
 public sealed class GUISystem : Component
 {
-    public static GUISystem? instance;
+    private static GUISystem? registered;
+
+    /// <summary>The one of the loaded scene; none once its object is destroyed.</summary>
+    public static GUISystem? instance => OnePerScene.Alive(registered);
 
     /// <summary>The registry; may start with panels listed in the scene, and every panel adds itself.</summary>
     public List<GUIPanel> allGuiPanels = [];
@@ -113,7 +116,7 @@ public sealed class GUISystem : Component
 
     protected override void OnCreated()
     {
-        if (!OnePerScene.TryRegister(ref instance, this))
+        if (!OnePerScene.TryRegister(ref registered, this))
         {
             Scene.Destroy(Owner);
         }

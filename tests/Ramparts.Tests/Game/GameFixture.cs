@@ -1,3 +1,4 @@
+using System.Numerics;
 using Ramparts.Engine;
 using Ramparts.Game;
 using Ramparts.Tests.TestSupport;
@@ -44,6 +45,19 @@ public sealed class GameFixture : IDisposable
     public AnnouncementRecorder Announcements { get; private set; } = null!;
 
     public GameManager Game => GameManager.instance;
+
+    public GridField ShieldCastle => LevelManager.instance.Castle.CastleShieldGridField;
+
+    public GridField SwordCastle => LevelManager.instance.Castle.CastleSwordGridField;
+
+    /// <summary>The tower field at lane x, row z.</summary>
+    public GridField Field(int x, int z) => Scene.FindObject($"GridField_{x}_{z}")!.Get<GridField>()!;
+
+    /// <summary>Where a player presses to pick the field: the middle of its marker.</summary>
+    public static Vector3 On(GridField field) => field.SelectionGO!.Transform.Position;
+
+    /// <summary>A whole gesture from field to field through the pointer: press, drag in steps, release.</summary>
+    public void Move(GridField source, GridField destination) => Host.DragAndRelease(On(source), On(destination));
 
     /// <summary>Builds the Main scene and runs its creation and enable steps; no frame has run yet.</summary>
     public void BuildMainScene()

@@ -24,9 +24,9 @@ public sealed class BattleFixture : IDisposable
 
     public Castle Castle => Level.Castle;
 
-    public GridField ShieldCastle => Castle.CastleShieldGridField;
+    public GridField ShieldCastle => Game.ShieldCastle;
 
-    public GridField SwordCastle => Castle.CastleSwordGridField;
+    public GridField SwordCastle => Game.SwordCastle;
 
     public int UnitsInMotion => GridInputDragAndHold.instance.NumberOfUnitInMotion;
 
@@ -34,8 +34,7 @@ public sealed class BattleFixture : IDisposable
 
     public static int N => GameplayConfiguration.instance.TowerDragAndDropUnitCount;
 
-    /// <summary>The tower field at lane x, row z.</summary>
-    public GridField Field(int x, int z) => Game.Scene.FindObject($"GridField_{x}_{z}")!.Get<GridField>()!;
+    public GridField Field(int x, int z) => Game.Field(x, z);
 
     /// <summary>Makes the next level's castle stock <paramref name="wallTowers"/> × N Shield and <paramref name="cannonTowers"/> × N Sword units.</summary>
     public void SetNextLevelStock(int wallTowers, int cannonTowers)

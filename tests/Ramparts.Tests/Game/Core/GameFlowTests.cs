@@ -289,6 +289,54 @@ public class GameFlowTests : IDisposable
         Assert.Same(replacement, GridInputDragAndHold.instance);
     }
 
+    [Fact]
+    public void NoOnePerSceneComponentOfAnUnloadedSceneIsReturned()
+    {
+        game.StartGame();
+        Assert.NotNull(GUIManager.instance);
+
+        var next = new Ramparts.Engine.Scene("Next");
+        try
+        {
+            Assert.All(
+                new Component?[] { GUIManager.instance, GUISystem.instance, GUIEventSystemLock.instance, GUIEnemiesCounter.instance, GameSounds.instance, FacebookManager.instance, GameAnalyticsManager.instance },
+                Assert.Null);
+            Assert.Same(next, GridInputDragAndHold.instance.Scene);
+        }
+        finally
+        {
+            next.Unload();
+        }
+    }
+
+    [Fact]
+    public void TheInputOfASceneWithoutACameraWaitsForOne()
+    {
+        Camera camera = null!;
+        game.Scene.Build(() =>
+        {
+            MainScene.Build(game.Scene);
+            camera = game.Scene.FindFirst<Camera>()!;
+            camera.Enabled = false;
+        });
+        game.Scene.Start();
+        game.Host.Step();
+        game.Game.StartLevel();
+        game.Host.Step();
+        var field = game.Field(0, 2);
+
+        game.Host.PointerDown(new System.Numerics.Vector2(270f, 200f));
+        game.Host.Step(3);
+        game.Host.PointerUp();
+        game.Host.Step();
+        Assert.Equal(GameState.Gameplay, game.Game.GameState);
+
+        camera.Enabled = true;
+        game.Move(game.ShieldCastle, field);
+        game.Host.StepSeconds(2f);
+        Assert.True(field.NumberOfShieldUnitsInside > 0);
+    }
+
     private void StartPlaying(int castleHP = 20)
     {
         game.StartGame();

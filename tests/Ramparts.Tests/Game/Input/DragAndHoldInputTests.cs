@@ -61,6 +61,32 @@ public sealed class DragAndHoldInputTests : IDisposable
     }
 
     [Fact]
+    public void AGestureHeldIntoThePause_EndsWithoutAMove_AndTheNextPressStartsAfresh()
+    {
+        f.StartLevel();
+        var destination = f.Field(0, 3);
+        f.DragOnto(f.ShieldCastle, destination);
+        Assert.Equal(InputColor.Blue, InputFixture.Marker(destination));
+
+        f.Host.PressBack();
+        f.Host.StepSeconds(0.5f);
+        Assert.Equal(0f, f.Game.Scene.Clock.TimeScale);
+        Assert.Null(InputFixture.Marker(destination));
+        Assert.Null(InputFixture.Marker(f.ShieldCastle));
+        Assert.False(f.LineShown);
+
+        f.Host.ReleaseAt(InputFixture.On(destination));
+        f.Host.PressBack();
+        f.Host.StepSeconds(1f);
+        Assert.Equal(1f, f.Game.Scene.Clock.TimeScale);
+        Assert.Equal(0, f.Dispatches);
+        Assert.Equal(3 * InputFixture.N, f.ShieldCastle.NumberOfUnitsInside);
+
+        f.Move(f.ShieldCastle, destination);
+        Assert.Equal(1, f.Dispatches);
+    }
+
+    [Fact]
     public void ASourceShortOfUnits_IsSelectedInRed_ButAcceptsNoDestination()
     {
         f.StartLevel(wallTowers: 1, cannonTowers: 0);

@@ -31,9 +31,9 @@ public sealed class InputFixture : IDisposable
 
     public Castle Castle => LevelManager.instance.Castle;
 
-    public GridField ShieldCastle => Castle.CastleShieldGridField;
+    public GridField ShieldCastle => Game.ShieldCastle;
 
-    public GridField SwordCastle => Castle.CastleSwordGridField;
+    public GridField SwordCastle => Game.SwordCastle;
 
     public static int N => GameplayConfiguration.instance.TowerDragAndDropUnitCount;
 
@@ -45,11 +45,9 @@ public sealed class InputFixture : IDisposable
     /// <summary>Dispatches started so far, as their log lines tell.</summary>
     public int Dispatches => Game.Log.Lines.Count(l => l.Text.StartsWith("SendUnitsToTower FROM:", StringComparison.Ordinal));
 
-    /// <summary>The tower field at lane x, row z.</summary>
-    public GridField Field(int x, int z) => Game.Scene.FindObject($"GridField_{x}_{z}")!.Get<GridField>()!;
+    public GridField Field(int x, int z) => Game.Field(x, z);
 
-    /// <summary>Where a player presses to pick the field: the middle of its marker.</summary>
-    public static Vector3 On(GridField field) => field.SelectionGO!.Transform.Position;
+    public static Vector3 On(GridField field) => GameFixture.On(field);
 
     /// <summary>The field's marker colour while it shows, or null while it is hidden.</summary>
     public static InputColor? Marker(GridField field)
@@ -101,8 +99,7 @@ public sealed class InputFixture : IDisposable
         Host.DragTo(On(destination));
     }
 
-    /// <summary>A whole gesture from field to field through the pointer.</summary>
-    public void Move(GridField source, GridField destination) => Host.DragAndRelease(On(source), On(destination));
+    public void Move(GridField source, GridField destination) => Game.Move(source, destination);
 
     /// <summary>Steps until no batch runs and no unit walks.</summary>
     public void Settle() => Host.RunUntil(
