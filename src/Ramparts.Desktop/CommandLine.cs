@@ -31,6 +31,9 @@ public sealed record DesktopOptions
 
     public bool ReplayInWindow { get; init; }
 
+    /// <summary>Where a headless run writes a row of battle statistics per level.</summary>
+    public string? StatsPath { get; init; }
+
     /// <summary>A designer command and its words, run on the Main scene without a window.</summary>
     public IReadOnlyList<string>? DesignerCommand { get; init; }
 }
@@ -55,6 +58,7 @@ internal static class CommandLine
           --record FILE           write the seed and every input of the run to FILE (with --simulate, or in the window)
           --replay FILE           play a recorded run again without a window and print its lines, as --simulate does
           --window                with --replay: play it again in the window
+          --stats FILE            with --simulate or --replay: write a row of battle statistics per level to FILE (CSV)
           --designer COMMAND ...  run a designer tool on the Main scene and list what it changed:
                                     copy-components FROM TO [box] [capsule] [body] [hinge]
                                     destroy-colliders ROOT
@@ -128,13 +132,20 @@ internal static class CommandLine
                     i++;
                     break;
                 case "--record" or "--replay":
-                    if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    if (!TryReadFileName(args, ref i, "game.replay", out var replayPath, out error))
                     {
-                        error = $"{flag} needs a file name, for example {flag} game.replay";
                         return false;
                     }
 
-                    options = flag == "--record" ? options with { RecordPath = args[++i] } : options with { ReplayPath = args[++i] };
+                    options = flag == "--record" ? options with { RecordPath = replayPath } : options with { ReplayPath = replayPath };
+                    break;
+                case "--stats":
+                    if (!TryReadFileName(args, ref i, "levels.csv", out var statsPath, out error))
+                    {
+                        return false;
+                    }
+
+                    options = options with { StatsPath = statsPath };
                     break;
                 case "--window":
                     options = options with { ReplayInWindow = true };
@@ -145,13 +156,12 @@ internal static class CommandLine
                     i = args.Count;
                     break;
                 case "--screenshot":
-                    if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    if (!TryReadFileName(args, ref i, "shot.png", out var screenshotPath, out error))
                     {
-                        error = "--screenshot needs a file name, for example --screenshot shot.png";
                         return false;
                     }
 
-                    options = options with { ScreenshotPath = args[++i] };
+                    options = options with { ScreenshotPath = screenshotPath };
                     break;
                 default:
                     error = $"unknown option '{flag}'";
@@ -205,6 +215,11 @@ internal static class CommandLine
             return "--replay plays the recorded seed and input, so it goes alone (or with --window)";
         }
 
+        if (options.StatsPath is not null && options.SimulateLevels is null && (options.ReplayPath is null || options.ReplayInWindow))
+        {
+            return "--stats goes with --simulate or with --replay (without --window)";
+        }
+
         if (options.RecordPath is not null && (options.Demo || options.ScreenshotPath is not null))
         {
             return "--record records a game, so it does not go with --demo or --screenshot";
@@ -216,7 +231,7 @@ internal static class CommandLine
     /// <summary>Whether an option asks to play, show or seed a scene.</summary>
     private static bool RunsAScene(DesktopOptions options) =>
         options.Demo || options.Seed is not null || options.ScreenshotPath is not null || options.SimulateLevels is not null || options.Bot is not null
-        || options.RecordPath is not null || options.ReplayPath is not null;
+        || options.RecordPath is not null || options.ReplayPath is not null || options.StatsPath is not null;
 
     private static bool TryReadCount(IReadOnlyList<string> args, ref int index, out int value, out string error)
     {
@@ -233,6 +248,22 @@ internal static class CommandLine
 
         error = $"{flag} needs a whole number of at least 1, got {Given(args, index)}";
         return false;
+    }
+
+    // The file name after a flag; a missing one, or another flag in its place, is named with an example.
+    private static bool TryReadFileName(IReadOnlyList<string> args, ref int index, string example, out string path, out string error)
+    {
+        var flag = args[index];
+        path = string.Empty;
+        error = string.Empty;
+        if (index + 1 >= args.Count || args[index + 1].StartsWith("--", StringComparison.Ordinal))
+        {
+            error = $"{flag} needs a file name, for example {flag} {example}";
+            return false;
+        }
+
+        path = args[++index];
+        return true;
     }
 
     private static string Given(IReadOnlyList<string> args, int flagIndex) => flagIndex + 1 < args.Count ? $"'{args[flagIndex + 1]}'" : "nothing";

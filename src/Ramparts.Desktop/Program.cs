@@ -32,6 +32,12 @@ public static class Program
             return Refuse(error);
         }
 
+        if (options.StatsPath is { } statsPath && !StatisticsFile.CanWriteTo(statsPath, out error))
+        {
+            Console.Error.WriteLine($"Ramparts: {error}");
+            return Failure;
+        }
+
         // A headless run keeps standard output for its lines; it logs on standard error itself.
         var headless = options.SimulateLevels is not null || (options.ReplayPath is not null && !options.ReplayInWindow);
         if (!headless)
@@ -91,7 +97,7 @@ public static class Program
             }
 
             GameRandom.Seed(replay.Seed);
-            return options.ReplayInWindow ? WindowRun.Replay(replay) : SimulateCommand.Replay(replay);
+            return options.ReplayInWindow ? WindowRun.Replay(replay) : SimulateCommand.Replay(replay, options.StatsPath);
         }
 
         var seed = options.Seed ?? (ulong)LocalClock.Now.Ticks;

@@ -17,7 +17,7 @@ internal static class SimulateCommand
         var scene = new Scene(Scenes.MAIN);
         MainScene.Build(scene);
         var simulation = new Simulation(scene, options.Bot ?? BotKind.Default, seed, record: options.RecordPath is not null);
-        var ran = Play(simulation, options.SimulateLevels!.Value, withChecksums: options.RecordPath is not null);
+        var ran = Play(simulation, options.SimulateLevels!.Value, withChecksums: options.RecordPath is not null, options.StatsPath);
         if (ran == 0 && options.RecordPath is { } path && !ReplayFiles.Write(path, simulation.Recording!))
         {
             return 1;
@@ -27,11 +27,11 @@ internal static class SimulateCommand
     }
 
     /// <summary>Plays a recorded run again, as many levels as it recorded, printing the same lines and checksums.</summary>
-    public static int Replay(Replay replay)
+    public static int Replay(Replay replay, string? statsPath)
     {
         var scene = new Scene(Scenes.MAIN);
         MainScene.Build(scene);
-        return Play(new Simulation(scene, replay), replay.Levels, withChecksums: true);
+        return Play(new Simulation(scene, replay), replay.Levels, withChecksums: true, statsPath);
     }
 
     /// <summary>Prints a level's line (and its checksum line, for a recorded or replayed run) on standard output.</summary>
@@ -44,17 +44,34 @@ internal static class SimulateCommand
         }
     }
 
-    private static int Play(Simulation simulation, int levels, bool withChecksums)
+    private static int Play(Simulation simulation, int levels, bool withChecksums, string? statsPath)
     {
         var errors = new StandardErrorLogSink();
         Log.AddSink(errors);
         var counter = new LevelCounter(levels);
+        var ended = new List<LevelResult>();
         simulation.LevelEnded += result =>
         {
+            ended.Add(result);
             PrintLevel(result, withChecksums);
             counter.Show(simulation.Scene);
         };
 
+        try
+        {
+            var status = Run(simulation, levels, counter);
+
+            // The levels that ended are written even when the run stopped early.
+            return statsPath is not null && !StatisticsFile.Write(statsPath, ended) ? 1 : status;
+        }
+        finally
+        {
+            Log.RemoveSink(errors);
+        }
+    }
+
+    private static int Run(Simulation simulation, int levels, LevelCounter counter)
+    {
         try
         {
             var clock = Stopwatch.StartNew();
@@ -69,10 +86,6 @@ internal static class SimulateCommand
             counter.Clear();
             Console.Error.WriteLine($"Ramparts: a level did not end within {Simulation.MaxFramesPerLevel} frames; the simulation stopped");
             return 1;
-        }
-        finally
-        {
-            Log.RemoveSink(errors);
         }
     }
 

@@ -21,7 +21,7 @@ public sealed partial class GridField
             return;
         }
 
-        StartBatch(destGridField, kind: null);
+        StartBatch(destGridField, kind: null, size: null);
     }
 
     /// <summary>Marks the running batches as not to be continued; they still deliver all their units.</summary>
@@ -33,11 +33,24 @@ public sealed partial class GridField
         }
     }
 
-    /// <summary>Starts a batch of kind <paramref name="put"/> home to the castle field of that kind.</summary>
-    internal void StartSendingUnitsToCastle(PlayerUnitType put)
+    /// <summary>
+    /// Starts a batch of kind <paramref name="put"/> home to the castle field of that kind; a field that
+    /// holds none of that kind sends the units it does hold, so the level they stand for still goes.
+    /// </summary>
+    internal void StartSendingUnitsToCastle(PlayerUnitType put) => StartSendingUnitsToCastle(put, size: null);
+
+    /// <summary>Sends the unit of kind <paramref name="put"/> that arrived last home, alone.</summary>
+    internal void SendLastUnitToCastle(PlayerUnitType put) => StartSendingUnitsToCastle(put, size: 1);
+
+    private void StartSendingUnitsToCastle(PlayerUnitType put, int? size)
     {
+        if (UnitsInside(put).Count == 0)
+        {
+            put = Other(put);
+        }
+
         var castle = LevelManager.instance.Castle;
-        StartBatch(put == PlayerUnitType.Sword ? castle.CastleSwordGridField : castle.CastleShieldGridField, put);
+        StartBatch(put == PlayerUnitType.Sword ? castle.CastleSwordGridField : castle.CastleShieldGridField, put, size);
     }
 
     /// <summary>A tower field sends all its units home, one batch a second, until its tower is gone.</summary>
@@ -58,7 +71,8 @@ public sealed partial class GridField
         allSendingRequests.Clear();
     }
 
-    private void StartBatch(GridField destGridField, PlayerUnitType? kind)
+    // A batch sends up to N units (N read afresh at every step), or up to its own size.
+    private void StartBatch(GridField destGridField, PlayerUnitType? kind, int? size)
     {
         if (NumberOfUnitsInside <= 0 || destGridField == this)
         {
@@ -70,10 +84,10 @@ public sealed partial class GridField
 
         // Listed before the batch's first step, which may already end it and take the request out.
         allSendingRequests.Add(request);
-        request.Coroutine = StartRoutine(SendUnitsToTowerDragAndDrop(destGridField, request, kind));
+        request.Coroutine = StartRoutine(SendUnitsToTowerDragAndDrop(destGridField, request, kind, size));
     }
 
-    private IEnumerator SendUnitsToTowerDragAndDrop(GridField destinationGridField, SendingRequest _sr, PlayerUnitType? kind)
+    private IEnumerator SendUnitsToTowerDragAndDrop(GridField destinationGridField, SendingRequest _sr, PlayerUnitType? kind, int? size)
     {
         var unitPath = PathNavigation.instance.FindPath(this, destinationGridField);
         var delay = GameplayConfiguration.instance.SendUnitDelay;
@@ -88,7 +102,7 @@ public sealed partial class GridField
             yield break;
         }
 
-        while (sent < N && NumberOfUnitsInside > 0 && HoldsUnitToSend(put))
+        while (sent < (size ?? N) && NumberOfUnitsInside > 0 && HoldsUnitToSend(put))
         {
             SendUnit(unitPath, destinationGridField, put);
             sent++;
@@ -129,8 +143,7 @@ public sealed partial class GridField
     {
         while (Tower.IsAlive())
         {
-            var put = Tower.GetFirstUnitTypeToRemove();
-            StartSendingUnitsToCastle(UnitsInside(put).Count > 0 ? put : Other(put));
+            StartSendingUnitsToCastle(Tower.GetFirstUnitTypeToRemove());
             yield return Wait.Seconds(1f);
         }
     }

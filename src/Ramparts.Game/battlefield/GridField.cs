@@ -99,6 +99,8 @@ public sealed partial class GridField : Component
             return;
         }
 
+        // Listed before the tower hears of it, as a level that comes used up sends its units home at once.
+        UnitsInside(pu.PlayerUnitType).Add(pu);
         if (NumberOfUnitsInside % N != 0)
         {
             // A tower whose last level went in this frame takes no more units; a new one is built.
@@ -121,8 +123,6 @@ public sealed partial class GridField : Component
             Tower.IsBuilding = false;
             Log.Info("Tower is Building = false");
         }
-
-        UnitsInside(pu.PlayerUnitType).Add(pu);
     }
 
     /// <summary>A unit is sent away from here.</summary>

@@ -37,6 +37,9 @@ public sealed class LevelManager : SingletonBehaviour<LevelManager>
     /// <summary>Every Sword unit that exists, in creation order, wherever it stands.</summary>
     public List<PlayerUnit> AllSwordUnits = [];
 
+    /// <summary>The battle of the level under way, counted afresh from each level's set-up.</summary>
+    public BattleStatistics Statistics { get; } = new();
+
     /// <summary>One start point per open lane, lanes 1 to 5.</summary>
     public List<Vector3> GetSpawnPoints()
     {
@@ -68,6 +71,7 @@ public sealed class LevelManager : SingletonBehaviour<LevelManager>
         switch (newState)
         {
             case GameState.PreGameplay:
+                Statistics.Clear();
                 CallEveryUnitHomeAtOnce();
                 DestroyAllTowers();
                 break;

@@ -98,7 +98,16 @@ public sealed partial class Tower : Component
         }
 
         SetTowerHP();
+        if (CurrentHP <= LoseLevelHP)
+        {
+            // Hits taken before the level came have used it up already: the unit that brought it goes
+            // home at once, and the level with it. Later units of its batch raise it afresh.
+            ParentGridField.SendLastUnitToCastle(TopLevelKind);
+        }
     }
+
+    // The kind of units the top level stands for, cannon before wall, as the threshold is set.
+    private PlayerUnitType TopLevelKind => CannonLevel >= 1 ? PlayerUnitType.Sword : PlayerUnitType.Shield;
 
     /// <summary>No level is left: the tower goes at the end of the frame.</summary>
     internal bool IsDismantled => WallLevel == 0 && CannonLevel == 0;

@@ -52,5 +52,6 @@ public sealed partial class Tower
     private void Fire(Transform muzzle, int damage)
     {
         Scene.SpawnTemplate(AssetsConfiguration.instance.ProjectilePrefab, muzzle.Position).Get<Projectile>()!.Shoot(damage);
+        LevelManager.instance.Statistics.CountShot();
     }
 }

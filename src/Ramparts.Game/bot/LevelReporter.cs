@@ -4,7 +4,7 @@ namespace Ramparts.Game;
 
 /// <summary>
 /// Watches the game flow as the screens show it and writes down how each level ended: its number,
-/// won or lost, the stars shown, the castle's health, the size of its wave and its simulation steps.
+/// won or lost, the stars shown, the castle's health, the size of its wave, its simulation steps and its battle.
 /// </summary>
 public sealed class LevelReporter : Component
 {
@@ -52,8 +52,9 @@ public sealed class LevelReporter : Component
 
     private void Report(bool won)
     {
-        var castle = LevelManager.instance.Castle;
-        var result = new LevelResult(guiLevel, won, won ? StarsShown() : 0, castle.HP, (int)castle.MaxHP, enemies, Scene.Clock.FrameCount - startFrame, checksum);
+        var level = LevelManager.instance;
+        var castle = level.Castle;
+        var result = new LevelResult(guiLevel, won, won ? StarsShown() : 0, castle.HP, (int)castle.MaxHP, enemies, Scene.Clock.FrameCount - startFrame, checksum, level.Statistics.Tally());
         Results.Add(result);
         LevelEnded?.Invoke(result);
     }

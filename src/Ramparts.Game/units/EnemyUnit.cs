@@ -64,13 +64,16 @@ public sealed class EnemyUnit : Component
     }
 
     /// <summary>Loses health with a blink; dies at 0 or less.</summary>
-    public void TakeDamage(int attack)
+    public void TakeDamage(int attack) => TakeDamage(attack, KillCause.Other);
+
+    /// <summary>Loses health with a blink; dies at 0 or less, of <paramref name="cause"/>.</summary>
+    internal void TakeDamage(int attack, KillCause cause)
     {
         hp -= attack;
         hitFeedback.OnHitFeedback();
         if (hp <= 0)
         {
-            Die();
+            Die(cause);
         }
     }
 
@@ -85,13 +88,16 @@ public sealed class EnemyUnit : Component
     }
 
     /// <summary>Stops, reports to the wave, falls, pays a coin and is removed 3 seconds later. Acts once.</summary>
-    public void Die()
+    public void Die() => Die(KillCause.Other);
+
+    private void Die(KillCause cause)
     {
         if (IsDead)
         {
             return;
         }
 
+        LevelManager.instance.Statistics.CountKill(cause);
         GameSounds.Play(GameSound.EnemyDeath);
         IsWalkingSide = false;
         IsWalking = false;
@@ -187,13 +193,13 @@ public sealed class EnemyUnit : Component
     {
         if (target.TryGet<Tower>(out var tower))
         {
-            tower.TakeDamage(damage);
-            TakeDamage(GameplayConfiguration.instance.TowerAttackOnDestroy);
+            Strike(tower);
+            TakeDamage(GameplayConfiguration.instance.TowerAttackOnDestroy, KillCause.Tower);
         }
         else if (target.TryGet<Castle>(out var castle))
         {
             castle.TakeDamage(damage);
-            Die();
+            Die(KillCause.Castle);
         }
     }
 
@@ -201,11 +207,21 @@ public sealed class EnemyUnit : Component
     {
         if (target.TryGet<Tower>(out var tower))
         {
-            tower.TakeDamage(damage);
+            Strike(tower);
         }
         else if (target.TryGet<Castle>(out var castle))
         {
             castle.TakeDamage(damage);
+        }
+    }
+
+    // A strike lands on a tower point by point: a tower gives up a level only when its health meets the
+    // threshold exactly, and a strike of several points must not pass over it.
+    private void Strike(Tower tower)
+    {
+        for (var point = 0; point < damage; point++)
+        {
+            tower.TakeDamage(1);
         }
     }
 

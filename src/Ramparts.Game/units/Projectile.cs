@@ -53,7 +53,8 @@ public sealed class Projectile : Component
         switch (other.Owner.Tag)
         {
             case Tags.ENEMY when other.Owner.TryGet<EnemyUnit>(out var enemy):
-                enemy.TakeDamage(attack);
+                LevelManager.instance.Statistics.CountHit();
+                enemy.TakeDamage(attack, KillCause.Shot);
                 UseUp();
                 break;
             case Tags.ROCK when other.Owner.TryGet<Rock>(out var rock):

@@ -19,6 +19,8 @@ public sealed class CommandLineTests
         { ["--simulate", "2", "--bot", "monkey"], new DesktopOptions { SimulateLevels = 2, Bot = BotKind.Monkey } },
         { ["--simulate", "2", "--record", "a.replay"], new DesktopOptions { SimulateLevels = 2, RecordPath = "a.replay" } },
         { ["--replay", "a.replay", "--window"], new DesktopOptions { ReplayPath = "a.replay", ReplayInWindow = true } },
+        { ["--simulate", "2", "--stats", "a.csv"], new DesktopOptions { SimulateLevels = 2, StatsPath = "a.csv" } },
+        { ["--stats", "a.csv", "--replay", "a.replay"], new DesktopOptions { ReplayPath = "a.replay", StatsPath = "a.csv" } },
         { ["--bot", "default", "--screenshot", "a.png", "--frames", "900"], new DesktopOptions { Bot = BotKind.Default, ScreenshotPath = "a.png", Frames = 900 } },
     };
 
@@ -43,6 +45,9 @@ public sealed class CommandLineTests
     [InlineData("--bot plays the game, so it does not go with --demo", "--bot", "idle", "--demo")]
     [InlineData("--replay plays the recorded seed and input, so it goes alone (or with --window)", "--replay", "a.replay", "--seed", "1")]
     [InlineData("--window only goes with --replay", "--window")]
+    [InlineData("--stats goes with --simulate or with --replay (without --window)", "--stats", "a.csv")]
+    [InlineData("--stats goes with --simulate or with --replay (without --window)", "--replay", "a.replay", "--window", "--stats", "a.csv")]
+    [InlineData("--stats needs a file name, for example --stats levels.csv", "--simulate", "1", "--stats")]
     [InlineData("--record needs a file name, for example --record game.replay", "--simulate", "1", "--record")]
     [InlineData("unknown option 'play'", "play")]
     [InlineData("--seed needs a whole number from 0 to 18446744073709551615, got nothing", "--seed")]

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Ramparts.Engine;
 using Ramparts.Game;
 
@@ -123,6 +124,66 @@ public class TowerTests : IDisposable
         battle.StepSeconds(2f);
 
         Assert.All(effects, e => Assert.True(e.IsDestroyed));
+    }
+
+    [Fact]
+    public void ALevelThatComesUsedUpGoesAtOnceWithTheUnitThatBroughtIt()
+    {
+        battle.SendAndSettle(battle.ShieldCastle, site);
+        Tower.TakeDamage(5);
+        Assert.Equal((15, 10, 5), (Tower.MaxHP, Tower.CurrentHP, Tower.LoseLevelHP));
+
+        // The first Sword prices the cannon at 20 with its threshold at 15, and the health is already there.
+        battle.Send(battle.SwordCastle, site);
+        battle.Game.Host.RunUntil(() => battle.CountLog("Remove Cannon visuals") == 1, 600);
+        Assert.Equal(1, battle.CountLog(SwordBatchHome));
+        Assert.Equal((1, 0, 0), (Tower.WallLevel, Tower.CannonLevel, site.NumberOfSwordUnitsInside));
+        Assert.Equal((15, 15, 5), (Tower.MaxHP, Tower.CurrentHP, Tower.LoseLevelHP));
+
+        // The rest of the batch raises the cannon afresh and stays.
+        battle.Settle();
+        Assert.Equal((1, 1, 9), (Tower.WallLevel, Tower.CannonLevel, site.NumberOfSwordUnitsInside));
+        Assert.Equal((20, 20, 15), (Tower.MaxHP, Tower.CurrentHP, Tower.LoseLevelHP));
+        Assert.Equal(21, battle.SwordCastle.NumberOfSwordUnitsInside);
+        Assert.Equal(1, battle.CountLog(SwordBatchHome));
+    }
+
+    [Fact]
+    public void AThresholdThatNamesAnAbsentKindSendsTheUnitsTheFieldHoldsAndTheLevelGoes()
+    {
+        battle.Send(battle.SwordCastle, site);
+        battle.Game.Host.RunUntil(() => site.NumberOfSwordUnitsInside == 5, 900);
+        Assert.Equal((0, 1, 10, 5), (Tower.WallLevel, Tower.CannonLevel, Tower.CurrentHP, Tower.LoseLevelHP));
+
+        Tower.TakeDamage(5);
+        Assert.Equal(1, battle.CountLog("REMOVE: 1   5"));
+        Assert.Equal(1, battle.CountLog(SwordBatchHome));
+        Assert.Equal(0, battle.CountLog(ShieldBatchHome));
+
+        battle.Settle();
+        battle.Step();
+        Assert.Equal(1, battle.CountLog("Remove Cannon visuals"));
+
+        // The batch home also takes the rest of the Swords as they arrive: all are home and the tower is gone.
+        Assert.Equal((0, 30), (site.NumberOfUnitsInside, battle.SwordCastle.NumberOfSwordUnitsInside));
+        Assert.False(site.Tower.IsAlive());
+    }
+
+    [Fact]
+    public void AStrikeOfTwoPointsMeetsTheThresholdOnItsWay()
+    {
+        BuildWallAndCannon();
+        Tower.TakeDamage(4);
+        var strong = battle.Game.Scene.Spawn(battle.Game.Scene.Templates.Get("EnemyStrong"), new Vector3(0f, 0f, 3.6f), Quaternion.Identity).Get<EnemyUnit>()!;
+        Assert.Equal(2, strong.damage);
+        strong.StartWalking();
+
+        battle.Game.Host.RunUntil(() => Tower.CurrentHP < 16, 300);
+
+        Assert.Equal(14, Tower.CurrentHP);
+        Assert.Equal(1, battle.CountLog(SwordBatchHome));
+        battle.Settle();
+        Assert.Equal((1, 0), (Tower.WallLevel, Tower.CannonLevel));
     }
 
     private void BuildWallAndCannon()
