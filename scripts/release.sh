@@ -74,8 +74,8 @@ for rid in "${wanted[@]}"; do
     cp packaging/README.txt "$folder/README.txt"
     mkdir -p "$folder/licenses"
     cp packaging/licenses/*.txt "$folder/licenses/"
-    cp "$pack/LICENSE.TXT" "$folder/licenses/dotnet-runtime.txt"
-    cp "$pack/THIRD-PARTY-NOTICES.TXT" "$folder/licenses/dotnet-runtime-third-party-notices.txt"
+    install -m 644 "$pack/LICENSE.TXT" "$folder/licenses/dotnet-runtime.txt"
+    install -m 644 "$pack/THIRD-PARTY-NOTICES.TXT" "$folder/licenses/dotnet-runtime-third-party-notices.txt"
 
     if [[ $rid == win-* ]]; then
         archive=artifacts/$name.zip
