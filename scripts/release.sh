@@ -61,7 +61,7 @@ for rid in "${wanted[@]}"; do
         -p:PublishTrimmed=true -p:TrimMode=partial -p:JsonSerializerIsReflectionEnabledByDefault=true \
         -p:EnableTrimAnalyzer=false -p:SuppressTrimAnalysisWarnings=true \
         -p:PublishDocumentationFiles=false -p:CopyOutputSymbolsToPublishDirectory=false
-    rm -f "$folder"/*.pdb
+    rm -f "$folder"/*.pdb # the engine's and the game's symbol files still come along
 
     # The one version in the file is that of the runtime inside.
     runtime=$(grep -o '"version": *"[^"]*"' "$folder/Ramparts.Desktop.runtimeconfig.json" | head -n 1 | cut -d '"' -f 4)
