@@ -8,6 +8,8 @@ public sealed record DesktopOptions
 {
     public bool ShowHelp { get; init; }
 
+    public bool ShowVersion { get; init; }
+
     public bool Demo { get; init; }
 
     public ulong? Seed { get; init; }
@@ -62,6 +64,7 @@ internal static class CommandLine
           --designer COMMAND ...  run a designer tool on the Main scene and list what it changed:
                                     copy-components FROM TO [box] [capsule] [body] [hinge]
                                     destroy-colliders ROOT
+          --version               print the version and exit
           --help                  show this text
         """;
 
@@ -87,6 +90,9 @@ internal static class CommandLine
             {
                 case "--help" or "-h":
                     options = options with { ShowHelp = true };
+                    break;
+                case "--version":
+                    options = options with { ShowVersion = true };
                     break;
                 case "--demo":
                     options = options with { Demo = true };
@@ -178,6 +184,11 @@ internal static class CommandLine
         if (options.ShowHelp)
         {
             return string.Empty;
+        }
+
+        if (options.ShowVersion && options != new DesktopOptions { ShowVersion = true })
+        {
+            return "--version goes alone";
         }
 
         if (framesGiven && options.ScreenshotPath is null)

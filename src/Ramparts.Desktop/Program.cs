@@ -1,3 +1,4 @@
+using System.Reflection;
 using Ramparts.Engine;
 using Ramparts.Game;
 
@@ -9,6 +10,10 @@ public static class Program
     public const int UsageError = 2;
     public const int Failure = 1;
 
+    /// <summary>The version the build was given: a release's comes from the latest git tag (see scripts/release.sh).</summary>
+    public static string Version =>
+        typeof(Program).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
+
     public static int Main(string[] args)
     {
         if (!CommandLine.TryParse(args, out var options, out var error))
@@ -19,6 +24,12 @@ public static class Program
         if (options.ShowHelp)
         {
             Console.WriteLine(CommandLine.Usage);
+            return 0;
+        }
+
+        if (options.ShowVersion)
+        {
+            Console.WriteLine($"Ramparts {Version}");
             return 0;
         }
 

@@ -75,6 +75,8 @@ internal sealed class WindowHost : IDisposable
             return null;
         }
 
+        WindowIcon.Set();
+
         try
         {
             error = string.Empty;

@@ -1,8 +1,12 @@
+using System.Runtime.InteropServices;
+
 namespace Ramparts.Engine;
 
 /// <summary>
 /// The folder where the game keeps what must outlive a run (the save file, the preferences):
-/// <c>RAMPARTS_DATA_DIR</c> when set, else <c>$XDG_DATA_HOME/Ramparts</c>, else
+/// <c>RAMPARTS_DATA_DIR</c> when set, else the system's place for an application's data: on Windows
+/// the roaming application data folder (<c>%APPDATA%\Ramparts</c>), on macOS
+/// <c>~/Library/Application Support/Ramparts</c>, elsewhere <c>$XDG_DATA_HOME/Ramparts</c>, else
 /// <c>~/.local/share/Ramparts</c>. The environment is read afresh at every use.
 /// </summary>
 public static class DataFolder
@@ -11,26 +15,41 @@ public static class DataFolder
 
     private const string GameFolderName = "Ramparts";
 
-    public static string Path
+    public static string Path => PathOn(CurrentSystem, folder => Environment.GetFolderPath(folder, Environment.SpecialFolderOption.DoNotVerify));
+
+    private static OSPlatform CurrentSystem =>
+        OperatingSystem.IsWindows() ? OSPlatform.Windows
+        : OperatingSystem.IsMacOS() ? OSPlatform.OSX
+        : OSPlatform.Linux;
+
+    /// <summary>The folder on <paramref name="system"/>, whose own folders <paramref name="systemFolder"/> names.</summary>
+    public static string PathOn(OSPlatform system, Func<Environment.SpecialFolder, string> systemFolder)
     {
-        get
+        var chosen = Environment.GetEnvironmentVariable(OverrideVariable);
+        if (!string.IsNullOrEmpty(chosen))
         {
-            var chosen = Environment.GetEnvironmentVariable(OverrideVariable);
-            if (!string.IsNullOrEmpty(chosen))
-            {
-                return System.IO.Path.GetFullPath(chosen);
-            }
-
-            // The XDG rules ignore a relative XDG_DATA_HOME.
-            var dataHome = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-            if (!string.IsNullOrEmpty(dataHome) && System.IO.Path.IsPathRooted(dataHome))
-            {
-                return System.IO.Path.Combine(dataHome, GameFolderName);
-            }
-
-            var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile, Environment.SpecialFolderOption.DoNotVerify);
-            return System.IO.Path.Combine(home, ".local", "share", GameFolderName);
+            return System.IO.Path.GetFullPath(chosen);
         }
+
+        if (system == OSPlatform.Windows)
+        {
+            return System.IO.Path.Combine(systemFolder(Environment.SpecialFolder.ApplicationData), GameFolderName);
+        }
+
+        if (system == OSPlatform.OSX)
+        {
+            return System.IO.Path.Combine(systemFolder(Environment.SpecialFolder.UserProfile), "Library", "Application Support", GameFolderName);
+        }
+
+        // The XDG rules ignore a relative XDG_DATA_HOME.
+        var dataHome = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        if (!string.IsNullOrEmpty(dataHome) && System.IO.Path.IsPathRooted(dataHome))
+        {
+            return System.IO.Path.Combine(dataHome, GameFolderName);
+        }
+
+        var home = systemFolder(Environment.SpecialFolder.UserProfile);
+        return System.IO.Path.Combine(home, ".local", "share", GameFolderName);
     }
 
     /// <summary>Creates the folder if it is missing; on failure logs one error line and returns false.</summary>

@@ -3,7 +3,7 @@ using Ramparts.Engine;
 namespace Ramparts.Game;
 
 /// <summary>The materials of the battlefield's look, in one place.</summary>
-internal static class Palette
+public static class Palette
 {
     public static readonly Material Ground = new("Ground", new Rgba(0.5f, 0.77f, 0.36f));
     public static readonly Material Lane = new("Lane", new Rgba(0.88f, 0.77f, 0.54f));

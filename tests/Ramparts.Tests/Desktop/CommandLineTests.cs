@@ -9,6 +9,7 @@ public sealed class CommandLineTests
     {
         { [], new DesktopOptions() },
         { ["--help"], new DesktopOptions { ShowHelp = true } },
+        { ["--version"], new DesktopOptions { ShowVersion = true } },
         { ["--seed", "42"], new DesktopOptions { Seed = 42 } },
         { ["--seed", "18446744073709551615"], new DesktopOptions { Seed = ulong.MaxValue } },
         { ["--demo", "--screenshot", "a.png"], new DesktopOptions { Demo = true, ScreenshotPath = "a.png" } },
@@ -48,6 +49,8 @@ public sealed class CommandLineTests
     [InlineData("--stats goes with --simulate or with --replay (without --window)", "--stats", "a.csv")]
     [InlineData("--stats goes with --simulate or with --replay (without --window)", "--replay", "a.replay", "--window", "--stats", "a.csv")]
     [InlineData("--stats needs a file name, for example --stats levels.csv", "--simulate", "1", "--stats")]
+    [InlineData("--version goes alone", "--version", "--demo")]
+    [InlineData("--version goes alone", "--seed", "1", "--version")]
     [InlineData("--record needs a file name, for example --record game.replay", "--simulate", "1", "--record")]
     [InlineData("unknown option 'play'", "play")]
     [InlineData("--seed needs a whole number from 0 to 18446744073709551615, got nothing", "--seed")]

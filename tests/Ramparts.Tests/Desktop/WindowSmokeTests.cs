@@ -88,6 +88,21 @@ public sealed class WindowSmokeTests : IDisposable
     }
 
     [Fact]
+    public void TheVersionIsPrintedAlsoWhileAnotherGameHoldsTheDataFolder()
+    {
+        using var environment = new EnvironmentScope().Set(DataFolder.OverrideVariable, folder);
+        using var otherGame = DataFolderLock.TryTake(out _);
+        Assert.NotNull(otherGame);
+
+        var (exitCode, output, errors) = DesktopProcess.Run(folder, DisplayUse.Withheld, "--version");
+
+        Assert.True(exitCode == 0, $"exit code {exitCode}\n{errors}");
+        Assert.Equal($"Ramparts {Program.Version}", output.Trim());
+        Assert.StartsWith("0.0.0-dev", Program.Version, StringComparison.Ordinal);
+        Assert.Equal("", errors);
+    }
+
+    [Fact]
     public void ClearingThatCannotDeleteAFileSaysWhichAndExitsWithCodeOne()
     {
         var saveFile = Path.Combine(folder, SaveFileName);

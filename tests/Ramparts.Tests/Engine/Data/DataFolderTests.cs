@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Ramparts.Engine;
 using Ramparts.Tests.TestSupport;
 
@@ -6,6 +7,18 @@ namespace Ramparts.Tests.Engine.Data;
 public class DataFolderTests
 {
     private const string Home = "/home/tester";
+    private const string MacHome = "/Users/tester";
+    private const string RoamingAppData = @"C:\Users\tester\AppData\Roaming";
+
+    public static TheoryData<OSPlatform, string?, string> EachSystemsConvention => new()
+    {
+        { OSPlatform.Windows, null, Path.Combine(RoamingAppData, "Ramparts") },
+        { OSPlatform.OSX, null, Path.Combine(MacHome, "Library", "Application Support", "Ramparts") },
+        { OSPlatform.Linux, null, "/xdg/Ramparts" },
+        { OSPlatform.Windows, "/data/custom", "/data/custom" },
+        { OSPlatform.OSX, "/data/custom", "/data/custom" },
+        { OSPlatform.Linux, "/data/custom", "/data/custom" },
+    };
 
     [Theory]
     [InlineData("/data/custom", "/xdg", "/data/custom")]
@@ -20,6 +33,18 @@ public class DataFolderTests
             .Set("HOME", Home);
 
         Assert.Equal(expected, DataFolder.Path);
+    }
+
+    [Theory]
+    [MemberData(nameof(EachSystemsConvention))]
+    public void EachSystemHasItsOwnPlaceAndTheOverrideWinsEverywhere(OSPlatform system, string? dataDirectory, string expected)
+    {
+        // XDG_DATA_HOME is set throughout: only Linux follows it.
+        using var environment = new EnvironmentScope()
+            .Set(DataFolder.OverrideVariable, dataDirectory)
+            .Set("XDG_DATA_HOME", "/xdg");
+
+        Assert.Equal(expected, DataFolder.PathOn(system, SystemFolder));
     }
 
     [Fact]
@@ -69,4 +94,11 @@ public class DataFolderTests
         Assert.Equal(LogLevel.Error, line.Level);
         Assert.StartsWith($"Could not create the data folder {impossible}: ", line.Text);
     }
+
+    private static string SystemFolder(Environment.SpecialFolder folder) => folder switch
+    {
+        Environment.SpecialFolder.ApplicationData => RoamingAppData,
+        Environment.SpecialFolder.UserProfile => MacHome,
+        _ => throw new ArgumentOutOfRangeException(nameof(folder), folder, "not a folder the data folder asks for"),
+    };
 }
