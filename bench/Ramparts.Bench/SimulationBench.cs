@@ -21,8 +21,7 @@ internal static class SimulationBench
         Environment.SetEnvironmentVariable(DataFolder.OverrideVariable, dataFolder);
         try
         {
-            GameRandom.Seed(Seed);
-            var scene = new Scene(Scenes.MAIN);
+            var scene = new Scene(Scenes.MAIN, Seed);
             MainScene.Build(scene);
             var host = new HeadlessHost(scene);
             AutomaticPlayer.Join(scene, BotKind.Default, Seed);

@@ -107,12 +107,10 @@ public static class Program
                 return Failure;
             }
 
-            GameRandom.Seed(replay.Seed);
             return options.ReplayInWindow ? WindowRun.Replay(replay) : SimulateCommand.Replay(replay, options.StatsPath);
         }
 
         var seed = options.Seed ?? (ulong)LocalClock.Now.Ticks;
-        GameRandom.Seed(seed);
         return options.SimulateLevels is not null ? SimulateCommand.Run(options, seed) : WindowRun.Play(options, seed);
     }
 

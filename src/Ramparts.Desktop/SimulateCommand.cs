@@ -14,7 +14,7 @@ internal static class SimulateCommand
     /// <summary>Plays the levels with the automatic player; with a record path, writes its input there.</summary>
     public static int Run(DesktopOptions options, ulong seed)
     {
-        var scene = new Scene(Scenes.MAIN);
+        var scene = new Scene(Scenes.MAIN, seed);
         MainScene.Build(scene);
         var simulation = new Simulation(scene, options.Bot ?? BotKind.Default, seed, record: options.RecordPath is not null);
         var ran = Play(simulation, options.SimulateLevels!.Value, withChecksums: options.RecordPath is not null, options.StatsPath);
@@ -29,7 +29,7 @@ internal static class SimulateCommand
     /// <summary>Plays a recorded run again, as many levels as it recorded, printing the same lines and checksums.</summary>
     public static int Replay(Replay replay, string? statsPath)
     {
-        var scene = new Scene(Scenes.MAIN);
+        var scene = new Scene(Scenes.MAIN, replay.Seed);
         MainScene.Build(scene);
         return Play(new Simulation(scene, replay), replay.Levels, withChecksums: true, statsPath);
     }

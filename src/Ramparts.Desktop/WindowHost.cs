@@ -5,9 +5,9 @@ using EngineCamera = Ramparts.Engine.Camera;
 namespace Ramparts.Desktop;
 
 /// <summary>
-/// The game's window. It steps the scene at the same fixed frame time as the headless host, catching
-/// up with several steps when drawing falls behind (up to a cap, beyond which time is dropped), and
-/// draws the world and then the canvas after the steps of each drawn frame. At game speed 2 every
+/// The game's window. It steps the scene as the headless host does (<see cref="FrameStepper"/>: fixed
+/// steps, catching up when drawing falls behind, up to a cap), and draws the world and then the canvas
+/// after the steps of each drawn frame. At game speed 2 every
 /// step is two simulation steps (see <see cref="Scene.Speed"/>). Losing and regaining the
 /// focus are reported as the application pausing and resuming; the program reports the quitting
 /// (<see cref="QuitGuard"/>).
@@ -17,12 +17,7 @@ internal sealed class WindowHost : IDisposable
 {
     private const int DefaultWidth = 540;
     private const int DefaultHeight = 960;
-    private const float FrameTime = HeadlessHost.FrameTime;
-    private const int MaxStepsPerFrame = 5;
     private const int DefaultFrameRate = 60;
-
-    // A drawn frame a little shorter than a step still takes one, so a 60 Hz display steps evenly.
-    private const double StepSlack = 0.002;
 
     private static readonly Rgba NoCameraBackground = new(0.62f, 0.82f, 0.95f);
 
@@ -95,20 +90,11 @@ internal sealed class WindowHost : IDisposable
     {
         using var stop = new StopSignals();
         audio ??= AudioPlayer.Open();
-        var behind = 0.0;
+        var stepper = new FrameStepper();
         while (!Raylib.WindowShouldClose() && !stop.Requested && finished?.Invoke() != true)
         {
             BeginFrame(scene);
-            behind += Raylib.GetFrameTime();
-            var steps = 0;
-            while (behind + StepSlack >= FrameTime && steps < MaxStepsPerFrame)
-            {
-                scene.TickFrame(FrameTime);
-                behind -= FrameTime;
-                steps++;
-            }
-
-            behind = Math.Min(behind, FrameTime);
+            stepper.Advance(scene, Raylib.GetFrameTime());
             audio.Update(scene.Sound);
             Draw(scene, screenshotPath: null);
         }
@@ -127,7 +113,7 @@ internal sealed class WindowHost : IDisposable
         for (var frame = 1; frame <= frames && !Raylib.WindowShouldClose() && !stop.Requested; frame++)
         {
             BeginFrame(scene, throttled: false);
-            scene.TickFrame(FrameTime);
+            FrameStepper.Step(scene);
             written = Draw(scene, frame == frames ? path : null) && frame == frames;
         }
 

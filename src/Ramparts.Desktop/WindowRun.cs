@@ -12,7 +12,7 @@ internal static class WindowRun
 {
     public static int Play(DesktopOptions options, ulong seed)
     {
-        var scene = new Scene(options.Demo ? "Demo" : Scenes.MAIN);
+        var scene = new Scene(options.Demo ? "Demo" : Scenes.MAIN, seed);
         if (options.Demo)
         {
             DemoScene.Build(scene);
@@ -47,7 +47,7 @@ internal static class WindowRun
     /// <summary>Plays the recorded input in the window until its last recorded level has ended.</summary>
     public static int Replay(Replay replay)
     {
-        var scene = new Scene(Scenes.MAIN);
+        var scene = new Scene(Scenes.MAIN, replay.Seed);
         MainScene.Build(scene);
         var player = ReplayPlayer.Join(scene, replay);
         var reporter = PrintingReporter(scene, withChecksums: true);

@@ -67,7 +67,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         DrawLinesAndParticles(drawables, camera, eye);
         if (showDiagnostics)
         {
-            BillboardRenderer.DrawDiagnostics(DebugLines.Showing());
+            BillboardRenderer.DrawDiagnostics(camera.Scene.DebugLines.Showing());
         }
 
         EndWorld();

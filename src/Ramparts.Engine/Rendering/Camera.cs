@@ -21,25 +21,19 @@ public sealed class Camera : Component
     /// <summary>The tag that marks the scene's main camera.</summary>
     public const string MainCameraTag = "MainCamera";
 
-    private static readonly List<Camera> Found = [];
     private float fieldOfView = 60f;
     private float near = 0.3f;
     private float far = 1000f;
 
-    /// <summary>
-    /// The loaded scene's main camera: the first enabled camera on an active object tagged
-    /// <see cref="MainCameraTag"/>, else the first enabled camera, else none.
-    /// </summary>
-    public static Camera? Main
+    /// <summary>The loaded scene's main camera (<see cref="Scene.MainCamera"/>), or none.</summary>
+    public static Camera? Main => Scene.Current?.MainCamera;
+
+    /// <summary>The main camera of <paramref name="scene"/> by the rule of <see cref="Scene.MainCamera"/>, looked for anew.</summary>
+    internal static Camera? FindMain(Scene scene)
     {
-        get
-        {
-            Found.Clear();
-            Scene.Current?.FindAll(Found);
-            var main = MainOf(Found);
-            Found.Clear();
-            return main;
-        }
+        var cameras = new List<Camera>();
+        scene.FindAll(cameras);
+        return MainOf(cameras);
     }
 
     /// <summary>The main camera among <paramref name="cameras"/> (those of a scene's active objects), by the rule of <see cref="Main"/>.</summary>

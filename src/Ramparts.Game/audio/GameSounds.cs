@@ -12,10 +12,8 @@ namespace Ramparts.Game;
 /// </summary>
 public sealed class GameSounds : Component
 {
-    private static GameSounds? registered;
-
     /// <summary>The one of the loaded scene; none once its object is destroyed.</summary>
-    public static GameSounds? instance => OnePerScene.Alive(registered);
+    public static GameSounds? instance => OnePerScene.Of<GameSounds>();
 
     private readonly Dictionary<GameSound, string[]> namesBySound = [];
     private readonly Dictionary<GameSound, int> nextVariation = [];
@@ -32,7 +30,7 @@ public sealed class GameSounds : Component
 
     protected override void OnCreated()
     {
-        if (!OnePerScene.TryRegister(ref registered, this))
+        if (!OnePerScene.TryRegister(this))
         {
             // A second copy: its object goes at the end of the frame, and it takes no part meanwhile.
             Scene.Destroy(Owner);

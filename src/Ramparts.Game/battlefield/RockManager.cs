@@ -47,7 +47,7 @@ public sealed class RockManager : Component
         oldRocks = [];
         GridFieldsForRockSpawn.Shuffle();
         var range = gameplay.NumberOfRocksOnLevelMinMax;
-        var count = GameRandom.Range(range.X, range.Y + 1);
+        var count = Scene.Random.Game.Range(range.X, range.Y + 1);
         Log.Info($"Spawn rock {count}");
         if (GridFieldsForRockSpawn.Count == 0)
         {

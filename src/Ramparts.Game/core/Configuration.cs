@@ -46,17 +46,15 @@ public abstract class Configuration
         where T : Configuration => new(ResourceFolder + typeof(T).Name.Replace("Configuration", "", StringComparison.Ordinal));
 }
 
-/// <summary>A configuration kind with its one asset, loaded on first use of <see cref="instance"/> and kept.</summary>
+/// <summary>A configuration kind with its one asset, loaded on first use of <see cref="instance"/> and kept by <see cref="ConfigurationAssets"/>.</summary>
 public abstract class Configuration<T> : Configuration
     where T : Configuration<T>
 {
-    private static T? _instance;
-
     /// <summary>The asset of this kind; setting it (or none, to load afresh) replaces the one kept.</summary>
     [System.Diagnostics.CodeAnalysis.AllowNull]
     public static T instance
     {
-        get => _instance ??= Load<T>();
-        set => _instance = value;
+        get => ConfigurationAssets.Get<T>();
+        set => ConfigurationAssets.Set(value);
     }
 }

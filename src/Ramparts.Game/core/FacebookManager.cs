@@ -5,10 +5,8 @@ namespace Ramparts.Game;
 /// <summary>Stands ready for a social-network service: writes log lines and can stop game time while the game is hidden.</summary>
 public sealed class FacebookManager : Component
 {
-    private static FacebookManager? registered;
-
     /// <summary>The one of the loaded scene; none once its object is destroyed.</summary>
-    public static FacebookManager? instance => OnePerScene.Alive(registered);
+    public static FacebookManager? instance => OnePerScene.Of<FacebookManager>();
 
     /// <summary>Game time runs while the game is shown and stands still while it is hidden.</summary>
     public void OnHideApp(bool isAppShown)
@@ -27,7 +25,7 @@ public sealed class FacebookManager : Component
 
     protected override void OnCreated()
     {
-        if (!OnePerScene.TryRegister(ref registered, this))
+        if (!OnePerScene.TryRegister(this))
         {
             Scene.Destroy(this);
         }

@@ -5,10 +5,8 @@ namespace Ramparts.Game;
 /// <summary>Stands ready for an analytics service; the game has none, so every report does nothing.</summary>
 public sealed class GameAnalyticsManager : Component
 {
-    private static GameAnalyticsManager? registered;
-
     /// <summary>The one of the loaded scene; none once its object is destroyed.</summary>
-    public static GameAnalyticsManager? instance => OnePerScene.Alive(registered);
+    public static GameAnalyticsManager? instance => OnePerScene.Of<GameAnalyticsManager>();
 
     public void GameStartEvent()
     {
@@ -44,7 +42,7 @@ public sealed class GameAnalyticsManager : Component
 
     protected override void OnCreated()
     {
-        if (!OnePerScene.TryRegister(ref registered, this))
+        if (!OnePerScene.TryRegister(this))
         {
             Scene.Destroy(this);
         }

@@ -2,23 +2,18 @@ using Ramparts.Engine;
 
 namespace Ramparts.Game;
 
-/// <summary>Registration of a one-per-scene component in its type's static <c>instance</c> field.</summary>
+/// <summary>
+/// The one-per-scene components that are not singletons by base class: each registers itself at
+/// creation in its scene's <see cref="Scene.Singletons"/> and destroys a second copy; its static
+/// <c>instance</c> reads the loaded scene's registration, so nothing of another scene is ever returned.
+/// </summary>
 public static class OnePerScene
 {
-    /// <summary>Registers <paramref name="candidate"/> unless another live copy is registered; false for a second copy.</summary>
-    public static bool TryRegister<T>(ref T? instance, T candidate)
-        where T : Component
-    {
-        if (instance.IsAlive() && instance != candidate)
-        {
-            return false;
-        }
+    /// <summary>Registers <paramref name="candidate"/> in its scene unless another live copy is registered; false for a second copy.</summary>
+    public static bool TryRegister<T>(T candidate)
+        where T : Component => candidate.Scene.Singletons.TryRegister(candidate);
 
-        instance = candidate;
-        return true;
-    }
-
-    /// <summary>The registered component while its object lives, otherwise none.</summary>
-    public static T? Alive<T>(T? registered)
-        where T : Component => registered.IsAlive() ? registered : null;
+    /// <summary>The registered component of the type in the loaded scene, or none.</summary>
+    public static T? Of<T>()
+        where T : Component => Scene.Current?.Singletons.Find<T>();
 }

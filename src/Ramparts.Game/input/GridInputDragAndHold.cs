@@ -84,7 +84,7 @@ public sealed class GridInputDragAndHold : SingletonBehaviour<GridInputDragAndHo
 
     protected override void OnCreated()
     {
-        camera = Camera.Main;
+        camera = Scene.MainCamera;
 
         // One made without a scene that sets its line draws a line of its own.
         lineRenderer ??= Owner.Attach<LineRenderer>();
@@ -114,7 +114,7 @@ public sealed class GridInputDragAndHold : SingletonBehaviour<GridInputDragAndHo
             return;
         }
 
-        camera ??= Camera.Main;
+        camera ??= Scene.MainCamera;
         if (camera is null)
         {
             return;
@@ -203,7 +203,7 @@ public sealed class GridInputDragAndHold : SingletonBehaviour<GridInputDragAndHo
             return;
         }
 
-        DebugLines.DrawRay(ground.Point, Vector3.UnitY * GroundMarkLength, Rgba.White);
+        Scene.DebugLines.DrawRay(ground.Point, Vector3.UnitY * GroundMarkLength, Rgba.White);
         DEV_groundHit = ground.Point;
         linePoints[1] = ground.Point with { Y = lineRendererHeight };
         lineRenderer.SetPoints(linePoints);

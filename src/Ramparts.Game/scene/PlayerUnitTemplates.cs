@@ -41,7 +41,7 @@ internal static class PlayerUnitTemplates
             .AddState("metarig_Punch", AnimationMotion.Punch, 0.6f)
             .AddState("Attack", AnimationMotion.Punch, 0.6f)
             .AddState("Die", AnimationMotion.Die, 1f, loops: false)
-            .Play("Idle", 0, GameRandom.Effects.Range(0f, 1f));
+            .Play("Idle", 0, scene.Random.Effects.Range(0f, 1f));
         SceneShapes.Shape(scene, "Body", root.Transform, PrimitiveShape.Capsule, new Vector3(0f, BodyHeight / 2f, 0f), new Vector3(0.25f, BodyHeight, 0.25f), body);
         SceneShapes.Shape(scene, "Head", root.Transform, PrimitiveShape.Sphere, new Vector3(0f, BodyHeight + 0.07f, 0f), new Vector3(0.18f), Palette.Skin);
         return root;

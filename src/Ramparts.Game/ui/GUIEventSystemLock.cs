@@ -9,10 +9,8 @@ namespace Ramparts.Game;
 /// </summary>
 public sealed class GUIEventSystemLock : Component
 {
-    private static GUIEventSystemLock? registered;
-
     /// <summary>The one of the loaded scene; none once its object is destroyed.</summary>
-    public static GUIEventSystemLock? instance => OnePerScene.Alive(registered);
+    public static GUIEventSystemLock? instance => OnePerScene.Of<GUIEventSystemLock>();
 
     /// <summary>Seconds the interface stays locked after a press.</summary>
     public float lockTimer = 0.2f;
@@ -47,7 +45,7 @@ public sealed class GUIEventSystemLock : Component
 
     protected override void OnCreated()
     {
-        if (!OnePerScene.TryRegister(ref registered, this))
+        if (!OnePerScene.TryRegister(this))
         {
             Scene.Destroy(Owner);
         }

@@ -8,10 +8,8 @@ namespace Ramparts.Game;
 /// </summary>
 public sealed class GUIManager : Component
 {
-    private static GUIManager? registered;
-
     /// <summary>The one of the loaded scene; none once its object is destroyed.</summary>
-    public static GUIManager? instance => OnePerScene.Alive(registered);
+    public static GUIManager? instance => OnePerScene.Of<GUIManager>();
 
     // Set when the player leaves a running level for the menu: its end screen is skipped.
     private bool leaveLevelToMenu;
@@ -124,7 +122,7 @@ public sealed class GUIManager : Component
 
     protected override void OnCreated()
     {
-        if (!OnePerScene.TryRegister(ref registered, this))
+        if (!OnePerScene.TryRegister(this))
         {
             Scene.Destroy(Owner);
         }

@@ -8,10 +8,8 @@ namespace Ramparts.Game;
 /// </summary>
 public sealed class GUISystem : Component
 {
-    private static GUISystem? registered;
-
     /// <summary>The one of the loaded scene; none once its object is destroyed.</summary>
-    public static GUISystem? instance => OnePerScene.Alive(registered);
+    public static GUISystem? instance => OnePerScene.Of<GUISystem>();
 
     /// <summary>The registry; may start with panels listed in the scene, and every panel adds itself.</summary>
     public List<GUIPanel> allGuiPanels = [];
@@ -116,7 +114,7 @@ public sealed class GUISystem : Component
 
     protected override void OnCreated()
     {
-        if (!OnePerScene.TryRegister(ref registered, this))
+        if (!OnePerScene.TryRegister(this))
         {
             Scene.Destroy(Owner);
         }

@@ -41,10 +41,20 @@ public sealed class EnemySpawnController : Component
 
     internal List<EnemyUnit> allAliveEnemies = [];
 
+    // Enemies of the wave under way that have died.
+    private int enemiesDown;
+
+    /// <summary>The enemies of the wave under way still to come or alive.</summary>
+    public int EnemiesLeft => Math.Max(0, enemyCount - enemiesDown);
+
     /// <summary>A dying enemy leaves the wave; the last one of a fully spawned wave wins the level.</summary>
     public void RemoveEnemy(EnemyUnit enemyUnit)
     {
-        allAliveEnemies.Remove(enemyUnit);
+        if (allAliveEnemies.Remove(enemyUnit))
+        {
+            enemiesDown++;
+        }
+
         if (IsSpawningEnded && allAliveEnemies.Count == 0)
         {
             GameManager.instance.OnLevelWin();
@@ -118,6 +128,7 @@ public sealed class EnemySpawnController : Component
         var gameplay = GameplayConfiguration.instance;
         level = GameManager.instance.Progress.Level;
         enemyCount = gameplay.MinimalNumberOfEnemies + (level * gameplay.AdditionalEnemiesPerLevel);
+        enemiesDown = 0;
         allSpawnPoints = LevelManager.instance.GetSpawnPoints();
         randomSpawnPointIndex = -1;
         randomizedSpawnPoints = [];
@@ -149,7 +160,7 @@ public sealed class EnemySpawnController : Component
         var strong = Scene.Templates.Get(assets.EnemyUnitStrong);
         for (var i = 0; i < enemyCount; i++)
         {
-            var delay = GameRandom.Range(gameplay.EnemyMinDelay, gameplay.EnemyMaxDelay);
+            var delay = Scene.Random.Game.Range(gameplay.EnemyMinDelay, gameplay.EnemyMaxDelay);
             Template kind;
             if (level < gameplay.EnemySpeedStartLevel)
             {
@@ -157,11 +168,11 @@ public sealed class EnemySpawnController : Component
             }
             else if (level < gameplay.EnemyStrongStartLevel)
             {
-                kind = GameRandom.Range(0f, MIXED_ROLL_MAX) < MIXED_NORMAL_BELOW ? normal : fast;
+                kind = Scene.Random.Game.Range(0f, MIXED_ROLL_MAX) < MIXED_NORMAL_BELOW ? normal : fast;
             }
             else
             {
-                var r = GameRandom.Range(0f, FULL_ROLL_MAX);
+                var r = Scene.Random.Game.Range(0f, FULL_ROLL_MAX);
                 kind = r < FULL_NORMAL_BELOW ? normal : r < FULL_FAST_BELOW ? fast : strong;
             }
 

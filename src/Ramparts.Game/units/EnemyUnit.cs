@@ -229,7 +229,7 @@ public sealed class EnemyUnit : Component
     // starts from where the enemy is, so its end is kept on the lanes.
     internal void ChangeColumn()
     {
-        var a = GameRandom.Range(0, 2);
+        var a = Scene.Random.Game.Range(0, 2);
         var x = Transform.Position.X;
         var step = x < -EDGE_LANE_X ? 1f : a == 0 || x > EDGE_LANE_X ? -1f : 1f;
         sideTarget = Transform.Position + new Vector3(step, 0f, 0f);

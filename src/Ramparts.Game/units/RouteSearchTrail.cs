@@ -25,7 +25,7 @@ internal interface IRouteSearchTrail
 /// The dispatch's trail: it switches every field it passes off, so that the physics queries no longer
 /// find it, and on again at the end; dead ends and a missing route go to the log.
 /// </summary>
-internal sealed class SwitchingRouteTrail : IRouteSearchTrail
+internal sealed class SwitchingRouteTrail(DebugLines debugLines) : IRouteSearchTrail
 {
     private const float BackOffLineSeconds = 5f;
 
@@ -43,7 +43,7 @@ internal sealed class SwitchingRouteTrail : IRouteSearchTrail
     public void BackingOff(Vector3 deadEnd, Vector3 back)
     {
         Log.Warning("No route, backing off...");
-        DebugLines.Draw(deadEnd + Vector3.UnitY, back + Vector3.UnitY, Rgba.Red, BackOffLineSeconds);
+        debugLines.Draw(deadEnd + Vector3.UnitY, back + Vector3.UnitY, Rgba.Red, BackOffLineSeconds);
     }
 
     public void NoRoute() => Log.Error("No route!");

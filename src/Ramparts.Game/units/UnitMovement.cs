@@ -103,7 +103,7 @@ public sealed class UnitMovement : Component
         }
         else
         {
-            animator.Play("metarig_Punch", 0, GameRandom.Effects.Range(0.1f, 0.4f));
+            animator.Play("metarig_Punch", 0, Scene.Random.Effects.Range(0.1f, 0.4f));
         }
     }
 

@@ -25,7 +25,6 @@ public sealed class GameFixture : IDisposable
         ForgetConfigurations();
         PublisherSdk.ClearReports();
         LocalClock.Unpin();
-        GameRandom.Seed(GameRandom.DefaultSeed);
         Scene = new EngineScene(Scenes.MAIN);
         Host = new HeadlessHost(Scene);
     }
@@ -86,15 +85,7 @@ public sealed class GameFixture : IDisposable
     public void WriteSaveFile(string content) => File.WriteAllText(PlayerProgressHelper.SaveFilePath, content);
 
     /// <summary>Drops every loaded configuration asset, so that the next use reads its file again.</summary>
-    public static void ForgetConfigurations()
-    {
-        GameplayConfiguration.instance = null;
-        AssetsConfiguration.instance = null;
-        LevelsConfiguration.instance = null;
-        GUIConfiguration.instance = null;
-        AudioConfiguration.instance = null;
-        EditorConfiguration.instance = null;
-    }
+    public static void ForgetConfigurations() => ConfigurationAssets.Forget();
 
     public void Dispose()
     {

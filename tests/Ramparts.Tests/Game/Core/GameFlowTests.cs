@@ -290,18 +290,24 @@ public class GameFlowTests : IDisposable
     }
 
     [Fact]
-    public void NoOnePerSceneComponentOfAnUnloadedSceneIsReturned()
+    public void NothingOfAnUnloadedSceneIsReachable()
     {
         game.StartGame();
+        game.Game.StartLevel();
+        game.Host.StepSeconds(2f);
         Assert.NotNull(GUIManager.instance);
+        var drawsOfAFreshScene = new Ramparts.Engine.Scene("Fresh").Random.Game.Range(0, 1_000_000);
 
         var next = new Ramparts.Engine.Scene("Next");
         try
         {
             Assert.All(
-                new Component?[] { GUIManager.instance, GUISystem.instance, GUIEventSystemLock.instance, GUIEnemiesCounter.instance, GameSounds.instance, FacebookManager.instance, GameAnalyticsManager.instance },
+                new Component?[] { GUIManager.instance, GUISystem.instance, GUIEventSystemLock.instance, GUIEnemiesCounter.instance, GameSounds.instance, FacebookManager.instance, GameAnalyticsManager.instance, Camera.Main },
                 Assert.Null);
             Assert.Same(next, GridInputDragAndHold.instance.Scene);
+            Assert.Same(next, GameManager.instance.Scene);
+            Assert.Empty(MessengerInternal.eventTable);
+            Assert.Equal(drawsOfAFreshScene, GameRandom.Range(0, 1_000_000));
         }
         finally
         {

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Ramparts.Game;
 
 namespace Ramparts.Tests.Game.Interface;
@@ -9,11 +8,14 @@ public class EnemiesCounterTests : IDisposable
 
     public void Dispose() => ui.Dispose();
 
-    private static void Deaths(int count)
+    // Enemies of the wave die as they come.
+    private void Deaths(int count)
     {
+        var spawner = LevelManager.instance.EnemySpawnController;
         for (var i = 0; i < count; i++)
         {
-            GUIGameplayController.instance.AddCoinOnPosition(Vector3.Zero);
+            ui.Host.RunUntil(() => spawner.allAliveEnemies.Count > 0, maxFrames: 60 * 10);
+            spawner.allAliveEnemies[0].Die();
         }
     }
 
