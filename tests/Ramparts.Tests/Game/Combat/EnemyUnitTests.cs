@@ -7,7 +7,7 @@ namespace Ramparts.Tests.Game.Combat;
 
 public sealed class EnemyUnitTests : IDisposable
 {
-    private readonly CombatStage stage = new();
+    private readonly GameFixture stage = Placements.NewCombat();
 
     public void Dispose() => stage.Dispose();
 
@@ -91,8 +91,8 @@ public sealed class EnemyUnitTests : IDisposable
         stage.RunUntil(() => enemy.hp < 10, seconds: 5f);
         var struckAt = enemy.Transform.Position.Z;
         Assert.Equal((5, 9, false), (enemy.hp, tower.CurrentHP, enemy.IsWalking));
-        stage.Host.StepSeconds(CombatStage.Gameplay.TowerBumpTime);
-        Assert.Equal(struckAt + CombatStage.Gameplay.TowerBumpLenght, enemy.Transform.Position.Z, 2);
+        stage.Host.StepSeconds(Placements.Gameplay.TowerBumpTime);
+        Assert.Equal(struckAt + Placements.Gameplay.TowerBumpLenght, enemy.Transform.Position.Z, 2);
         Assert.True(enemy.IsWalking);
 
         stage.RunUntil(() => enemy.IsDead, seconds: 5f);
@@ -152,7 +152,7 @@ public sealed class EnemyUnitTests : IDisposable
     [Fact]
     public void TheCastleTakesTheDamageOfEachEnemyThatReachesItAndTheEnemyDies()
     {
-        stage.Game.Game.StartLevel();
+        stage.Game.StartLevel();
         stage.Host.Step();
         var castle = LevelManager.instance.Castle;
         var strong = stage.SpawnEnemy(new Vector3(-2f, 0f, 2f), template: "EnemyStrong");

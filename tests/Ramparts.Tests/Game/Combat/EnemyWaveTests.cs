@@ -5,15 +5,15 @@ namespace Ramparts.Tests.Game.Combat;
 
 public sealed class EnemyWaveTests : IDisposable
 {
-    private readonly CombatStage stage = new();
+    private readonly GameFixture stage = Placements.NewCombat();
     private readonly HashSet<EnemyUnit> seen = [];
     private readonly List<Spawn> spawns = [];
 
-    public EnemyWaveTests() => CombatStage.Gameplay.CastleHP = 100_000;
+    public EnemyWaveTests() => Placements.Gameplay.CastleHP = 100_000;
 
     private readonly record struct Spawn(EnemyUnit Enemy, string Kind, float Lane, double Time);
 
-    private GameManager Game => stage.Game.Game;
+    private GameManager Game => stage.Game;
 
     public void Dispose() => stage.Dispose();
 
@@ -39,7 +39,7 @@ public sealed class EnemyWaveTests : IDisposable
     public void EveryKindOfAMixedWaveHasAnEqualShare(int level, string[] kinds)
     {
         QuickSpawns();
-        (CombatStage.Gameplay.MinimalNumberOfEnemies, CombatStage.Gameplay.AdditionalEnemiesPerLevel) = (300, 0);
+        (Placements.Gameplay.MinimalNumberOfEnemies, Placements.Gameplay.AdditionalEnemiesPerLevel) = (300, 0);
 
         PlayLevel(level);
         WatchUntilSpawned();
@@ -67,7 +67,7 @@ public sealed class EnemyWaveTests : IDisposable
     [Fact]
     public void TheWaveCountsAsSpawnedOneDelayAfterItsLastEnemy()
     {
-        (CombatStage.Gameplay.EnemyMinDelay, CombatStage.Gameplay.EnemyMaxDelay) = (2f, 2f);
+        (Placements.Gameplay.EnemyMinDelay, Placements.Gameplay.EnemyMaxDelay) = (2f, 2f);
 
         PlayLevel(0);
         WatchUntilSpawned();
@@ -130,7 +130,7 @@ public sealed class EnemyWaveTests : IDisposable
         stage.RunUntil(() => Game.GameState == GameState.GameOverWin, seconds: 0.6f);
 
         Assert.Empty(stage.Enemies);
-        Assert.Equal(["Level 3 has no open lane: its wave has no enemy."], stage.Game.Log.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Text));
+        Assert.Equal(["Level 3 has no open lane: its wave has no enemy."], stage.Log.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Text));
     }
 
     [Fact]
@@ -150,7 +150,7 @@ public sealed class EnemyWaveTests : IDisposable
     }
 
     // Every delay as short as it can be, so that a whole wave spawns in a few hundred frames.
-    private static void QuickSpawns() => (CombatStage.Gameplay.EnemyMinDelay, CombatStage.Gameplay.EnemyMaxDelay) = (0f, 0f);
+    private static void QuickSpawns() => (Placements.Gameplay.EnemyMinDelay, Placements.Gameplay.EnemyMaxDelay) = (0f, 0f);
 
     private static void OpenLanes(params bool[] tracks)
     {

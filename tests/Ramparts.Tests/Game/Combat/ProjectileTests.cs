@@ -6,7 +6,7 @@ namespace Ramparts.Tests.Game.Combat;
 
 public sealed class ProjectileTests : IDisposable
 {
-    private readonly CombatStage stage = new();
+    private readonly GameFixture stage = Placements.NewCombat();
 
     public void Dispose() => stage.Dispose();
 

@@ -6,7 +6,7 @@ namespace Ramparts.Tests.Game.Combat;
 
 public sealed class TowerGunneryTests : IDisposable
 {
-    private readonly CombatStage stage = new();
+    private readonly GameFixture stage = Placements.NewCombat();
     private readonly HashSet<Projectile> seen = [];
 
     public void Dispose() => stage.Dispose();

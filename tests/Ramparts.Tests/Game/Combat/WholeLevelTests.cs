@@ -5,14 +5,14 @@ namespace Ramparts.Tests.Game.Combat;
 
 public sealed class WholeLevelTests : IDisposable
 {
-    private readonly CombatStage stage = new(seed: 7);
+    private readonly GameFixture stage = Placements.NewCombat(seed: 7);
 
     public void Dispose() => stage.Dispose();
 
     [Fact]
     public void LevelsLeftToThemselvesEndByTheRulesAndLeaveNoEnemyOrShotBehind()
     {
-        var game = stage.Game.Game;
+        var game = stage.Game;
         var castle = LevelManager.instance.Castle;
         var objectsAfterLevels = new List<int>();
 

@@ -6,7 +6,7 @@ namespace Ramparts.Tests.Game.Interface;
 
 public class CoinCounterTests : IDisposable
 {
-    private readonly InterfaceGame ui = new();
+    private readonly GameFixture ui = new();
 
     public CoinCounterTests() => ui.Start();
 
@@ -17,7 +17,7 @@ public class CoinCounterTests : IDisposable
     private List<SceneObject> FlyingCoins => [.. ui.Scene.Objects.Where(o => o.Name == "UICoin")];
 
     /// <summary>A world point that shows at the given screen point, ten units in front of the camera.</summary>
-    private Vector3 WorldAt(Vector2 screenPoint) => ui.Camera.ScreenPointToRay(screenPoint).PointAt(10f);
+    private Vector3 WorldAt(Vector2 screenPoint) => ui.Scene.MainCamera!.ScreenPointToRay(screenPoint).PointAt(10f);
 
     private Vector2 ScreenCentreOf(SceneObject coin)
     {
@@ -39,7 +39,7 @@ public class CoinCounterTests : IDisposable
         Coins.AddCoinOnPosition(WorldAt(centre));
         var coin = Assert.Single(FlyingCoins);
         Near(Vector2.Zero, coin.Get<InterfaceRect>()!.AnchoredPosition);
-        ui.Seconds(0.3f);
+        ui.StepSeconds(0.3f);
         Near(centre + new Vector2(0f, 50f), ScreenCentreOf(coin));
 
         ui.Host.RunUntil(() => ui.Game.Progress.coins == 1, maxFrames: 90);
@@ -50,7 +50,7 @@ public class CoinCounterTests : IDisposable
     public void ACoinInFlightStillLandsOnTheCounterWhenTheWindowIsResized()
     {
         Coins.AddCoinOnPosition(WorldAt(new Vector2(270f, 200f)));
-        ui.Seconds(0.6f);
+        ui.StepSeconds(0.6f);
 
         ui.Scene.Screen.Resize(1000, 620);
         ui.Host.RunUntil(() => ui.Game.Progress.coins == 1, maxFrames: 90);
@@ -66,17 +66,17 @@ public class CoinCounterTests : IDisposable
             Coins.AddCoinOnPosition(WorldAt(new Vector2(100f + (i * 30f), 200f + (i * 50f))));
         }
 
-        ui.Seconds(1.25f);
+        ui.StepSeconds(1.25f);
         Assert.Equal(0, ui.Game.Progress.coins);
         Assert.Equal(10, FlyingCoins.Count);
 
-        ui.Seconds(0.1f);
+        ui.StepSeconds(0.1f);
         Assert.Equal(10, ui.Game.Progress.coins);
         Assert.Equal("10", ui.Text("CoinsText"));
         ui.Host.Step(2);
         Assert.Empty(FlyingCoins);
 
-        ui.Seconds(3f);
+        ui.StepSeconds(3f);
         Assert.Equal(10, ui.Game.Progress.coins);
     }
 
@@ -87,10 +87,10 @@ public class CoinCounterTests : IDisposable
         LevelManager.instance.EnemySpawnController.Enabled = false;
         ui.StartLevelFromMenu();
         Coins.AddCoinOnPosition(WorldAt(new Vector2(270f, 300f)));
-        ui.Seconds(0.5f);
+        ui.StepSeconds(0.5f);
 
         ui.Game.OnLevelWin();
-        ui.Seconds(2f);
+        ui.StepSeconds(2f);
 
         Assert.Equal(GameState.GameOverWin, ui.Game.GameState);
         Assert.Equal(1, ui.Game.Progress.coins);

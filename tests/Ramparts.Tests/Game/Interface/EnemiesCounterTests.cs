@@ -4,7 +4,7 @@ namespace Ramparts.Tests.Game.Interface;
 
 public class EnemiesCounterTests : IDisposable
 {
-    private readonly InterfaceGame ui = new();
+    private readonly GameFixture ui = new();
 
     public void Dispose() => ui.Dispose();
 
@@ -41,9 +41,9 @@ public class EnemiesCounterTests : IDisposable
         Assert.Equal("Enemies 0/10", ui.Text("EnemiesText"));
 
         spawner.enemyCount = 12;
-        ui.Seconds(1f);
+        ui.StepSeconds(1f);
         ui.Tap("ContinueButton");
-        ui.Seconds(1f);
+        ui.StepSeconds(1f);
         Assert.Equal("Level 2", ui.Text("LevelText"));
         Assert.Equal("Enemies 12/12", ui.Text("EnemiesText"));
     }

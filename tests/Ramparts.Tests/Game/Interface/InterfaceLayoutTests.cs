@@ -5,7 +5,7 @@ namespace Ramparts.Tests.Game.Interface;
 
 public class InterfaceLayoutTests : IDisposable
 {
-    private readonly InterfaceGame ui = new();
+    private readonly GameFixture ui = new();
 
     public void Dispose() => ui.Dispose();
 
@@ -59,7 +59,7 @@ public class InterfaceLayoutTests : IDisposable
         ui.Scene.Clock.TimeScale = 0f;
 
         animator.OpenPanel(independentTimer);
-        ui.Seconds(1f);
+        ui.StepSeconds(1f);
 
         Assert.Equal(alphaWhilePaused, group.Alpha);
         Assert.Equal(independentTimer, animator.isPanelVisible);

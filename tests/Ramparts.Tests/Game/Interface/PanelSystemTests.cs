@@ -4,7 +4,7 @@ namespace Ramparts.Tests.Game.Interface;
 
 public class PanelSystemTests : IDisposable
 {
-    private readonly InterfaceGame ui = new();
+    private readonly GameFixture ui = new();
 
     public void Dispose() => ui.Dispose();
 
@@ -15,7 +15,7 @@ public class PanelSystemTests : IDisposable
 
         Assert.True(ui.Shown(PanelNameID.Menu));
         Assert.Equal([PanelNameID.Menu], ui.Panels.panelHistory);
-        Assert.Contains("Open Menu", ui.Fixture.Log.Lines.Select(l => l.Text));
+        Assert.Contains("Open Menu", ui.Log.Lines.Select(l => l.Text));
     }
 
     [Fact]
@@ -39,7 +39,7 @@ public class PanelSystemTests : IDisposable
     {
         ui.Start();
         ui.Panels.OpenPanel(PanelNameID.Gameplay, true, false);
-        ui.Seconds(1f);
+        ui.StepSeconds(1f);
 
         ui.Host.PressBack();
         ui.Host.Step();
@@ -62,14 +62,14 @@ public class PanelSystemTests : IDisposable
         GUIConfiguration.instance.physicalBackButtonEnable = false;
         ui.Start();
         ui.Panels.OpenPanel(PanelNameID.Gameplay, true, false);
-        ui.Seconds(1f);
-        var logged = ui.Fixture.Log.Lines.Count;
+        ui.StepSeconds(1f);
+        var logged = ui.Log.Lines.Count;
 
         ui.Host.PressBack();
         ui.Host.Step();
 
         Assert.Equal([PanelNameID.Menu, PanelNameID.Gameplay], ui.Panels.panelHistory);
-        Assert.Equal(logged, ui.Fixture.Log.Lines.Count);
+        Assert.Equal(logged, ui.Log.Lines.Count);
     }
 
     [Fact]
@@ -88,7 +88,7 @@ public class PanelSystemTests : IDisposable
 
         ui.Panels.OpenPanel(PanelNameID.Gameplay, false, true);
 
-        var lines = ui.Fixture.Log.Lines.Select(l => l.Text).ToList();
+        var lines = ui.Log.Lines.Select(l => l.Text).ToList();
         Assert.Single(lines, "NewPanelReported: Settings");
         Assert.Equal(["Open Gameplay", "Close Menu"], lines.SkipWhile(l => l != "Open Gameplay"));
         Assert.Equal(7, ui.Panels.allGuiPanels.Count);
@@ -112,7 +112,7 @@ public class PanelSystemTests : IDisposable
         ui.Start();
         var pause = ui.Panel(PanelNameID.Pause);
         pause.ShowPanel();
-        ui.Seconds(1f);
+        ui.StepSeconds(1f);
         var hooks = new List<string>();
         pause.PreHideEvent.Add(() => hooks.Add("pre"));
         pause.PostHideEvent.Add(() => hooks.Add("post"));
@@ -133,11 +133,11 @@ public class PanelSystemTests : IDisposable
         var view = ui.Named("SettingsView").Get<Ramparts.Engine.FadingGroup>()!;
 
         settings.ShowPanel();
-        ui.Seconds(0.4f);
+        ui.StepSeconds(0.4f);
         Assert.True(settings.IsPanelActiveAndVIsible());
         Assert.False(view.TakesInput);
 
-        ui.Seconds(0.4f);
+        ui.StepSeconds(0.4f);
         Assert.True(view.TakesInput);
     }
 
@@ -155,19 +155,19 @@ public class PanelSystemTests : IDisposable
         settings.ShowPanel();
         if (inputOffForATime)
         {
-            ui.Seconds(1f);
+            ui.StepSeconds(1f);
             settings.ChangeInteractableOffForTime();
         }
 
-        ui.Seconds(0.2f);
+        ui.StepSeconds(0.2f);
         settings.HidePanel();
-        ui.Seconds(3.5f);
+        ui.StepSeconds(3.5f);
 
         Assert.False(view.TakesInput);
         Assert.Equal(0f, view.Alpha);
 
         settings.ShowPanel();
-        ui.Seconds(0.8f);
+        ui.StepSeconds(0.8f);
         Assert.True(view.TakesInput);
     }
 
@@ -182,7 +182,7 @@ public class PanelSystemTests : IDisposable
         settings.ShowPanel();
         ui.Host.Step();
         settings.ChangeVisibilty(true);
-        ui.Seconds(1f);
+        ui.StepSeconds(1f);
 
         Assert.True(settings.isPanelVisible);
         Assert.Equal(1, shown);
@@ -193,12 +193,12 @@ public class PanelSystemTests : IDisposable
     {
         ui.Start();
         ui.Panels.OpenPanel(PanelNameID.Settings, false, false);
-        ui.Seconds(1f);
+        ui.StepSeconds(1f);
         var shows = 0;
         ui.Panel(PanelNameID.Menu).PreShowEvent.Add(() => shows++);
 
         ui.Panels.OpenPanel(PanelNameID.Menu, true, true);
-        ui.Seconds(1f);
+        ui.StepSeconds(1f);
 
         Assert.Equal(0, shows);
         Assert.False(ui.Panel(PanelNameID.Settings).isPanelVisible);
@@ -212,7 +212,7 @@ public class PanelSystemTests : IDisposable
         ui.Panels.OpenPanel(PanelNameID.GameoverWin, false, false);
 
         ui.Panels.OpenPanel(PanelNameID.GameoverLose, false, true);
-        ui.Seconds(1f);
+        ui.StepSeconds(1f);
 
         Assert.True(ui.Shown(PanelNameID.GameoverWin));
         Assert.False(ui.Shown(PanelNameID.Menu));

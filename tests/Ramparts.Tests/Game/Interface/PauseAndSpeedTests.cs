@@ -7,7 +7,7 @@ namespace Ramparts.Tests.Game.Interface;
 
 public class PauseAndSpeedTests : IDisposable
 {
-    private readonly InterfaceGame ui = new();
+    private readonly GameFixture ui = new();
 
     public void Dispose() => ui.Dispose();
 
@@ -45,8 +45,8 @@ public class PauseAndSpeedTests : IDisposable
         ui.StartLevelFromMenu();
         var walker = ui.Scene.CreateObject("Walker").Attach<Walker>();
         walker.Begin();
-        GUIGameplayController.instance.AddCoinOnPosition(ui.Camera.ScreenPointToRay(new Vector2(200f, 300f)).PointAt(10f));
-        ui.Seconds(0.5f);
+        GUIGameplayController.instance.AddCoinOnPosition(ui.Scene.MainCamera!.ScreenPointToRay(new Vector2(200f, 300f)).PointAt(10f));
+        ui.StepSeconds(0.5f);
         return walker;
     }
 
@@ -57,7 +57,7 @@ public class PauseAndSpeedTests : IDisposable
 
         ui.Tap("PauseButton");
         var paused = Snapshot(walker);
-        ui.Seconds(3f);
+        ui.StepSeconds(3f);
 
         Assert.True(ui.Shown(PanelNameID.Pause), "the pause panel fades in on real time");
         Assert.Equal(paused, Snapshot(walker));
@@ -65,12 +65,12 @@ public class PauseAndSpeedTests : IDisposable
 
         ui.Tap("ResumeButton");
         Assert.Equal(paused, Snapshot(walker));
-        ui.Seconds(0.1f);
+        ui.StepSeconds(0.1f);
 
         Assert.False(ui.Shown(PanelNameID.Pause));
         Assert.True(walker.Transform.Position.Z < paused.Position.Z);
         Assert.True(walker.Tweened > paused.Tweened);
-        ui.Seconds(1f);
+        ui.StepSeconds(1f);
         Assert.Equal(1, ui.Game.Progress.coins);
     }
 
@@ -80,7 +80,7 @@ public class PauseAndSpeedTests : IDisposable
         var walker = StartLevelWithMovers();
 
         ui.Host.PressBack();
-        ui.Seconds(1f);
+        ui.StepSeconds(1f);
         Assert.True(ui.Shown(PanelNameID.Pause));
         Assert.Equal(0f, ui.Scene.Clock.TimeScale);
 
@@ -99,9 +99,9 @@ public class PauseAndSpeedTests : IDisposable
         StartLevelWithMovers();
 
         ui.Scene.NotifyApplicationPaused(true);
-        ui.Seconds(1f);
+        ui.StepSeconds(1f);
         ui.Scene.NotifyApplicationPaused(false);
-        ui.Seconds(1f);
+        ui.StepSeconds(1f);
 
         Assert.True(ui.Shown(PanelNameID.Pause));
         Assert.Equal(0f, ui.Scene.Clock.TimeScale);
@@ -113,7 +113,7 @@ public class PauseAndSpeedTests : IDisposable
         ui.Start();
 
         ui.Scene.NotifyApplicationPaused(true);
-        ui.Seconds(1f);
+        ui.StepSeconds(1f);
 
         Assert.False(ui.Panel(PanelNameID.Pause).isPanelVisible);
         Assert.Equal(1f, ui.Scene.Clock.TimeScale);
@@ -124,10 +124,10 @@ public class PauseAndSpeedTests : IDisposable
     {
         StartLevelWithMovers();
         ui.Tap("PauseButton");
-        ui.Seconds(1f);
+        ui.StepSeconds(1f);
 
         ui.Tap("MenuButton");
-        ui.Seconds(1f);
+        ui.StepSeconds(1f);
 
         Assert.Equal(GameState.Menu, ui.Game.GameState);
         Assert.True(ui.Shown(PanelNameID.Menu));
@@ -137,7 +137,7 @@ public class PauseAndSpeedTests : IDisposable
         Assert.Equal(0, ui.Game.Progress.Level);
 
         ui.Tap("TapToStart");
-        ui.Seconds(1f);
+        ui.StepSeconds(1f);
         Assert.Equal(GameState.Gameplay, ui.Game.GameState);
     }
 
@@ -149,11 +149,11 @@ public class PauseAndSpeedTests : IDisposable
         Assert.Equal("1x", ui.Text("SpeedButtonCaption"));
 
         ui.Tap("SpeedButton");
-        ui.Seconds(0.5f);
+        ui.StepSeconds(0.5f);
         ui.Tap("PauseButton");
-        ui.Seconds(1f);
+        ui.StepSeconds(1f);
         ui.Tap("ResumeButton");
-        ui.Seconds(1f);
+        ui.StepSeconds(1f);
 
         Assert.Equal("2x", ui.Text("SpeedButtonCaption"));
         Assert.Equal(2, ui.Named("GameplayPanel").Get<GUIGameSpeedButton>()!.GameSpeed);
@@ -188,7 +188,7 @@ public class PauseAndSpeedTests : IDisposable
 
     private static ((GameState State, int CastleHP, int Coins) Outcome, int Frames) PlayFirstLevel(bool tapSpeedButton)
     {
-        using var game = new InterfaceGame();
+        using var game = new GameFixture();
         game.Start();
         game.StartLevelFromMenu();
         if (tapSpeedButton)

@@ -5,7 +5,7 @@ namespace Ramparts.Tests.Game.Interface;
 
 public class ScreenFlowTests : IDisposable
 {
-    private readonly InterfaceGame ui = new();
+    private readonly GameFixture ui = new();
 
     public void Dispose() => ui.Dispose();
 
@@ -22,11 +22,11 @@ public class ScreenFlowTests : IDisposable
     public void EveryStateOpensItsScreen(GameState state, PanelNameID? opened)
     {
         ui.Start();
-        var logged = ui.Fixture.Log.Lines.Count;
+        var logged = ui.Log.Lines.Count;
 
         GUIManager.instance!.OnGameStatePreChange(state, GameState.Menu);
 
-        var opens = ui.Fixture.Log.Lines.Skip(logged).Select(l => l.Text).Where(t => t.StartsWith("Open ", StringComparison.Ordinal));
+        var opens = ui.Log.Lines.Skip(logged).Select(l => l.Text).Where(t => t.StartsWith("Open ", StringComparison.Ordinal));
         Assert.Equal(opened is { } id ? ["Open " + id] : [], opens);
     }
 
@@ -39,7 +39,7 @@ public class ScreenFlowTests : IDisposable
         Assert.True(ui.Shown(PanelNameID.Gameplay));
 
         ui.Game.OnLevelWin();
-        ui.Seconds(1f);
+        ui.StepSeconds(1f);
 
         Assert.True(ui.Shown(PanelNameID.GameoverWin));
         Assert.False(ui.Shown(PanelNameID.Gameplay));
@@ -71,13 +71,13 @@ public class ScreenFlowTests : IDisposable
         ui.Start();
         ui.StartLevelFromMenu();
         ui.Game.OnLevelWin();
-        ui.Seconds(1f);
+        ui.StepSeconds(1f);
         Assert.Equal("Level 1", ui.Text("WinLevelText"));
 
         ui.Tap("ContinueButton");
-        ui.Seconds(1f);
+        ui.StepSeconds(1f);
         ui.Game.OnLevelLose();
-        ui.Seconds(1f);
+        ui.StepSeconds(1f);
 
         Assert.True(ui.Shown(PanelNameID.GameoverLose));
         Assert.Equal("Level 2", ui.Text("LoseLevelText"));
@@ -89,11 +89,11 @@ public class ScreenFlowTests : IDisposable
         ui.Start();
         ui.StartLevelFromMenu();
         ui.Game.OnLevelLose();
-        ui.Seconds(1f);
+        ui.StepSeconds(1f);
         Assert.Equal("Level 1", ui.Text("LoseLevelText"));
 
         ui.Tap("RestartButton");
-        ui.Seconds(1f);
+        ui.StepSeconds(1f);
 
         Assert.Equal(GameState.Gameplay, ui.Game.GameState);
         Assert.Equal(0, ui.Game.Progress.Level);
@@ -104,13 +104,13 @@ public class ScreenFlowTests : IDisposable
     {
         ui.Start();
         ui.Tap("SettingsButton");
-        ui.Seconds(1f);
+        ui.StepSeconds(1f);
         var progress = ui.Game.Progress;
 
         ui.Tap("MusicButton");
         ui.Host.Step(4);
         ui.Tap("SfxButton");
-        ui.Seconds(0.5f);
+        ui.StepSeconds(0.5f);
 
         Assert.False(progress.musicOn);
         Assert.True(progress.sfxOn);
@@ -139,9 +139,9 @@ public class ScreenFlowTests : IDisposable
         }
         else
         {
-            ui.Seconds(0.15f);
+            ui.StepSeconds(0.15f);
             Assert.True(inputLock.locked);
-            ui.Seconds(0.1f);
+            ui.StepSeconds(0.1f);
         }
 
         Assert.False(inputLock.locked);
@@ -156,16 +156,16 @@ public class ScreenFlowTests : IDisposable
         var starts = ui.Game.Progress.globalLevelDoneCount;
 
         ui.Host.PressBack();
-        ui.Seconds(1f);
+        ui.StepSeconds(1f);
 
         Assert.True(ui.Shown(PanelNameID.Pause));
         Assert.False(ui.Shown(PanelNameID.Menu));
         Assert.Equal(GameState.Gameplay, ui.Game.GameState);
 
         GUIManager.instance!.OpenMenuPanel();
-        ui.Seconds(1f);
+        ui.StepSeconds(1f);
         ui.Tap("TapToStart");
-        ui.Seconds(1f);
+        ui.StepSeconds(1f);
         Assert.Equal(starts, ui.Game.Progress.globalLevelDoneCount);
     }
 
@@ -174,16 +174,16 @@ public class ScreenFlowTests : IDisposable
     {
         ui.Start();
         ui.Tap("SettingsButton");
-        ui.Seconds(1f);
+        ui.StepSeconds(1f);
         Assert.Equal("Vibration: On", ui.Text("HapticButtonCaption"));
 
         ui.Tap("HapticButton");
-        ui.Seconds(0.5f);
+        ui.StepSeconds(0.5f);
 
         Assert.Equal("Vibration: Off", ui.Text("HapticButtonCaption"));
-        Assert.False(ui.Fixture.ReadSaveFile()!.hapticOn);
+        Assert.False(ui.ReadSaveFile()!.hapticOn);
         ui.Tap("BackButton");
-        ui.Seconds(1f);
+        ui.StepSeconds(1f);
         Assert.True(ui.Shown(PanelNameID.Menu));
         Assert.False(ui.Shown(PanelNameID.Settings));
     }
@@ -196,10 +196,10 @@ public class ScreenFlowTests : IDisposable
     {
         ui.Start();
         ui.Tap("SettingsButton");
-        ui.Seconds(shownFor);
+        ui.StepSeconds(shownFor);
 
         ui.Host.PressBack();
-        ui.Seconds(1f);
+        ui.StepSeconds(1f);
 
         Assert.False(ui.Panel(PanelNameID.Settings).isPanelVisible);
         Assert.True(ui.Shown(PanelNameID.Menu));
@@ -213,9 +213,9 @@ public class ScreenFlowTests : IDisposable
         ui.Start();
         ui.StartLevelFromMenu();
         ui.Game.OnLevelWin();
-        ui.Seconds(1f);
+        ui.StepSeconds(1f);
         ui.Tap("ContinueButton");
-        ui.Seconds(1f);
+        ui.StepSeconds(1f);
         if (won)
         {
             ui.Game.OnLevelWin();
@@ -225,10 +225,10 @@ public class ScreenFlowTests : IDisposable
             ui.Game.OnLevelLose();
         }
 
-        ui.Seconds(1f);
+        ui.StepSeconds(1f);
 
         ui.Host.PressBack();
-        ui.Seconds(1f);
+        ui.StepSeconds(1f);
 
         Assert.Equal(GameState.Menu, ui.Game.GameState);
         Assert.Equal([PanelNameID.Menu], ui.Panels.allGuiPanels.Where(p => p.isPanelVisible).Select(p => p.nameID));

@@ -6,7 +6,7 @@ namespace Ramparts.Tests.Game.Look;
 
 public sealed class CameraFramingTests : IDisposable
 {
-    private readonly BattleFixture battle = new();
+    private readonly GameFixture battle = Garrison.NewBattle();
 
     public void Dispose() => battle.Dispose();
 
@@ -23,9 +23,9 @@ public sealed class CameraFramingTests : IDisposable
     [MemberData(nameof(Screens))]
     public void EveryLaneFromTheSpawnToTheCastleFiguresStaysInViewBelowTheTopBand(int width, int height)
     {
-        battle.Game.Scene.Screen.Resize(width, height);
+        battle.Scene.Screen.Resize(width, height);
         battle.StartLevel();
-        var topBand = battle.Game.Scene.FindObject("TopBand")!.Get<InterfaceRect>()!.ScreenArea;
+        var topBand = battle.Scene.FindObject("TopBand")!.Get<InterfaceRect>()!.ScreenArea;
         Assert.True(topBand.Max.Y >= height, "The top band is not at the top.");
 
         foreach (var x in new[] { -2.5f, 2.5f })

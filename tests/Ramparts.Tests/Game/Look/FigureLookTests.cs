@@ -7,7 +7,7 @@ namespace Ramparts.Tests.Game.Look;
 
 public sealed class FigureLookTests : IDisposable
 {
-    private readonly CombatStage stage = new();
+    private readonly GameFixture stage = Placements.NewCombat();
 
     public void Dispose() => stage.Dispose();
 
