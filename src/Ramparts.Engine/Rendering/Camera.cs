@@ -119,6 +119,13 @@ public sealed class Camera : Component
         return new Ray(Transform.Position + (direction * near), direction);
     }
 
+    /// <summary>Where a world point in front of the camera shows on the screen, in pixels (origin bottom-left, y up).</summary>
+    public Vector2 WorldToScreen(Vector3 worldPoint)
+    {
+        var screen = WorldToScreenPoint(worldPoint);
+        return new Vector2(screen.X, screen.Y);
+    }
+
     /// <summary>
     /// Where a world point shows: x and y in pixels (origin bottom-left, y up), z its distance in front
     /// of the camera. A point with z of 0 or less is behind the camera, and its x and y mean nothing.

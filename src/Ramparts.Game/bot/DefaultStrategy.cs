@@ -55,7 +55,7 @@ internal sealed class DefaultStrategy(Scene scene, ScreenButtons buttons) : IBot
             return false;
         }
 
-        finger.Drag(Finger.ScreenPointOf(source.SelectionGO!.Transform.Position), Finger.ScreenPointOf(target.SelectionGO!.Transform.Position), DragMoves);
+        finger.Drag(Camera.Main!.WorldToScreen(source.SelectionGO!.Transform.Position), Camera.Main!.WorldToScreen(target.SelectionGO!.Transform.Position), DragMoves);
         return true;
     }
 

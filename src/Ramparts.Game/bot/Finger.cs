@@ -22,20 +22,6 @@ internal sealed class Finger
 
     public bool IsBusy => steps.Count > 0;
 
-    /// <summary>Where a world point shows through the main camera, in screen pixels.</summary>
-    public static Vector2 ScreenPointOf(Vector3 worldPoint)
-    {
-        var screen = Camera.Main!.WorldToScreenPoint(worldPoint);
-        return new Vector2(screen.X, screen.Y);
-    }
-
-    /// <summary>The middle of an interface rectangle on the screen.</summary>
-    public static Vector2 CentreOf(InterfaceRect rect)
-    {
-        var area = rect.ScreenArea;
-        return (area.Min + area.Max) * 0.5f;
-    }
-
     public void Tap(Vector2 point)
     {
         steps.Enqueue((FingerAction.Press, point));

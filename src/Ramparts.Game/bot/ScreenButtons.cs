@@ -39,7 +39,7 @@ internal sealed class ScreenButtons
         {
             if (IsOffered(button))
             {
-                point = Finger.CentreOf(button);
+                point = button.ScreenArea.Centre;
                 return true;
             }
         }

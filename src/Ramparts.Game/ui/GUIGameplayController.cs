@@ -74,7 +74,7 @@ public sealed class GUIGameplayController : SingletonBehaviour<GUIGameplayContro
     private void UpdateCoinEndPos()
     {
         var icon = CoinsIcon.ScreenArea;
-        CoinEndPos = ((icon.Min + icon.Max) * 0.5f) - (Scene.Screen.Size * 0.5f);
+        CoinEndPos = icon.Centre - (Scene.Screen.Size * 0.5f);
     }
 
     private void UpdateCoinsCounter() => CoinsText.Text = GameManager.instance.Progress.coins.ToString(CultureInfo.InvariantCulture);

@@ -205,11 +205,7 @@ public sealed class GameFixture : IDisposable
     /// <summary>The named interface control (or any object), or a failure naming it.</summary>
     public SceneObject Named(string name) => Scene.FindObject(name) ?? throw new InvalidOperationException($"No object is named {name}.");
 
-    public Vector2 CentreOf(string name)
-    {
-        var area = Named(name).Get<InterfaceRect>()!.ScreenArea;
-        return (area.Min + area.Max) * 0.5f;
-    }
+    public Vector2 CentreOf(string name) => Named(name).Get<InterfaceRect>()!.ScreenArea.Centre;
 
     /// <summary>Presses and releases the pointer on the named control (two frames).</summary>
     public void Tap(string name) => Host.Tap(CentreOf(name));

@@ -23,7 +23,7 @@ public sealed class MovePreviewTests : IDisposable
         Assert.True(f.Preview.CountBadge.Owner.ActiveInHierarchy);
         Assert.Equal("10", f.Preview.CountLabel.Text);
         var overTheDestination = PointerGestures.ScreenPointOf(destination.Transform.Position + new Vector3(0f, f.Preview.CountHeight, 0f));
-        Assert.True(Vector2.Distance(overTheDestination, (f.Preview.CountBadge.ScreenArea.Min + f.Preview.CountBadge.ScreenArea.Max) / 2f) < 1f, "The count should float over the destination.");
+        Assert.True(Vector2.Distance(overTheDestination, f.Preview.CountBadge.ScreenArea.Centre) < 1f, "The count should float over the destination.");
         var shownRoute = f.Preview.RouteLine.Points.ToArray().Select(OnTheGround).ToList();
 
         f.Host.ReleaseAt(GameFixture.On(destination));

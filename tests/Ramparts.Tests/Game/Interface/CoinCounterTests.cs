@@ -19,11 +19,7 @@ public class CoinCounterTests : IDisposable
     /// <summary>A world point that shows at the given screen point, ten units in front of the camera.</summary>
     private Vector3 WorldAt(Vector2 screenPoint) => ui.Scene.MainCamera!.ScreenPointToRay(screenPoint).PointAt(10f);
 
-    private Vector2 ScreenCentreOf(SceneObject coin)
-    {
-        var area = coin.Get<InterfaceRect>()!.ScreenArea;
-        return (area.Min + area.Max) * 0.5f;
-    }
+    private static Vector2 ScreenCentreOf(SceneObject coin) => coin.Get<InterfaceRect>()!.ScreenArea.Centre;
 
     private static void Near(Vector2 expected, Vector2 actual) =>
         Assert.True(Vector2.Distance(expected, actual) < 0.5f, $"Expected {expected}, got {actual}.");
