@@ -3,6 +3,7 @@ using Ramparts.Game;
 
 namespace Ramparts.Tests.Desktop;
 
+[Collection(nameof(CommandLineTests))]
 public sealed class CommandLineTests
 {
     public static TheoryData<string[], DesktopOptions> GoodCommandLines => new()

@@ -5,6 +5,7 @@ using Ramparts.Engine;
 namespace Ramparts.Tests.Desktop;
 
 /// <summary>The window's pointer as the scene sees it: a press is always followed by a release.</summary>
+[Collection(nameof(WindowInputTests))]
 public sealed class WindowInputTests : IDisposable
 {
     private static readonly Vector2 Inside = new(200f, 300f);

@@ -4,6 +4,7 @@ using Ramparts.Engine;
 
 namespace Ramparts.Tests.Engine.Mathematics;
 
+[Collection(nameof(RotationTests))]
 public class RotationTests
 {
     public static TheoryData<Vector3, float, Vector3, Vector3> AxisTurns => new()

@@ -4,6 +4,7 @@ using Ramparts.Engine;
 
 namespace Ramparts.Tests.Engine.Mathematics;
 
+[Collection(nameof(VectorMathTests))]
 public class VectorMathTests
 {
     private const float Frame = 1f / 60f;

@@ -4,6 +4,7 @@ using Ramparts.Game;
 
 namespace Ramparts.Tests.Game.Audio;
 
+[Collection(nameof(SoundSynthesizerTests))]
 public class SoundSynthesizerTests
 {
     // Each sound is made once for all the tests that look at it.

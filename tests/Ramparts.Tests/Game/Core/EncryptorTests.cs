@@ -2,6 +2,7 @@ using Ramparts.Game;
 
 namespace Ramparts.Tests.Game.Core;
 
+[Collection(nameof(EncryptorTests))]
 public class EncryptorTests
 {
     [Theory]

@@ -4,6 +4,7 @@ using Ramparts.Game;
 
 namespace Ramparts.Tests.Game.Units;
 
+[Collection(nameof(GridHelpersTests))]
 public class GridHelpersTests
 {
     [Theory]
