@@ -31,7 +31,7 @@ public sealed record DesktopOptions
 
     public bool ReplayInWindow { get; init; }
 
-    /// <summary>A designer command and its words, run on the Main scene without a window.</summary>
+    /// <summary>A designer command and its words, run without a window.</summary>
     public IReadOnlyList<string>? DesignerCommand { get; init; }
 }
 
@@ -55,9 +55,10 @@ internal static class CommandLine
           --record FILE           write the seed and every input of the run to FILE (with --simulate, or in the window)
           --replay FILE           play a recorded run again without a window and print its lines, as --simulate does
           --window                with --replay: play it again in the window
-          --designer COMMAND ...  run a designer tool on the Main scene and list what it changed:
+          --designer COMMAND ...  run a designer tool without a window and list what it changed or made:
                                     copy-components FROM TO [box] [capsule] [body] [hinge]
                                     destroy-colliders ROOT
+                                    render-sounds FOLDER
           --help                  show this text
         """;
 
