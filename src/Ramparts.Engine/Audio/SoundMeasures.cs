@@ -83,6 +83,28 @@ public static class SoundMeasures
     /// <summary>The share (0 to 1) of the sound's energy at frequencies below <paramref name="hz"/>.</summary>
     public static float EnergyShareBelow(ReadOnlySpan<float> samples, int sampleRate, float hz)
     {
+        var spectrum = EnergySpectrum(samples);
+        var cut = (int)Math.Ceiling(hz / BinHz(sampleRate));
+        var below = 0.0;
+        var total = 0.0;
+        for (var bin = 0; bin < spectrum.Length; bin++)
+        {
+            total += spectrum[bin];
+            below += bin < cut ? spectrum[bin] : 0.0;
+        }
+
+        return total > 0 ? (float)(below / total) : 0f;
+    }
+
+    /// <summary>The width of a bin of <see cref="EnergySpectrum"/>, in Hz.</summary>
+    public static double BinHz(int sampleRate) => sampleRate / (double)SpectrumFrame;
+
+    /// <summary>
+    /// The sound's energy by frequency, in bins of <see cref="BinHz"/> from 0 Hz up to half the sample
+    /// rate; together they hold the sound's whole energy (the sum of its squared samples).
+    /// </summary>
+    public static double[] EnergySpectrum(ReadOnlySpan<float> samples)
+    {
         // Sine windows at half-frame steps: their squares add up to one over every sample, so the frames
         // together hold the sound's energy exactly; the sound is padded by half a frame at both ends.
         const int hop = SpectrumFrame / 2;
@@ -94,9 +116,7 @@ public static class SoundMeasures
 
         var real = new double[SpectrumFrame];
         var imaginary = new double[SpectrumFrame];
-        var cut = (int)Math.Ceiling(hz * SpectrumFrame / (double)sampleRate);
-        var below = 0.0;
-        var total = 0.0;
+        var spectrum = new double[(SpectrumFrame / 2) + 1];
         for (var start = -hop; start < samples.Length; start += hop)
         {
             for (var i = 0; i < SpectrumFrame; i++)
@@ -107,17 +127,15 @@ public static class SoundMeasures
             }
 
             FastFourier.Transform(real, imaginary);
-            for (var bin = 0; bin <= SpectrumFrame / 2; bin++)
+            for (var bin = 0; bin < spectrum.Length; bin++)
             {
-                // Every bin but the two ends stands for its mirror image too.
-                var weight = bin == 0 || bin == SpectrumFrame / 2 ? 1.0 : 2.0;
-                var energy = weight * ((real[bin] * real[bin]) + (imaginary[bin] * imaginary[bin]));
-                total += energy;
-                below += bin < cut ? energy : 0.0;
+                // Every bin but the two ends stands for its mirror image too; the transform's scale is the frame's length.
+                var weight = (bin == 0 || bin == SpectrumFrame / 2 ? 1.0 : 2.0) / SpectrumFrame;
+                spectrum[bin] += weight * ((real[bin] * real[bin]) + (imaginary[bin] * imaginary[bin]));
             }
         }
 
-        return total > 0 ? (float)(below / total) : 0f;
+        return spectrum;
     }
 
     /// <summary>
