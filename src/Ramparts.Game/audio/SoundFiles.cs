@@ -17,11 +17,11 @@ public static class SoundFiles
             return false;
         }
 
-        foreach (var name in SoundSynthesizers.Names)
+        var waves = new Dictionary<string, SoundWave>();
+        foreach (var (name, synthesize) in SoundSynthesizers.All)
         {
-            SoundSynthesizers.TryGet(name, out var synthesize);
-            var wave = synthesize();
-            if (!TryWriteWave(Path.Combine(path, name + ".wav"), wave, out error))
+            var wave = waves[name] = synthesize();
+            if (!TryWriteWave(Path.Combine(path, name + ".wav"), WaveFile.Encode(wave), out error))
             {
                 return false;
             }
@@ -29,7 +29,7 @@ public static class SoundFiles
             Log.Info(Describe(name + ".wav", wave.Samples, wave.SampleRate));
         }
 
-        return true;
+        return TryWriteBusyMinute(path, waves, out error);
     }
 
     /// <summary>One line of what a sound measures: its length, peak, loudness and how much of it a small speaker keeps.</summary>
@@ -39,6 +39,29 @@ public static class SoundFiles
 
     /// <summary>Below this a laptop's or a phone's speaker gives next to nothing.</summary>
     public const float SmallSpeakerHz = 300f;
+
+    /// <summary>
+    /// The busy minute's mix as a file, with what it measures: its peak and the limiter's deepest cut,
+    /// the loudness of the effects and of the music each alone, and the plays of each effect.
+    /// </summary>
+    private static bool TryWriteBusyMinute(string folder, IReadOnlyDictionary<string, SoundWave> waves, out string error)
+    {
+        const int rate = SoundMixer.SampleRate;
+        var minute = new BusyMinute(waves).Render();
+        if (!TryWriteWave(Path.Combine(folder, "busy-minute.wav"), WaveFile.Encode(minute.Mix, rate), out error))
+        {
+            return false;
+        }
+
+        var effects = SoundMeasures.Loudness(minute.EffectsAlone, rate);
+        var music = SoundMeasures.Loudness(minute.MusicAlone, rate);
+        Log.Info(Describe("busy-minute.wav", minute.Mix, rate));
+        Log.Info(string.Create(
+            CultureInfo.InvariantCulture,
+            $"busy-minute.wav: {SoundMeasures.FullScaleSamples(minute.Mix)} samples at full scale, the limiter's deepest cut {SoundMeasures.Decibels(minute.LowestLimiterGain):0.0} dB; the effects alone {effects:0.0} LUFS, the music alone {music:0.0} LUFS ({effects - music:0.0} LU under the effects)"));
+        Log.Info("busy-minute.wav plays: " + string.Join(", ", minute.Plays.Where(p => p.Value > 0).Select(p => string.Create(CultureInfo.InvariantCulture, $"{p.Key} {p.Value}"))));
+        return true;
+    }
 
     private static bool TryPrepareFolder(string folder, out string path, out string error)
     {
@@ -63,11 +86,11 @@ public static class SoundFiles
         return error.Length == 0;
     }
 
-    private static bool TryWriteWave(string path, SoundWave wave, out string error)
+    private static bool TryWriteWave(string path, byte[] file, out string error)
     {
         try
         {
-            File.WriteAllBytes(path, WaveFile.Encode(wave));
+            File.WriteAllBytes(path, file);
             error = string.Empty;
             return true;
         }

@@ -43,6 +43,8 @@ public sealed class DesignerCommandsTests : IDisposable
     [InlineData("copy-components copies box, capsule, body, hinge, not 'mesh'", "copy-components", "model", "copy", "mesh")]
     [InlineData("the scene has no object named 'nobody'", "copy-components", "model", "nobody")]
     [InlineData("destroy-colliders needs one ROOT object name", "destroy-colliders")]
+    [InlineData("render-sounds needs one FOLDER to write the sounds into", "render-sounds")]
+    [InlineData("render-sounds needs one FOLDER to write the sounds into", "render-sounds", "a", "b")]
     public void WordsThatDoNotFitGiveOneLineAndChangeNothing(string expected, params string[] words)
     {
         Assert.False(DesignerCommands.TryRun(words, () => scene, out var error));
