@@ -8,7 +8,7 @@ namespace Ramparts.Engine;
 /// </summary>
 internal sealed class EffectVoices
 {
-    private readonly float[] samples;
+    private readonly SoundWave wave;
     private readonly float rateRatio;
     private readonly int outputRate;
     private readonly int voiceCount;
@@ -19,7 +19,7 @@ internal sealed class EffectVoices
 
     public EffectVoices(SoundWave wave, int voiceCount, int outputRate)
     {
-        samples = wave.Samples.ToArray();
+        this.wave = wave;
         rateRatio = wave.SampleRate / (float)outputRate;
         this.outputRate = outputRate;
         this.voiceCount = voiceCount;
@@ -97,6 +97,7 @@ internal sealed class EffectVoices
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Play(ref Voice voice, Span<float> bus)
     {
+        var samples = wave.Samples;
         var last = samples.Length - 1;
         for (var i = 0; i < bus.Length; i++)
         {

@@ -2,20 +2,20 @@ using System.Runtime.CompilerServices;
 
 namespace Ramparts.Engine;
 
-/// <summary>A music loop going round, kept as 16-bit samples, with a gain that fades it in and out.</summary>
+/// <summary>A music loop going round, with a gain that fades it in and out.</summary>
 internal sealed class MusicPlayback
 {
-    private readonly short[] samples;
+    private readonly SoundWave loop;
     private readonly double step;
     private readonly int outputRate;
     private double position;
     private GainRamp gain = new(0f);
 
-    public MusicPlayback(string name, short[] samples, int sampleRate, int outputRate)
+    public MusicPlayback(string name, SoundWave loop, int outputRate)
     {
         Name = name;
-        this.samples = samples;
-        step = sampleRate / (double)outputRate;
+        this.loop = loop;
+        step = loop.SampleRate / (double)outputRate;
         this.outputRate = outputRate;
     }
 
@@ -32,14 +32,14 @@ internal sealed class MusicPlayback
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void AddTo(Span<float> bus)
     {
-        const float scale = 1f / short.MaxValue;
+        var samples = loop.Samples;
         for (var i = 0; i < bus.Length; i++)
         {
             var index = (int)position;
             var next = index + 1 < samples.Length ? index + 1 : 0;
             var share = (float)(position - index);
             var value = samples[index] + ((samples[next] - samples[index]) * share);
-            bus[i] += value * scale * gain.Next();
+            bus[i] += value * gain.Next();
             position += step;
             if (position >= samples.Length)
             {

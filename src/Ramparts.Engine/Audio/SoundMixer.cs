@@ -36,7 +36,7 @@ public sealed class SoundMixer
     private const int Block = 512;
 
     private readonly Dictionary<string, EffectVoices> effects = [];
-    private readonly Dictionary<string, (short[] Samples, int Rate)> music = [];
+    private readonly Dictionary<string, SoundWave> music = [];
     private readonly List<MusicPlayback> playing = [];
     private readonly PeakLimiter limiter = new(Ceiling, LimiterLookAheadSeconds, LimiterReleaseSeconds, SampleRate);
     private readonly float[] effectsBus = new float[Block];
@@ -50,9 +50,11 @@ public sealed class SoundMixer
     /// <summary>The lowest gain the limiter has applied (1 while no peak has needed it).</summary>
     public float LowestLimiterGain => limiter.LowestGain;
 
+    /// <summary>Adds an effect; the mixer plays the wave itself, which must not change afterwards.</summary>
     public void AddEffect(string name, SoundWave wave, int voices) => effects[name] = new EffectVoices(wave, voices, SampleRate);
 
-    public void AddMusic(string name, SoundWave wave) => music[name] = (wave.ToPcm16(), wave.SampleRate);
+    /// <summary>Adds a music loop; the mixer plays the wave itself, which must not change afterwards.</summary>
+    public void AddMusic(string name, SoundWave loop) => music[name] = loop;
 
     /// <summary>
     /// Takes what the requests want now: the plays asked for since the last call (those of effects not
@@ -154,8 +156,7 @@ public sealed class SoundMixer
 
         if (kept is null)
         {
-            var (samples, rate) = music[next];
-            kept = new MusicPlayback(next, samples, rate, SampleRate);
+            kept = new MusicPlayback(next, music[next], SampleRate);
             playing.Add(kept);
         }
 
