@@ -97,13 +97,13 @@ public static class SoundMeasures
     }
 
     /// <summary>The width of a bin of <see cref="EnergySpectrum"/>, in Hz.</summary>
-    public static double BinHz(int sampleRate) => sampleRate / (double)SpectrumFrame;
+    private static double BinHz(int sampleRate) => sampleRate / (double)SpectrumFrame;
 
     /// <summary>
     /// The sound's energy by frequency, in bins of <see cref="BinHz"/> from 0 Hz up to half the sample
     /// rate; together they hold the sound's whole energy (the sum of its squared samples).
     /// </summary>
-    public static double[] EnergySpectrum(ReadOnlySpan<float> samples)
+    private static double[] EnergySpectrum(ReadOnlySpan<float> samples)
     {
         // Sine windows at half-frame steps: their squares add up to one over every sample, so the frames
         // together hold the sound's energy exactly; the sound is padded by half a frame at both ends.

@@ -68,9 +68,6 @@ public sealed class SoundWave
         return peak;
     }
 
-    /// <summary>Scales the wave so that its largest absolute sample is <paramref name="peak"/>.</summary>
-    public SoundWave Normalize(float peak) => Scale(Peak() is > 0f and var current ? peak / current : 0f);
-
     /// <summary>Scales the wave so that its loudest 400 ms read <paramref name="lufs"/> (see <see cref="SoundMeasures.LoudestMomentary"/>).</summary>
     public SoundWave NormalizeLoudness(float lufs)
     {
@@ -124,21 +121,6 @@ public sealed class SoundWave
         }
 
         return this;
-    }
-
-    /// <summary>The samples as signed 16-bit integers, clamped to their range.</summary>
-    public short[] ToPcm16() => ToPcm16(samples);
-
-    /// <summary>Samples from -1 to 1 as signed 16-bit integers, clamped to their range.</summary>
-    public static short[] ToPcm16(ReadOnlySpan<float> samples)
-    {
-        var pcm = new short[samples.Length];
-        for (var i = 0; i < samples.Length; i++)
-        {
-            pcm[i] = (short)MathF.Round(Math.Clamp(samples[i], -1f, 1f) * short.MaxValue);
-        }
-
-        return pcm;
     }
 
     // A struct source, so that the loop below calls it without a delegate: a long loop adds millions of samples.

@@ -13,7 +13,7 @@ public static class WaveFile
 
     public static byte[] Encode(ReadOnlySpan<float> samples, int sampleRate)
     {
-        var pcm = SoundWave.ToPcm16(samples);
+        var pcm = Pcm16(samples);
         var dataSize = pcm.Length * sizeof(short);
         var bytes = new byte[HeaderSize + dataSize];
         var span = bytes.AsSpan();
@@ -35,5 +35,17 @@ public static class WaveFile
         }
 
         return bytes;
+    }
+
+    /// <summary>Samples from -1 to 1 as signed 16-bit integers, clamped to their range.</summary>
+    public static short[] Pcm16(ReadOnlySpan<float> samples)
+    {
+        var pcm = new short[samples.Length];
+        for (var i = 0; i < samples.Length; i++)
+        {
+            pcm[i] = (short)MathF.Round(Math.Clamp(samples[i], -1f, 1f) * short.MaxValue);
+        }
+
+        return pcm;
     }
 }

@@ -9,6 +9,9 @@ namespace Ramparts.Game;
 /// </summary>
 public static class SoundFiles
 {
+    /// <summary>Below this a laptop's or a phone's speaker gives next to nothing.</summary>
+    private const float SmallSpeakerHz = 300f;
+
     /// <summary>Writes the files; false with a one-line <paramref name="error"/> when the folder cannot take them.</summary>
     public static bool TryWrite(string folder, out string error)
     {
@@ -36,9 +39,6 @@ public static class SoundFiles
     public static string Describe(string name, ReadOnlySpan<float> samples, int sampleRate) => string.Create(
         CultureInfo.InvariantCulture,
         $"{name}: {samples.Length / (float)sampleRate:0.00} s, peak {SoundMeasures.PeakDb(samples):0.0} dBFS, loudest 400 ms {SoundMeasures.LoudestMomentary(samples, sampleRate):0.0} LUFS, whole {SoundMeasures.Loudness(samples, sampleRate):0.0} LUFS, {100f * SoundMeasures.EnergyShareBelow(samples, sampleRate, SmallSpeakerHz):0} % of its energy below {SmallSpeakerHz:0} Hz, {SoundMeasures.HighPassChangeDb(samples, sampleRate, SmallSpeakerHz):0.0} dB through a {SmallSpeakerHz:0} Hz high-pass");
-
-    /// <summary>Below this a laptop's or a phone's speaker gives next to nothing.</summary>
-    public const float SmallSpeakerHz = 300f;
 
     /// <summary>
     /// The busy minute's mix as a file, with what it measures: its peak and the limiter's deepest cut,

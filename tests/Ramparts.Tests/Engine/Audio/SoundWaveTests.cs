@@ -47,17 +47,15 @@ public class SoundWaveTests
     }
 
     [Fact]
-    public void NormalizingSetsThePeakAndPcmClampsWhatLiesBeyondFullScale()
+    public void PcmClampsWhatLiesBeyondFullScale()
     {
         var wave = new SoundWave(0.1f, sampleRate: Rate).AddTone(0f, 0.1f, Waveform.Square, 20f, gain: 3f, Envelope.Swell(0.01f, 0.01f));
 
-        var pcm = wave.ToPcm16();
+        var pcm = WaveFile.Pcm16(wave.Samples);
+
         Assert.Contains(short.MaxValue, pcm);
         Assert.Contains((short)-short.MaxValue, pcm);
-
-        wave.Normalize(0.5f);
-        Assert.Equal(0.5f, wave.Peak(), 5);
-        Assert.InRange(wave.ToPcm16().Max(), 16380, 16384);
+        Assert.Equal(16384, WaveFile.Pcm16([0.5f])[0]);
     }
 
     [Theory]
@@ -107,7 +105,7 @@ public class SoundWaveTests
         Assert.Equal("WAVEfmt ", Encoding.ASCII.GetString(file, 8, 8));
         Assert.Equal((1, 1, 8000, 16), (ReadShort(file, 20), ReadShort(file, 22), BinaryPrimitives.ReadInt32LittleEndian(file.AsSpan(24)), ReadShort(file, 34)));
         Assert.Equal("data", Encoding.ASCII.GetString(file, 36, 4));
-        var pcm = wave.ToPcm16();
+        var pcm = WaveFile.Pcm16(wave.Samples);
         Assert.Equal(pcm.Length * 2, BinaryPrimitives.ReadInt32LittleEndian(file.AsSpan(40)));
         Assert.Equal(pcm, Enumerable.Range(0, pcm.Length).Select(i => ReadShort(file, 44 + 2 * i)));
     }
