@@ -172,12 +172,19 @@ internal static class MusicSynthesizers
         return loop.Wave.NormalizeLoudness(LoopLoudness);
     }
 
-    /// <summary>Held chords and a long bass, no drums but a soft hi-hat; the last two bars build back with kicks, a snare roll and a rush of noise.</summary>
+    /// <summary>
+    /// Held chords and a long bass, no drums but a soft hi-hat, an arpeggio joining halfway; the last
+    /// two bars build back with kicks, a snare roll and a rush of noise.
+    /// </summary>
     private static void Breakdown(MusicLoop loop, Chord chord, int start, int inSection, ulong seed)
     {
-        Pad(loop, chord, start, gain: 0.1f);
-        loop.Note(start, 4f, Waveform.Triangle, chord.Bass, gain: 0.28f, Envelope.Pluck(1.2f));
-        Arpeggio(loop, chord, start, Climbing, Waveform.Sine, gain: 0.08f, decay: 0.2f);
+        Pad(loop, chord, start, gain: 0.07f);
+        loop.Note(start, 4f, Waveform.Triangle, chord.Bass, gain: 0.18f, Envelope.Pluck(0.8f));
+        if (inSection >= BarsPerSection / 2)
+        {
+            Arpeggio(loop, chord, start, Climbing, Waveform.Sine, gain: 0.08f, decay: 0.2f);
+        }
+
         if (inSection < BarsPerSection - 2)
         {
             HiHats(loop, start, [0f, 1f, 2f, 3f], gain: 0.04f, seed);
