@@ -118,10 +118,7 @@ public static class Program
 
     private static int RunDesignerCommand(IReadOnlyList<string> words)
     {
-        var scene = new Scene(Scenes.MAIN);
-        MainScene.Build(scene);
-        scene.Start();
-        if (!DesignerCommands.TryRun(scene, words, out var error))
+        if (!DesignerCommands.TryRun(words, BuildMainScene, out var error))
         {
             Console.Error.WriteLine($"Ramparts: {error}");
             Console.Error.WriteLine(DesignerCommands.Usage);
@@ -129,6 +126,14 @@ public static class Program
         }
 
         return 0;
+    }
+
+    private static Scene BuildMainScene()
+    {
+        var scene = new Scene(Scenes.MAIN);
+        MainScene.Build(scene);
+        scene.Start();
+        return scene;
     }
 
     /// <summary>A command line that cannot be run: one line saying why, then the usage.</summary>

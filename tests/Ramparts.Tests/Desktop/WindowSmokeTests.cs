@@ -134,6 +134,17 @@ public sealed class WindowSmokeTests : IDisposable
     }
 
     [Fact]
+    public void RenderingTheSoundsIntoAFolderThatCannotBeMadeGivesOneLineAndTheDesignerUsage()
+    {
+        var (exitCode, output, errors) = DesktopProcess.Run(folder, DisplayUse.NotNeeded, "--designer", "render-sounds", "/no/such/folder/sounds");
+
+        Assert.Equal(2, exitCode);
+        Assert.Equal("Ramparts: the folder /no/such/folder to make /no/such/folder/sounds in does not exist", errors.Split('\n')[0]);
+        Assert.Equal(DesignerCommands.Usage.Trim(), errors[(errors.IndexOf('\n', StringComparison.Ordinal) + 1)..].Trim());
+        Assert.Empty(output);
+    }
+
+    [Fact]
     public void WithoutADisplayTheWindowSaysSoInOneLine()
     {
         var (exitCode, _, errors) = DesktopProcess.Run(folder, DisplayUse.Withheld, "--demo", "--screenshot", Path.Combine(folder, "none.png"));
