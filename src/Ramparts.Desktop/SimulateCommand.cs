@@ -18,9 +18,10 @@ internal static class SimulateCommand
         MainScene.Build(scene);
         var simulation = new Simulation(scene, options.Bot ?? BotKind.Default, seed, record: options.RecordPath is not null);
         var ran = Play(simulation, options.SimulateLevels!.Value, withChecksums: options.RecordPath is not null);
-        if (ran == 0 && options.RecordPath is { } path && !ReplayFiles.Write(path, simulation.Recording!))
+        if (ran == 0 && options.RecordPath is { } path && !ReplayFiles.Write(path, simulation.Recording!, out var error))
         {
-            return 1;
+            Console.Error.WriteLine($"Ramparts: {error}");
+            return Program.Failure;
         }
 
         return ran;

@@ -35,8 +35,9 @@ internal static class WindowRun
         if (recorder is not null)
         {
             recorder.Replay.Levels = reporter!.Results.Count;
-            if (!ReplayFiles.Write(options.RecordPath!, recorder.Replay))
+            if (!ReplayFiles.Write(options.RecordPath!, recorder.Replay, out var error))
             {
+                Console.Error.WriteLine($"Ramparts: {error}");
                 return Program.Failure;
             }
         }

@@ -127,6 +127,34 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.Equal("Ramparts: no display: DISPLAY is not set (for a virtual one, run under xvfb-run; see README.md)", errors.Trim());
     }
 
+    [Fact]
+    public void AReplayOfAPipeIsRefusedAtOnceAndTheDataFolderIsFreeAfterwards()
+    {
+        var pipe = Path.Combine(folder, "run.replay");
+        SpecialFiles.MakePipe(pipe);
+
+        var (exitCode, _, errors) = DesktopProcess.Run(folder, DisplayUse.NotNeeded, "--replay", pipe);
+
+        Assert.Equal(1, exitCode);
+        Assert.Equal($"Ramparts: cannot replay {pipe}: it is empty, or a pipe or a device rather than a file", errors.Trim());
+        using var environment = new EnvironmentScope().Set(DataFolder.OverrideVariable, folder);
+        using var next = DataFolderLock.TryTake(out var error);
+        Assert.True(next is not null, error);
+    }
+
+    [Fact]
+    public void ARecordingIsNotMadeOverTheSaveFile()
+    {
+        var saveFile = Path.Combine(folder, SaveFileName);
+        File.WriteAllText(saveFile, "e30=");
+
+        var (exitCode, _, errors) = DesktopProcess.Run(folder, DisplayUse.NotNeeded, "--simulate", "1", "--record", saveFile);
+
+        Assert.Equal(2, exitCode);
+        Assert.Equal($"Ramparts: cannot record to {saveFile}: it is in the data folder {folder}, which holds the game's own files", errors.Split('\n')[0]);
+        Assert.Equal("e30=", File.ReadAllText(saveFile));
+    }
+
     /// <summary>Where the engine's own camera puts the two boxes, as pixels from the top-left of the picture.</summary>
     private static (Vector2 Left, Vector2 Right) ProjectBoxes(int width, int height)
     {
