@@ -56,19 +56,26 @@ internal sealed class WindowHost : IDisposable
         focused = Raylib.IsWindowFocused();
     }
 
-    /// <summary>Opens the window, or returns none (with a one-line reason) when there is no display to open it on.</summary>
+    /// <summary>
+    /// Opens the window, or returns none (with a one-line reason) when there is no display to open it
+    /// on; a display on which it cannot start ends the run with one line (see <see cref="DisplayLibraryGuard"/>).
+    /// </summary>
     public static WindowHost? TryOpen(out string error)
     {
-        if (DisplayCheck.Problem() is { } problem)
+        DisplayLibraryGuard.Install();
+        using (var check = DisplayCheck.TryOpen(out error))
         {
-            error = problem;
-            return null;
+            if (check is null)
+            {
+                return null;
+            }
+
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            // No multisampling: on a software OpenGL driver it doubles the frame time, and flat low-poly shapes read well without it.
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+            DisplayLibraryGuard.StartWindow(DefaultWidth, DefaultHeight, "Ramparts");
         }
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        // No multisampling: on a software OpenGL driver it doubles the frame time, and flat low-poly shapes read well without it.
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(DefaultWidth, DefaultHeight, "Ramparts");
         if (!Raylib.IsWindowReady())
         {
             error = "could not open a window: no display, or no OpenGL 3.3 driver (see README.md, \"What the window needs\")";

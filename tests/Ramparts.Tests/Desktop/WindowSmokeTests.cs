@@ -127,6 +127,21 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.Equal("Ramparts: no display: DISPLAY is not set (for a virtual one, run under xvfb-run; see README.md)", errors.Trim());
     }
 
+    [Theory]
+    [InlineData("an X server without GLX", "-extension GLX", null, "Ramparts: the display :", " offers no OpenGL (its X server has no GLX extension; see README.md, \"What the window needs\")")]
+    [InlineData("an 8-bit screen", "-screen 0 540x960x8", null, "Ramparts: the display :", " offers no OpenGL (its X server has no GLX extension; see README.md, \"What the window needs\")")]
+    [InlineData("a driver without OpenGL 3.3", "-screen 0 1280x1024x24", "2.1", "Ramparts: could not open a window: GLX: Failed to create context: ", " (see README.md, \"What the window needs\")")]
+    public void ADisplayTheWindowCannotStartOnGivesOneLineAndExitCodeOne(string kind, string display, string? glVersion, string lineStart, string lineEnd)
+    {
+        using var run = DesktopProcess.Start(folder, DisplayUse.Needed, ["--screenshot", Path.Combine(folder, "none.png"), "--seed", "1"], new Dictionary<string, string?> { ["MESA_GL_VERSION_OVERRIDE"] = glVersion }, display.Split(' '));
+        var (exitCode, _, errors) = run.WaitForExit();
+
+        Assert.True(exitCode == 1, $"{kind}: exit code {exitCode}\n{errors}");
+        var line = Assert.Single(errors.Trim().Split('\n'));
+        Assert.StartsWith(lineStart, line, StringComparison.Ordinal);
+        Assert.EndsWith(lineEnd, line, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void AReplayOfAPipeIsRefusedAtOnceAndTheDataFolderIsFreeAfterwards()
     {
