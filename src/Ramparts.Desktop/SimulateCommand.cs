@@ -11,28 +11,28 @@ namespace Ramparts.Desktop;
 /// </summary>
 internal static class SimulateCommand
 {
-    /// <summary>Plays the levels with the automatic player; with a record path, writes its input there.</summary>
-    public static int Run(DesktopOptions options, ulong seed)
+    /// <summary>Plays the levels with the automatic player; with a record path, writes its input there (also when a signal stopped the run).</summary>
+    public static int Run(DesktopOptions options, ulong seed, StopSignals stop)
     {
         var scene = new Scene(Scenes.MAIN);
         MainScene.Build(scene);
         var simulation = new Simulation(scene, options.Bot ?? BotKind.Default, seed, record: options.RecordPath is not null);
-        var ran = Play(simulation, options.SimulateLevels!.Value, withChecksums: options.RecordPath is not null);
+        var ran = Play(simulation, options.SimulateLevels!.Value, withChecksums: options.RecordPath is not null, stop);
         if (ran == 0 && options.RecordPath is { } path && !ReplayFiles.Write(path, simulation.Recording!, out var error))
         {
             Console.Error.WriteLine($"Ramparts: {error}");
             return Program.Failure;
         }
 
-        return ran;
+        return Program.Finish(ran, stop);
     }
 
     /// <summary>Plays a recorded run again, as many levels as it recorded, printing the same lines and checksums.</summary>
-    public static int Replay(Replay replay)
+    public static int Replay(Replay replay, StopSignals stop)
     {
         var scene = new Scene(Scenes.MAIN);
         MainScene.Build(scene);
-        return Play(new Simulation(scene, replay), replay.Levels, withChecksums: true);
+        return Program.Finish(Play(new Simulation(scene, replay), replay.Levels, withChecksums: true, stop), stop);
     }
 
     /// <summary>Prints a level's line (and its checksum line, for a recorded or replayed run) on standard output.</summary>
@@ -45,7 +45,8 @@ internal static class SimulateCommand
         }
     }
 
-    private static int Play(Simulation simulation, int levels, bool withChecksums)
+    /// <summary>Plays the levels, or until a stop signal; either way the game then quits as it does when its window closes, which saves the progress.</summary>
+    private static int Play(Simulation simulation, int levels, bool withChecksums, StopSignals stop)
     {
         var errors = new StandardErrorLogSink();
         Log.AddSink(errors);
@@ -59,20 +60,25 @@ internal static class SimulateCommand
         try
         {
             var clock = Stopwatch.StartNew();
-            var summary = simulation.Run(levels);
+            var summary = simulation.Run(levels, () => stop.Requested);
             var seconds = clock.Elapsed.TotalSeconds;
             counter.Clear();
-            Console.Out.WriteLine(SummaryLine(summary, seconds));
+            if (!stop.Requested)
+            {
+                Console.Out.WriteLine(SummaryLine(summary, seconds));
+            }
+
             return 0;
         }
         catch (TimeoutException)
         {
             counter.Clear();
             Console.Error.WriteLine($"Ramparts: a level did not end within {Simulation.MaxFramesPerLevel} frames; the simulation stopped");
-            return 1;
+            return Program.Failure;
         }
         finally
         {
+            simulation.Scene.NotifyApplicationQuitting();
             Log.RemoveSink(errors);
         }
     }

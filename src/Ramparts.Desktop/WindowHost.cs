@@ -95,10 +95,9 @@ internal sealed class WindowHost : IDisposable
         }
     }
 
-    /// <summary>Plays until the window is closed, or the program is interrupted (Ctrl+C), asked to stop or its terminal closes, which close it the same way.</summary>
-    public void Play(Scene scene, Func<bool>? finished = null)
+    /// <summary>Plays until the window is closed, or a stop signal (Ctrl+C, a plain kill, a closed terminal) closes it the same way.</summary>
+    public void Play(Scene scene, StopSignals stop, Func<bool>? finished = null)
     {
-        using var stop = new StopSignals();
         audio ??= AudioPlayer.Open();
         var behind = 0.0;
         while (!Raylib.WindowShouldClose() && !stop.Requested && finished?.Invoke() != true)
@@ -123,9 +122,8 @@ internal sealed class WindowHost : IDisposable
     /// Steps and draws <paramref name="frames"/> frames as fast as it can, saves the last as a PNG;
     /// false if it was not written (it could not be, or the window or a signal stopped the run first).
     /// </summary>
-    public bool Screenshot(Scene scene, int frames, string path)
+    public bool Screenshot(Scene scene, int frames, string path, StopSignals stop)
     {
-        using var stop = new StopSignals();
         Raylib.SetTargetFPS(0);
         targetFrameRate = 0;
         var written = false;

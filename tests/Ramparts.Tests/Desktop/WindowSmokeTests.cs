@@ -143,6 +143,22 @@ public sealed class WindowSmokeTests : IDisposable
     }
 
     [Fact]
+    public void AStopSignalClosesTheWindowWithTheQuitSaveAndOneLine()
+    {
+        using var run = DesktopProcess.Start(folder, DisplayUse.Needed, ["--screenshot", Path.Combine(folder, "never.png"), "--frames", "100000", "--seed", "1"]);
+        Assert.True(run.WaitForOutputLine(line => line == "Open Menu"), "the menu did not open");
+
+        run.Signal("QUIT");
+        var (exitCode, _, errors) = run.WaitForExit();
+
+        Assert.Equal(1, exitCode);
+        Assert.Equal("Ramparts: stopped by SIGQUIT", errors.Trim());
+        var saved = JsonRecords.Read<PlayerProgress>(Encryptor.DecryptBase64(File.ReadAllText(Path.Combine(folder, SaveFileName))));
+        Assert.True(saved.appQuitTime > 0, "the window did not save as the game does when it quits");
+        Assert.False(File.Exists(Path.Combine(folder, "never.png")));
+    }
+
+    [Fact]
     public void AReplayOfAPipeIsRefusedAtOnceAndTheDataFolderIsFreeAfterwards()
     {
         var pipe = Path.Combine(folder, "run.replay");
