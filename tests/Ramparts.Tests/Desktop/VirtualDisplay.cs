@@ -50,9 +50,19 @@ internal sealed class VirtualDisplay : IDisposable
         return new VirtualDisplay(server, $":{display}");
     }
 
+    /// <summary>Ends the server as a terminal would, so that it removes its socket and lock; killed outright if it does not go.</summary>
     public void Dispose()
     {
-        server.Kill();
+        using (var stop = Process.Start("kill", ["-TERM", server.Id.ToString(CultureInfo.InvariantCulture)]))
+        {
+            stop.WaitForExit();
+        }
+
+        if (!server.WaitForExit(StartGuard))
+        {
+            server.Kill();
+        }
+
         server.WaitForExit();
         server.Dispose();
     }
