@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Ramparts.Engine;
 using Raylib_cs;
@@ -5,26 +6,24 @@ using Raylib_cs;
 namespace Ramparts.Desktop;
 
 /// <summary>
-/// Plays what the scene's sound requests ask for on the audio device. Each sound the requests define
-/// is synthesized off the main thread, so that the first frames are not held up, and loaded once it is
-/// made; effects asked for before that are skipped. Without an audio device it says so in one line and
-/// plays nothing.
+/// Plays what the scene's sound requests ask for on the audio device, through the game's own mix
+/// stage: the device's stream asks for samples on its own thread, and the mixer renders them. Each
+/// sound the requests define is synthesized off the main thread, so that the first frames are not
+/// held up, and handed to the mixer once it is made; effects asked for before that are skipped.
+/// Without an audio device it says so in one line and plays nothing.
 /// </summary>
 internal sealed unsafe class AudioPlayer : IDisposable
 {
-    // Copies of each effect, so that quick repeats overlap instead of cutting each other off.
-    private const int VoicesPerEffect = 4;
+    // The one mixer the device's thread renders, and the lock that keeps the main thread's changes from overlapping its renders.
+    private static readonly Lock Gate = new();
+    private static SoundMixer? rendered;
 
-    private readonly bool deviceReady;
+    private readonly SoundMixer mixer = new();
     private readonly Dictionary<string, Task<SoundWave>?> makingEffects = [];
     private readonly Dictionary<string, Task<SoundWave>?> makingMusic = [];
-    private readonly Dictionary<string, Voices> effects = [];
-    private readonly Dictionary<string, MusicStream> music = [];
-    private readonly Dictionary<string, int> playedCounts = [];
-    private bool effectsOn = true;
-    private string? playingMusic;
+    private readonly AudioStream? stream;
 
-    private AudioPlayer(bool deviceReady) => this.deviceReady = deviceReady;
+    private AudioPlayer(AudioStream? stream) => this.stream = stream;
 
     public static AudioPlayer Open()
     {
@@ -34,203 +33,111 @@ internal sealed unsafe class AudioPlayer : IDisposable
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var ready = Raylib.IsAudioDeviceReady();
-        if (!ready)
+        if (!Raylib.IsAudioDeviceReady())
         {
             Log.Info("No audio device was found; the game plays without sound.");
+            return new AudioPlayer(null);
         }
 
-        return new AudioPlayer(ready);
+        // Mono 32-bit float samples, at the mixer's rate.
+        var stream = Raylib.LoadAudioStream(SoundMixer.SampleRate, 32, 1);
+        var player = new AudioPlayer(stream);
+        lock (Gate)
+        {
+            rendered = player.mixer;
+        }
+
+        Raylib.SetAudioStreamCallback(stream, &Render);
+        Raylib.PlayAudioStream(stream);
+        return player;
     }
 
-    /// <summary>Plays the effects asked for since the last update and keeps the wanted music playing.</summary>
+    /// <summary>Hands the mixer the sounds made since the last update and what the requests want now.</summary>
     public void Update(SoundRequests requests)
     {
-        if (!deviceReady)
+        if (stream is null)
         {
             return;
         }
 
-        LoadWhenMade(requests.Effects, makingEffects, effects, Voices.Load);
-        LoadWhenMade(requests.Music, makingMusic, music, MusicStream.Load);
-        FollowEffects(requests);
-        FollowMusic(requests.CurrentMusic);
-        if (playingMusic is not null)
+        lock (Gate)
         {
-            Raylib.UpdateMusicStream(music[playingMusic].Music);
+            foreach (var (name, definition) in requests.Effects)
+            {
+                if (TakeWhenMade(makingEffects, name, definition.Synthesize) is { } wave)
+                {
+                    mixer.AddEffect(name, wave, definition.Voices);
+                }
+            }
+
+            foreach (var (name, synthesize) in requests.Music)
+            {
+                if (TakeWhenMade(makingMusic, name, synthesize) is { } wave)
+                {
+                    mixer.AddMusic(name, wave);
+                }
+            }
+
+            mixer.Follow(requests);
         }
     }
 
     public void Dispose()
     {
-        if (!deviceReady)
+        if (stream is not { } open)
         {
             return;
         }
 
-        foreach (var voices in effects.Values)
+        lock (Gate)
         {
-            voices.Unload();
+            rendered = null;
         }
 
-        foreach (var stream in music.Values)
-        {
-            stream.Unload();
-        }
-
+        Raylib.StopAudioStream(open);
+        Raylib.UnloadAudioStream(open);
         Raylib.CloseAudioDevice();
     }
 
-    /// <summary>Starts making each newly defined sound, and loads those made since the last update (a task done is set to none).</summary>
-    private static void LoadWhenMade<T>(IReadOnlyDictionary<string, Func<SoundWave>> defined, Dictionary<string, Task<SoundWave>?> making, Dictionary<string, T> loaded, Func<SoundWave, T> load)
+    /// <summary>Starts making a newly defined sound; gives it once when it is made (the task is then set to none), else none.</summary>
+    private static SoundWave? TakeWhenMade(Dictionary<string, Task<SoundWave>?> making, string name, Func<SoundWave> synthesize)
     {
-        foreach (var (name, synthesize) in defined)
+        if (!making.TryGetValue(name, out var task))
         {
-            if (!making.TryGetValue(name, out var task))
-            {
-                making[name] = Task.Run(synthesize);
-                continue;
-            }
+            making[name] = Task.Run(synthesize);
+            return null;
+        }
 
-            if (task is not { IsCompleted: true })
-            {
-                continue;
-            }
+        if (task is not { IsCompleted: true })
+        {
+            return null;
+        }
 
-            making[name] = null;
-            if (task.IsCompletedSuccessfully)
+        making[name] = null;
+        if (task.IsCompletedSuccessfully)
+        {
+            return task.Result;
+        }
+
+        Log.Error($"The sound \"{name}\" could not be made and stays silent: {task.Exception?.GetBaseException().Message}");
+        return null;
+    }
+
+    /// <summary>The device's thread asks for the next samples.</summary>
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void Render(void* buffer, uint frames)
+    {
+        var output = new Span<float>(buffer, (int)frames);
+        lock (Gate)
+        {
+            if (rendered is null)
             {
-                loaded[name] = load(task.Result);
+                output.Clear();
             }
             else
             {
-                Log.Error($"The sound \"{name}\" could not be made and stays silent: {task.Exception?.GetBaseException().Message}");
+                rendered.Render(output);
             }
-        }
-    }
-
-    private void FollowEffects(SoundRequests requests)
-    {
-        if (effectsOn && !requests.EffectsOn)
-        {
-            foreach (var voices in effects.Values)
-            {
-                voices.Stop();
-            }
-        }
-
-        effectsOn = requests.EffectsOn;
-        foreach (var name in requests.Effects.Keys)
-        {
-            var count = requests.PlayCount(name);
-            if (count > playedCounts.GetValueOrDefault(name) && effects.TryGetValue(name, out var voices))
-            {
-                // Many asks within one frame sound as one.
-                voices.PlayNext();
-            }
-
-            playedCounts[name] = count;
-        }
-    }
-
-    private void FollowMusic(string? wanted)
-    {
-        var next = wanted is not null && music.ContainsKey(wanted) ? wanted : null;
-        if (next == playingMusic)
-        {
-            return;
-        }
-
-        if (playingMusic is not null)
-        {
-            Raylib.StopMusicStream(music[playingMusic].Music);
-        }
-
-        playingMusic = next;
-        if (playingMusic is not null)
-        {
-            Raylib.PlayMusicStream(music[playingMusic].Music);
-        }
-    }
-
-    /// <summary>One effect loaded as a sound and its aliases, played in turn.</summary>
-    private sealed class Voices(Sound[] sounds)
-    {
-        private int next;
-
-        public static Voices Load(SoundWave wave)
-        {
-            var pcm = wave.ToPcm16();
-            Sound sound;
-            fixed (short* data = pcm)
-            {
-                sound = Raylib.LoadSoundFromWave(new Wave
-                {
-                    SampleCount = (uint)pcm.Length,
-                    SampleRate = (uint)wave.SampleRate,
-                    SampleSize = 16,
-                    Channels = 1,
-                    Data = data,
-                });
-            }
-
-            var sounds = new Sound[VoicesPerEffect];
-            sounds[0] = sound;
-            for (var i = 1; i < sounds.Length; i++)
-            {
-                sounds[i] = Raylib.LoadSoundAlias(sound);
-            }
-
-            return new Voices(sounds);
-        }
-
-        public void PlayNext()
-        {
-            Raylib.PlaySound(sounds[next]);
-            next = (next + 1) % sounds.Length;
-        }
-
-        public void Stop()
-        {
-            foreach (var sound in sounds)
-            {
-                Raylib.StopSound(sound);
-            }
-        }
-
-        public void Unload()
-        {
-            for (var i = 1; i < sounds.Length; i++)
-            {
-                Raylib.UnloadSoundAlias(sounds[i]);
-            }
-
-            Raylib.UnloadSound(sounds[0]);
-        }
-    }
-
-    /// <summary>A music loop streamed from its WAV bytes, which the stream reads from native memory for as long as it lives.</summary>
-    private sealed class MusicStream(Music stream, byte* bytes)
-    {
-        public Music Music => stream;
-
-        public static MusicStream Load(SoundWave wave)
-        {
-            var file = WaveFile.Encode(wave);
-            var bytes = (byte*)NativeMemory.Alloc((nuint)file.Length);
-            file.CopyTo(new Span<byte>(bytes, file.Length));
-            fixed (byte* fileType = ".wav\0"u8)
-            {
-                var stream = Raylib.LoadMusicStreamFromMemory((sbyte*)fileType, bytes, file.Length);
-                stream.Looping = true;
-                return new MusicStream(stream, bytes);
-            }
-        }
-
-        public void Unload()
-        {
-            Raylib.UnloadMusicStream(stream);
-            NativeMemory.Free(bytes);
         }
     }
 }

@@ -36,7 +36,7 @@ public sealed record DesktopOptions
     /// <summary>Where a headless run writes a row of battle statistics per level.</summary>
     public string? StatsPath { get; init; }
 
-    /// <summary>A designer command and its words, run on the Main scene without a window.</summary>
+    /// <summary>A designer command and its words, run without a window.</summary>
     public IReadOnlyList<string>? DesignerCommand { get; init; }
 }
 
@@ -61,9 +61,10 @@ internal static class CommandLine
           --replay FILE           play a recorded run again without a window and print its lines, as --simulate does
           --window                with --replay: play it again in the window
           --stats FILE            with --simulate or --replay: write a row of battle statistics per level to FILE (CSV)
-          --designer COMMAND ...  run a designer tool on the Main scene and list what it changed:
+          --designer COMMAND ...  run a designer tool without a window and list what it changed or made:
                                     copy-components FROM TO [box] [capsule] [body] [hinge]
                                     destroy-colliders ROOT
+                                    render-sounds FOLDER
           --version               print the version and exit
           --help                  show this text
         """;

@@ -16,6 +16,8 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        // Taken first of all: a stop signal from here on waits until the run can answer it.
+        using var stop = new StopSignals();
         if (!CommandLine.TryParse(args, out var options, out var error))
         {
             return Refuse(error);
@@ -58,7 +60,7 @@ public static class Program
 
         if (options.Demo)
         {
-            return RunChecked(options);
+            return RunChecked(options, stop);
         }
 
         // Held to the end of the run: a second game on the same data folder could cut the saves of this one.
@@ -69,16 +71,31 @@ public static class Program
             return Failure;
         }
 
+        if (stop.Requested)
+        {
+            // Nothing has been read or changed yet, so there is nothing to save.
+            return Stopped(stop);
+        }
+
         if (options.ClearAllGameFiles)
         {
             return GameplayConfiguration.ClearAllGameFiles() ? 0 : Failure;
         }
 
-        return RunChecked(options);
+        return RunChecked(options, stop);
+    }
+
+    /// <summary>The exit code of a run that ended with <paramref name="code"/>: a run that a stop signal ended says so in one line and fails.</summary>
+    internal static int Finish(int code, StopSignals stop) => code == 0 && stop.Requested ? Stopped(stop) : code;
+
+    private static int Stopped(StopSignals stop)
+    {
+        Console.Error.WriteLine($"Ramparts: {stop.Line}");
+        return Failure;
     }
 
     /// <summary>Runs the scene or the designer command once the configuration has passed the start-up check.</summary>
-    private static int RunChecked(DesktopOptions options)
+    private static int RunChecked(DesktopOptions options, StopSignals stop)
     {
         try
         {
@@ -88,7 +105,7 @@ public static class Program
                 return UsageError;
             }
 
-            return options.DesignerCommand is { } words ? RunDesignerCommand(words) : Run(options);
+            return options.DesignerCommand is { } words ? RunDesignerCommand(words) : Run(options, stop);
         }
         catch (ConfigurationException fault)
         {
@@ -97,7 +114,7 @@ public static class Program
         }
     }
 
-    private static int Run(DesktopOptions options)
+    private static int Run(DesktopOptions options, StopSignals stop)
     {
         if (options.ReplayPath is { } replayPath)
         {
@@ -107,19 +124,16 @@ public static class Program
                 return Failure;
             }
 
-            return options.ReplayInWindow ? WindowRun.Replay(replay) : SimulateCommand.Replay(replay, options.StatsPath);
+            return options.ReplayInWindow ? WindowRun.Replay(replay, stop) : SimulateCommand.Replay(replay, options.StatsPath, stop);
         }
 
         var seed = options.Seed ?? (ulong)LocalClock.Now.Ticks;
-        return options.SimulateLevels is not null ? SimulateCommand.Run(options, seed) : WindowRun.Play(options, seed);
+        return options.SimulateLevels is not null ? SimulateCommand.Run(options, seed, stop) : WindowRun.Play(options, seed, stop);
     }
 
     private static int RunDesignerCommand(IReadOnlyList<string> words)
     {
-        var scene = new Scene(Scenes.MAIN);
-        MainScene.Build(scene);
-        scene.Start();
-        if (!DesignerCommands.TryRun(scene, words, out var error))
+        if (!DesignerCommands.TryRun(words, BuildMainScene, out var error))
         {
             Console.Error.WriteLine($"Ramparts: {error}");
             Console.Error.WriteLine(DesignerCommands.Usage);
@@ -127,6 +141,14 @@ public static class Program
         }
 
         return 0;
+    }
+
+    private static Scene BuildMainScene()
+    {
+        var scene = new Scene(Scenes.MAIN);
+        MainScene.Build(scene);
+        scene.Start();
+        return scene;
     }
 
     /// <summary>A command line that cannot be run: one line saying why, then the usage.</summary>

@@ -11,27 +11,28 @@ namespace Ramparts.Desktop;
 /// </summary>
 internal static class SimulateCommand
 {
-    /// <summary>Plays the levels with the automatic player; with a record path, writes its input there.</summary>
-    public static int Run(DesktopOptions options, ulong seed)
+    /// <summary>Plays the levels with the automatic player; with a record path, writes its input there (also when a signal stopped the run).</summary>
+    public static int Run(DesktopOptions options, ulong seed, StopSignals stop)
     {
         var scene = new Scene(Scenes.MAIN, seed);
         MainScene.Build(scene);
         var simulation = new Simulation(scene, options.Bot ?? BotKind.Default, seed, record: options.RecordPath is not null);
-        var ran = Play(simulation, options.SimulateLevels!.Value, withChecksums: options.RecordPath is not null, options.StatsPath);
-        if (ran == 0 && options.RecordPath is { } path && !ReplayFiles.Write(path, simulation.Recording!))
+        var ran = Play(simulation, options.SimulateLevels!.Value, withChecksums: options.RecordPath is not null, options.StatsPath, stop);
+        if (ran == 0 && options.RecordPath is { } path && !ReplayFiles.Write(path, simulation.Recording!, out var error))
         {
-            return 1;
+            Console.Error.WriteLine($"Ramparts: {error}");
+            return Program.Failure;
         }
 
-        return ran;
+        return Program.Finish(ran, stop);
     }
 
     /// <summary>Plays a recorded run again, as many levels as it recorded, printing the same lines and checksums.</summary>
-    public static int Replay(Replay replay, string? statsPath)
+    public static int Replay(Replay replay, string? statsPath, StopSignals stop)
     {
         var scene = new Scene(Scenes.MAIN, replay.Seed);
         MainScene.Build(scene);
-        return Play(new Simulation(scene, replay), replay.Levels, withChecksums: true, statsPath);
+        return Program.Finish(Play(new Simulation(scene, replay), replay.Levels, withChecksums: true, statsPath, stop), stop);
     }
 
     /// <summary>Prints a level's line (and its checksum line, for a recorded or replayed run) on standard output.</summary>
@@ -44,7 +45,12 @@ internal static class SimulateCommand
         }
     }
 
-    private static int Play(Simulation simulation, int levels, bool withChecksums, string? statsPath)
+    /// <summary>
+    /// Plays the levels, or until a stop signal; either way the game then quits as it does when its window
+    /// closes, which saves the progress. The levels that ended are written to the statistics file, also
+    /// when the run stopped early.
+    /// </summary>
+    private static int Play(Simulation simulation, int levels, bool withChecksums, string? statsPath, StopSignals stop)
     {
         var errors = new StandardErrorLogSink();
         Log.AddSink(errors);
@@ -59,33 +65,42 @@ internal static class SimulateCommand
 
         try
         {
-            var status = Run(simulation, levels, counter);
+            var status = Run(simulation, levels, counter, stop);
+            if (statsPath is not null && !StatisticsFile.Write(statsPath, ended, out var error))
+            {
+                Console.Error.WriteLine($"Ramparts: {error}");
+                return Program.Failure;
+            }
 
-            // The levels that ended are written even when the run stopped early.
-            return statsPath is not null && !StatisticsFile.Write(statsPath, ended) ? 1 : status;
+            return status;
         }
         finally
         {
+            simulation.Scene.NotifyApplicationQuitting();
             Log.RemoveSink(errors);
         }
     }
 
-    private static int Run(Simulation simulation, int levels, LevelCounter counter)
+    private static int Run(Simulation simulation, int levels, LevelCounter counter, StopSignals stop)
     {
         try
         {
             var clock = Stopwatch.StartNew();
-            var summary = simulation.Run(levels);
+            var summary = simulation.Run(levels, () => stop.Requested);
             var seconds = clock.Elapsed.TotalSeconds;
             counter.Clear();
-            Console.Out.WriteLine(SummaryLine(summary, seconds));
+            if (!stop.Requested)
+            {
+                Console.Out.WriteLine(SummaryLine(summary, seconds));
+            }
+
             return 0;
         }
         catch (TimeoutException)
         {
             counter.Clear();
             Console.Error.WriteLine($"Ramparts: a level did not end within {Simulation.MaxFramesPerLevel} frames; the simulation stopped");
-            return 1;
+            return Program.Failure;
         }
     }
 

@@ -51,19 +51,26 @@ internal sealed class WindowHost : IDisposable
         focused = Raylib.IsWindowFocused();
     }
 
-    /// <summary>Opens the window, or returns none (with a one-line reason) when there is no display to open it on.</summary>
+    /// <summary>
+    /// Opens the window, or returns none (with a one-line reason) when there is no display to open it
+    /// on; a display on which it cannot start ends the run with one line (see <see cref="DisplayLibraryGuard"/>).
+    /// </summary>
     public static WindowHost? TryOpen(out string error)
     {
-        if (DisplayCheck.Problem() is { } problem)
+        DisplayLibraryGuard.Install();
+        using (var check = DisplayCheck.TryOpen(out error))
         {
-            error = problem;
-            return null;
+            if (check is null)
+            {
+                return null;
+            }
+
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            // No multisampling: on a software OpenGL driver it doubles the frame time, and flat low-poly shapes read well without it.
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+            DisplayLibraryGuard.StartWindow(DefaultWidth, DefaultHeight, "Ramparts");
         }
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        // No multisampling: on a software OpenGL driver it doubles the frame time, and flat low-poly shapes read well without it.
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(DefaultWidth, DefaultHeight, "Ramparts");
         if (!Raylib.IsWindowReady())
         {
             error = "could not open a window: no display, or no OpenGL 3.3 driver (see README.md, \"What the window needs\")";
@@ -85,10 +92,9 @@ internal sealed class WindowHost : IDisposable
         }
     }
 
-    /// <summary>Plays until the window is closed, or the program is interrupted (Ctrl+C), asked to stop or its terminal closes, which close it the same way.</summary>
-    public void Play(Scene scene, Func<bool>? finished = null)
+    /// <summary>Plays until the window is closed, or a stop signal (Ctrl+C, a plain kill, a closed terminal) closes it the same way.</summary>
+    public void Play(Scene scene, StopSignals stop, Func<bool>? finished = null)
     {
-        using var stop = new StopSignals();
         audio ??= AudioPlayer.Open();
         var stepper = new FrameStepper();
         while (!Raylib.WindowShouldClose() && !stop.Requested && finished?.Invoke() != true)
@@ -104,9 +110,8 @@ internal sealed class WindowHost : IDisposable
     /// Steps and draws <paramref name="frames"/> frames as fast as it can, saves the last as a PNG;
     /// false if it was not written (it could not be, or the window or a signal stopped the run first).
     /// </summary>
-    public bool Screenshot(Scene scene, int frames, string path)
+    public bool Screenshot(Scene scene, int frames, string path, StopSignals stop)
     {
-        using var stop = new StopSignals();
         Raylib.SetTargetFPS(0);
         targetFrameRate = 0;
         var written = false;

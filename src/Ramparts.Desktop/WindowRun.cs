@@ -10,13 +10,13 @@ namespace Ramparts.Desktop;
 /// </summary>
 internal static class WindowRun
 {
-    public static int Play(DesktopOptions options, ulong seed)
+    public static int Play(DesktopOptions options, ulong seed, StopSignals stop)
     {
         var scene = new Scene(options.Demo ? "Demo" : Scenes.MAIN, seed);
         if (options.Demo)
         {
             DemoScene.Build(scene);
-            return Show(scene, options, _ => { });
+            return Program.Finish(Show(scene, options, stop, _ => { }), stop);
         }
 
         MainScene.Build(scene);
@@ -27,25 +27,26 @@ internal static class WindowRun
 
         var recorder = options.RecordPath is not null ? InputRecorder.Join(scene, seed) : null;
         var reporter = options.Bot is not null || recorder is not null ? PrintingReporter(scene, withChecksums: recorder is not null) : null;
-        var shown = Show(scene, options, host =>
+        var shown = Show(scene, options, stop, host =>
         {
             host.TakesWindowInput = options.Bot is null;
             host.ReportsFocus = options.Bot is null && recorder is null;
         });
-        if (recorder is not null)
+        if (shown == 0 && recorder is not null)
         {
             recorder.Replay.Levels = reporter!.Results.Count;
-            if (!ReplayFiles.Write(options.RecordPath!, recorder.Replay))
+            if (!ReplayFiles.Write(options.RecordPath!, recorder.Replay, out var error))
             {
+                Console.Error.WriteLine($"Ramparts: {error}");
                 return Program.Failure;
             }
         }
 
-        return shown;
+        return Program.Finish(shown, stop);
     }
 
     /// <summary>Plays the recorded input in the window until its last recorded level has ended.</summary>
-    public static int Replay(Replay replay)
+    public static int Replay(Replay replay, StopSignals stop)
     {
         var scene = new Scene(Scenes.MAIN, replay.Seed);
         MainScene.Build(scene);
@@ -60,7 +61,7 @@ internal static class WindowRun
 
         host.TakesWindowInput = false;
         host.ReportsFocus = false;
-        return Ended(QuitGuard.PlayThenQuit(scene, () => host.Play(scene, () => player.IsFinished && reporter.Results.Count >= replay.Levels)));
+        return Program.Finish(Ended(QuitGuard.PlayThenQuit(scene, () => host.Play(scene, stop, () => player.IsFinished && reporter.Results.Count >= replay.Levels))), stop);
     }
 
     private static LevelReporter PrintingReporter(Scene scene, bool withChecksums)
@@ -70,7 +71,8 @@ internal static class WindowRun
         return reporter;
     }
 
-    private static int Show(Scene scene, DesktopOptions options, Action<WindowHost> configure)
+    /// <summary>Shows the scene until it ends; 0 also when a stop signal ended it (the caller says so).</summary>
+    private static int Show(Scene scene, DesktopOptions options, StopSignals stop, Action<WindowHost> configure)
     {
         using var host = WindowHost.TryOpen(out var error);
         if (host is null)
@@ -82,9 +84,9 @@ internal static class WindowRun
         configure(host);
         var written = true;
         var ended = options.ScreenshotPath is { } path
-            ? QuitGuard.PlayThenQuit(scene, () => written = host.Screenshot(scene, options.Frames, path))
-            : QuitGuard.PlayThenQuit(scene, () => host.Play(scene));
-        if (ended && !written)
+            ? QuitGuard.PlayThenQuit(scene, () => written = host.Screenshot(scene, options.Frames, path, stop))
+            : QuitGuard.PlayThenQuit(scene, () => host.Play(scene, stop));
+        if (ended && !written && !stop.Requested)
         {
             Console.Error.WriteLine($"Ramparts: no screenshot was written to {options.ScreenshotPath}");
             return Program.Failure;

@@ -1,25 +1,39 @@
 namespace Ramparts.Engine;
 
+/// <summary>One play of an effect: its pitch (a ratio, 1 as made), its gain and how long after the ask it starts.</summary>
+public readonly record struct EffectPlay(string Name, float Pitch, float Gain, float DelaySeconds);
+
+/// <summary>An effect the game may ask for: the synthesizer that makes it and how many plays of it may sound at once.</summary>
+public readonly record struct EffectDefinition(Func<SoundWave> Synthesize, int Voices);
+
+/// <summary>The levels of the mix, each a linear gain: the music, the effects and the whole.</summary>
+public readonly record struct MixVolumes(float Music, float Effects, float Master);
+
 /// <summary>
 /// What the game wants heard, for the host to play: the sounds it may ask for (each with the
-/// synthesizer that makes it, run by the host when it loads them), how often each effect has been
-/// asked for so far, and the music loop to play now. The host compares the counts with those it has
-/// played, so requests never pile up where nothing plays them (a headless run).
+/// synthesizer that makes it, run by the host when it loads them), the plays of effects asked for so
+/// far, the music loop to play now, whether the music is ducked and the volumes of the mix. The
+/// plays are kept in a short ring that the host reads by their numbers, so requests never pile up
+/// where nothing plays them (a headless run).
 /// </summary>
 public sealed class SoundRequests
 {
-    private readonly Dictionary<string, Func<SoundWave>> effects = [];
+    /// <summary>How many of the latest plays are kept for the host; it reads them every drawn frame.</summary>
+    public const int KeptPlays = 64;
+
+    private readonly Dictionary<string, EffectDefinition> effects = [];
     private readonly Dictionary<string, Func<SoundWave>> music = [];
     private readonly Dictionary<string, int> playCounts = [];
+    private readonly EffectPlay[] latestPlays = new EffectPlay[KeptPlays];
     private string? currentMusic;
 
-    /// <summary>The effects by name, with their synthesizers.</summary>
-    public IReadOnlyDictionary<string, Func<SoundWave>> Effects => effects;
+    /// <summary>The effects by name.</summary>
+    public IReadOnlyDictionary<string, EffectDefinition> Effects => effects;
 
     /// <summary>The music loops by name, with their synthesizers.</summary>
     public IReadOnlyDictionary<string, Func<SoundWave>> Music => music;
 
-    /// <summary>Whether effects sound; while false, requests are dropped and the host silences those playing.</summary>
+    /// <summary>Whether effects sound; while false, requests are dropped and the host fades out those playing.</summary>
     public bool EffectsOn { get; set; } = true;
 
     /// <summary>The music loop to play, or none for silence.</summary>
@@ -31,12 +45,24 @@ public sealed class SoundRequests
             : throw new ArgumentException($"No music loop is named \"{value}\".", nameof(value));
     }
 
-    public void DefineEffect(string name, Func<SoundWave> synthesize) => effects[name] = synthesize;
+    /// <summary>Whether the music plays softly, as under a pause.</summary>
+    public bool MusicDucked { get; set; }
+
+    public MixVolumes Volumes { get; set; } = new(1f, 1f, 1f);
+
+    /// <summary>How many plays have been asked for while effects were on; the next one gets this number.</summary>
+    public long PlaysAsked { get; private set; }
+
+    public void DefineEffect(string name, Func<SoundWave> synthesize, int voices)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(voices);
+        effects[name] = new EffectDefinition(synthesize, voices);
+    }
 
     public void DefineMusic(string name, Func<SoundWave> synthesize) => music[name] = synthesize;
 
     /// <summary>Asks for the effect once more, unless effects are off.</summary>
-    public void PlayEffect(string name)
+    public void PlayEffect(string name, float pitch = 1f, float gain = 1f, float delaySeconds = 0f)
     {
         if (!effects.ContainsKey(name))
         {
@@ -46,7 +72,17 @@ public sealed class SoundRequests
         if (EffectsOn)
         {
             playCounts[name] = PlayCount(name) + 1;
+            latestPlays[PlaysAsked % KeptPlays] = new EffectPlay(name, pitch, gain, delaySeconds);
+            PlaysAsked++;
         }
+    }
+
+    /// <summary>The play of the given number, while it is among the <see cref="KeptPlays"/> latest.</summary>
+    public bool TryGetPlay(long number, out EffectPlay play)
+    {
+        var kept = number >= 0 && number < PlaysAsked && number >= PlaysAsked - KeptPlays;
+        play = kept ? latestPlays[number % KeptPlays] : default;
+        return kept;
     }
 
     /// <summary>How many times the effect has been asked for while effects were on.</summary>

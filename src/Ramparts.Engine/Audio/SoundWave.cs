@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Ramparts.Engine;
 
 /// <summary>
@@ -37,16 +39,8 @@ public sealed class SoundWave
     /// </summary>
     public SoundWave AddTone(float at, float length, Waveform shape, float startHz, float endHz, float gain, Envelope envelope)
     {
-        var phase = 0f;
-        var step = startHz / SampleRate;
-        var glide = MathF.Log(endHz / startHz) / length;
-        AddEach(at, length, gain, envelope, time =>
-        {
-            var value = shape.ValueAt(phase);
-            phase += glide == 0f ? step : step * MathF.Exp(glide * time);
-            phase -= MathF.Floor(phase);
-            return value;
-        });
+        var tone = new Tone(shape, startHz / SampleRate, MathF.Log(endHz / startHz) / length);
+        AddEach(at, length, gain, envelope, ref tone);
         return this;
     }
 
@@ -57,16 +51,8 @@ public sealed class SoundWave
     /// </summary>
     public SoundWave AddNoise(float at, float length, float brightness, float gain, Envelope envelope, ulong seed)
     {
-        var source = new Pcg32(seed, 0);
-        var once = 0f;
-        var twice = 0f;
-        AddEach(at, length, gain, envelope, _ =>
-        {
-            var white = source.NextUInt32() / (float)uint.MaxValue * 2f - 1f;
-            once += brightness * (white - once);
-            twice += brightness * (once - twice);
-            return twice;
-        });
+        var noise = new Noise(new Pcg32(seed, 0), brightness);
+        AddEach(at, length, gain, envelope, ref noise);
         return this;
     }
 
@@ -82,31 +68,65 @@ public sealed class SoundWave
         return peak;
     }
 
-    /// <summary>Scales the wave so that its largest absolute sample is <paramref name="peak"/>.</summary>
-    public SoundWave Normalize(float peak)
+    /// <summary>Scales the wave so that its loudest 400 ms read <paramref name="lufs"/> (see <see cref="SoundMeasures.LoudestMomentary"/>).</summary>
+    public SoundWave NormalizeLoudness(float lufs)
     {
-        var scale = Peak() is > 0f and var current ? peak / current : 0f;
-        for (var i = 0; i < samples.Length; i++)
+        var current = SoundMeasures.LoudestMomentary(samples, SampleRate);
+        return Scale(float.IsFinite(current) ? MathF.Pow(10f, (lufs - current) / 20f) : 0f);
+    }
+
+    /// <summary>Adds another wave of the same sample rate from the start, as far as this one reaches, times <paramref name="gain"/>.</summary>
+    public SoundWave Add(SoundWave layer, float gain)
+    {
+        if (layer.SampleRate != SampleRate)
         {
-            samples[i] *= scale;
+            throw new ArgumentException($"A layer of {layer.SampleRate} Hz does not add to a wave of {SampleRate} Hz.", nameof(layer));
+        }
+
+        var count = Math.Min(samples.Length, layer.samples.Length);
+        for (var i = 0; i < count; i++)
+        {
+            samples[i] += gain * layer.samples[i];
         }
 
         return this;
     }
 
-    /// <summary>The samples as signed 16-bit integers, clamped to their range.</summary>
-    public short[] ToPcm16()
+    /// <summary>Takes away what lies below <paramref name="hz"/> (12 dB an octave); only for a wave that does not loop.</summary>
+    public SoundWave HighPass(float hz) => Filter(Biquad.HighPass(hz, SampleRate));
+
+    /// <summary>Takes away what lies above <paramref name="hz"/> (12 dB an octave); only for a wave that does not loop.</summary>
+    public SoundWave LowPass(float hz) => Filter(Biquad.LowPass(hz, SampleRate));
+
+    private SoundWave Filter(Biquad filter)
     {
-        var pcm = new short[samples.Length];
-        for (var i = 0; i < samples.Length; i++)
+        if (Loops)
         {
-            pcm[i] = (short)MathF.Round(Math.Clamp(samples[i], -1f, 1f) * short.MaxValue);
+            throw new InvalidOperationException("A looping wave is not filtered: the filter would break its seam.");
         }
 
-        return pcm;
+        for (var i = 0; i < samples.Length; i++)
+        {
+            samples[i] = (float)filter.Process(samples[i]);
+        }
+
+        return this;
     }
 
-    private void AddEach(float at, float length, float gain, Envelope envelope, Func<float, float> valueAt)
+    private SoundWave Scale(float factor)
+    {
+        for (var i = 0; i < samples.Length; i++)
+        {
+            samples[i] *= factor;
+        }
+
+        return this;
+    }
+
+    // A struct source, so that the loop below calls it without a delegate: a long loop adds millions of samples.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void AddEach<TSource>(float at, float length, float gain, Envelope envelope, ref TSource source)
+        where TSource : struct, ISampleSource
     {
         ArgumentOutOfRangeException.ThrowIfNegative(at);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(length);
@@ -125,7 +145,42 @@ public sealed class SoundWave
             }
 
             var time = i / (float)SampleRate;
-            samples[index] += gain * envelope.GainAt(time, length) * valueAt(time);
+            samples[index] += gain * envelope.GainAt(time, length) * source.Next(time);
+        }
+    }
+
+    private interface ISampleSource
+    {
+        /// <summary>The value at <paramref name="time"/> seconds into the note; called once for each sample, in order.</summary>
+        float Next(float time);
+    }
+
+    /// <summary>A tone, its phase in periods, gliding evenly in pitch at <paramref name="glide"/> (the log of the frequency's change per second).</summary>
+    private struct Tone(Waveform shape, float step, float glide) : ISampleSource
+    {
+        private float phase;
+
+        public float Next(float time)
+        {
+            var value = shape.ValueAt(phase);
+            phase += glide == 0f ? step : step * MathF.Exp(glide * time);
+            phase -= MathF.Floor(phase);
+            return value;
+        }
+    }
+
+    /// <summary>White noise smoothed by two one-pole low-pass filters in a row.</summary>
+    private struct Noise(Pcg32 source, float brightness) : ISampleSource
+    {
+        private float once;
+        private float twice;
+
+        public float Next(float time)
+        {
+            var white = source.NextUInt32() / (float)uint.MaxValue * 2f - 1f;
+            once += brightness * (white - once);
+            twice += brightness * (once - twice);
+            return twice;
         }
     }
 }

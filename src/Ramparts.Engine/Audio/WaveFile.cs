@@ -9,9 +9,11 @@ public static class WaveFile
     private const int HeaderSize = 44;
     private const short BitsPerSample = 16;
 
-    public static byte[] Encode(SoundWave wave)
+    public static byte[] Encode(SoundWave wave) => Encode(wave.Samples, wave.SampleRate);
+
+    public static byte[] Encode(ReadOnlySpan<float> samples, int sampleRate)
     {
-        var pcm = wave.ToPcm16();
+        var pcm = Pcm16(samples);
         var dataSize = pcm.Length * sizeof(short);
         var bytes = new byte[HeaderSize + dataSize];
         var span = bytes.AsSpan();
@@ -21,8 +23,8 @@ public static class WaveFile
         BinaryPrimitives.WriteInt32LittleEndian(span[16..], 16);
         BinaryPrimitives.WriteInt16LittleEndian(span[20..], 1);
         BinaryPrimitives.WriteInt16LittleEndian(span[22..], 1);
-        BinaryPrimitives.WriteInt32LittleEndian(span[24..], wave.SampleRate);
-        BinaryPrimitives.WriteInt32LittleEndian(span[28..], wave.SampleRate * sizeof(short));
+        BinaryPrimitives.WriteInt32LittleEndian(span[24..], sampleRate);
+        BinaryPrimitives.WriteInt32LittleEndian(span[28..], sampleRate * sizeof(short));
         BinaryPrimitives.WriteInt16LittleEndian(span[32..], sizeof(short));
         BinaryPrimitives.WriteInt16LittleEndian(span[34..], BitsPerSample);
         Encoding.ASCII.GetBytes("data", span[36..40]);
@@ -33,5 +35,17 @@ public static class WaveFile
         }
 
         return bytes;
+    }
+
+    /// <summary>Samples from -1 to 1 as signed 16-bit integers, clamped to their range.</summary>
+    public static short[] Pcm16(ReadOnlySpan<float> samples)
+    {
+        var pcm = new short[samples.Length];
+        for (var i = 0; i < samples.Length; i++)
+        {
+            pcm[i] = (short)MathF.Round(Math.Clamp(samples[i], -1f, 1f) * short.MaxValue);
+        }
+
+        return pcm;
     }
 }

@@ -67,4 +67,11 @@ public static class DataFolder
             return false;
         }
     }
+
+    /// <summary>
+    /// Why <paramref name="path"/> cannot be the data folder, or none: a path that is not absolute (as a
+    /// relative HOME gives) would put the progress wherever the game happens to be started.
+    /// </summary>
+    public static string? Unusable(string path) =>
+        System.IO.Path.IsPathFullyQualified(path) ? null : "it is not an absolute path (the home folder, HOME, is a relative one)";
 }

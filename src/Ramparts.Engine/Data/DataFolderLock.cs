@@ -19,6 +19,12 @@ public sealed class DataFolderLock : IDisposable
     public static DataFolderLock? TryTake(out string error)
     {
         var folder = DataFolder.Path;
+        if (DataFolder.Unusable(folder) is { } problem)
+        {
+            error = $"could not lock the data folder {folder}: {problem}";
+            return null;
+        }
+
         try
         {
             Directory.CreateDirectory(folder);

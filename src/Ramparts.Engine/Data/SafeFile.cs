@@ -24,6 +24,18 @@ public static class SafeFile
     /// </summary>
     public static bool WriteAllText(string path, string text)
     {
+        if (TryWriteAllText(path, text, out var error))
+        {
+            return true;
+        }
+
+        Log.Error($"Could not write {path}: {error}");
+        return false;
+    }
+
+    /// <summary>As <see cref="WriteAllText"/>, but a failure is given as its reason instead of being logged.</summary>
+    public static bool TryWriteAllText(string path, string text, [NotNullWhen(false)] out string? error)
+    {
         var temporaryPath = $"{path}.{System.IO.Path.GetRandomFileName()}{TemporarySuffix}";
         try
         {
@@ -35,11 +47,12 @@ public static class SafeFile
             }
 
             File.Move(temporaryPath, path, overwrite: true);
+            error = null;
             return true;
         }
         catch (Exception e) when (IsFileSystemFailure(e))
         {
-            Log.Error($"Could not write {path}: {e.Message}");
+            error = e.Message;
             DeleteQuietly(temporaryPath);
             return false;
         }
@@ -47,12 +60,72 @@ public static class SafeFile
 
     /// <summary>
     /// Reads the whole file; on failure gives an empty text and the reason, without logging. Only
-    /// files of at most <see cref="LargestReadBytes"/> are opened; what the system reports as empty
-    /// (as it does pipes and devices) reads as the empty text without being opened, so it cannot block.
+    /// files of at most <see cref="LargestReadBytes"/> are read (see <see cref="TryOpenRead"/>); what
+    /// the system reports as empty reads as the empty text without being opened.
     /// </summary>
     public static bool TryReadAllText(string path, out string text, [NotNullWhen(false)] out string? error)
     {
         text = "";
+        if (!TryOpenRead(path, LargestReadBytes, out var stream, out error))
+        {
+            return false;
+        }
+
+        if (stream is null)
+        {
+            return true;
+        }
+
+        try
+        {
+            using var reader = new StreamReader(stream, Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
+            text = reader.ReadToEnd();
+            return true;
+        }
+        catch (Exception e) when (IsFileSystemFailure(e))
+        {
+            error = e.Message;
+            return false;
+        }
+    }
+
+    /// <summary>Reads the whole file as bytes, at most <paramref name="largestBytes"/> of them, as <see cref="TryOpenRead"/> opens it; on failure gives none and the reason.</summary>
+    public static bool TryReadAllBytes(string path, long largestBytes, out byte[] bytes, [NotNullWhen(false)] out string? error)
+    {
+        bytes = [];
+        if (!TryOpenRead(path, largestBytes, out var stream, out error) || stream is null)
+        {
+            return error is null;
+        }
+
+        try
+        {
+            using var content = new MemoryStream();
+            using (stream)
+            {
+                stream.CopyTo(content);
+            }
+
+            bytes = content.ToArray();
+            return true;
+        }
+        catch (Exception e) when (IsFileSystemFailure(e))
+        {
+            error = e.Message;
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// Opens the file for reading at most <paramref name="largestBytes"/> bytes. A file is opened only
+    /// when the system reports it to hold something: pipes and devices report nothing, so they are
+    /// never opened and can neither block nor pour out bytes without end. A file reported as empty
+    /// gives no stream and no error. The stream counts what is actually read and fails with an
+    /// <see cref="IOException"/> saying the file is too large as soon as it passes the bound.
+    /// </summary>
+    public static bool TryOpenRead(string path, long largestBytes, out Stream? stream, [NotNullWhen(false)] out string? error)
+    {
+        stream = null;
         try
         {
             if (Directory.Exists(path))
@@ -68,14 +141,15 @@ public static class SafeFile
                 return true;
             }
 
-            if (target.Exists && target.Length > LargestReadBytes)
+            if (target.Exists && target.Length > largestBytes)
             {
-                error = TooLarge(path);
+                error = TooLarge(path, largestBytes);
                 return false;
             }
 
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-            return TryReadBounded(path, stream, out text, out error);
+            stream = new BoundedReadStream(new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read), largestBytes, TooLarge(path, largestBytes));
+            error = null;
+            return true;
         }
         catch (Exception e) when (IsFileSystemFailure(e))
         {
@@ -136,30 +210,8 @@ public static class SafeFile
         return file.LinkTarget is null ? file : file.ResolveLinkTarget(returnFinalTarget: true) as FileInfo ?? file;
     }
 
-    private static bool TryReadBounded(string path, Stream stream, out string text, [NotNullWhen(false)] out string? error)
-    {
-        var content = new MemoryStream();
-        var buffer = new byte[16 * 1024];
-        int read;
-        while ((read = stream.Read(buffer)) > 0)
-        {
-            content.Write(buffer, 0, read);
-            if (content.Length > LargestReadBytes)
-            {
-                text = "";
-                error = TooLarge(path);
-                return false;
-            }
-        }
-
-        content.Position = 0;
-        using var reader = new StreamReader(content, Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
-        text = reader.ReadToEnd();
-        error = null;
-        return true;
-    }
-
-    private static string TooLarge(string path) => $"{path} is larger than {LargestReadBytes / (1024 * 1024)} MB";
+    private static string TooLarge(string path, long largestBytes) =>
+        largestBytes % (1024 * 1024) == 0 ? $"{path} is larger than {largestBytes / (1024 * 1024)} MB" : $"{path} is larger than {largestBytes} bytes";
 
     private static void DeleteQuietly(string path)
     {

@@ -24,6 +24,21 @@ public static class Log
 
     public static void RemoveSink(ILogSink sink) => sinks = Array.FindAll(sinks, s => s != sink);
 
+    /// <summary>Runs <paramref name="run"/> with its lines reaching no sink: for a run whose diagnostics nobody reads.</summary>
+    public static T Silenced<T>(Func<T> run)
+    {
+        var kept = sinks;
+        sinks = [];
+        try
+        {
+            return run();
+        }
+        finally
+        {
+            sinks = kept;
+        }
+    }
+
     public static void Info(string text) => Write(LogLevel.Information, text);
 
     public static void Warning(string text) => Write(LogLevel.Warning, text);

@@ -2,76 +2,258 @@ using Ramparts.Engine;
 
 namespace Ramparts.Game;
 
-/// <summary>The two quiet music loops: four bars of four beats each, on four chords.</summary>
+/// <summary>
+/// The two music loops, each of 32 bars in four sections of eight: a theme, a contrasting middle,
+/// the theme again with a second voice, and a sparse passage that leads back to the start. Their bass
+/// lies between 110 and 210 Hz, where small speakers still give it.
+/// </summary>
 internal static class MusicSynthesizers
 {
-    private const int BeatsPerBar = 4;
-    private const int Bars = 4;
+    private const int BarsPerSection = 8;
+    private const int Bars = 4 * BarsPerSection;
 
-    // Chord tones from the lowest: C major, A minor, F major, G major, about middle C.
-    private static readonly int[][] MenuChords = [[60, 64, 67], [57, 60, 64], [53, 57, 60], [55, 59, 62]];
+    // The loops' loudest 400 ms, before the mix sets the music's level under the effects.
+    private const float LoopLoudness = -20f;
 
-    // A minor, F major, C major, G major.
-    private static readonly int[][] BattleChords = [[57, 60, 64], [53, 57, 60], [60, 64, 67], [55, 59, 62]];
+    private static readonly Chord Am = new(57, [57, 60, 64]);
+    private static readonly Chord C = new(48, [60, 64, 67]);
+    private static readonly Chord Dm = new(50, [62, 65, 69]);
+    private static readonly Chord E = new(52, [56, 59, 64]);
+    private static readonly Chord Em = new(52, [55, 59, 64]);
+    private static readonly Chord F = new(53, [57, 60, 65]);
+    private static readonly Chord G = new(55, [55, 59, 62]);
 
-    // Which chord tone each eighth note of a bar plays.
-    private static readonly int[] ArpeggioPattern = [0, 1, 2, 1, 0, 1, 2, 1];
+    private static readonly Chord[] BattleChords =
+    [
+        Am, F, C, G, Am, F, C, G,
+        Dm, Am, F, E, Dm, Am, F, G,
+        Am, F, C, G, Am, F, C, G,
+        F, G, Am, Am, F, G, E, E,
+    ];
 
-    /// <summary>Slow held chords under a soft arpeggio and a plucked bass.</summary>
+    private static readonly Chord[] MenuChords =
+    [
+        C, Am, F, G, C, Am, F, G,
+        F, G, Em, Am, F, G, C, C,
+        C, Am, F, G, C, Am, F, G,
+        Dm, Em, F, G, Dm, Em, F, G,
+    ];
+
+    // The battle's lead over its middle section and over the theme's return, in eighth notes (see MusicLoop.Line).
+    private static readonly int[][] BattleMiddleLead =
+    [
+        [74, -1, -1, -1, 77, -1, 76, -1], [76, -1, -1, -1, 72, -1, -1, -1],
+        [72, -1, -1, -1, 69, -1, 72, -1], [71, -1, -1, -1, -1, -1, 0, 0],
+        [74, -1, -1, -1, 77, -1, 79, -1], [81, -1, -1, -1, 79, -1, 76, -1],
+        [77, -1, -1, -1, 76, -1, 74, -1], [74, -1, -1, -1, 71, -1, -1, -1],
+    ];
+
+    private static readonly int[][] BattleThemeLead =
+    [
+        [69, 0, 72, 0, 76, 74, 72, 0], [72, 0, 69, 0, 65, 67, 69, -1],
+        [67, 0, 72, 0, 76, -1, 79, 0], [74, -1, 71, 0, 67, -1, -1, 0],
+        [76, 0, 74, 72, 74, 0, 76, 0], [77, 0, 76, 74, 72, 0, 69, 0],
+        [72, 0, 74, 0, 76, 0, 79, -1], [74, -1, -1, 0, 71, -1, -1, 0],
+    ];
+
+    // The menu's bells over its middle section and the second voice over the theme's return.
+    private static readonly int[][] MenuMiddleBells =
+    [
+        [81, -1, -1, 0, 79, -1, 77, -1], [79, -1, -1, 0, 74, -1, -1, 0],
+        [76, -1, 79, -1, 83, -1, -1, 0], [81, -1, -1, -1, -1, -1, 0, 0],
+        [77, -1, 81, -1, 84, -1, -1, 0], [83, -1, -1, 0, 79, -1, 74, -1],
+        [76, -1, -1, -1, 72, -1, -1, -1], [72, -1, -1, -1, -1, -1, -1, 0],
+    ];
+
+    private static readonly int[][] MenuSecondVoice =
+    [
+        [64, -1, -1, -1, 67, -1, -1, -1], [69, -1, -1, -1, 72, -1, -1, -1],
+        [69, -1, -1, -1, 65, -1, -1, -1], [67, -1, -1, -1, 71, -1, 74, -1],
+        [76, -1, -1, -1, 72, -1, -1, -1], [72, -1, -1, -1, 69, -1, -1, -1],
+        [65, -1, 69, -1, 72, -1, -1, -1], [71, -1, -1, -1, 67, -1, -1, -1],
+    ];
+
+    // Which chord tone each eighth note of an arpeggio plays.
+    private static readonly int[] Rocking = [0, 1, 2, 1, 0, 1, 2, 1];
+    private static readonly int[] Climbing = [0, 1, 2, 3, 2, 1, 0, 1];
+
+    /// <summary>Held chords under a soft arpeggio and a plucked bass; bells in the middle, a second voice on the return.</summary>
     public static SoundWave Menu()
     {
-        var loop = new MusicLoop(beatsPerMinute: 90, Bars * BeatsPerBar);
+        var loop = new MusicLoop(beatsPerMinute: 96, Bars);
         for (var bar = 0; bar < Bars; bar++)
         {
             var chord = MenuChords[bar];
-            var start = bar * BeatsPerBar;
-            foreach (var note in chord)
+            var start = bar * MusicLoop.BeatsPerBar;
+            var inSection = bar % BarsPerSection;
+            switch (bar / BarsPerSection)
             {
-                loop.Note(start, BeatsPerBar + 0.75f, Waveform.Sine, note, gain: 0.18f, Envelope.Swell(loop.At(1.2f), loop.At(1.2f)));
-            }
+                case 0 or 2:
+                    Pad(loop, chord, start, gain: 0.12f);
+                    loop.Note(start, 2f, Waveform.Triangle, chord.Bass, gain: 0.3f, Envelope.Pluck(0.6f));
+                    loop.Note(start + 2, 2f, Waveform.Triangle, chord.Bass, gain: 0.25f, Envelope.Pluck(0.6f));
+                    Arpeggio(loop, chord, start, Rocking, Waveform.Sine, gain: 0.09f, decay: 0.3f);
+                    if (bar >= 2 * BarsPerSection)
+                    {
+                        loop.Line(start, MenuSecondVoice[inSection], Waveform.Triangle, gain: 0.09f, decay: 0.8f);
+                    }
 
-            loop.Note(start, 2f, Waveform.Triangle, chord[0] - 12, gain: 0.3f, Envelope.Pluck(0.6f));
-            loop.Note(start + 2, 2f, Waveform.Triangle, chord[0] - 12, gain: 0.25f, Envelope.Pluck(0.6f));
-            Arpeggio(loop, chord, start, Waveform.Sine, gain: 0.12f, decay: 0.3f);
+                    break;
+                case 1:
+                    Pad(loop, chord, start, gain: 0.1f);
+                    loop.Note(start, 4f, Waveform.Triangle, chord.Bass, gain: 0.3f, Envelope.Pluck(1f));
+                    loop.Line(start, MenuMiddleBells[inSection], Waveform.Sine, gain: 0.13f, decay: 0.5f);
+                    break;
+                default:
+                    // Sparse: a bell on each beat over a long bass note, climbing into the theme in the last bar.
+                    loop.Note(start, 4f, Waveform.Triangle, chord.Bass, gain: 0.22f, Envelope.Pluck(1.2f));
+                    for (var beat = 0; beat < MusicLoop.BeatsPerBar; beat++)
+                    {
+                        loop.Note(start + beat, 1.5f, Waveform.Sine, chord.Tones[beat % chord.Tones.Length] + 12, gain: 0.12f, Envelope.Pluck(0.6f));
+                    }
+
+                    if (inSection == BarsPerSection - 1)
+                    {
+                        Arpeggio(loop, chord, start, Climbing, Waveform.Sine, gain: 0.08f, decay: 0.3f);
+                    }
+
+                    break;
+            }
         }
 
-        return loop.Wave.Normalize(0.22f);
+        return loop.Wave.NormalizeLoudness(LoopLoudness);
     }
 
-    /// <summary>A steady eighth-note bass and arpeggio over a soft kick and hi-hat.</summary>
+    /// <summary>
+    /// A driving theme of eighth-note bass, arpeggio, kick, snare and hi-hat; a half-time middle with a
+    /// sung lead; the theme with a lead on top; a breakdown of held chords that builds back with a drum roll.
+    /// </summary>
     public static SoundWave Battle()
     {
-        var loop = new MusicLoop(beatsPerMinute: 120, Bars * BeatsPerBar);
+        var loop = new MusicLoop(beatsPerMinute: 120, Bars);
         for (var bar = 0; bar < Bars; bar++)
         {
             var chord = BattleChords[bar];
-            var start = bar * BeatsPerBar;
-            for (var eighth = 0; eighth < 2 * BeatsPerBar; eighth++)
+            var start = bar * MusicLoop.BeatsPerBar;
+            var inSection = bar % BarsPerSection;
+            var seed = 100UL + ((ulong)bar * 16);
+            switch (bar / BarsPerSection)
             {
-                var beat = start + eighth / 2f;
-                loop.Note(beat, 0.45f, Waveform.Triangle, chord[0] - 24 + 12 * (eighth % 2), gain: 0.35f, Envelope.Pluck(0.12f));
-                if (eighth % 2 == 1)
-                {
-                    loop.Wave.AddNoise(loop.At(beat), loop.At(0.2f), brightness: 0.9f, gain: 0.08f, Envelope.Pluck(0.02f), seed: 6);
-                }
-            }
+                case 0 or 2:
+                    for (var eighth = 0; eighth < 2 * MusicLoop.BeatsPerBar; eighth++)
+                    {
+                        loop.Note(start + (eighth / 2f), 0.45f, Waveform.Triangle, chord.Bass + (12 * (eighth % 2)), gain: 0.3f, Envelope.Pluck(0.12f));
+                    }
 
-            for (var kick = 0; kick < BeatsPerBar; kick += 2)
-            {
-                loop.Wave.AddTone(loop.At(start + kick), 0.25f, Waveform.Sine, 110f, 45f, gain: 0.5f, Envelope.Pluck(0.08f));
-            }
+                    Drums(loop, start, kicks: [0, 2], snares: [1, 3], seed);
+                    HiHats(loop, start, [0.5f, 1.5f, 2.5f, 3.5f], gain: 0.06f, seed);
+                    Arpeggio(loop, chord, start, Rocking, Waveform.Triangle, gain: 0.1f, decay: 0.1f);
+                    if (bar >= 2 * BarsPerSection)
+                    {
+                        loop.Line(start, BattleThemeLead[inSection], Waveform.Triangle, gain: 0.15f, decay: 0.25f);
+                    }
 
-            Arpeggio(loop, chord, start, Waveform.Triangle, gain: 0.12f, decay: 0.1f);
+                    break;
+                case 1:
+                    loop.Note(start, 2f, Waveform.Triangle, chord.Bass, gain: 0.32f, Envelope.Pluck(0.3f));
+                    loop.Note(start + 2, 1.5f, Waveform.Triangle, chord.Bass + 7, gain: 0.26f, Envelope.Pluck(0.25f));
+                    loop.Note(start + 3.5f, 0.5f, Waveform.Triangle, chord.Bass + 12, gain: 0.22f, Envelope.Pluck(0.1f));
+                    Drums(loop, start, kicks: [0], snares: [2], seed);
+                    HiHats(loop, start, [0.5f, 1f, 1.5f, 2.5f, 3f, 3.5f], gain: 0.05f, seed);
+                    Pad(loop, chord, start, gain: 0.07f);
+                    loop.Line(start, BattleMiddleLead[inSection], Waveform.Triangle, gain: 0.15f, decay: 0.5f);
+                    break;
+                default:
+                    Breakdown(loop, chord, start, inSection, seed);
+                    break;
+            }
         }
 
-        return loop.Wave.Normalize(0.25f);
+        return loop.Wave.NormalizeLoudness(LoopLoudness);
     }
 
-    private static void Arpeggio(MusicLoop loop, int[] chord, int start, Waveform shape, float gain, float decay)
+    /// <summary>
+    /// Held chords and a long bass, no drums but a soft hi-hat, an arpeggio joining halfway; the last
+    /// two bars build back with kicks, a snare roll and a rush of noise.
+    /// </summary>
+    private static void Breakdown(MusicLoop loop, Chord chord, int start, int inSection, ulong seed)
     {
-        for (var eighth = 0; eighth < ArpeggioPattern.Length; eighth++)
+        Pad(loop, chord, start, gain: 0.07f);
+        loop.Note(start, 4f, Waveform.Triangle, chord.Bass, gain: 0.18f, Envelope.Pluck(0.8f));
+        if (inSection >= BarsPerSection / 2)
         {
-            loop.Note(start + eighth / 2f, 1f, shape, chord[ArpeggioPattern[eighth]] + 12, gain, Envelope.Pluck(decay));
+            Arpeggio(loop, chord, start, Climbing, Waveform.Sine, gain: 0.08f, decay: 0.2f);
         }
+
+        if (inSection < BarsPerSection - 2)
+        {
+            HiHats(loop, start, [0f, 1f, 2f, 3f], gain: 0.04f, seed);
+            return;
+        }
+
+        if (inSection == BarsPerSection - 2)
+        {
+            Drums(loop, start, kicks: [0, 1, 2, 3], snares: [], seed);
+            loop.Noise(start, 8f, brightness: 0.6f, gain: 0.08f, new Envelope(loop.At(7.5f), 0f, loop.At(0.3f)), seed + 15);
+            return;
+        }
+
+        Drums(loop, start, kicks: [0, 1, 2, 3], snares: [], seed);
+        for (var sixteenth = 0; sixteenth < 4 * MusicLoop.BeatsPerBar; sixteenth++)
+        {
+            var rise = sixteenth / (4f * MusicLoop.BeatsPerBar);
+            loop.Noise(start + (sixteenth / 4f), 0.2f, brightness: 0.45f, gain: 0.08f + (0.14f * rise), Envelope.Pluck(0.04f), seed + (ulong)sixteenth);
+        }
+    }
+
+    private static void Drums(MusicLoop loop, int start, int[] kicks, int[] snares, ulong seed)
+    {
+        foreach (var beat in kicks)
+        {
+            // A kick that reads on small speakers: a knock from 170 Hz down, with a click on top.
+            loop.Glide(start + beat, 0.5f, 170f, 60f, gain: 0.45f, Envelope.Pluck(0.07f));
+            loop.Noise(start + beat, 0.05f, brightness: 0.5f, gain: 0.12f, Envelope.Pluck(0.004f), seed + (ulong)beat);
+        }
+
+        foreach (var beat in snares)
+        {
+            loop.Noise(start + beat, 0.4f, brightness: 0.45f, gain: 0.3f, Envelope.Pluck(0.06f), seed + 4 + (ulong)beat);
+            loop.Glide(start + beat, 0.25f, 240f, 190f, gain: 0.15f, Envelope.Pluck(0.04f));
+        }
+    }
+
+    private static void HiHats(MusicLoop loop, int start, float[] beats, float gain, ulong seed)
+    {
+        for (var i = 0; i < beats.Length; i++)
+        {
+            loop.Noise(start + beats[i], 0.2f, brightness: 0.9f, gain, Envelope.Pluck(0.02f), seed + 8 + (ulong)i);
+        }
+    }
+
+    private static void Pad(MusicLoop loop, Chord chord, int start, float gain)
+    {
+        foreach (var note in chord.Tones)
+        {
+            loop.Note(start, MusicLoop.BeatsPerBar + 0.75f, Waveform.Sine, note, gain, Envelope.Swell(loop.At(1.2f), loop.At(1.2f)));
+        }
+    }
+
+    private static void Arpeggio(MusicLoop loop, Chord chord, int start, int[] pattern, Waveform shape, float gain, float decay)
+    {
+        for (var eighth = 0; eighth < pattern.Length; eighth++)
+        {
+            // Past the chord's three tones, the pattern reaches the root an octave up.
+            var tone = pattern[eighth] < chord.Tones.Length ? chord.Tones[pattern[eighth]] : chord.Tones[0] + 12;
+            loop.Note(start + (eighth / 2f), 1f, shape, tone + 12, gain, Envelope.Pluck(decay));
+        }
+    }
+
+    /// <summary>A chord: the note its bass plays (folded into 110-208 Hz) and its tones about middle C.</summary>
+    private sealed record Chord(int Root, int[] Tones)
+    {
+        // A2 (110 Hz) up to G#3.
+        private const int LowestBass = 45;
+
+        public int Bass => LowestBass + ((((Root - LowestBass) % 12) + 12) % 12);
     }
 }

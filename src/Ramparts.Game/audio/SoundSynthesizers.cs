@@ -22,5 +22,8 @@ public static class SoundSynthesizers
 
     public static IEnumerable<string> Names => ByName.Keys;
 
+    /// <summary>Every sound name with its synthesizer.</summary>
+    public static IEnumerable<KeyValuePair<string, Func<SoundWave>>> All => ByName;
+
     public static bool TryGet(string name, out Func<SoundWave> synthesize) => ByName.TryGetValue(name, out synthesize!);
 }

@@ -21,8 +21,14 @@ public static class GameFingerprint
         var root = ConfigurationStore.Root;
         foreach (var file in Directory.GetFiles(root, "*.json", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
         {
-            hash = Mix(hash, System.Text.Encoding.UTF8.GetBytes(Path.GetRelativePath(root, file)));
-            hash = Mix(hash, File.ReadAllBytes(file));
+            var relative = Path.GetRelativePath(root, file);
+            hash = Mix(hash, System.Text.Encoding.UTF8.GetBytes(relative));
+            if (!SafeFile.TryReadAllBytes(file, SafeFile.LargestReadBytes, out var content, out var error))
+            {
+                throw new ConfigurationException($"Configuration file {Path.GetFileName(Path.TrimEndingDirectorySeparator(root))}/{relative} could not be read: {error}");
+            }
+
+            hash = Mix(hash, content);
         }
 
         return hash.ToString("x16", CultureInfo.InvariantCulture);

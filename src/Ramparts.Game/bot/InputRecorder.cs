@@ -24,6 +24,13 @@ public sealed class InputRecorder : Component
     {
         var step = Scene.Clock.FrameCount;
         var steps = Replay.Steps;
+
+        // A step takes at most three entries; the recording stops whole before it could pass the bound.
+        if (steps.Count > Replay.MaxSteps - 3)
+        {
+            Replay.Overflowed = true;
+            return;
+        }
         if ((Scene.Screen.Width, Scene.Screen.Height) != lastSize)
         {
             lastSize = (Scene.Screen.Width, Scene.Screen.Height);

@@ -11,7 +11,21 @@ namespace Ramparts.Game;
 /// </summary>
 public sealed class Replay
 {
+    /// <summary>The most input steps a recording holds: about nine hours of a pointer moving in every frame.</summary>
+    public const int MaxSteps = 2_000_000;
+
+    /// <summary>The largest side of a recorded screen, in pixels.</summary>
+    public const int MaxScreenSide = 32_768;
+
+    /// <summary>How far a recorded pointer may lie from the screen's corner, in pixels (it may leave the window while held).</summary>
+    public const float MaxPointerDistance = 1_000_000f;
+
     private const string Header = "ramparts-replay 1";
+
+    // Longer than any line this format writes; a longer one shows the file is something else.
+    private const int LongestLine = 256;
+
+    private const ulong ChecksumStart = 14695981039346656037;
 
     public Replay(ulong seed, string fingerprint)
     {
@@ -31,6 +45,9 @@ public sealed class Replay
 
     public List<ReplayStep> Steps { get; } = [];
 
+    /// <summary>Whether the run held more input than <see cref="MaxSteps"/>, so that the recording is incomplete.</summary>
+    public bool Overflowed { get; set; }
+
     public string ToText()
     {
         var text = new StringBuilder();
@@ -40,28 +57,39 @@ public sealed class Replay
             text.Append(CultureInfo.InvariantCulture, $"{step.Step} {Letter(step.Action)} {step.X:R} {step.Y:R}\n");
         }
 
-        var checksum = Checksum(text.ToString());
+        var checksum = Checksum(ChecksumStart, text.ToString());
         text.Append(CultureInfo.InvariantCulture, $"check {checksum:x16}\n");
         return text.ToString();
     }
 
-    /// <summary>Reads a replay made by this build of the game; otherwise false with one line saying why.</summary>
-    public static bool TryParse(string text, string fingerprint, out Replay replay, out string error)
+    /// <summary>
+    /// Reads, line by line, a replay made by this build of the game; otherwise false with one line
+    /// saying why. Every number is checked against what a run can record before it is kept.
+    /// </summary>
+    public static bool TryRead(TextReader reader, string fingerprint, out Replay replay, out string error)
     {
         replay = new Replay(0, fingerprint);
-        var lines = text.Split('\n');
-        var header = lines[0].Split(' ');
-        if (!lines[0].StartsWith(Header + " ", StringComparison.Ordinal) || header.Length != 3)
+        string? first;
+        try
+        {
+            first = ReadLine(reader);
+        }
+        catch (InvalidDataException)
+        {
+            first = null;
+        }
+
+        var header = first?.Split(' ');
+        if (first is null || !first.StartsWith(Header + " ", StringComparison.Ordinal) || header!.Length != 3)
         {
             error = "it is not a replay of this game";
             return false;
         }
 
-        var end = Array.FindLastIndex(lines, l => l.Length > 0);
-        var body = string.Join('\n', lines[..end]) + "\n";
-        if (!lines[end].StartsWith("check ", StringComparison.Ordinal) || lines[end] != $"check {Checksum(body):x16}")
+        var body = new ReplayBody(fingerprint);
+        if (ReadChecksummedBody(reader, Checksum(ChecksumStart, first + "\n"), body) is { } damage)
         {
-            error = "it is damaged (its checksum does not match its content)";
+            error = $"it is damaged ({damage})";
             return false;
         }
 
@@ -71,33 +99,71 @@ public sealed class Replay
             return false;
         }
 
-        if (end < 3
-            || !lines[1].StartsWith("seed ", StringComparison.Ordinal) || !ulong.TryParse(lines[1][5..], NumberStyles.None, CultureInfo.InvariantCulture, out var seed)
-            || lines[2].Split(' ') is not ["levels", var levelsText, "from", var startText]
-            || !int.TryParse(levelsText, NumberStyles.None, CultureInfo.InvariantCulture, out var levels)
-            || !int.TryParse(startText, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var startLevel))
-        {
-            error = "it is damaged (it holds no seed or no count of levels)";
-            return false;
-        }
-
-        replay = new Replay(seed, fingerprint) { Levels = levels, StartLevel = startLevel };
-        for (var i = 3; i < end; i++)
-        {
-            if (!TryParseStep(lines[i], out var step) || (replay.Steps.Count > 0 && step.Step < replay.Steps[^1].Step))
-            {
-                error = $"it is damaged (line {i + 1} is no input step)";
-                return false;
-            }
-
-            replay.Steps.Add(step);
-        }
-
-        error = string.Empty;
-        return true;
+        return body.TryFinish(out replay, out error);
     }
 
-    private static bool TryParseStep(string line, out ReplayStep step)
+    /// <summary>
+    /// Takes every line up to the last that is not empty into the body; that last one must be the
+    /// checksum of all before it. What is wrong with them, or none.
+    /// </summary>
+    private static string? ReadChecksummedBody(TextReader reader, ulong hash, ReplayBody body)
+    {
+        string? last = null;
+        var emptyLines = 0;
+        try
+        {
+            for (var line = ReadLine(reader); line is not null; line = ReadLine(reader))
+            {
+                if (line.Length == 0)
+                {
+                    emptyLines++;
+                    continue;
+                }
+
+                if (last is not null)
+                {
+                    hash = body.Take(last, hash);
+                }
+
+                for (; emptyLines > 0; emptyLines--)
+                {
+                    hash = body.Take("", hash);
+                }
+
+                last = line;
+            }
+        }
+        catch (InvalidDataException)
+        {
+            return $"it holds a line longer than the {LongestLine} characters of any recording's";
+        }
+
+        return last == $"check {hash:x16}" ? null : "its checksum does not match its content";
+    }
+
+    /// <summary>A line without its end, at most <see cref="LongestLine"/> characters (a longer one ends the reading as damaged); null at the end.</summary>
+    private static string? ReadLine(TextReader reader)
+    {
+        var line = new StringBuilder();
+        for (var c = reader.Read(); c != '\n'; c = reader.Read())
+        {
+            if (c < 0)
+            {
+                return line.Length > 0 ? line.ToString() : null;
+            }
+
+            if (line.Length == LongestLine)
+            {
+                throw new InvalidDataException();
+            }
+
+            line.Append((char)c);
+        }
+
+        return line.ToString();
+    }
+
+    private static bool TryParseStep(string line, out ReplayStep step, out string fault)
     {
         step = default;
         var words = line.Split(' ');
@@ -105,28 +171,117 @@ public sealed class Replay
             || !long.TryParse(words[0], NumberStyles.None, CultureInfo.InvariantCulture, out var number)
             || words[1].Length != 1 || Action(words[1][0]) is not { } action
             || !float.TryParse(words[2], NumberStyles.Float, CultureInfo.InvariantCulture, out var x)
-            || !float.TryParse(words[3], NumberStyles.Float, CultureInfo.InvariantCulture, out var y)
-            || !float.IsFinite(x) || !float.IsFinite(y))
+            || !float.TryParse(words[3], NumberStyles.Float, CultureInfo.InvariantCulture, out var y))
         {
+            fault = "is no input step";
             return false;
         }
 
+        fault = action == ReplayAction.ScreenSize
+            ? IsScreenSide(x) && IsScreenSide(y) ? "" : $"holds a screen of {words[2]} x {words[3]} pixels (each side is a whole number from 1 to {MaxScreenSide})"
+            : IsPointerCoordinate(x) && IsPointerCoordinate(y) ? "" : $"holds a pointer at {words[2]}, {words[3]} (each is at most {MaxPointerDistance:0} pixels from 0)";
         step = new ReplayStep(number, action, x, y);
-        return true;
+        return fault.Length == 0;
     }
+
+    private static bool IsScreenSide(float side) => side >= 1 && side <= MaxScreenSide && side == MathF.Floor(side);
+
+    private static bool IsPointerCoordinate(float value) => float.IsFinite(value) && Math.Abs(value) <= MaxPointerDistance;
 
     private static char Letter(ReplayAction action) => "dumbs"[(int)action];
 
     private static ReplayAction? Action(char letter) => "dumbs".IndexOf(letter, StringComparison.Ordinal) is var index and >= 0 ? (ReplayAction)index : null;
 
-    private static ulong Checksum(string text)
+    private static ulong Checksum(ulong hash, string text)
     {
-        var hash = 14695981039346656037;
         foreach (var c in text)
         {
             hash = unchecked((hash ^ c) * 1099511628211);
         }
 
         return hash;
+    }
+
+    /// <summary>The lines after the header, taken one by one: the seed, the levels, then the steps; the first fault is kept.</summary>
+    private sealed class ReplayBody(string fingerprint)
+    {
+        private readonly List<ReplayStep> steps = [];
+        private int lineNumber = 1;
+        private ulong seed;
+        private int levels = -1;
+        private int startLevel;
+        private string? fault;
+
+        /// <summary>Takes the next line and returns the checksum with it.</summary>
+        public ulong Take(string line, ulong hash)
+        {
+            lineNumber++;
+            if (fault is null)
+            {
+                Parse(line);
+            }
+
+            return Checksum(hash, line + "\n");
+        }
+
+        public bool TryFinish(out Replay replay, out string error)
+        {
+            replay = new Replay(seed, fingerprint) { Levels = levels, StartLevel = startLevel };
+            error = fault ?? (levels < 0 ? "it is damaged (it holds no seed or no count of levels)" : "");
+            if (error.Length > 0)
+            {
+                return false;
+            }
+
+            replay.Steps.AddRange(steps);
+            return true;
+        }
+
+        private void Parse(string line)
+        {
+            if (lineNumber == 2)
+            {
+                if (!line.StartsWith("seed ", StringComparison.Ordinal) || !ulong.TryParse(line[5..], NumberStyles.None, CultureInfo.InvariantCulture, out seed))
+                {
+                    fault = "it is damaged (it holds no seed or no count of levels)";
+                }
+
+                return;
+            }
+
+            if (lineNumber == 3)
+            {
+                if (line.Split(' ') is not ["levels", var levelsText, "from", var startText]
+                    || !int.TryParse(levelsText, NumberStyles.None, CultureInfo.InvariantCulture, out levels)
+                    || !int.TryParse(startText, NumberStyles.None, CultureInfo.InvariantCulture, out startLevel))
+                {
+                    levels = -1;
+                    fault = "it is damaged (it holds no seed or no count of levels)";
+                }
+                else if (levels > MaxSteps || startLevel > PlayerProgress.MAX_LEVEL)
+                {
+                    fault = $"it is damaged (it counts {levels} levels from level {startLevel + 1L}; a recording holds at most {MaxSteps} levels, from a level up to {PlayerProgress.MAX_LEVEL + 1})";
+                }
+
+                return;
+            }
+
+            if (steps.Count == MaxSteps)
+            {
+                fault = $"it holds more than {MaxSteps} input steps, more than any recording";
+            }
+            else if (!TryParseStep(line, out var step, out var stepFault))
+            {
+                fault = $"it is damaged (line {lineNumber} {stepFault})";
+            }
+            else if (steps.Count > 0 && step.Step < steps[^1].Step)
+            {
+                fault = $"it is damaged (line {lineNumber} is no input step)";
+            }
+            else
+            {
+                steps.Add(step);
+            }
+        }
     }
 }

@@ -63,18 +63,26 @@ public sealed class Simulation
         remove => reporter.LevelEnded -= value;
     }
 
-    /// <summary>Plays <paramref name="levels"/> levels; a level that does not end stops the run with a <see cref="TimeoutException"/>.</summary>
-    public SimulationSummary Run(int levels)
+    /// <summary>
+    /// Plays <paramref name="levels"/> levels, or fewer when <paramref name="stopRequested"/> turns true
+    /// (then at once, without letting the field settle); a level that does not end stops the run with a <see cref="TimeoutException"/>.
+    /// </summary>
+    public SimulationSummary Run(int levels, Func<bool>? stopRequested = null)
     {
+        var stopped = stopRequested ?? (() => false);
         var firstFrame = Scene.Clock.FrameCount;
-        while (reporter.Results.Count < levels)
+        while (reporter.Results.Count < levels && !stopped())
         {
             var ended = reporter.Results.Count;
-            host.RunUntil(() => reporter.Results.Count > ended, MaxFramesPerLevel);
+            host.RunUntil(() => reporter.Results.Count > ended || stopped(), MaxFramesPerLevel);
         }
 
-        player.Enabled = false;
-        host.Step(SettleFrames);
+        if (!stopped())
+        {
+            player.Enabled = false;
+            host.Step(SettleFrames);
+        }
+
         if (recorder is not null)
         {
             recorder.Replay.Levels = reporter.Results.Count;

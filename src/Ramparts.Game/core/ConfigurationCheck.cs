@@ -9,6 +9,12 @@ public static class ConfigurationCheck
     // Both tower tracks run from level 0 to 2.
     private const int TowerLevelCount = 3;
 
+    // A batch of more units takes minutes to send, and the castle holds six towers' batches of each kind.
+    private const int LargestBatch = 100;
+
+    // A tower's health is the sum of two entries, which must not pass the largest int.
+    private const int LargestTowerHealth = 1_000_000;
+
     private const string GameplayFile = nameof(GameplayConfiguration) + ".json";
 
     private const string RocksMinimum = nameof(GameplayConfiguration.NumberOfRocksOnLevelMinMax) + ".X";
@@ -22,13 +28,13 @@ public static class ConfigurationCheck
         FieldRange.Count<GameplayConfiguration>(nameof(GameplayConfiguration.SingleTowerAttack), g => g.SingleTowerAttack, 1),
         FieldRange.Count<GameplayConfiguration>(nameof(GameplayConfiguration.DoubleTowerAttackPerProjectile), g => g.DoubleTowerAttackPerProjectile, 1),
         FieldRange.Count<GameplayConfiguration>(nameof(GameplayConfiguration.TowerAttackOnDestroy), g => g.TowerAttackOnDestroy, 1),
-        FieldRange.Span<GameplayConfiguration>(nameof(GameplayConfiguration.TowerBumpLenght), g => g.TowerBumpLenght),
+        FieldRange.Distance<GameplayConfiguration>(nameof(GameplayConfiguration.TowerBumpLenght), g => g.TowerBumpLenght),
         FieldRange.Span<GameplayConfiguration>(nameof(GameplayConfiguration.TowerBumpTime), g => g.TowerBumpTime),
         FieldRange.Delay<GameplayConfiguration>(nameof(GameplayConfiguration.TowerShootingDelay), g => g.TowerShootingDelay),
         FieldRange.Delay<GameplayConfiguration>(nameof(GameplayConfiguration.SendUnitDelay), g => g.SendUnitDelay),
-        FieldRange.Count<GameplayConfiguration>(nameof(GameplayConfiguration.TowerDragAndDropUnitCount), g => g.TowerDragAndDropUnitCount, 1),
-        FieldRange.Count<GameplayConfiguration>(nameof(GameplayConfiguration.MinimalNumberOfEnemies), g => g.MinimalNumberOfEnemies, 1),
-        FieldRange.Count<GameplayConfiguration>(nameof(GameplayConfiguration.AdditionalEnemiesPerLevel), g => g.AdditionalEnemiesPerLevel, 0),
+        FieldRange.Count<GameplayConfiguration>(nameof(GameplayConfiguration.TowerDragAndDropUnitCount), g => g.TowerDragAndDropUnitCount, 1, LargestBatch),
+        FieldRange.Count<GameplayConfiguration>(nameof(GameplayConfiguration.MinimalNumberOfEnemies), g => g.MinimalNumberOfEnemies, 1, EnemySpawnController.MAX_ENEMIES_PER_WAVE),
+        FieldRange.Count<GameplayConfiguration>(nameof(GameplayConfiguration.AdditionalEnemiesPerLevel), g => g.AdditionalEnemiesPerLevel, 0, EnemySpawnController.MAX_ENEMIES_PER_WAVE),
         FieldRange.Delay<GameplayConfiguration>(nameof(GameplayConfiguration.EnemyMinDelay), g => g.EnemyMinDelay),
         FieldRange.DelayFrom<GameplayConfiguration>(nameof(GameplayConfiguration.EnemyMaxDelay), g => g.EnemyMaxDelay, nameof(GameplayConfiguration.EnemyMinDelay), g => g.EnemyMinDelay),
         FieldRange.Count<GameplayConfiguration>(nameof(GameplayConfiguration.EnemySpeedStartLevel), g => g.EnemySpeedStartLevel, 0),
@@ -48,7 +54,6 @@ public static class ConfigurationCheck
         FieldRange.Span<GUIConfiguration>(nameof(GUIConfiguration.showPopupTime), g => g.showPopupTime),
         FieldRange.Span<GUIConfiguration>(nameof(GUIConfiguration.hidePopusTime), g => g.hidePopusTime),
     ];
-
 
     /// <summary>Loads every kind, to be kept for the run, and checks what the game relies on; the one-line fault, or null when all is well.</summary>
     public static string? ValidateAll()
@@ -76,7 +81,7 @@ public static class ConfigurationCheck
         CheckTowerTable(gameplay, nameof(GameplayConfiguration.TowerHPWall), gameplay.TowerHPWall);
     }
 
-    /// <summary>An entry for every tower level, none of them negative health.</summary>
+    /// <summary>An entry for every tower level, none of them negative health or more than <see cref="LargestTowerHealth"/>.</summary>
     private static void CheckTowerTable(GameplayConfiguration gameplay, string field, int[] table)
     {
         if (table.Length < TowerLevelCount)
@@ -84,7 +89,7 @@ public static class ConfigurationCheck
             throw Fault(nameof(GameplayConfiguration), field, $"an entry for each tower level 0 to {TowerLevelCount - 1}", $"{table.Length} entries");
         }
 
-        FieldRange.CheckAll(GameplayFile, gameplay, table.Select((_, i) => FieldRange.Count<GameplayConfiguration>($"{field}[{i}]", _ => table[i], 0)));
+        FieldRange.CheckAll(GameplayFile, gameplay, table.Select((_, i) => FieldRange.Count<GameplayConfiguration>($"{field}[{i}]", _ => table[i], 0, LargestTowerHealth)));
     }
 
     private static void CheckTemplates(AssetsConfiguration assets)

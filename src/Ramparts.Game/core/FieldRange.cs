@@ -62,15 +62,25 @@ internal static class FieldRange
     public static FieldRange<T> CountFrom<T>(string field, Func<T, int> read, string lowestField, Func<T, int> lowest, int highest) =>
         new(field, asset => read(asset), Whole: true, asset => lowest(asset), highest) { LowestField = lowestField };
 
-    /// <summary>A finite number of 0 or more: a duration or a distance.</summary>
+    /// <summary>The longest delay or duration, in seconds: the game waits for each, so a longer one would stall a level or a screen.</summary>
+    public const float LongestTime = 60f;
+
+    /// <summary>The longest distance, in world units: the battlefield's length.</summary>
+    public const float LongestDistance = 20f;
+
+    /// <summary>A number of seconds from 0 to <see cref="LongestTime"/>: a duration.</summary>
     public static FieldRange<T> Span<T>(string field, Func<T, float> read) =>
-        new(field, asset => read(asset), Whole: false, _ => 0, float.MaxValue);
+        new(field, asset => read(asset), Whole: false, _ => 0, LongestTime);
 
-    /// <summary>A finite number above 0: the time between two things that repeat.</summary>
+    /// <summary>A number of world units from 0 to <see cref="LongestDistance"/>.</summary>
+    public static FieldRange<T> Distance<T>(string field, Func<T, float> read) =>
+        new(field, asset => read(asset), Whole: false, _ => 0, LongestDistance);
+
+    /// <summary>A number of seconds above 0 and at most <see cref="LongestTime"/>: the time between two things that repeat.</summary>
     public static FieldRange<T> Delay<T>(string field, Func<T, float> read) =>
-        new(field, asset => read(asset), Whole: false, _ => 0, float.MaxValue) { AboveLowest = true };
+        new(field, asset => read(asset), Whole: false, _ => 0, LongestTime) { AboveLowest = true };
 
-    /// <summary>A finite number from the value of another field up.</summary>
+    /// <summary>A number of seconds from the value of another field to <see cref="LongestTime"/>.</summary>
     public static FieldRange<T> DelayFrom<T>(string field, Func<T, float> read, string lowestField, Func<T, float> lowest) =>
-        new(field, asset => read(asset), Whole: false, asset => lowest(asset), float.MaxValue) { LowestField = lowestField };
+        new(field, asset => read(asset), Whole: false, asset => lowest(asset), LongestTime) { LowestField = lowestField };
 }

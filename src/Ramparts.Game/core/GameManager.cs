@@ -63,7 +63,7 @@ public sealed class GameManager : SingletonBehaviour<GameManager>
         }
 
         levelDone = true;
-        Progress.Level = SaturatingCount.Add(Progress.Level, 1);
+        Progress.Level = Math.Min(SaturatingCount.Add(Progress.Level, 1), PlayerProgress.MAX_LEVEL);
         GameState = GameState.PostGameplay;
         LastLevelWasWin = true;
         StartRoutine(WaitForWinScreenCoroutine());
@@ -172,6 +172,6 @@ public sealed class GameManager : SingletonBehaviour<GameManager>
 
     private string LevelText() => Progress.Level.ToString(CultureInfo.InvariantCulture);
 
-    // The levels repeat from the first after the last; an edited save file may hold a negative level.
+    // The levels repeat from the first after the last, whatever number the level holds.
     private static int LevelIndex(int level, int count) => ((level % count) + count) % count;
 }

@@ -18,6 +18,8 @@ public static class PlayerProgressHelper
     /// <summary>
     /// The stored record or, when there is no usable file, a fresh one that is saved at once. An
     /// unusable file is first moved aside; if that fails, it stays and the fresh record is not saved over it.
+    /// A record holding values no game writes (see <see cref="PlayerProgress.ResetUnreachableValues"/>)
+    /// is moved aside the same way, and the game goes on from the values that could be kept.
     /// </summary>
     public static T ReadPlayerProgress<T>()
         where T : class, new()
@@ -30,25 +32,24 @@ public static class PlayerProgressHelper
             return new T();
         }
 
-        if (Path.Exists(path))
+        if (!Path.Exists(path))
         {
-            if (TryReadRecord<T>(path, out var stored, out var fault, out var reason))
-            {
-                return stored;
-            }
-
-            if (!SetAsideCopies.TryMoveAside(path, reason, out var movedTo, out var moveError))
-            {
-                Log.Warning($"Save file {path} is unusable ({fault}) and could not be moved aside ({moveError}); it is left as it is, and the game starts from a fresh record.");
-                return new T();
-            }
-
-            Log.Warning($"Save file {path} is unusable ({fault}); it was moved to {movedTo}, and the game starts from a fresh record.");
+            var fresh = new T();
+            SavePlayerProgress(fresh);
+            return fresh;
         }
 
-        var fresh = new T();
-        SavePlayerProgress(fresh);
-        return fresh;
+        if (!TryReadRecord<T>(path, out var stored, out var fault, out var reason))
+        {
+            return StartAfresh(path, fault, reason, new T(), "a fresh record");
+        }
+
+        if (stored is PlayerProgress progress && progress.ResetUnreachableValues() is { } unreachable)
+        {
+            return StartAfresh(path, "it holds a value no game reaches: " + unreachable, Damaged, stored, "the values that could be kept");
+        }
+
+        return stored;
     }
 
     /// <summary>Writes the record; a failure is logged and the old file kept.</summary>
@@ -61,6 +62,21 @@ public static class PlayerProgressHelper
         }
 
         SafeFile.WriteAllText(SaveFilePath, Encryptor.EncryptBase64(JsonRecords.Write(progress)));
+    }
+
+    /// <summary>Moves the unusable file aside, then saves and returns <paramref name="start"/>; a file that cannot be moved is left alone and not saved over.</summary>
+    private static T StartAfresh<T>(string path, string fault, string reason, T start, string startsFrom)
+        where T : class
+    {
+        if (!SetAsideCopies.TryMoveAside(path, reason, out var movedTo, out var moveError))
+        {
+            Log.Warning($"Save file {path} is unusable ({fault}) and could not be moved aside ({moveError}); it is left as it is, and the game starts from {startsFrom}.");
+            return start;
+        }
+
+        Log.Warning($"Save file {path} is unusable ({fault}); it was moved to {movedTo}, and the game starts from {startsFrom}.");
+        SavePlayerProgress(start);
+        return start;
     }
 
     private static bool TryReadRecord<T>(string path, out T record, out string fault, out string reason)

@@ -10,6 +10,9 @@ namespace Ramparts.Game;
 /// </summary>
 public sealed class EnemySpawnController : Component
 {
+    /// <summary>The largest wave: a level's enemies stop growing here, whatever the level and the configuration.</summary>
+    public const int MAX_ENEMIES_PER_WAVE = 10_000;
+
     // The win check runs on one frame in this many.
     private const int WIN_CHECK_FRAMES = 30;
 
@@ -127,7 +130,7 @@ public sealed class EnemySpawnController : Component
     {
         var gameplay = GameplayConfiguration.instance;
         level = GameManager.instance.Progress.Level;
-        enemyCount = gameplay.MinimalNumberOfEnemies + (level * gameplay.AdditionalEnemiesPerLevel);
+        enemyCount = (int)Math.Min(gameplay.MinimalNumberOfEnemies + ((long)level * gameplay.AdditionalEnemiesPerLevel), MAX_ENEMIES_PER_WAVE);
         enemiesDown = 0;
         allSpawnPoints = LevelManager.instance.GetSpawnPoints();
         randomSpawnPointIndex = -1;

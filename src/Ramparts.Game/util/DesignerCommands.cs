@@ -4,8 +4,9 @@ using Ramparts.Engine;
 namespace Ramparts.Game;
 
 /// <summary>
-/// Runs the designer tools on a built scene from a command line, the way an editor button would,
-/// and logs each touched hierarchy afterwards so the designer sees what changed.
+/// Runs the designer tools from a command line, the way an editor button would: the scene tools on
+/// the built Main scene, logging each touched hierarchy afterwards so the designer sees what changed,
+/// and the sound renderer, which needs no scene.
 /// </summary>
 public static class DesignerCommands
 {
@@ -15,12 +16,18 @@ public static class DesignerCommands
             object named FROM to the namesake objects under the object named TO
         destroy-colliders ROOT
             remove every collider of the object named ROOT and its active descendants
+        render-sounds FOLDER
+            write every sound of the game as a WAV file into FOLDER (made if its parent exists)
+            and list what each measures
         """;
 
     private static readonly string[] CopyFlags = ["box", "capsule", "body", "hinge"];
 
-    /// <summary>Runs one command; false with a one-line <paramref name="error"/> when the words do not fit the scene.</summary>
-    public static bool TryRun(Scene scene, IReadOnlyList<string> words, out string error)
+    /// <summary>
+    /// Runs one command, building the scene it works on with <paramref name="buildScene"/> when it needs
+    /// one; false with a one-line <paramref name="error"/> when the words do not fit.
+    /// </summary>
+    public static bool TryRun(IReadOnlyList<string> words, Func<Scene> buildScene, out string error)
     {
         if (words.Count == 0)
         {
@@ -29,8 +36,9 @@ public static class DesignerCommands
 
         return words[0] switch
         {
-            "copy-components" => TryCopyComponents(scene, words, out error),
-            "destroy-colliders" => TryDestroyColliders(scene, words, out error),
+            "copy-components" => TryCopyComponents(buildScene(), words, out error),
+            "destroy-colliders" => TryDestroyColliders(buildScene(), words, out error),
+            "render-sounds" => words.Count == 2 ? SoundFiles.TryWrite(words[1], out error) : Fail("render-sounds needs one FOLDER to write the sounds into", out error),
             var other => Fail($"unknown designer command '{other}'", out error),
         };
     }

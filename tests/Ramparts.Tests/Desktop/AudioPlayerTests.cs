@@ -11,7 +11,7 @@ public sealed class AudioPlayerTests
     {
         using var log = new LogCapture();
         var requests = new SoundRequests();
-        requests.DefineEffect("tick", () => new SoundWave(0.05f));
+        requests.DefineEffect("tick", () => new SoundWave(0.05f), voices: 2);
         requests.DefineMusic("hum", () => new SoundWave(0.5f, loops: true));
         requests.CurrentMusic = "hum";
 

@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using System.Globalization;
+using System.Text;
 
 namespace Ramparts.Tests.Desktop;
 
@@ -8,37 +10,45 @@ internal enum DisplayUse
     /// <summary>The run opens no window; it inherits whatever display there is.</summary>
     NotNeeded,
 
-    /// <summary>This display, or a virtual one from xvfb-run when there is none.</summary>
+    /// <summary>A virtual display of its own (see <see cref="VirtualDisplay"/>); without Xvfb, this display.</summary>
     Needed,
 
     /// <summary>No display at all.</summary>
     Withheld,
 }
 
-/// <summary>Runs the desktop program as a child process.</summary>
-internal static class DesktopProcess
+/// <summary>The desktop program running as a child process, its output gathered line by line.</summary>
+internal sealed class DesktopProcess : IDisposable
 {
     // A guard against a hung window, not a speed check.
     private static readonly TimeSpan HangGuard = TimeSpan.FromMinutes(3);
 
+    private readonly Process process;
+    private readonly VirtualDisplay? display;
+    private readonly StringBuilder output = new();
+    private readonly StringBuilder errors = new();
+
+    private DesktopProcess(Process process, VirtualDisplay? display)
+    {
+        this.process = process;
+        this.display = display;
+    }
+
     public static (int ExitCode, string Output, string Errors) Run(string dataFolder, DisplayUse display, params string[] args)
+    {
+        using var running = Start(dataFolder, display, args);
+        return running.WaitForExit();
+    }
+
+    /// <summary>
+    /// Starts the program; <paramref name="environment"/> adds variables (a null value removes one),
+    /// <paramref name="displayShape"/> gives the arguments of its virtual display.
+    /// </summary>
+    public static DesktopProcess Start(string dataFolder, DisplayUse display, string[] args, IReadOnlyDictionary<string, string?>? environment = null, string[]? displayShape = null)
     {
         var program = Path.Combine(AppContext.BaseDirectory, "Ramparts.Desktop.dll");
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
-        var start = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        if (display == DisplayUse.Needed && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-        {
-            start.FileName = "xvfb-run";
-            foreach (var wrapper in new[] { "-a", "-s", "-screen 0 1280x1024x24", dotnet })
-            {
-                start.ArgumentList.Add(wrapper);
-            }
-        }
-        else
-        {
-            start.FileName = dotnet;
-        }
-
+        var start = new ProcessStartInfo(dotnet) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         start.ArgumentList.Add(program);
         foreach (var arg in args)
         {
@@ -46,20 +56,113 @@ internal static class DesktopProcess
         }
 
         start.Environment["RAMPARTS_DATA_DIR"] = dataFolder;
-        if (display == DisplayUse.Withheld)
+        VirtualDisplay? virtualDisplay = null;
+        if (display == DisplayUse.Needed && (VirtualDisplay.IsAvailable || displayShape is not null))
+        {
+            virtualDisplay = VirtualDisplay.Start(displayShape ?? []);
+            start.Environment["DISPLAY"] = virtualDisplay.Name;
+            start.Environment.Remove("XAUTHORITY");
+        }
+        else if (display == DisplayUse.Needed && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            throw new InvalidOperationException("The window tests need Xvfb (Debian package xvfb) or a display.");
+        }
+        else if (display == DisplayUse.Withheld)
         {
             start.Environment.Remove("DISPLAY");
         }
 
-        using var process = Process.Start(start) ?? throw new InvalidOperationException($"Could not start {start.FileName}.");
-        var output = process.StandardOutput.ReadToEndAsync();
-        var errors = process.StandardError.ReadToEndAsync();
+        foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
+        {
+            start.Environment[name] = value;
+        }
+
+        var running = new DesktopProcess(Process.Start(start) ?? throw new InvalidOperationException($"Could not start {start.FileName}."), virtualDisplay);
+        running.Gather();
+        return running;
+    }
+
+    public int Id => process.Id;
+
+    /// <summary>Waits until standard output holds a line that <paramref name="wanted"/> accepts; false if the program ended first.</summary>
+    public bool WaitForOutputLine(Func<string, bool> wanted)
+    {
+        var guard = Stopwatch.StartNew();
+        while (guard.Elapsed < HangGuard)
+        {
+            lock (output)
+            {
+                if (output.ToString().Split('\n').Any(wanted))
+                {
+                    return true;
+                }
+            }
+
+            if (process.HasExited)
+            {
+                return false;
+            }
+
+            Thread.Sleep(10);
+        }
+
+        throw new TimeoutException("The program printed no such line.");
+    }
+
+    /// <summary>Sends the signal (for example "TERM") to the program, as <c>kill</c> would.</summary>
+    public void Signal(string name)
+    {
+        using var kill = Process.Start("kill", ["-s", name, process.Id.ToString(CultureInfo.InvariantCulture)]);
+        kill.WaitForExit();
+    }
+
+    public (int ExitCode, string Output, string Errors) WaitForExit()
+    {
         if (!process.WaitForExit(HangGuard))
         {
             process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"Ramparts.Desktop {string.Join(' ', args)} did not exit.");
+            throw new TimeoutException($"Ramparts.Desktop {string.Join(' ', process.StartInfo.ArgumentList.Skip(1))} did not exit.");
         }
 
-        return (process.ExitCode, output.Result, errors.Result);
+        // Once more without a limit, so that the last lines of output have come in.
+        process.WaitForExit();
+        lock (output)
+        {
+            lock (errors)
+            {
+                return (process.ExitCode, output.ToString(), errors.ToString());
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        if (!process.HasExited)
+        {
+            process.Kill(entireProcessTree: true);
+            process.WaitForExit();
+        }
+
+        process.Dispose();
+        display?.Dispose();
+    }
+
+    private void Gather()
+    {
+        process.OutputDataReceived += (_, line) => Append(output, line.Data);
+        process.ErrorDataReceived += (_, line) => Append(errors, line.Data);
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+    }
+
+    private static void Append(StringBuilder text, string? line)
+    {
+        if (line is not null)
+        {
+            lock (text)
+            {
+                text.Append(line).Append('\n');
+            }
+        }
     }
 }

@@ -1,5 +1,7 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
+using Ramparts.Engine;
+using Ramparts.Game;
 
 namespace Ramparts.Tests.Desktop;
 
@@ -24,24 +26,35 @@ public sealed partial class SimulateCommandTests : IDisposable
         Assert.Matches(LevelLine(), lines[1]);
         Assert.Matches(SummaryLine(), lines[2]);
         Assert.DoesNotContain("error:", errors, StringComparison.Ordinal);
-        Assert.True(File.Exists(Path.Combine(folder, "kvsv")));
+        Assert.True(SavedAtQuit(folder), "the end of the run did not save as the game does when it quits");
     }
 
-    [Fact]
-    public void ARecordedSimulationReplaysWithTheSameLinesAndADamagedRecordingIsRefused()
+    [Theory]
+    [InlineData("INT", "--simulate 1000 --bot idle")]
+    [InlineData("TERM", "--simulate 1000 --bot idle")]
+    [InlineData("HUP", "--simulate 1000 --bot idle")]
+    [InlineData("QUIT", "--simulate 1000 --bot idle")]
+    [InlineData("TERM", "--replay {recording}")]
+    public void AStopSignalEndsTheRunWithTheQuitSaveAndOneLine(string signal, string commandLine)
     {
-        var recording = Path.Combine(folder, "run.replay");
-        var recorded = DesktopProcess.Run(Folder("first"), DisplayUse.NotNeeded, "--simulate", "1", "--seed", "2", "--bot", "idle", "--record", recording);
-        var replayed = DesktopProcess.Run(Folder("second"), DisplayUse.NotNeeded, "--replay", recording);
+        var recording = Path.Combine(folder, "long.replay");
+        if (commandLine.Contains("{recording}", StringComparison.Ordinal))
+        {
+            var recorded = DesktopProcess.Run(Folder("recorded"), DisplayUse.NotNeeded, "--simulate", "12", "--bot", "idle", "--seed", "4", "--record", recording);
+            Assert.Equal(0, recorded.ExitCode);
+        }
 
-        Assert.Equal((0, 0), (recorded.ExitCode, replayed.ExitCode));
-        Assert.Matches(@"^level 1: .*\nlevel 1 checksum [0-9a-f]{8}\n", recorded.Output);
-        Assert.Equal(LevelLines(recorded.Output), LevelLines(replayed.Output));
+        var data = Folder("stopped");
+        using var run = DesktopProcess.Start(data, DisplayUse.NotNeeded, commandLine.Replace("{recording}", recording, StringComparison.Ordinal).Split(' '));
+        Assert.True(run.WaitForOutputLine(line => line.StartsWith("level 1: ", StringComparison.Ordinal)), "no level ended");
 
-        File.WriteAllText(recording, File.ReadAllText(recording).Replace("seed 2", "seed 3", StringComparison.Ordinal));
-        var refused = DesktopProcess.Run(Folder("third"), DisplayUse.NotNeeded, "--replay", recording);
-        Assert.Equal(1, refused.ExitCode);
-        Assert.Equal($"Ramparts: cannot replay {recording}: it is damaged (its checksum does not match its content)", refused.Errors.Trim());
+        run.Signal(signal);
+        var (exitCode, _, errors) = run.WaitForExit();
+
+        Assert.Equal(1, exitCode);
+        Assert.Equal($"Ramparts: stopped by SIG{signal}", errors.Trim().Split('\n')[^1]);
+        Assert.DoesNotContain("   at ", errors, StringComparison.Ordinal);
+        Assert.True(SavedAtQuit(data), "the stopped run did not save as the game does when it quits");
     }
 
     [Fact]
@@ -71,21 +84,26 @@ public sealed partial class SimulateCommandTests : IDisposable
     }
 
     [Theory]
-    [InlineData("missing/levels.csv", "the folder")]
-    [InlineData("a-folder", "it is a folder")]
-    [InlineData("data/levels.csv", "it is in the game's data folder")]
-    public void AStatisticsFileThatCannotBeWrittenIsRefusedInOneLine(string name, string reason)
+    [InlineData("missing/levels.csv", "the folder {folder}/missing for the statistics table does not exist")]
+    [InlineData("a-folder", "cannot write the statistics to {path}: it is a folder")]
+    [InlineData("data/levels.csv", "cannot write the statistics to {path}: it is in the data folder {folder}/data, which holds the game's own files")]
+    [InlineData("notes.txt", "cannot write the statistics over {path}: it is not a statistics table, so it is left alone")]
+    public void AStatisticsFileThatCannotBeWrittenIsRefusedInOneLine(string name, string expected)
     {
         Directory.CreateDirectory(Path.Combine(folder, "a-folder"));
+        File.WriteAllText(Path.Combine(folder, "notes.txt"), "notes");
         var path = Path.Combine(folder, name);
         var (exitCode, output, errors) = DesktopProcess.Run(Folder("data"), DisplayUse.NotNeeded, "--simulate", "1", "--stats", path);
 
         Assert.Equal(1, exitCode);
         Assert.Empty(output);
-        var line = Assert.Single(errors.TrimEnd().Split('\n'));
-        Assert.StartsWith($"Ramparts: cannot write the statistics to {path}: ", line, StringComparison.Ordinal);
-        Assert.Contains(reason, line, StringComparison.Ordinal);
+        Assert.Equal("Ramparts: " + expected.Replace("{path}", path, StringComparison.Ordinal).Replace("{folder}", folder, StringComparison.Ordinal), errors.Trim());
+        Assert.Equal("notes", File.ReadAllText(Path.Combine(folder, "notes.txt")));
     }
+
+    /// <summary>Whether the save file holds a quit time, which only the save at a quit or a pause writes.</summary>
+    private static bool SavedAtQuit(string data) =>
+        JsonRecords.Read<PlayerProgress>(Encryptor.DecryptBase64(File.ReadAllText(Path.Combine(data, "kvsv")))).appQuitTime > 0;
 
     private static string[] LevelLines(string output) => [.. output.Split('\n').Where(l => l.StartsWith("level ", StringComparison.Ordinal))];
 

@@ -22,5 +22,6 @@ public sealed class StopSignalsTests
         }
 
         Assert.True(SpinWait.SpinUntil(() => stop.Requested, DeliveryGuard), "the hang-up was not caught");
+        Assert.Equal("stopped by SIGHUP", stop.Line);
     }
 }

@@ -134,12 +134,82 @@ public sealed class WindowSmokeTests : IDisposable
     }
 
     [Fact]
+    public void RenderingTheSoundsIntoAFolderThatCannotBeMadeGivesOneLineAndTheDesignerUsage()
+    {
+        var (exitCode, output, errors) = DesktopProcess.Run(folder, DisplayUse.NotNeeded, "--designer", "render-sounds", "/no/such/folder/sounds");
+
+        Assert.Equal(2, exitCode);
+        Assert.Equal("Ramparts: the folder /no/such/folder to make /no/such/folder/sounds in does not exist", errors.Split('\n')[0]);
+        Assert.Equal(DesignerCommands.Usage.Trim(), errors[(errors.IndexOf('\n', StringComparison.Ordinal) + 1)..].Trim());
+        Assert.Empty(output);
+    }
+
+    [Fact]
     public void WithoutADisplayTheWindowSaysSoInOneLine()
     {
         var (exitCode, _, errors) = DesktopProcess.Run(folder, DisplayUse.Withheld, "--demo", "--screenshot", Path.Combine(folder, "none.png"));
 
         Assert.Equal(1, exitCode);
         Assert.Equal("Ramparts: no display: DISPLAY is not set (for a virtual one, run under xvfb-run; see README.md)", errors.Trim());
+    }
+
+    [Theory]
+    [InlineData("an X server without GLX", "-extension GLX", null, "Ramparts: the display :", " offers no OpenGL (its X server has no GLX extension; see README.md, \"What the window needs\")")]
+    [InlineData("an 8-bit screen", "-screen 0 540x960x8", null, "Ramparts: the display :", " offers no OpenGL (its X server has no GLX extension; see README.md, \"What the window needs\")")]
+    [InlineData("a driver without OpenGL 3.3", "-screen 0 1280x1024x24", "2.1", "Ramparts: could not open a window: GLX: Failed to create context: ", " (see README.md, \"What the window needs\")")]
+    public void ADisplayTheWindowCannotStartOnGivesOneLineAndExitCodeOne(string kind, string display, string? glVersion, string lineStart, string lineEnd)
+    {
+        using var run = DesktopProcess.Start(folder, DisplayUse.Needed, ["--screenshot", Path.Combine(folder, "none.png"), "--seed", "1"], new Dictionary<string, string?> { ["MESA_GL_VERSION_OVERRIDE"] = glVersion }, display.Split(' '));
+        var (exitCode, _, errors) = run.WaitForExit();
+
+        Assert.True(exitCode == 1, $"{kind}: exit code {exitCode}\n{errors}");
+        var line = Assert.Single(errors.Trim().Split('\n'));
+        Assert.StartsWith(lineStart, line, StringComparison.Ordinal);
+        Assert.EndsWith(lineEnd, line, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void AStopSignalClosesTheWindowWithTheQuitSaveAndOneLine()
+    {
+        using var run = DesktopProcess.Start(folder, DisplayUse.Needed, ["--screenshot", Path.Combine(folder, "never.png"), "--frames", "100000", "--seed", "1"]);
+        Assert.True(run.WaitForOutputLine(line => line == "Open Menu"), "the menu did not open");
+
+        run.Signal("QUIT");
+        var (exitCode, _, errors) = run.WaitForExit();
+
+        Assert.Equal(1, exitCode);
+        Assert.Equal("Ramparts: stopped by SIGQUIT", errors.Trim());
+        var saved = JsonRecords.Read<PlayerProgress>(Encryptor.DecryptBase64(File.ReadAllText(Path.Combine(folder, SaveFileName))));
+        Assert.True(saved.appQuitTime > 0, "the window did not save as the game does when it quits");
+        Assert.False(File.Exists(Path.Combine(folder, "never.png")));
+    }
+
+    [Fact]
+    public void AReplayOfAPipeIsRefusedAtOnceAndTheDataFolderIsFreeAfterwards()
+    {
+        var pipe = Path.Combine(folder, "run.replay");
+        SpecialFiles.MakePipe(pipe);
+
+        var (exitCode, _, errors) = DesktopProcess.Run(folder, DisplayUse.NotNeeded, "--replay", pipe);
+
+        Assert.Equal(1, exitCode);
+        Assert.Equal($"Ramparts: cannot replay {pipe}: it is empty, or a pipe or a device rather than a file", errors.Trim());
+        using var environment = new EnvironmentScope().Set(DataFolder.OverrideVariable, folder);
+        using var next = DataFolderLock.TryTake(out var error);
+        Assert.True(next is not null, error);
+    }
+
+    [Fact]
+    public void ARecordingIsNotMadeOverTheSaveFile()
+    {
+        var saveFile = Path.Combine(folder, SaveFileName);
+        File.WriteAllText(saveFile, "e30=");
+
+        var (exitCode, _, errors) = DesktopProcess.Run(folder, DisplayUse.NotNeeded, "--simulate", "1", "--record", saveFile);
+
+        Assert.Equal(2, exitCode);
+        Assert.Equal($"Ramparts: cannot record to {saveFile}: it is in the data folder {folder}, which holds the game's own files", errors.Split('\n')[0]);
+        Assert.Equal("e30=", File.ReadAllText(saveFile));
     }
 
     /// <summary>Where the engine's own camera puts the two boxes, as pixels from the top-left of the picture.</summary>

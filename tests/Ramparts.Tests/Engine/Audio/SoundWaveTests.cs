@@ -48,17 +48,50 @@ public class SoundWaveTests
     }
 
     [Fact]
-    public void NormalizingSetsThePeakAndPcmClampsWhatLiesBeyondFullScale()
+    public void PcmClampsWhatLiesBeyondFullScale()
     {
         var wave = new SoundWave(0.1f, sampleRate: Rate).AddTone(0f, 0.1f, Waveform.Square, 20f, gain: 3f, Envelope.Swell(0.01f, 0.01f));
 
-        var pcm = wave.ToPcm16();
+        var pcm = WaveFile.Pcm16(wave.Samples);
+
         Assert.Contains(short.MaxValue, pcm);
         Assert.Contains((short)-short.MaxValue, pcm);
+        Assert.Equal(16384, WaveFile.Pcm16([0.5f])[0]);
+    }
 
-        wave.Normalize(0.5f);
-        Assert.Equal(0.5f, wave.Peak(), 5);
-        Assert.InRange(wave.ToPcm16().Max(), 16380, 16384);
+    [Theory]
+    // 12 dB an octave on the far side: 60 Hz lies 3.06 octaves under 500 Hz, 3 kHz 2.58 octaves over it.
+    [InlineData(true, 60f, -36.8f)]
+    [InlineData(true, 3000f, 0f)]
+    [InlineData(false, 60f, 0f)]
+    [InlineData(false, 3000f, -31.1f)]
+    public void AHighPassAndALowPassAt500HzKeepTheirSideAndTakeTheOther(bool highPass, float hz, float changeDb)
+    {
+        SoundWave Tone() => new SoundWave(0.5f).AddTone(0f, 0.5f, Waveform.Sine, hz, gain: 0.5f, Envelope.Swell(0.05f, 0.05f));
+        var filtered = highPass ? Tone().HighPass(500f) : Tone().LowPass(500f);
+
+        Assert.Equal(changeDb, SoundMeasures.Decibels(filtered.Peak() / Tone().Peak()), 0.5f);
+    }
+
+    [Fact]
+    public void ALoopIsNotFiltered()
+    {
+        var loop = new SoundWave(1f, loops: true);
+
+        Assert.Throws<InvalidOperationException>(() => loop.HighPass(100f));
+        Assert.Throws<InvalidOperationException>(() => loop.LowPass(100f));
+    }
+
+    [Fact]
+    public void NormalizingTheLoudnessSetsTheLoudest400MsAndALayerAddsFromTheStart()
+    {
+        var layer = new SoundWave(0.2f).AddTone(0f, 0.2f, Waveform.Sine, 440f, gain: 0.2f, Envelope.Swell(0.01f, 0.01f));
+        var wave = new SoundWave(1f).AddTone(0.5f, 0.5f, Waveform.Sine, 880f, gain: 0.1f, Envelope.Swell(0.01f, 0.01f)).Add(layer, gain: 2f);
+
+        Assert.Equal(0.4f, wave.Peak(), 3);
+        Assert.All(wave.Samples[10000..22050].ToArray(), s => Assert.Equal(0f, s));
+        Assert.Equal(-20f, SoundMeasures.LoudestMomentary(wave.NormalizeLoudness(-20f).Samples, wave.SampleRate), 0.01f);
+        Assert.Throws<ArgumentException>(() => wave.Add(new SoundWave(0.1f, sampleRate: 22050), 1f));
     }
 
     [Fact]
@@ -73,7 +106,7 @@ public class SoundWaveTests
         Assert.Equal("WAVEfmt ", Encoding.ASCII.GetString(file, 8, 8));
         Assert.Equal((1, 1, 8000, 16), (ReadShort(file, 20), ReadShort(file, 22), BinaryPrimitives.ReadInt32LittleEndian(file.AsSpan(24)), ReadShort(file, 34)));
         Assert.Equal("data", Encoding.ASCII.GetString(file, 36, 4));
-        var pcm = wave.ToPcm16();
+        var pcm = WaveFile.Pcm16(wave.Samples);
         Assert.Equal(pcm.Length * 2, BinaryPrimitives.ReadInt32LittleEndian(file.AsSpan(40)));
         Assert.Equal(pcm, Enumerable.Range(0, pcm.Length).Select(i => ReadShort(file, 44 + 2 * i)));
     }

@@ -41,4 +41,24 @@ public sealed class DataFolderLockTests : IDisposable
         Assert.Null(DataFolderLock.TryTake(out var error));
         Assert.StartsWith($"could not lock the data folder {Path.Combine(blocker, "Ramparts")}: ", error, StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void ARelativeHomeIsRefusedAndNothingIsMadeInTheWorkingFolder()
+    {
+        var working = Directory.GetCurrentDirectory();
+        Directory.SetCurrentDirectory(folder.Path);
+        try
+        {
+            using var environment = new EnvironmentScope().Set(DataFolder.OverrideVariable, null).Set("XDG_DATA_HOME", null).Set("HOME", "home");
+
+            Assert.Null(DataFolderLock.TryTake(out var error));
+
+            Assert.Equal("could not lock the data folder home/.local/share/Ramparts: it is not an absolute path (the home folder, HOME, is a relative one)", error);
+            Assert.Empty(Directory.GetFileSystemEntries(folder.Path));
+        }
+        finally
+        {
+            Directory.SetCurrentDirectory(working);
+        }
+    }
 }

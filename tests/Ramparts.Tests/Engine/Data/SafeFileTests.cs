@@ -102,15 +102,52 @@ public sealed class SafeFileTests : IDisposable
         Assert.Equal("", text);
     }
 
-    [Fact]
-    public void WhatTheSystemReportsAsEmptyReadsAsEmptyWithoutBlocking()
+    /// <summary>What may stand at a path the game reads, made by the given step: none of them is opened.</summary>
+    public static TheoryData<string, Action<string>> NotFiles => new()
     {
-        var link = Path.Combine(folder.Path, "endless");
-        File.CreateSymbolicLink(link, "/dev/zero");
+        { "a pipe", SpecialFiles.MakePipe },
+        { "a link to an endless device", path => File.CreateSymbolicLink(path, "/dev/zero") },
+        { "a link to a device of random bytes", path => File.CreateSymbolicLink(path, "/dev/urandom") },
+    };
 
-        Assert.True(SafeFile.TryReadAllText(link, out var text, out _));
+    [Theory]
+    [MemberData(nameof(NotFiles))]
+    public void APipeOrADeviceIsNeverOpenedAndReadsAsEmpty(string kind, Action<string> make)
+    {
+        var path = Path.Combine(folder.Path, "kvsv");
+        make(path);
 
+        Assert.True(SafeFile.TryOpenRead(path, SafeFile.LargestReadBytes, out var stream, out var error), kind);
+        Assert.True(SafeFile.TryReadAllText(path, out var text, out _), kind);
+
+        Assert.Null(stream);
+        Assert.Null(error);
         Assert.Equal("", text);
+    }
+
+    [Fact]
+    public void AFileThatGrowsPastTheBoundAfterItWasOpenedIsCutOffThere()
+    {
+        var path = Path.Combine(folder.Path, "growing");
+        File.WriteAllText(path, "small");
+        Assert.True(SafeFile.TryOpenRead(path, 1000, out var stream, out _));
+        File.AppendAllText(path, new string('x', 5000));
+
+        using var reader = new StreamReader(stream!);
+        var error = Assert.Throws<IOException>(() => reader.ReadToEnd());
+
+        Assert.Equal($"{path} is larger than 1000 bytes", error.Message);
+    }
+
+    [Fact]
+    public void AFileOfExactlyTheBoundReadsWhole()
+    {
+        var path = Path.Combine(folder.Path, "full");
+        File.WriteAllText(path, new string('x', 1000));
+
+        Assert.True(SafeFile.TryReadAllBytes(path, 1000, out var bytes, out var error), error);
+
+        Assert.Equal(1000, bytes.Length);
     }
 
     [Fact]

@@ -120,6 +120,30 @@ public class GameSoundsTests : IDisposable
     }
 
     [Fact]
+    public void ShotsVaryInPitchLevelAndStartFromAStreamOfTheirOwn()
+    {
+        game.StartGame();
+        GameRandom.Seed(7);
+        var nextDraw = GameRandom.Value;
+        GameRandom.Seed(7);
+
+        for (var i = 0; i < 30; i++)
+        {
+            GameSounds.Play(GameSound.Shot);
+        }
+
+        var plays = Enumerable.Range(0, 30).Select(i => Sound.TryGetPlay(Sound.PlaysAsked - 30 + i, out var play) ? play : default).ToList();
+        Assert.All(plays, play => Assert.Equal("shot", play.Name));
+        Assert.All(plays, play => Assert.InRange(play.Pitch, 0.9f, 1.1f));
+        Assert.All(plays, play => Assert.InRange(play.Gain, 0.7f, 1f));
+        Assert.All(plays, play => Assert.InRange(play.DelaySeconds, 0f, 0.03f));
+        Assert.True(plays.Select(play => play.Pitch).Distinct().Count() > 25, "no two shots alike");
+
+        // The game's own sequence has not moved.
+        Assert.Equal(nextDraw, GameRandom.Value);
+    }
+
+    [Fact]
     public void ANameNoSynthesizerMakesIsWarnedAboutOnceAndStaysSilent()
     {
         AudioConfiguration.instance = new AudioConfiguration

@@ -7,19 +7,26 @@ namespace Ramparts.Tests.Game.Audio;
 [Collection(nameof(SoundSynthesizerTests))]
 public class SoundSynthesizerTests
 {
+    private const float SmallSpeakerHz = 300f;
+
     // Each sound is made once for all the tests that look at it.
     private static readonly ConcurrentDictionary<string, SoundWave> Made = new();
 
     public static TheoryData<string> Names => [.. SoundSynthesizers.Names];
 
+    public static TheoryData<string> Effects => [.. EffectNames];
+
+    private static IEnumerable<string> EffectNames => SoundSynthesizers.Names.Where(name => !Synthesize(name).Loops);
+
     [Theory]
     [MemberData(nameof(Names))]
-    public void EverySoundIsAudibleAndNeverClips(string name)
+    public void EverySoundIsAudibleAndKeepsItsPeaksUnderFullScale(string name)
     {
         var wave = Synthesize(name);
 
-        Assert.InRange(wave.Seconds, 0.05f, 12f);
-        Assert.InRange(wave.Peak(), 0.1f, 1f);
+        // An effect is short; a loop runs at least a minute (32 bars), so it does not tire.
+        Assert.InRange(wave.Seconds, wave.Loops ? 60f : 0.05f, wave.Loops ? 100f : 2f);
+        Assert.InRange(wave.Peak(), 0.1f, 0.9f);
     }
 
     [Theory]
@@ -53,6 +60,49 @@ public class SoundSynthesizerTests
         var looping = SoundSynthesizers.Names.Where(name => Synthesize(name).Loops);
 
         Assert.Equal(["menu_music", "battle_music"], looping);
+    }
+
+    [Theory]
+    [MemberData(nameof(Effects))]
+    public void AnEffectHasMostOfItsEnergyWhereASmallSpeakerPlays(string name)
+    {
+        var wave = Synthesize(name);
+
+        Assert.InRange(SoundMeasures.EnergyShareBelow(wave.Samples, wave.SampleRate, SmallSpeakerHz), 0f, 0.5f);
+        Assert.InRange(SoundMeasures.EnergyShareBelow(wave.Samples, wave.SampleRate, 150f), 0f, 0.02f);
+    }
+
+    [Theory]
+    [InlineData("shot")]
+    [InlineData("hit")]
+    public void AShotAndAHitStartWithABrightAttack(string name)
+    {
+        var wave = Synthesize(name);
+        var attack = wave.Samples[..(int)(0.03f * wave.SampleRate)];
+
+        // Of the attack's first 30 ms, at least a third of the energy lies between 1 and 4 kHz.
+        var below = SoundMeasures.EnergyShareBelow(attack, wave.SampleRate, 1000f);
+        var aboveTop = 1f - SoundMeasures.EnergyShareBelow(attack, wave.SampleRate, 4000f);
+        Assert.InRange(1f - below - aboveTop, 0.33f, 1f);
+    }
+
+    [Fact]
+    public void TheEffectsAreMatchedInLoudnessWithTheShotAmongTheQuietest()
+    {
+        var loudness = EffectNames.ToDictionary(name => name, name => SoundMeasures.LoudestMomentary(Synthesize(name).Samples, Synthesize(name).SampleRate));
+
+        Assert.InRange(loudness.Values.Max() - loudness.Values.Min(), 0f, 4f);
+        Assert.InRange(loudness["shot"] - loudness.Values.Min(), 0f, 0.5f);
+    }
+
+    [Theory]
+    [InlineData("menu_music")]
+    [InlineData("battle_music")]
+    public void TheMusicKeepsMostOfItsLoudnessOnASmallSpeaker(string name)
+    {
+        var wave = Synthesize(name);
+
+        Assert.InRange(SoundMeasures.HighPassChangeDb(wave.Samples, wave.SampleRate, SmallSpeakerHz), -6f, 0f);
     }
 
     private static SoundWave Synthesize(string name) =>

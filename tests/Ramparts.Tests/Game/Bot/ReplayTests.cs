@@ -21,7 +21,7 @@ public sealed class ReplayTests
         }
 
         using var again = new GameFixture();
-        Assert.True(Replay.TryParse(text, GameFingerprint.Current(), out var replay, out var error), error);
+        Assert.True(Replay.TryRead(new StringReader(text), GameFingerprint.Current(), out var replay, out var error), error);
         GameRandom.Seed(replay.Seed);
         again.BuildMainScene();
         var replayed = new Simulation(again.Scene, replay).Run(replay.Levels).Levels;
@@ -47,10 +47,59 @@ public sealed class ReplayTests
             _ => Resigned(good.Replace("levels 1 from 0\n", "", StringComparison.Ordinal)),
         };
 
-        Assert.False(Replay.TryParse(text, fingerprint, out _, out var error));
+        Assert.False(Replay.TryRead(new StringReader(text), fingerprint, out _, out var error));
         Assert.StartsWith(reason, error, StringComparison.Ordinal);
         Assert.DoesNotContain('\n', error);
     }
+
+    [Theory]
+    [InlineData("2 s 0 960", "it is damaged (line 5 holds a screen of 0 x 960 pixels (each side is a whole number from 1 to 32768))")]
+    [InlineData("2 s -540 960", "it is damaged (line 5 holds a screen of -540 x 960 pixels (each side is a whole number from 1 to 32768))")]
+    [InlineData("2 s 540.5 960", "it is damaged (line 5 holds a screen of 540.5 x 960 pixels (each side is a whole number from 1 to 32768))")]
+    [InlineData("2 s 540 40000", "it is damaged (line 5 holds a screen of 540 x 40000 pixels (each side is a whole number from 1 to 32768))")]
+    [InlineData("2 m 1E+07 20", "it is damaged (line 5 holds a pointer at 1E+07, 20 (each is at most 1000000 pixels from 0))")]
+    [InlineData("2 m NaN 20", "it is damaged (line 5 holds a pointer at NaN, 20 (each is at most 1000000 pixels from 0))")]
+    [InlineData("0 d 10 20", "it is damaged (line 5 is no input step)")]
+    [InlineData("2 d 10 20 30", "it is damaged (line 5 is no input step)")]
+    public void ANumberNoRunRecordsIsRefusedBeforeUse(string step, string reason)
+    {
+        var text = Resigned(Good().Replace("check ", step + "\ncheck ", StringComparison.Ordinal));
+
+        Assert.False(Replay.TryRead(new StringReader(text), GameFingerprint.Current(), out _, out var error));
+        Assert.Equal(reason, error);
+    }
+
+    [Theory]
+    [InlineData("levels 1 from 100000", "it is damaged (it counts 1 levels from level 100001; a recording holds at most 2000000 levels, from a level up to 100000)")]
+    [InlineData("levels 2000001 from 0", "it is damaged (it counts 2000001 levels from level 1; a recording holds at most 2000000 levels, from a level up to 100000)")]
+    [InlineData("levels 1 from -1", "it is damaged (it holds no seed or no count of levels)")]
+    public void ACountOfLevelsOrAStartNoRunHasIsRefused(string levels, string reason)
+    {
+        var text = Resigned(Good().Replace("levels 1 from 0", levels, StringComparison.Ordinal));
+
+        Assert.False(Replay.TryRead(new StringReader(text), GameFingerprint.Current(), out _, out var error));
+        Assert.Equal(reason, error);
+    }
+
+    [Theory]
+    [InlineData("a line longer than any recording's", "it is damaged (it holds a line longer than the 256 characters of any recording's)")]
+    [InlineData("a first line without end", "it is not a replay of this game")]
+    [InlineData("more steps than a recording keeps", "it holds more than 2000000 input steps, more than any recording")]
+    public void AFileBeyondWhatARecordingHoldsIsRefusedWithoutBeingKeptWhole(string kind, string reason)
+    {
+        var text = kind switch
+        {
+            "a line longer than any recording's" => Good().Replace("check ", new string('7', 100_000) + "\ncheck ", StringComparison.Ordinal),
+            "a first line without end" => new string('r', 1_000_000),
+            _ => Resigned(Good().Replace("check ", string.Concat(Enumerable.Repeat("2 m 1 1\n", Replay.MaxSteps)) + "check ", StringComparison.Ordinal)),
+        };
+
+        Assert.False(Replay.TryRead(new StringReader(text), GameFingerprint.Current(), out _, out var error));
+        Assert.Equal(reason, error);
+    }
+
+    private static string Good() =>
+        new Replay(5, GameFingerprint.Current()) { Levels = 1, Steps = { new ReplayStep(1, ReplayAction.Press, 10f, 20f) } }.ToText();
 
     // The same lines under a checksum that fits them, as a tool that rewrote the file would leave it.
     private static string Resigned(string text)

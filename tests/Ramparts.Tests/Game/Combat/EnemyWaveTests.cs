@@ -34,6 +34,21 @@ public sealed class EnemyWaveTests : IDisposable
     }
 
     [Theory]
+    [InlineData(4995, 10, 2, "Enemies 10000/10000")]
+    [InlineData(PlayerProgress.MAX_LEVEL, 10, 2, "Enemies 10000/10000")]
+    [InlineData(PlayerProgress.MAX_LEVEL, 10_000, 10_000, "Enemies 10000/10000")]
+    [InlineData(4994, 10, 2, "Enemies 9998/9998")]
+    public void TheWaveStopsGrowingAtItsLargestSizeWhateverTheLevelAndTheSettings(int level, int minimal, int perLevel, string counter)
+    {
+        (Placements.Gameplay.MinimalNumberOfEnemies, Placements.Gameplay.AdditionalEnemiesPerLevel) = (minimal, perLevel);
+
+        PlayLevel(level);
+        stage.Host.Step();
+
+        Assert.Equal(counter, GUIEnemiesCounter.instance!.EnemiesText.Text);
+    }
+
+    [Theory]
     [InlineData(5, new[] { "EnemyNormal", "EnemyFast" })]
     [InlineData(10, new[] { "EnemyNormal", "EnemyFast", "EnemyStrong" })]
     public void EveryKindOfAMixedWaveHasAnEqualShare(int level, string[] kinds)

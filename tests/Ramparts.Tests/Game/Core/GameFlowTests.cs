@@ -185,14 +185,14 @@ public class GameFlowTests : IDisposable
     [Fact]
     public void AWinAtTheLargestLevelAndStartCountKeepsThemAndSavesThem()
     {
-        game.WriteSaveFile(Encryptor.EncryptBase64($"{{\"Level\":{int.MaxValue},\"globalLevelDoneCount\":{int.MaxValue}}}"));
+        game.WriteSaveFile(Encryptor.EncryptBase64($"{{\"Level\":{PlayerProgress.MAX_LEVEL},\"globalLevelDoneCount\":{int.MaxValue}}}"));
         StartPlaying();
 
         game.Game.OnLevelWin();
 
         var saved = game.ReadSaveFile()!;
-        Assert.Equal((int.MaxValue, int.MaxValue), (saved.Level, saved.globalLevelDoneCount));
-        Assert.Equal((int.MaxValue, int.MaxValue), (game.Game.Progress.GUILevel, game.Game.Progress.NextGUILevel));
+        Assert.Equal((PlayerProgress.MAX_LEVEL, int.MaxValue), (saved.Level, saved.globalLevelDoneCount));
+        Assert.Equal((100_000, 100_001), (game.Game.Progress.GUILevel, game.Game.Progress.NextGUILevel));
     }
 
     [Theory]

@@ -55,6 +55,30 @@ public class SaveFileTests : IDisposable
         Assert.EndsWith($"; it was moved to {aside}, and the game starts from a fresh record.", warning.Text, StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData("{\"Level\":-5,\"coins\":12}", "field 'Level' expected an integer from 0 to 99999 but found -5", 0, 12, 0)]
+    [InlineData("{\"Level\":100000,\"coins\":12}", "field 'Level' expected an integer from 0 to 99999 but found 100000", 0, 12, 0)]
+    [InlineData("{\"Level\":1073741823,\"globalLevelDoneCount\":40}", "field 'Level' expected an integer from 0 to 99999 but found 1073741823", 0, 0, 40)]
+    [InlineData("{\"Level\":4,\"globalLevelDoneCount\":-1,\"coins\":12}", "field 'globalLevelDoneCount' expected an integer from 0 to 2147483647 but found -1", 4, 12, 0)]
+    [InlineData("{\"Level\":4,\"globalLevelDoneCount\":9,\"coins\":-3}", "field 'coins' expected an integer from 0 to 2147483647 but found -3", 4, 0, 9)]
+    [InlineData("{\"Level\":-1,\"coins\":-3,\"finishedTutorials\":-2}", "field 'Level' expected an integer from 0 to 99999 but found -1", 0, 0, 0)]
+    public void ARecordNoGameCouldWriteIsMovedAsideAndTheGameGoesOnFromWhatItCanKeep(string json, string fault, int level, int coins, int started)
+    {
+        game.WriteSaveFile(Base64(json));
+        LocalClock.Pin(() => new DateTime(2026, 12, 23, 10, 15, 0));
+
+        var progress = PlayerProgressHelper.ReadPlayerProgress<PlayerProgress>();
+
+        var aside = SavePath + ".damaged-20261223-101500";
+        Assert.Equal((level, coins, started, 0), (progress.Level, progress.coins, progress.globalLevelDoneCount, progress.finishedTutorials));
+        Assert.Equal(Base64(json), File.ReadAllText(aside));
+        var saved = game.ReadSaveFile()!;
+        Assert.Equal((level, coins, started), (saved.Level, saved.coins, saved.globalLevelDoneCount));
+        var warning = Assert.Single(game.Log.Lines);
+        Assert.Equal(LogLevel.Warning, warning.Level);
+        Assert.Equal($"Save file {SavePath} is unusable (it holds a value no game reaches: {fault}); it was moved to {aside}, and the game starts from the values that could be kept.", warning.Text);
+    }
+
     [Fact]
     public void AGameStartedOnADamagedFileKeepsItBesideTheFreshRecord()
     {

@@ -94,6 +94,22 @@ public class PauseAndSpeedTests : IDisposable
     }
 
     [Fact]
+    public void ThePausePanelDucksTheBattleMusicUntilTheLevelResumes()
+    {
+        StartLevelWithMovers();
+        Assert.False(ui.Scene.Sound.MusicDucked);
+
+        ui.Tap("PauseButton");
+        ui.StepSeconds(1f);
+        Assert.True(ui.Scene.Sound.MusicDucked);
+        Assert.Equal("battle_music", ui.Scene.Sound.CurrentMusic);
+
+        ui.Tap("ResumeButton");
+        ui.StepSeconds(0.1f);
+        Assert.False(ui.Scene.Sound.MusicDucked);
+    }
+
+    [Fact]
     public void LosingTheFocusDuringALevelPausesItAndComingBackLeavesThePauseOpen()
     {
         StartLevelWithMovers();

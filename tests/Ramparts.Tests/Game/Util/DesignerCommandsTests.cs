@@ -23,7 +23,7 @@ public sealed class DesignerCommandsTests : IDisposable
     [Fact]
     public void CopyComponentsRunsTheToolAndListsTheChangedHierarchy()
     {
-        Assert.True(DesignerCommands.TryRun(scene, ["copy-components", "model", "copy", "box"], out var error), error);
+        Assert.True(DesignerCommands.TryRun(["copy-components", "model", "copy", "box"], () => scene, out var error), error);
 
         Assert.Equal(["Copy done!", "copy: (no components)", "  arm: BoxCollider"], log.Lines.Select(l => l.Text));
     }
@@ -31,7 +31,7 @@ public sealed class DesignerCommandsTests : IDisposable
     [Fact]
     public void DestroyCollidersRunsTheToolAndListsTheHierarchy()
     {
-        Assert.True(DesignerCommands.TryRun(scene, ["destroy-colliders", "model"], out var error), error);
+        Assert.True(DesignerCommands.TryRun(["destroy-colliders", "model"], () => scene, out var error), error);
 
         Assert.Equal(["model: (no components)", "  arm: (no components)"], log.Lines.Select(l => l.Text));
     }
@@ -43,9 +43,11 @@ public sealed class DesignerCommandsTests : IDisposable
     [InlineData("copy-components copies box, capsule, body, hinge, not 'mesh'", "copy-components", "model", "copy", "mesh")]
     [InlineData("the scene has no object named 'nobody'", "copy-components", "model", "nobody")]
     [InlineData("destroy-colliders needs one ROOT object name", "destroy-colliders")]
+    [InlineData("render-sounds needs one FOLDER to write the sounds into", "render-sounds")]
+    [InlineData("render-sounds needs one FOLDER to write the sounds into", "render-sounds", "a", "b")]
     public void WordsThatDoNotFitGiveOneLineAndChangeNothing(string expected, params string[] words)
     {
-        Assert.False(DesignerCommands.TryRun(scene, words, out var error));
+        Assert.False(DesignerCommands.TryRun(words, () => scene, out var error));
 
         Assert.Equal(expected, error);
         Assert.Empty(log.Lines);

@@ -1,0 +1,92 @@
+using System.Runtime.CompilerServices;
+
+namespace Ramparts.Engine;
+
+/// <summary>
+/// A look-ahead peak limiter. The signal leaves a short look-ahead late; the gain it leaves with is
+/// the average, over the look-ahead, of the lowest gain any sample within the look-ahead needs (with a
+/// slow return to 1 after a peak), so the gain bends down smoothly ahead of every peak and no sample
+/// ever leaves above the ceiling.
+/// </summary>
+internal sealed class PeakLimiter
+{
+    private readonly float ceiling;
+    private readonly float releaseShare;
+
+    // The samples still to leave: the one that leaves now went in a look-ahead ago.
+    private readonly float[] delayed;
+
+    // The lowest needed gain over the last look-ahead and one, kept as a rising queue of (sample, gain).
+    private readonly long[] queueSample;
+    private readonly float[] queueGain;
+    private int queueHead;
+    private int queueCount;
+
+    // The last look-ahead and one released gains, and their sum, for the average.
+    private readonly float[] released;
+    private double releasedSum;
+    private float lastReleased = 1f;
+    private long sample;
+
+    public PeakLimiter(float ceiling, float lookAheadSeconds, float releaseSeconds, int sampleRate)
+    {
+        this.ceiling = ceiling;
+        var lookAhead = Math.Max(1, (int)MathF.Round(lookAheadSeconds * sampleRate));
+        delayed = new float[lookAhead];
+        queueSample = new long[lookAhead + 1];
+        queueGain = new float[lookAhead + 1];
+        released = new float[lookAhead + 1];
+        Array.Fill(released, 1f);
+        releasedSum = released.Length;
+        releaseShare = 1f - MathF.Exp(-1f / (releaseSeconds * sampleRate));
+    }
+
+    /// <summary>The lowest gain the limiter has applied so far (1 while it has never acted).</summary>
+    public float LowestGain { get; private set; } = 1f;
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public float Process(float input)
+    {
+        var size = input < 0f ? -input : input;
+        var needed = size > ceiling ? ceiling / size : 1f;
+        var held = Hold(needed);
+
+        lastReleased = MathF.Min(held, lastReleased + ((1f - lastReleased) * releaseShare));
+        var slot = (int)(sample % released.Length);
+        releasedSum += lastReleased - released[slot];
+        released[slot] = lastReleased;
+        var gain = (float)(releasedSum / released.Length);
+        LowestGain = MathF.Min(LowestGain, gain);
+
+        var delaySlot = (int)(sample % delayed.Length);
+        var leaving = delayed[delaySlot];
+        delayed[delaySlot] = input;
+        sample++;
+
+        // The gain already keeps the sample under the ceiling; the clamp only catches the last rounding.
+        return Math.Clamp(leaving * gain, -ceiling, ceiling);
+    }
+
+    /// <summary>Adds the gain this sample needs and gives the lowest over the last look-ahead and one samples.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private float Hold(float needed)
+    {
+        var capacity = queueGain.Length;
+        while (queueCount > 0 && queueGain[(queueHead + queueCount - 1) % capacity] >= needed)
+        {
+            queueCount--;
+        }
+
+        var tail = (queueHead + queueCount) % capacity;
+        queueSample[tail] = sample;
+        queueGain[tail] = needed;
+        queueCount++;
+        if (queueSample[queueHead] <= sample - capacity)
+        {
+            queueHead = (queueHead + 1) % capacity;
+            queueCount--;
+        }
+
+        return queueGain[queueHead];
+    }
+}

@@ -1,0 +1,256 @@
+using Ramparts.Engine;
+
+namespace Ramparts.Tests.Engine.Audio;
+
+public class SoundMixerTests
+{
+    private const int Rate = SoundMixer.SampleRate;
+
+    private readonly SoundRequests requests = new();
+    private readonly SoundMixer mixer = new();
+
+    [Fact]
+    public void APlayStartsAfterItsDelayAtItsGainAndPitch()
+    {
+        AddEffect("tone", Tone(0.2f, 441f, 0.4f), voices: 4);
+
+        var plain = PlayAlone(new EffectPlay("tone", 1f, 1f, 0f));
+        var changed = PlayAlone(new EffectPlay("tone", 2f, 0.5f, 0.01f));
+
+        Assert.Equal(FirstSound(plain) + (Rate / 100), FirstSound(changed));
+        Assert.Equal(0.5f * Peak(plain), Peak(changed), 0.01f);
+        Assert.Equal((LastSound(plain) - FirstSound(plain)) / 2f, LastSound(changed) - FirstSound(changed), 5f);
+        Assert.Equal(441f, Frequency(plain.AsSpan(FirstSound(plain), LastSound(plain) - FirstSound(plain))), 5f);
+        Assert.Equal(882f, Frequency(changed.AsSpan(FirstSound(changed), LastSound(changed) - FirstSound(changed))), 10f);
+    }
+
+    [Fact]
+    public void PlaysBeforeTheFirstFollowAndPlaysOfSoundsNotYetMadeAreLetGo()
+    {
+        requests.DefineEffect("late", () => Tone(0.1f, 441f, 0.3f), voices: 1);
+        AddEffect("tone", Tone(0.1f, 441f, 0.3f), voices: 1);
+        requests.PlayEffect("tone");
+        mixer.Follow(requests);
+        requests.PlayEffect("late");
+
+        Assert.Equal(0f, Peak(Render(0.2f)));
+        requests.PlayEffect("tone");
+        Assert.True(Peak(Render(0.2f)) > 0.1f);
+    }
+
+    [Fact]
+    public void APlayBeyondTheVoicesFadesTheOldestOutWithoutAClick()
+    {
+        // Three plays in step of a steady tone: three sound together until the oldest has faded.
+        AddEffect("hum", Tone(1f, 441f, 0.2f), voices: 2);
+        mixer.Follow(requests);
+        for (var i = 0; i < 3; i++)
+        {
+            requests.PlayEffect("hum");
+        }
+
+        var output = Render(0.5f);
+
+        Assert.Equal(0.4f, Peak(output.AsSpan(Rate / 10, Rate / 10)), 0.02f);
+        Assert.InRange(LargestStep(output), 0f, LargestStep(Tone(1f, 441f, 0.6f).Samples) * 1.05f);
+    }
+
+    [Fact]
+    public void EffectsSwitchedOffFadeOutWithinTwentyMilliseconds()
+    {
+        AddEffect("hum", Tone(1f, 441f, 0.5f), voices: 1);
+        mixer.Follow(requests);
+        requests.PlayEffect("hum");
+        var before = Render(0.1f);
+
+        requests.EffectsOn = false;
+        var after = Render(0.1f);
+
+        Assert.Equal(0.5f, Peak(before), 0.01f);
+        Assert.Equal(0f, Peak(after.AsSpan(Rate / 40)));
+        Assert.InRange(LargestStep(after), 0f, LargestStep(before) * 1.05f);
+    }
+
+    [Fact]
+    public void MusicFadesInOnItsStartAcrossAChangeAndOutWhenItStops()
+    {
+        AddMusic("low", 220f);
+        AddMusic("high", 660f);
+
+        requests.CurrentMusic = "low";
+        var start = Render(0.5f);
+        requests.CurrentMusic = "high";
+        var change = Render(1f);
+        requests.CurrentMusic = null;
+        var stop = Render(1f);
+
+        // In over a quarter of a second; the old loop out over 0.6 s while the new one comes in.
+        Assert.Equal(0f, Peak(start.AsSpan(0, 200)), 0.01f);
+        Assert.Equal(0.3f, Peak(start.AsSpan((int)(0.3f * Rate))), 0.01f);
+        Assert.Equal(MathF.Sqrt(((0.15f * 0.15f) + (0.3f * 0.3f)) / 2f), Rms(change.AsSpan((int)(0.29f * Rate), Rate / 50)), 0.01f);
+        Assert.Equal(0.3f, Peak(change.AsSpan((int)(0.7f * Rate))), 0.01f);
+        Assert.Equal(660f, Frequency(change.AsSpan((int)(0.7f * Rate))), 5f);
+        Assert.Equal(0.15f, Peak(stop.AsSpan((int)(0.29f * Rate), Rate / 50)), 0.02f);
+        Assert.Equal(0f, Peak(stop.AsSpan((int)(0.61f * Rate))));
+        Assert.All([start, change, stop], part => Assert.InRange(LargestStep(part), 0f, 2.1f * MathF.Tau * 660f * 0.3f / Rate));
+    }
+
+    [Fact]
+    public void ALoopFadingOutComesBackWhereItIsWhenWantedAgain()
+    {
+        AddMusic("low", 220f);
+        requests.CurrentMusic = "low";
+        Render(0.5f);
+
+        requests.CurrentMusic = null;
+        Render(0.3f);
+        requests.CurrentMusic = "low";
+        var back = Render(0.5f);
+
+        // Halfway out, it returns from that level without a restart from silence.
+        Assert.Equal(0.15f, Peak(back.AsSpan(0, 200)), 0.02f);
+        Assert.Equal(0.3f, Peak(back.AsSpan(Rate / 4)), 0.01f);
+    }
+
+    [Fact]
+    public void DuckedMusicPlaysAtAThirdAndComesBackUp()
+    {
+        AddMusic("low", 220f);
+        requests.CurrentMusic = "low";
+        Render(0.5f);
+
+        requests.MusicDucked = true;
+        var ducked = Render(0.5f);
+        requests.MusicDucked = false;
+        var back = Render(0.5f);
+
+        Assert.Equal(0.3f * SoundMixer.DuckedGain, Peak(ducked.AsSpan((int)(0.35f * Rate))), 0.005f);
+        Assert.Equal(0.3f, Peak(back.AsSpan((int)(0.35f * Rate))), 0.005f);
+    }
+
+    [Fact]
+    public void TheVolumesSetTheMusicTheEffectsAndTheWhole()
+    {
+        AddMusic("low", 220f);
+        AddEffect("tone", Tone(1f, 660f, 0.4f), voices: 1);
+        requests.CurrentMusic = "low";
+        requests.Volumes = new MixVolumes(Music: 0.5f, Effects: 0.25f, Master: 0.8f);
+        Render(0.5f);
+
+        var music = Peak(Render(0.2f));
+        requests.CurrentMusic = null;
+        Render(1f);
+        requests.PlayEffect("tone");
+        var effect = Peak(Render(0.2f));
+
+        Assert.Equal(0.3f * 0.5f * 0.8f, music, 0.005f);
+        Assert.Equal(0.4f * 0.25f * 0.8f, effect, 0.005f);
+    }
+
+    [Fact]
+    public void TheLimiterKeepsEveryPeakUnderTheCeilingAndLeavesQuietSoundAlone()
+    {
+        AddEffect("blast", Tone(0.3f, 441f, 0.9f), voices: 8);
+        AddEffect("tone", Tone(0.3f, 441f, 0.2f), voices: 1);
+        AddEffect("spike", new SoundWave(0.01f).AddTone(0f, 0.004f, Waveform.Square, 2000f, gain: 4f, Envelope.Swell(0f, 0f)), voices: 1);
+        mixer.Follow(requests);
+        for (var i = 0; i < 8; i++)
+        {
+            requests.PlayEffect("blast", delaySeconds: i * 2f / 441f);
+        }
+
+        requests.PlayEffect("spike", delaySeconds: 0.5f);
+        var loud = Render(1f);
+        var quiet = PlayAlone(new EffectPlay("tone", 1f, 1f, 0f));
+
+        Assert.InRange(Peak(loud), 0.85f, SoundMixer.Ceiling);
+        Assert.True(mixer.LowestLimiterGain < 0.2f);
+        Assert.Equal(0.2f, Peak(quiet), 0.001f);
+    }
+
+    private static SoundWave Tone(float seconds, float hz, float gain) =>
+        new SoundWave(seconds).AddTone(0f, seconds, Waveform.Sine, hz, gain, Envelope.Swell(0.002f, 0.002f));
+
+    private static float Peak(ReadOnlySpan<float> samples)
+    {
+        var peak = 0f;
+        foreach (var sample in samples)
+        {
+            peak = MathF.Max(peak, MathF.Abs(sample));
+        }
+
+        return peak;
+    }
+
+    private static float Rms(ReadOnlySpan<float> samples)
+    {
+        var sum = 0.0;
+        foreach (var sample in samples)
+        {
+            sum += sample * sample;
+        }
+
+        return (float)Math.Sqrt(sum / samples.Length);
+    }
+
+    private static float LargestStep(ReadOnlySpan<float> samples)
+    {
+        var largest = 0f;
+        for (var i = 1; i < samples.Length; i++)
+        {
+            largest = MathF.Max(largest, MathF.Abs(samples[i] - samples[i - 1]));
+        }
+
+        return largest;
+    }
+
+    private static int FirstSound(float[] samples) => Array.FindIndex(samples, s => MathF.Abs(s) > 1e-4f);
+
+    private static int LastSound(float[] samples) => Array.FindLastIndex(samples, s => MathF.Abs(s) > 1e-4f);
+
+    private static float Frequency(ReadOnlySpan<float> samples)
+    {
+        var crossings = 0;
+        for (var i = 1; i < samples.Length; i++)
+        {
+            crossings += samples[i - 1] < 0f && samples[i] >= 0f ? 1 : 0;
+        }
+
+        return crossings * Rate / (float)samples.Length;
+    }
+
+    private void AddEffect(string name, SoundWave wave, int voices)
+    {
+        requests.DefineEffect(name, () => wave, voices);
+        mixer.AddEffect(name, wave, voices);
+    }
+
+    private void AddMusic(string name, float hz)
+    {
+        // A loop of whole periods, so that it goes round without a seam.
+        var loop = new SoundWave(1f, loops: true, sampleRate: Rate / 2).AddTone(0f, 1f, Waveform.Sine, hz, 0.3f, Envelope.Swell(0f, 0f));
+        requests.DefineMusic(name, () => loop);
+        mixer.AddMusic(name, loop);
+    }
+
+    private float[] PlayAlone(EffectPlay play)
+    {
+        mixer.Follow(requests);
+        requests.PlayEffect(play.Name, play.Pitch, play.Gain, play.DelaySeconds);
+        return Render(0.5f);
+    }
+
+    /// <summary>Follows the requests once, then renders the seconds in frames of a sixtieth, following before each as a host does.</summary>
+    private float[] Render(float seconds)
+    {
+        var output = new float[(int)(seconds * Rate)];
+        const int frame = Rate / 60;
+        for (var start = 0; start < output.Length; start += frame)
+        {
+            mixer.Follow(requests);
+            mixer.Render(output.AsSpan(start, Math.Min(frame, output.Length - start)));
+        }
+
+        return output;
+    }
+}

@@ -1,0 +1,92 @@
+using System.Buffers.Binary;
+using System.Globalization;
+using System.Text;
+using System.Text.RegularExpressions;
+using Ramparts.Engine;
+using Ramparts.Game;
+using Ramparts.Tests.TestSupport;
+
+namespace Ramparts.Tests.Game.Audio;
+
+public sealed partial class SoundFilesTests : IDisposable
+{
+    private readonly LogCapture log = new();
+    private readonly string root = Directory.CreateTempSubdirectory("ramparts-sounds-").FullName;
+
+    public void Dispose()
+    {
+        log.Dispose();
+        Directory.Delete(root, recursive: true);
+    }
+
+    [Fact]
+    public void EverySoundAndABusyMinuteAt2xAreWrittenAsWaveFilesWithWhatTheyMeasure()
+    {
+        var folder = Path.Combine(root, "sounds");
+        var dataFolder = Environment.GetEnvironmentVariable(DataFolder.OverrideVariable);
+
+        Assert.True(SoundFiles.TryWrite(folder, out var error), error);
+
+        string[] files = [.. SoundSynthesizers.Names.Select(name => name + ".wav"), "busy-minute.wav"];
+        Assert.Equal(files.Order(), Directory.GetFiles(folder).Select(Path.GetFileName).Order());
+        Assert.All(files, file => Assert.Contains(log.Lines, line => line.Text.StartsWith(file + ": ", StringComparison.Ordinal)));
+        Assert.All(log.Lines, line => Assert.Contains(files, file => line.Text.StartsWith(file, StringComparison.Ordinal)));
+
+        // The busy minute: many shots and hits, no sample at full scale, the music audible but well under the effects.
+        var minute = ReadMono16(Path.Combine(folder, "busy-minute.wav"), out var rate);
+        Assert.Equal((SoundMixer.SampleRate, BusyMinute.Seconds * SoundMixer.SampleRate), (rate, minute.Length));
+        Assert.InRange(minute.Max(s => Math.Abs((int)s)), short.MaxValue / 4, (int)(SoundMixer.Ceiling * short.MaxValue) + 1);
+        var summary = Line("busy-minute.wav: 0 samples at full scale");
+        var under = float.Parse(UnderTheEffects().Match(summary).Groups[1].Value, CultureInfo.InvariantCulture);
+        Assert.InRange(under, 6f, 12f);
+        var plays = Line("busy-minute.wav plays: ");
+        Assert.InRange(Count(plays, "shot"), 150, int.MaxValue);
+        Assert.InRange(Count(plays, "hit"), 150, int.MaxValue);
+
+        // Its game ran in a data folder of its own, and its own lines (above: none) were not logged.
+        Assert.Equal(dataFolder, Environment.GetEnvironmentVariable(DataFolder.OverrideVariable));
+    }
+
+    [Fact]
+    public void AFolderThatCannotTakeTheFilesIsRefusedInOneLine()
+    {
+        var file = Path.Combine(root, "taken");
+        File.WriteAllText(file, "keep me");
+        var orphan = Path.Combine(root, "missing", "sounds");
+
+        Assert.False(SoundFiles.TryWrite(file, out var onFile));
+        Assert.False(SoundFiles.TryWrite(orphan, out var onOrphan));
+        Assert.False(SoundFiles.TryWrite("bad\0name", out var onBadName));
+
+        Assert.Equal($"{file} is a file, not a folder", onFile);
+        Assert.Equal($"the folder {Path.Combine(root, "missing")} to make {orphan} in does not exist", onOrphan);
+        Assert.StartsWith("cannot use the folder 'bad", onBadName, StringComparison.Ordinal);
+        Assert.All([onFile, onOrphan, onBadName], error => Assert.DoesNotContain('\n', error));
+        Assert.Equal("keep me", File.ReadAllText(file));
+        Assert.False(Directory.Exists(Path.Combine(root, "missing")));
+        Assert.Empty(log.Lines);
+    }
+
+    private static short[] ReadMono16(string path, out int rate)
+    {
+        var bytes = File.ReadAllBytes(path);
+        Assert.Equal("RIFF", Encoding.ASCII.GetString(bytes, 0, 4));
+        Assert.Equal((1, 16), (BinaryPrimitives.ReadInt16LittleEndian(bytes.AsSpan(22)), BinaryPrimitives.ReadInt16LittleEndian(bytes.AsSpan(34))));
+        rate = BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(24));
+        var samples = new short[BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(40)) / 2];
+        for (var i = 0; i < samples.Length; i++)
+        {
+            samples[i] = BinaryPrimitives.ReadInt16LittleEndian(bytes.AsSpan(44 + (2 * i)));
+        }
+
+        return samples;
+    }
+
+    private static int Count(string plays, string effect) =>
+        int.Parse(Regex.Match(plays, $@"\b{effect} (\d+)").Groups[1].Value, CultureInfo.InvariantCulture);
+
+    [GeneratedRegex(@"\(([0-9.]+) LU under the effects\)")]
+    private static partial Regex UnderTheEffects();
+
+    private string Line(string start) => Assert.Single(log.Lines, line => line.Text.StartsWith(start, StringComparison.Ordinal)).Text;
+}
