@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using Ramparts.Engine;
-using Ramparts.Game;
+using Ramparts.Game.Bot;
+using Ramparts.Game.Builders;
+using Ramparts.Game.Core.Vocabulary;
 
 namespace Ramparts.Bench;
 

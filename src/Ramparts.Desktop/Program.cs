@@ -1,6 +1,11 @@
 using System.Reflection;
+using Ramparts.Desktop.Commands;
+using Ramparts.Desktop.Window;
 using Ramparts.Engine;
-using Ramparts.Game;
+using Ramparts.Game.Builders;
+using Ramparts.Game.Core.Config;
+using Ramparts.Game.Core.Vocabulary;
+using Ramparts.Game.Util;
 
 namespace Ramparts.Desktop;
 

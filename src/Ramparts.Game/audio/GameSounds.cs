@@ -1,6 +1,10 @@
 using Ramparts.Engine;
+using Ramparts.Game.Core.Bus;
+using Ramparts.Game.Core.Config;
+using Ramparts.Game.Core.Flow;
+using Ramparts.Game.UI;
 
-namespace Ramparts.Game;
+namespace Ramparts.Game.Audio;
 
 /// <summary>
 /// The game's sounds. At creation it reads which sound names each slot of the audio configuration

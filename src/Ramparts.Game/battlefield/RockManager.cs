@@ -1,7 +1,11 @@
 using System.Numerics;
 using Ramparts.Engine;
+using Ramparts.Game.Core.Bus;
+using Ramparts.Game.Core.Config;
+using Ramparts.Game.Core.Flow;
+using Ramparts.Game.Util;
 
-namespace Ramparts.Game;
+namespace Ramparts.Game.Battlefield;
 
 /// <summary>
 /// Lays the rocks of a level on some of its candidate fields, no two closer than

@@ -1,6 +1,10 @@
 using Ramparts.Engine;
+using Ramparts.Game.Battlefield;
+using Ramparts.Game.Core.Config;
+using Ramparts.Game.Core.Flow;
+using Ramparts.Game.Units;
 
-namespace Ramparts.Game;
+namespace Ramparts.Game.Bot;
 
 /// <summary>
 /// A sensible player. It reads the battlefield and acts only through the finger: it drags a batch

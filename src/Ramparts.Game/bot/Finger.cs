@@ -1,7 +1,7 @@
 using System.Numerics;
 using Ramparts.Engine;
 
-namespace Ramparts.Game;
+namespace Ramparts.Game.Bot;
 
 /// <summary>
 /// The automatic player's one finger. Gestures are queued as steps, and one step reaches the scene's

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Ramparts.Engine;
+using Ramparts.Game.Battlefield;
 
-namespace Ramparts.Game;
+namespace Ramparts.Game.Bot;
 
 /// <summary>
 /// A restless child: presses, drags, lets go and taps at random places and moments, on fields, the

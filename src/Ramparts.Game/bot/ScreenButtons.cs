@@ -1,7 +1,7 @@
 using System.Numerics;
 using Ramparts.Engine;
 
-namespace Ramparts.Game;
+namespace Ramparts.Game.Bot;
 
 /// <summary>
 /// The interface buttons an automatic player taps, found by name once, and the one that leads on

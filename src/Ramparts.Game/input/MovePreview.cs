@@ -2,8 +2,11 @@ using System.Globalization;
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Ramparts.Engine;
+using Ramparts.Game.Battlefield;
+using Ramparts.Game.Core.Config;
+using Ramparts.Game.Units;
 
-namespace Ramparts.Game;
+namespace Ramparts.Game.Input;
 
 /// <summary>
 /// What letting go over the chosen destination would do: the route the batch would walk, drawn on the

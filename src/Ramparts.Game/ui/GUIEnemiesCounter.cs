@@ -1,7 +1,10 @@
 using System.Globalization;
 using Ramparts.Engine;
+using Ramparts.Game.Core.Bus;
+using Ramparts.Game.Core.Flow;
+using Ramparts.Game.Units;
 
-namespace Ramparts.Game;
+namespace Ramparts.Game.UI;
 
 /// <summary>
 /// What is left to fight: the level number and the enemies of the wave still to come or alive, of the

@@ -1,6 +1,7 @@
 using Ramparts.Engine;
+using Ramparts.Game.Core.Flow;
 
-namespace Ramparts.Game;
+namespace Ramparts.Game.UI;
 
 /// <summary>
 /// Locks the interface's input for a moment after a button press, by switching the interface event

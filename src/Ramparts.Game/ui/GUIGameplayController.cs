@@ -1,8 +1,12 @@
 using System.Globalization;
 using System.Numerics;
 using Ramparts.Engine;
+using Ramparts.Game.Audio;
+using Ramparts.Game.Core.Config;
+using Ramparts.Game.Core.Flow;
+using Ramparts.Game.Util;
 
-namespace Ramparts.Game;
+namespace Ramparts.Game.UI;
 
 /// <summary>
 /// The coin counter: every dead enemy sends a coin from where it died on screen, hopping up and then

@@ -1,6 +1,10 @@
 using Ramparts.Engine;
+using Ramparts.Game.Audio;
+using Ramparts.Game.Core.Bus;
+using Ramparts.Game.Core.Config;
+using Ramparts.Game.Core.Flow;
 
-namespace Ramparts.Game;
+namespace Ramparts.Game.UI;
 
 /// <summary>
 /// The screen flow: opens the panel of each new game state, offers the open and close operations for

@@ -1,6 +1,8 @@
 using Ramparts.Engine;
+using Ramparts.Game.Core.Config;
+using Ramparts.Game.Core.Flow;
 
-namespace Ramparts.Game;
+namespace Ramparts.Game.UI;
 
 /// <summary>
 /// The registry of all panels and the history of screens: opens and closes panels by their id, logs

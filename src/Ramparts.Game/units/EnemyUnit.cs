@@ -1,7 +1,12 @@
 using System.Numerics;
 using Ramparts.Engine;
+using Ramparts.Game.Audio;
+using Ramparts.Game.Battlefield;
+using Ramparts.Game.Core.Config;
+using Ramparts.Game.Core.Vocabulary;
+using Ramparts.Game.UI;
 
-namespace Ramparts.Game;
+namespace Ramparts.Game.Units;
 
 /// <summary>
 /// An enemy: walks down its lane to the castle line, steps into a neighbouring lane at rocks,

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Ramparts.Engine;
+using Ramparts.Game.Battlefield;
+using Ramparts.Game.Core.Flow;
 
-namespace Ramparts.Game;
+namespace Ramparts.Game.Units;
 
 /// <summary>
 /// Finds the route between two fields on the physics scene: from the field it stands on it looks

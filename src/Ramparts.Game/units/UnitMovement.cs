@@ -1,7 +1,9 @@
 using System.Numerics;
 using Ramparts.Engine;
+using Ramparts.Game.Core.Vocabulary;
+using Ramparts.Game.Input;
 
-namespace Ramparts.Game;
+namespace Ramparts.Game.Units;
 
 /// <summary>
 /// Walks a unit along a path at a constant speed, facing the point ahead. The walk begins with the

@@ -1,6 +1,6 @@
-using Ramparts.Tests.TestSupport;
 using System.Numerics;
 using Ramparts.Engine;
+using Ramparts.Tests.TestSupport;
 
 namespace Ramparts.Tests.Engine.Mathematics;
 

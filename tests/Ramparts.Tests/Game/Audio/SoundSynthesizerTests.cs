@@ -1,6 +1,5 @@
 using System.Collections.Concurrent;
 using Ramparts.Engine;
-using Ramparts.Game;
 
 namespace Ramparts.Tests.Game.Audio;
 

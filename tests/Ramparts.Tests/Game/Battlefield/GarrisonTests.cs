@@ -1,5 +1,3 @@
-using Ramparts.Game;
-
 namespace Ramparts.Tests.Game.Battlefield;
 
 public class GarrisonTests : IDisposable

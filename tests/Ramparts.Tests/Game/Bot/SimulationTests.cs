@@ -1,5 +1,4 @@
 using Ramparts.Engine;
-using Ramparts.Game;
 using Ramparts.Tests.Game.Battlefield;
 
 namespace Ramparts.Tests.Game.Bot;

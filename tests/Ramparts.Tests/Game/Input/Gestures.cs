@@ -1,6 +1,5 @@
 using System.Numerics;
 using Ramparts.Engine;
-using Ramparts.Game;
 
 namespace Ramparts.Tests.Game.Input;
 

@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using Ramparts.Engine;
-using Ramparts.Game;
 using Ramparts.Tests.TestSupport;
 
 namespace Ramparts.Tests.Game.Input;
