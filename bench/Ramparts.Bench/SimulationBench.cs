@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using Ramparts.Engine;
-using Ramparts.Game;
+using Ramparts.Game.Bot;
+using Ramparts.Game.Builders;
+using Ramparts.Game.Core.Vocabulary;
 
 namespace Ramparts.Bench;
 
@@ -21,8 +23,7 @@ internal static class SimulationBench
         Environment.SetEnvironmentVariable(DataFolder.OverrideVariable, dataFolder);
         try
         {
-            GameRandom.Seed(Seed);
-            var scene = new Scene(Scenes.MAIN);
+            var scene = new Scene(Scenes.MAIN, Seed);
             MainScene.Build(scene);
             var host = new HeadlessHost(scene);
             AutomaticPlayer.Join(scene, BotKind.Default, Seed);

@@ -1,6 +1,11 @@
 using System.Reflection;
+using Ramparts.Desktop.Commands;
+using Ramparts.Desktop.Window;
 using Ramparts.Engine;
-using Ramparts.Game;
+using Ramparts.Game.Builders;
+using Ramparts.Game.Core.Config;
+using Ramparts.Game.Core.Vocabulary;
+using Ramparts.Game.Util;
 
 namespace Ramparts.Desktop;
 
@@ -124,12 +129,10 @@ public static class Program
                 return Failure;
             }
 
-            GameRandom.Seed(replay.Seed);
             return options.ReplayInWindow ? WindowRun.Replay(replay, stop) : SimulateCommand.Replay(replay, options.StatsPath, stop);
         }
 
         var seed = options.Seed ?? (ulong)LocalClock.Now.Ticks;
-        GameRandom.Seed(seed);
         return options.SimulateLevels is not null ? SimulateCommand.Run(options, seed, stop) : WindowRun.Play(options, seed, stop);
     }
 

@@ -11,6 +11,8 @@ public readonly record struct RectArea(Vector2 Min, Vector2 Max)
 
     public float Height => Max.Y - Min.Y;
 
+    public Vector2 Centre => (Min + Max) * 0.5f;
+
     /// <summary>Whether the point lies inside; the lower and left edges count, the upper and right ones do not, so neighbours never share a point.</summary>
     public bool Contains(Vector2 point) => point.X >= Min.X && point.X < Max.X && point.Y >= Min.Y && point.Y < Max.Y;
 

@@ -5,11 +5,11 @@ namespace Ramparts.Engine;
 /// <summary>
 /// Steps a scene at a fixed frame time with no window, feeding scripted pointer input.
 /// Tests and the automatic player drive the game through it. A frame here is a drawn frame: it runs
-/// <see cref="Scene.Speed"/> simulation steps of <see cref="FrameTime"/>, as the window does.
+/// <see cref="Scene.Speed"/> simulation steps of <see cref="FrameTime"/>, as the window does (<see cref="FrameStepper"/>).
 /// </summary>
 public sealed class HeadlessHost
 {
-    public const float FrameTime = 1f / 60f;
+    public const float FrameTime = FrameStepper.FrameTime;
 
     public HeadlessHost(Scene scene, int width = 540, int height = 960)
     {
@@ -24,7 +24,7 @@ public sealed class HeadlessHost
     {
         for (var i = 0; i < frames; i++)
         {
-            Scene.TickFrame(FrameTime);
+            FrameStepper.Step(Scene);
         }
     }
 
@@ -38,7 +38,7 @@ public sealed class HeadlessHost
                 return frames;
             }
 
-            Scene.TickFrame(FrameTime);
+            FrameStepper.Step(Scene);
         }
 
         return condition() ? maxFrames : throw new TimeoutException($"The condition did not hold within {maxFrames} frames.");

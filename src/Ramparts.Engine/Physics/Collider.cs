@@ -10,10 +10,12 @@ namespace Ramparts.Engine;
 /// </summary>
 public abstract class Collider : Component
 {
-    private static long madeSoFar;
     private Vector3 center;
 
-    private protected Collider() => Order = Interlocked.Increment(ref madeSoFar);
+    // Only the engine's own shapes derive from it.
+    private protected Collider()
+    {
+    }
 
     /// <summary>A trigger reports contacts; every collider, trigger or not, is found by the queries.</summary>
     public bool IsTrigger { get; set; }
@@ -39,10 +41,10 @@ public abstract class Collider : Component
     internal int Registration { get; set; }
 
     /// <summary>
-    /// The collider's permanent place in the order of queries and ties: colliders are numbered as they
-    /// are made, and the number never changes, whatever is switched off and on in between.
+    /// The collider's permanent place in the order of queries and ties: the colliders of a scene are
+    /// numbered as they are made, and the number never changes, whatever is switched off and on in between.
     /// </summary>
-    internal long Order { get; }
+    internal long Order { get; set; }
 
     /// <summary>The shape as the query index last placed it (a field, so that queries read it in place), and the cells it covers.</summary>
     internal WorldShape IndexedShape;

@@ -28,6 +28,7 @@ public sealed class PhysicsWorld
     private readonly TriggerContacts contacts = new();
     private readonly ColliderIndex index;
     private int lastRegistration;
+    private long collidersMade;
 
     internal PhysicsWorld() => index = new ColliderIndex(colliders);
 
@@ -61,6 +62,9 @@ public sealed class PhysicsWorld
         index.FindInSphere(center, radius, mask, results);
         return results.Count;
     }
+
+    /// <summary>The next collider's place in the fixed order of queries and contacts: 1, 2, 3 … in the order they are made.</summary>
+    internal long NumberNewCollider() => ++collidersMade;
 
     internal void AddCollider(Collider collider)
     {

@@ -21,25 +21,19 @@ public sealed class Camera : Component
     /// <summary>The tag that marks the scene's main camera.</summary>
     public const string MainCameraTag = "MainCamera";
 
-    private static readonly List<Camera> Found = [];
     private float fieldOfView = 60f;
     private float near = 0.3f;
     private float far = 1000f;
 
-    /// <summary>
-    /// The loaded scene's main camera: the first enabled camera on an active object tagged
-    /// <see cref="MainCameraTag"/>, else the first enabled camera, else none.
-    /// </summary>
-    public static Camera? Main
+    /// <summary>The loaded scene's main camera (<see cref="Scene.MainCamera"/>), or none.</summary>
+    public static Camera? Main => Scene.Current?.MainCamera;
+
+    /// <summary>The main camera of <paramref name="scene"/> by the rule of <see cref="Scene.MainCamera"/>, looked for anew.</summary>
+    internal static Camera? FindMain(Scene scene)
     {
-        get
-        {
-            Found.Clear();
-            Scene.Current?.FindAll(Found);
-            var main = MainOf(Found);
-            Found.Clear();
-            return main;
-        }
+        var cameras = new List<Camera>();
+        scene.FindAll(cameras);
+        return MainOf(cameras);
     }
 
     /// <summary>The main camera among <paramref name="cameras"/> (those of a scene's active objects), by the rule of <see cref="Main"/>.</summary>
@@ -123,6 +117,13 @@ public sealed class Camera : Component
             1f);
         var direction = Vector3.Transform(local, Transform.Rotation);
         return new Ray(Transform.Position + (direction * near), direction);
+    }
+
+    /// <summary>Where a world point in front of the camera shows on the screen, in pixels (origin bottom-left, y up).</summary>
+    public Vector2 WorldToScreen(Vector3 worldPoint)
+    {
+        var screen = WorldToScreenPoint(worldPoint);
+        return new Vector2(screen.X, screen.Y);
     }
 
     /// <summary>

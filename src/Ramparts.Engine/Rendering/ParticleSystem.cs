@@ -173,14 +173,14 @@ public sealed class ParticleSystem : Component
     }
 
     /// <summary>A direction within <paramref name="spreadDegrees"/> of <paramref name="axis"/>, spread evenly over the cone's cap.</summary>
-    private static Vector3 RandomInCone(Vector3 axis, float spreadDegrees)
+    private Vector3 RandomInCone(Vector3 axis, float spreadDegrees)
     {
         var length = axis.Length();
         var forward = length > 0f ? axis / length : Vector3.UnitY;
         var cosSpread = MathF.Cos(Math.Clamp(spreadDegrees, 0f, 180f) * Angles.RadiansPerDegree);
-        var cosAngle = GameRandom.Effects.Range(cosSpread, 1f);
+        var cosAngle = Scene.Random.Effects.Range(cosSpread, 1f);
         var sinAngle = MathF.Sqrt(MathF.Max(0f, 1f - (cosAngle * cosAngle)));
-        var around = GameRandom.Effects.Range(0f, 2f * MathF.PI);
+        var around = Scene.Random.Effects.Range(0f, 2f * MathF.PI);
         var side = Vector3.Cross(MathF.Abs(forward.Y) < 0.9f ? Vector3.UnitY : Vector3.UnitX, forward);
         side = Vector3.Normalize(side);
         var other = Vector3.Cross(forward, side);
@@ -190,7 +190,7 @@ public sealed class ParticleSystem : Component
     private float Varied()
     {
         var variation = Math.Clamp(Variation, 0f, 1f);
-        return variation > 0f ? GameRandom.Effects.Range(1f - variation, 1f + variation) : 1f;
+        return variation > 0f ? Scene.Random.Effects.Range(1f - variation, 1f + variation) : 1f;
     }
 
     private void Age(float seconds)

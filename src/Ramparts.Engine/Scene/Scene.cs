@@ -45,15 +45,20 @@ public sealed class Scene
     private bool started;
     private bool hasDestroyedObjects;
     private int speed = 1;
+    private Camera? mainCamera;
+    private bool mainCameraKnown;
 
-    public Scene(string name = "Main")
+    /// <summary>A new scene, made the loaded one; its random source starts from <paramref name="seed"/>.</summary>
+    public Scene(string name = "Main", ulong seed = GameRandom.DefaultSeed)
     {
+        Random.Seed(seed);
         Name = name;
         Clock = new Clock();
         Routines = new RoutineRunner(Clock);
         DelayedCalls = new DelayedCallRunner(Clock);
         Tweens = new TweenRunner(Clock);
         Physics = new PhysicsWorld();
+        DebugLines = new DebugLines(Clock);
         Current?.Unload();
         Current = this;
     }
@@ -78,6 +83,33 @@ public sealed class Scene
 
     /// <summary>The templates objects are spawned from, by key; the scene's builder registers them.</summary>
     public TemplateRegistry Templates { get; } = new();
+
+    /// <summary>The scene's random source, at <see cref="GameRandom.DefaultSeed"/> until the host seeds it.</summary>
+    public SceneRandom Random { get; } = new();
+
+    /// <summary>Diagnostic lines drawn in this scene.</summary>
+    public DebugLines DebugLines { get; }
+
+    /// <summary>The one-per-scene components registered in this scene.</summary>
+    public SingletonRegistry Singletons { get; } = new();
+
+    /// <summary>
+    /// The main camera: the first enabled camera on an active object tagged <see cref="Camera.MainCameraTag"/>,
+    /// else the first enabled camera, else none. Found once and kept until a camera or its object changes.
+    /// </summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            if (!mainCameraKnown || (mainCamera is not null && !mainCamera.IsActiveAndEnabled))
+            {
+                mainCamera = Camera.FindMain(this);
+                mainCameraKnown = true;
+            }
+
+            return mainCamera;
+        }
+    }
 
     public RoutineRunner Routines { get; }
 
@@ -377,8 +409,20 @@ public sealed class Scene
         }
     }
 
+    /// <summary>A camera was added, switched, retagged or removed: the main camera is looked for again at its next use.</summary>
+    internal void ForgetMainCamera() => mainCameraKnown = false;
+
     internal void OnComponentAttached(Component component)
     {
+        if (component is Collider collider)
+        {
+            collider.Order = Physics.NumberNewCollider();
+        }
+        else if (component is Camera)
+        {
+            ForgetMainCamera();
+        }
+
         if (IsDeferring && !component.Owner.Initialised)
         {
             return;
@@ -483,6 +527,11 @@ public sealed class Scene
         }
 
         component.Live = live;
+        if (component is Camera)
+        {
+            ForgetMainCamera();
+        }
+
         if (live)
         {
             if (ComponentSteps.HasEveryFrame(component))

@@ -12,6 +12,7 @@ public sealed class SceneObject
     private readonly List<Component> components = [];
     private bool activeSelf = true;
     private int layer;
+    private string tag = "Untagged";
 
     internal SceneObject(Scene scene, string name)
     {
@@ -24,7 +25,18 @@ public sealed class SceneObject
 
     public string Name { get; set; }
 
-    public string Tag { get; set; } = "Untagged";
+    public string Tag
+    {
+        get => tag;
+        set
+        {
+            tag = value;
+            if (Get<Camera>() is not null)
+            {
+                Scene.ForgetMainCamera();
+            }
+        }
+    }
 
     /// <summary>Physics layer, 0 to 31.</summary>
     public int Layer

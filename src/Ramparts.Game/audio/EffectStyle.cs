@@ -1,4 +1,4 @@
-namespace Ramparts.Game;
+namespace Ramparts.Game.Audio;
 
 /// <summary>
 /// How an effect is played: how many plays of it may sound at once, and how far each play may stray

@@ -1,6 +1,6 @@
 using Ramparts.Engine;
 
-namespace Ramparts.Game;
+namespace Ramparts.Game.Audio;
 
 /// <summary>The short effects, each made from tones and noise.</summary>
 internal static class EffectSynthesizers

@@ -1,4 +1,4 @@
-namespace Ramparts.Game;
+namespace Ramparts.Game.Audio;
 
 /// <summary>The sounds of the game; each value is the index of the audio configuration's slot that names it.</summary>
 public enum GameSound

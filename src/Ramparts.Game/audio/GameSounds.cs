@@ -1,6 +1,10 @@
 using Ramparts.Engine;
+using Ramparts.Game.Core.Bus;
+using Ramparts.Game.Core.Config;
+using Ramparts.Game.Core.Flow;
+using Ramparts.Game.UI;
 
-namespace Ramparts.Game;
+namespace Ramparts.Game.Audio;
 
 /// <summary>
 /// The game's sounds. At creation it reads which sound names each slot of the audio configuration
@@ -13,10 +17,8 @@ namespace Ramparts.Game;
 /// </summary>
 public sealed class GameSounds : Component
 {
-    private static GameSounds? registered;
-
     /// <summary>The one of the loaded scene; none once its object is destroyed.</summary>
-    public static GameSounds? instance => OnePerScene.Alive(registered);
+    public static GameSounds? instance => OnePerScene.Of<GameSounds>();
 
     // The effects at their own loudness, the music well under them, the whole with room for many effects at once.
     private static readonly MixVolumes Mix = new(Music: 0.85f, Effects: 1f, Master: 0.65f);
@@ -42,7 +44,7 @@ public sealed class GameSounds : Component
 
     protected override void OnCreated()
     {
-        if (!OnePerScene.TryRegister(ref registered, this))
+        if (!OnePerScene.TryRegister(this))
         {
             // A second copy: its object goes at the end of the frame, and it takes no part meanwhile.
             Scene.Destroy(Owner);

@@ -1,6 +1,6 @@
 using Ramparts.Engine;
 
-namespace Ramparts.Game;
+namespace Ramparts.Game.Audio;
 
 /// <summary>
 /// A looping wave written in bars of four beats: what is placed at its last beats rings on into its

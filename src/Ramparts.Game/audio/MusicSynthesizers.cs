@@ -1,6 +1,6 @@
 using Ramparts.Engine;
 
-namespace Ramparts.Game;
+namespace Ramparts.Game.Audio;
 
 /// <summary>
 /// The two music loops, each of 32 bars in four sections of eight: a theme, a contrasting middle,

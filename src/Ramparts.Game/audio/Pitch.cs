@@ -1,4 +1,4 @@
-namespace Ramparts.Game;
+namespace Ramparts.Game.Audio;
 
 /// <summary>Note pitches in equal temperament, numbered as on a keyboard (middle C is 60, the A above it 440 Hz).</summary>
 internal static class Pitch

@@ -1,6 +1,6 @@
 using Ramparts.Engine;
 
-namespace Ramparts.Game;
+namespace Ramparts.Game.Audio;
 
 /// <summary>The synthesizer of each sound name the audio configuration may use.</summary>
 public static class SoundSynthesizers

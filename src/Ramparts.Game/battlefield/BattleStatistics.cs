@@ -1,4 +1,4 @@
-namespace Ramparts.Game;
+namespace Ramparts.Game.Battlefield;
 
 /// <summary>What put an enemy down.</summary>
 public enum KillCause

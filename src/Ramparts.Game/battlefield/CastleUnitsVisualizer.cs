@@ -1,7 +1,8 @@
 using System.Numerics;
 using Ramparts.Engine;
+using Ramparts.Game.Units;
 
-namespace Ramparts.Game;
+namespace Ramparts.Game.Battlefield;
 
 /// <summary>
 /// The figure grid of a castle field: entry i of <see cref="allUnits"/> stands in slot i, row by row

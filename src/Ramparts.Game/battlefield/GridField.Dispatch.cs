@@ -1,7 +1,9 @@
 using System.Collections;
 using Ramparts.Engine;
+using Ramparts.Game.Core.Config;
+using Ramparts.Game.Units;
 
-namespace Ramparts.Game;
+namespace Ramparts.Game.Battlefield;
 
 /// <summary>
 /// Sending units from this field to another: batches of at most N units, one every

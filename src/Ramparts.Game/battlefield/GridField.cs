@@ -1,6 +1,11 @@
 using Ramparts.Engine;
+using Ramparts.Game.Core.Bus;
+using Ramparts.Game.Core.Config;
+using Ramparts.Game.Input;
+using Ramparts.Game.Units;
+using Ramparts.Game.Util;
 
-namespace Ramparts.Game;
+namespace Ramparts.Game.Battlefield;
 
 /// <summary>
 /// A site of the battlefield that holds player units. The castle's two fields show their units as

@@ -1,4 +1,4 @@
-namespace Ramparts.Game;
+namespace Ramparts.Game.Battlefield;
 
 /// <summary>The colour of a selection marker and of the drag line, and so what a move would carry.</summary>
 public enum InputColor

@@ -1,8 +1,12 @@
 using System.Collections;
 using System.Numerics;
 using Ramparts.Engine;
+using Ramparts.Game.Core.Bus;
+using Ramparts.Game.Core.Flow;
+using Ramparts.Game.Input;
+using Ramparts.Game.Units;
 
-namespace Ramparts.Game;
+namespace Ramparts.Game.Battlefield;
 
 /// <summary>
 /// The hub of the battlefield for one level's life: the fields, the level-wide registers of the

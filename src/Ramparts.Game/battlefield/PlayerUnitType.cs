@@ -1,4 +1,4 @@
-namespace Ramparts.Game;
+namespace Ramparts.Game.Battlefield;
 
 /// <summary>The two kinds of player unit.</summary>
 public enum PlayerUnitType

@@ -1,6 +1,6 @@
 using Ramparts.Engine;
 
-namespace Ramparts.Game;
+namespace Ramparts.Game.Battlefield;
 
 /// <summary>An obstacle on a field: enemies change lane at it and projectiles stop at it with a spark.</summary>
 public sealed class Rock : Component

@@ -1,7 +1,11 @@
 using System.Numerics;
 using Ramparts.Engine;
+using Ramparts.Game.Core.Bus;
+using Ramparts.Game.Core.Config;
+using Ramparts.Game.Core.Flow;
+using Ramparts.Game.Util;
 
-namespace Ramparts.Game;
+namespace Ramparts.Game.Battlefield;
 
 /// <summary>
 /// Lays the rocks of a level on some of its candidate fields, no two closer than
@@ -47,7 +51,7 @@ public sealed class RockManager : Component
         oldRocks = [];
         GridFieldsForRockSpawn.Shuffle();
         var range = gameplay.NumberOfRocksOnLevelMinMax;
-        var count = GameRandom.Range(range.X, range.Y + 1);
+        var count = Scene.Random.Game.Range(range.X, range.Y + 1);
         Log.Info($"Spawn rock {count}");
         if (GridFieldsForRockSpawn.Count == 0)
         {

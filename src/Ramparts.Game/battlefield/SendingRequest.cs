@@ -1,6 +1,6 @@
 using Ramparts.Engine;
 
-namespace Ramparts.Game;
+namespace Ramparts.Game.Battlefield;
 
 /// <summary>One running batch of a field's dispatch.</summary>
 public sealed class SendingRequest

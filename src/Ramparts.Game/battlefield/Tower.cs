@@ -1,6 +1,9 @@
 using Ramparts.Engine;
+using Ramparts.Game.Audio;
+using Ramparts.Game.Core.Config;
+using Ramparts.Game.Util;
 
-namespace Ramparts.Game;
+namespace Ramparts.Game.Battlefield;
 
 /// <summary>
 /// A tower on a tower field, with a wall track raised by Shield units and a cannon track raised by
@@ -36,7 +39,7 @@ public sealed partial class Tower : Component
     /// <summary>The health at which the tower gives up its top level.</summary>
     public int LoseLevelHP;
 
-    public global::Ramparts.Game.HitFeedback[] hitFeedbacks = [];
+    public global::Ramparts.Game.Units.HitFeedback[] hitFeedbacks = [];
 
     /// <summary>Muzzle of the single cannon, and the origin of the aiming ray.</summary>
     public Transform SingleProjectileSP = null!;

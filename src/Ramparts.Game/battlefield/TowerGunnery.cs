@@ -1,7 +1,11 @@
 using System.Numerics;
 using Ramparts.Engine;
+using Ramparts.Game.Audio;
+using Ramparts.Game.Core.Config;
+using Ramparts.Game.Units;
+using Ramparts.Game.Util;
 
-namespace Ramparts.Game;
+namespace Ramparts.Game.Battlefield;
 
 /// <summary>The tower's gunnery: it watches its lane and fires a volley whenever an enemy stands in line.</summary>
 public sealed partial class Tower

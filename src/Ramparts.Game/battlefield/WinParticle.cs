@@ -1,6 +1,8 @@
 using Ramparts.Engine;
+using Ramparts.Game.Core.Bus;
+using Ramparts.Game.Core.Flow;
 
-namespace Ramparts.Game;
+namespace Ramparts.Game.Battlefield;
 
 /// <summary>Shows the win effect from a won level until the next level is prepared or the menu opens.</summary>
 public sealed class WinParticle : Component

@@ -1,6 +1,9 @@
 using Ramparts.Engine;
+using Ramparts.Game.Battlefield;
+using Ramparts.Game.Core.Flow;
+using Ramparts.Game.Units;
 
-namespace Ramparts.Game;
+namespace Ramparts.Game.Bot;
 
 /// <summary>
 /// A checksum (FNV-1a) of what decides a game: the garrison of every field, the towers, the castle,

@@ -1,4 +1,4 @@
-namespace Ramparts.Game;
+namespace Ramparts.Game.Bot;
 
 /// <summary>The automatic players: a sensible one, one that only taps through the screens, and a restless child.</summary>
 public enum BotKind

@@ -1,6 +1,10 @@
 using Ramparts.Engine;
+using Ramparts.Game.Battlefield;
+using Ramparts.Game.Core.Config;
+using Ramparts.Game.Core.Flow;
+using Ramparts.Game.Units;
 
-namespace Ramparts.Game;
+namespace Ramparts.Game.Bot;
 
 /// <summary>
 /// A sensible player. It reads the battlefield and acts only through the finger: it drags a batch
@@ -55,7 +59,7 @@ internal sealed class DefaultStrategy(Scene scene, ScreenButtons buttons) : IBot
             return false;
         }
 
-        finger.Drag(Finger.ScreenPointOf(source.SelectionGO!.Transform.Position), Finger.ScreenPointOf(target.SelectionGO!.Transform.Position), DragMoves);
+        finger.Drag(Camera.Main!.WorldToScreen(source.SelectionGO!.Transform.Position), Camera.Main!.WorldToScreen(target.SelectionGO!.Transform.Position), DragMoves);
         return true;
     }
 

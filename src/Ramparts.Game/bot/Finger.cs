@@ -1,7 +1,7 @@
 using System.Numerics;
 using Ramparts.Engine;
 
-namespace Ramparts.Game;
+namespace Ramparts.Game.Bot;
 
 /// <summary>
 /// The automatic player's one finger. Gestures are queued as steps, and one step reaches the scene's
@@ -21,20 +21,6 @@ internal sealed class Finger
     }
 
     public bool IsBusy => steps.Count > 0;
-
-    /// <summary>Where a world point shows through the main camera, in screen pixels.</summary>
-    public static Vector2 ScreenPointOf(Vector3 worldPoint)
-    {
-        var screen = Camera.Main!.WorldToScreenPoint(worldPoint);
-        return new Vector2(screen.X, screen.Y);
-    }
-
-    /// <summary>The middle of an interface rectangle on the screen.</summary>
-    public static Vector2 CentreOf(InterfaceRect rect)
-    {
-        var area = rect.ScreenArea;
-        return (area.Min + area.Max) * 0.5f;
-    }
 
     public void Tap(Vector2 point)
     {

@@ -1,7 +1,8 @@
 using System.Globalization;
 using Ramparts.Engine;
+using Ramparts.Game.Core.Flow;
 
-namespace Ramparts.Game;
+namespace Ramparts.Game.Bot;
 
 /// <summary>
 /// What makes this build of the game play as it does: the code of the game and its engine (their

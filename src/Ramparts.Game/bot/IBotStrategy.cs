@@ -1,4 +1,4 @@
-namespace Ramparts.Game;
+namespace Ramparts.Game.Bot;
 
 /// <summary>How an automatic player decides; it acts only by giving its finger gestures.</summary>
 internal interface IBotStrategy

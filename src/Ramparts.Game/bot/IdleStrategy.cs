@@ -1,4 +1,4 @@
-namespace Ramparts.Game;
+namespace Ramparts.Game.Bot;
 
 /// <summary>Touches nothing on the battlefield: only taps on through the screens.</summary>
 internal sealed class IdleStrategy(ScreenButtons buttons) : IBotStrategy

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Ramparts.Engine;
+using Ramparts.Game.Core.Flow;
 
-namespace Ramparts.Game;
+namespace Ramparts.Game.Bot;
 
 /// <summary>Writes down, step by step, the input the game has read: pointer edges and moves, the back key and the screen's size.</summary>
 public sealed class InputRecorder : Component

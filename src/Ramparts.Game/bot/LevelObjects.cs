@@ -1,6 +1,8 @@
 using Ramparts.Engine;
+using Ramparts.Game.Battlefield;
+using Ramparts.Game.Units;
 
-namespace Ramparts.Game;
+namespace Ramparts.Game.Bot;
 
 /// <summary>
 /// Counts the scene's objects for the leak check of a long run, leaving out those whose number each

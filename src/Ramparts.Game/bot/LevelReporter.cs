@@ -1,6 +1,11 @@
 using Ramparts.Engine;
+using Ramparts.Game.Battlefield;
+using Ramparts.Game.Core.Bus;
+using Ramparts.Game.Core.Flow;
+using Ramparts.Game.UI;
+using Ramparts.Game.Units;
 
-namespace Ramparts.Game;
+namespace Ramparts.Game.Bot;
 
 /// <summary>
 /// Watches the game flow as the screens show it and writes down how each level ended: its number,

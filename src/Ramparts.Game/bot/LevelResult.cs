@@ -1,6 +1,7 @@
 using System.Globalization;
+using Ramparts.Game.Battlefield;
 
-namespace Ramparts.Game;
+namespace Ramparts.Game.Bot;
 
 /// <summary>How one level ended, the checksum of the battlefield at the moment it was decided, and its battle.</summary>
 public sealed record LevelResult(int GuiLevel, bool Won, int Stars, int CastleHP, int CastleMaxHP, int Enemies, long Frames, uint Checksum, BattleTally Battle)

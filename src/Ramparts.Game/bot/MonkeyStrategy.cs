@@ -1,7 +1,8 @@
 using System.Numerics;
 using Ramparts.Engine;
+using Ramparts.Game.Battlefield;
 
-namespace Ramparts.Game;
+namespace Ramparts.Game.Bot;
 
 /// <summary>
 /// A restless child: presses, drags, lets go and taps at random places and moments, on fields, the
@@ -28,7 +29,7 @@ internal sealed class MonkeyStrategy(Scene scene, ScreenButtons buttons, ulong s
         }
         else if (roll < 55)
         {
-            finger.Tap(Finger.CentreOf(buttons.All[random.Range(0, buttons.All.Count)]));
+            finger.Tap(buttons.All[random.Range(0, buttons.All.Count)].ScreenArea.Centre);
         }
         else if (roll < 62)
         {
@@ -40,11 +41,11 @@ internal sealed class MonkeyStrategy(Scene scene, ScreenButtons buttons, ulong s
         }
         else if (roll < 68)
         {
-            finger.Tap(Finger.CentreOf(buttons.Pause));
+            finger.Tap(buttons.Pause.ScreenArea.Centre);
         }
         else if (roll < 71)
         {
-            finger.Tap(Finger.CentreOf(buttons.Speed));
+            finger.Tap(buttons.Speed.ScreenArea.Centre);
         }
 
         finger.Rest(random.Range(1, 60));
@@ -55,7 +56,7 @@ internal sealed class MonkeyStrategy(Scene scene, ScreenButtons buttons, ulong s
         var fields = LevelManager.instance.AllGridFields;
         var from = fields[random.Range(0, fields.Count)];
         var to = fields[random.Range(0, fields.Count)];
-        finger.Drag(Finger.ScreenPointOf(from.SelectionGO!.Transform.Position), Finger.ScreenPointOf(to.SelectionGO!.Transform.Position), random.Range(1, 16));
+        finger.Drag(Camera.Main!.WorldToScreen(from.SelectionGO!.Transform.Position), Camera.Main!.WorldToScreen(to.SelectionGO!.Transform.Position), random.Range(1, 16));
     }
 
     private Vector2 AnyScreenPoint() => new(random.Range(0f, scene.Screen.Width), random.Range(0f, scene.Screen.Height));

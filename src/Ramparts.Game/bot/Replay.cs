@@ -1,7 +1,8 @@
 using System.Globalization;
 using System.Text;
+using Ramparts.Game.Core.Progress;
 
-namespace Ramparts.Game;
+namespace Ramparts.Game.Bot;
 
 /// <summary>
 /// A recorded run: the seed and every input of every simulation step (pointer, back key, and so pause

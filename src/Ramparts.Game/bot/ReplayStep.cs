@@ -1,4 +1,4 @@
-namespace Ramparts.Game;
+namespace Ramparts.Game.Bot;
 
 /// <summary>What the input held at one simulation step of a recorded run: an edge or a move of the pointer, the back key, or a new screen size.</summary>
 public readonly record struct ReplayStep(long Step, ReplayAction Action, float X, float Y);

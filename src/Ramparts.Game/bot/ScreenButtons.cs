@@ -1,7 +1,7 @@
 using System.Numerics;
 using Ramparts.Engine;
 
-namespace Ramparts.Game;
+namespace Ramparts.Game.Bot;
 
 /// <summary>
 /// The interface buttons an automatic player taps, found by name once, and the one that leads on
@@ -39,7 +39,7 @@ internal sealed class ScreenButtons
         {
             if (IsOffered(button))
             {
-                point = Finger.CentreOf(button);
+                point = button.ScreenArea.Centre;
                 return true;
             }
         }

@@ -1,4 +1,4 @@
-namespace Ramparts.Game;
+namespace Ramparts.Game.Bot;
 
 /// <summary>The way through the screens every automatic player shares: tap what leads on, or wait a little.</summary>
 internal static class ScreenTaps

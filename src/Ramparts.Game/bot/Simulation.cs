@@ -1,6 +1,6 @@
 using Ramparts.Engine;
 
-namespace Ramparts.Game;
+namespace Ramparts.Game.Bot;
 
 /// <summary>What a simulation did: its levels, its steps and the objects alive at its two ends.</summary>
 public sealed record SimulationSummary(IReadOnlyList<LevelResult> Levels, long Frames, int ObjectsAtStart, int ObjectsAtEnd);

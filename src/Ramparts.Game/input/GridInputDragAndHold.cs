@@ -1,7 +1,11 @@
 using System.Numerics;
 using Ramparts.Engine;
+using Ramparts.Game.Battlefield;
+using Ramparts.Game.Core.Bus;
+using Ramparts.Game.Core.Config;
+using Ramparts.Game.Core.Flow;
 
-namespace Ramparts.Game;
+namespace Ramparts.Game.Input;
 
 /// <summary>
 /// The one-finger gesture of the battlefield: press on a source field, slide to a destination and let
@@ -84,7 +88,7 @@ public sealed class GridInputDragAndHold : SingletonBehaviour<GridInputDragAndHo
 
     protected override void OnCreated()
     {
-        camera = Camera.Main;
+        camera = Scene.MainCamera;
 
         // One made without a scene that sets its line draws a line of its own.
         lineRenderer ??= Owner.Attach<LineRenderer>();
@@ -114,7 +118,7 @@ public sealed class GridInputDragAndHold : SingletonBehaviour<GridInputDragAndHo
             return;
         }
 
-        camera ??= Camera.Main;
+        camera ??= Scene.MainCamera;
         if (camera is null)
         {
             return;
@@ -203,7 +207,7 @@ public sealed class GridInputDragAndHold : SingletonBehaviour<GridInputDragAndHo
             return;
         }
 
-        DebugLines.DrawRay(ground.Point, Vector3.UnitY * GroundMarkLength, Rgba.White);
+        Scene.DebugLines.DrawRay(ground.Point, Vector3.UnitY * GroundMarkLength, Rgba.White);
         DEV_groundHit = ground.Point;
         linePoints[1] = ground.Point with { Y = lineRendererHeight };
         lineRenderer.SetPoints(linePoints);

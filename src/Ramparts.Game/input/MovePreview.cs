@@ -2,8 +2,11 @@ using System.Globalization;
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Ramparts.Engine;
+using Ramparts.Game.Battlefield;
+using Ramparts.Game.Core.Config;
+using Ramparts.Game.Units;
 
-namespace Ramparts.Game;
+namespace Ramparts.Game.Input;
 
 /// <summary>
 /// What letting go over the chosen destination would do: the route the batch would walk, drawn on the
@@ -31,8 +34,6 @@ public sealed class MovePreview : Component
     public float CountHeight = 0.8f;
 
     private readonly List<Vector3> routePoints = [];
-    // The scene's main camera, looked for again until there is one.
-    private Camera? camera;
     private GridField? shownDestination;
 
     /// <summary>The destination whose preview shows, or none.</summary>
@@ -71,11 +72,7 @@ public sealed class MovePreview : Component
         CountBadge.Owner.SetActive(false);
     }
 
-    protected override void OnCreated()
-    {
-        camera = Camera.Main;
-        Hide();
-    }
+    protected override void OnCreated() => Hide();
 
     // The badge follows the destination on the screen, which changes size with the window.
     protected override void EveryFrame()
@@ -105,8 +102,7 @@ public sealed class MovePreview : Component
 
     private void PlaceBadge()
     {
-        camera ??= Camera.Main;
-        if (camera is null)
+        if (Scene.MainCamera is not { } camera)
         {
             return;
         }

@@ -1,6 +1,7 @@
 using Ramparts.Engine;
+using Ramparts.Game.Core.Config;
 
-namespace Ramparts.Game;
+namespace Ramparts.Game.UI;
 
 /// <summary>A stand-alone fader for one view, with the panel fade times and no events.</summary>
 public sealed class GUICanvasGroupAnimator : Component

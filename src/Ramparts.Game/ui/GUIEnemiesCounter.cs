@@ -1,18 +1,19 @@
 using System.Globalization;
 using Ramparts.Engine;
+using Ramparts.Game.Core.Bus;
+using Ramparts.Game.Core.Flow;
+using Ramparts.Game.Units;
 
-namespace Ramparts.Game;
+namespace Ramparts.Game.UI;
 
 /// <summary>
 /// What is left to fight: the level number and the enemies of the wave still to come or alive, of the
-/// wave's total ("Enemies 12/30"). A death is counted when its coin is asked for.
+/// wave's total ("Enemies 12/30"), as the wave's spawner counts them.
 /// </summary>
 public sealed class GUIEnemiesCounter : Component
 {
-    private static GUIEnemiesCounter? registered;
-
     /// <summary>The one of the loaded scene; none once its object is destroyed.</summary>
-    public static GUIEnemiesCounter? instance => OnePerScene.Alive(registered);
+    public static GUIEnemiesCounter? instance => OnePerScene.Of<GUIEnemiesCounter>();
 
     /// <summary>Set in the scene.</summary>
     public TextLabel EnemiesText = null!;
@@ -22,16 +23,12 @@ public sealed class GUIEnemiesCounter : Component
 
     private EnemySpawnController? spawner;
 
-    private int killedThisLevel;
-
     // The figures last written, so the text is made anew only when one changes.
     private (int Left, int Total) shown = (-1, -1);
 
-    public void OnEnemyDied() => killedThisLevel++;
-
     protected override void OnCreated()
     {
-        if (!OnePerScene.TryRegister(ref registered, this))
+        if (!OnePerScene.TryRegister(this))
         {
             Scene.Destroy(Owner);
         }
@@ -50,8 +47,7 @@ public sealed class GUIEnemiesCounter : Component
             return;
         }
 
-        var total = spawner.enemyCount;
-        var left = Math.Max(0, total - killedThisLevel);
+        var (left, total) = (spawner.EnemiesLeft, spawner.enemyCount);
         if ((left, total) != shown || EnemiesText.Text.Length == 0)
         {
             shown = (left, total);
@@ -63,7 +59,6 @@ public sealed class GUIEnemiesCounter : Component
     {
         if (newGameState == GameState.PreGameplay)
         {
-            killedThisLevel = 0;
             LevelText.Text = "Level " + GameManager.instance.Progress.GUILevel.ToString(CultureInfo.InvariantCulture);
         }
     }

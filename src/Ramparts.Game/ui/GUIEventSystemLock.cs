@@ -1,6 +1,7 @@
 using Ramparts.Engine;
+using Ramparts.Game.Core.Flow;
 
-namespace Ramparts.Game;
+namespace Ramparts.Game.UI;
 
 /// <summary>
 /// Locks the interface's input for a moment after a button press, by switching the interface event
@@ -9,10 +10,8 @@ namespace Ramparts.Game;
 /// </summary>
 public sealed class GUIEventSystemLock : Component
 {
-    private static GUIEventSystemLock? registered;
-
     /// <summary>The one of the loaded scene; none once its object is destroyed.</summary>
-    public static GUIEventSystemLock? instance => OnePerScene.Alive(registered);
+    public static GUIEventSystemLock? instance => OnePerScene.Of<GUIEventSystemLock>();
 
     /// <summary>Seconds the interface stays locked after a press.</summary>
     public float lockTimer = 0.2f;
@@ -47,7 +46,7 @@ public sealed class GUIEventSystemLock : Component
 
     protected override void OnCreated()
     {
-        if (!OnePerScene.TryRegister(ref registered, this))
+        if (!OnePerScene.TryRegister(this))
         {
             Scene.Destroy(Owner);
         }

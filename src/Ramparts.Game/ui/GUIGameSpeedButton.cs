@@ -1,7 +1,7 @@
 using System.Globalization;
 using Ramparts.Engine;
 
-namespace Ramparts.Game;
+namespace Ramparts.Game.UI;
 
 /// <summary>
 /// The speed button: switches the game between 1x and 2x and shows the speed. The choice is kept in

@@ -1,8 +1,12 @@
 using System.Globalization;
 using System.Numerics;
 using Ramparts.Engine;
+using Ramparts.Game.Audio;
+using Ramparts.Game.Core.Config;
+using Ramparts.Game.Core.Flow;
+using Ramparts.Game.Util;
 
-namespace Ramparts.Game;
+namespace Ramparts.Game.UI;
 
 /// <summary>
 /// The coin counter: every dead enemy sends a coin from where it died on screen, hopping up and then
@@ -24,16 +28,13 @@ public sealed class GUIGameplayController : SingletonBehaviour<GUIGameplayContro
     /// <summary>Where coins land, in screen pixels from the screen's centre: the centre of <see cref="CoinsIcon"/>.</summary>
     public Vector2 CoinEndPos;
 
-    private Camera? camera;
-
     /// <summary>The counter's coin icon that coins fly to; set in the scene.</summary>
     public InterfaceRect CoinsIcon = null!;
 
     /// <summary>Starts one coin's flight from the screen point of the world position <paramref name="pos"/>.</summary>
     public void AddCoinOnPosition(Vector3 pos)
     {
-        GUIEnemiesCounter.instance?.OnEnemyDied();
-        var screenPoint = (camera ??= Camera.Main)?.WorldToScreenPoint(pos) ?? Vector3.Zero;
+        var screenPoint = Scene.MainCamera?.WorldToScreenPoint(pos) ?? Vector3.Zero;
         var coin = Scene.SpawnTemplate(AssetsConfiguration.instance.UICoinPrefab, Vector3.Zero, CoinsHolderPanel.Transform);
         var rect = coin.Get<InterfaceRect>()!;
         var start = new Vector2(screenPoint.X, screenPoint.Y) - (Scene.Screen.Size * 0.5f);
@@ -42,11 +43,7 @@ public sealed class GUIGameplayController : SingletonBehaviour<GUIGameplayContro
         Scene.Tweens.To(this, () => start, p => Place(rect, p), hopEnd, HOP_TIME, done: () => FlyToCounter(rect, hopEnd));
     }
 
-    protected override void OnCreated()
-    {
-        camera = Camera.Main;
-        UpdateCoinEndPos();
-    }
+    protected override void OnCreated() => UpdateCoinEndPos();
 
     protected override void OnEnabled() => UpdateCoinsCounter();
 
@@ -81,7 +78,7 @@ public sealed class GUIGameplayController : SingletonBehaviour<GUIGameplayContro
     private void UpdateCoinEndPos()
     {
         var icon = CoinsIcon.ScreenArea;
-        CoinEndPos = ((icon.Min + icon.Max) * 0.5f) - (Scene.Screen.Size * 0.5f);
+        CoinEndPos = icon.Centre - (Scene.Screen.Size * 0.5f);
     }
 
     private void UpdateCoinsCounter() => CoinsText.Text = GameManager.instance.Progress.coins.ToString(CultureInfo.InvariantCulture);

@@ -1,7 +1,8 @@
 using System.Globalization;
 using Ramparts.Engine;
+using Ramparts.Game.Core.Flow;
 
-namespace Ramparts.Game;
+namespace Ramparts.Game.UI;
 
 /// <summary>The lose screen: the number of the level just lost, and its restart.</summary>
 public sealed class GUILoseController : Component

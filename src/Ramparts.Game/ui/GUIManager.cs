@@ -1,6 +1,10 @@
 using Ramparts.Engine;
+using Ramparts.Game.Audio;
+using Ramparts.Game.Core.Bus;
+using Ramparts.Game.Core.Config;
+using Ramparts.Game.Core.Flow;
 
-namespace Ramparts.Game;
+namespace Ramparts.Game.UI;
 
 /// <summary>
 /// The screen flow: opens the panel of each new game state, offers the open and close operations for
@@ -8,10 +12,8 @@ namespace Ramparts.Game;
 /// </summary>
 public sealed class GUIManager : Component
 {
-    private static GUIManager? registered;
-
     /// <summary>The one of the loaded scene; none once its object is destroyed.</summary>
-    public static GUIManager? instance => OnePerScene.Alive(registered);
+    public static GUIManager? instance => OnePerScene.Of<GUIManager>();
 
     // Set when the player leaves a running level for the menu: its end screen is skipped.
     private bool leaveLevelToMenu;
@@ -124,7 +126,7 @@ public sealed class GUIManager : Component
 
     protected override void OnCreated()
     {
-        if (!OnePerScene.TryRegister(ref registered, this))
+        if (!OnePerScene.TryRegister(this))
         {
             Scene.Destroy(Owner);
         }

@@ -1,7 +1,8 @@
 using System.Globalization;
 using Ramparts.Engine;
+using Ramparts.Game.Core.Flow;
 
-namespace Ramparts.Game;
+namespace Ramparts.Game.UI;
 
 /// <summary>The menu: shows the level to play next and starts it on a tap.</summary>
 public sealed class GUIMenuController : Component

@@ -1,6 +1,7 @@
 using Ramparts.Engine;
+using Ramparts.Game.Core.Config;
 
-namespace Ramparts.Game;
+namespace Ramparts.Game.UI;
 
 /// <summary>
 /// One panel of the interface: shows and hides its view by fading its fading group, switches the

@@ -1,6 +1,7 @@
 using Ramparts.Engine;
+using Ramparts.Game.Core.Flow;
 
-namespace Ramparts.Game;
+namespace Ramparts.Game.UI;
 
 /// <summary>
 /// Pausing a level: while the pause panel is shown the game's time stands still (time scale 0), and it

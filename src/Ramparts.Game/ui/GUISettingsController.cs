@@ -1,6 +1,8 @@
 using Ramparts.Engine;
+using Ramparts.Game.Core.Flow;
+using Ramparts.Game.Core.Progress;
 
-namespace Ramparts.Game;
+namespace Ramparts.Game.UI;
 
 /// <summary>The settings panel: music, sound effects and vibration switches, kept with the progress.</summary>
 public sealed class GUISettingsController : Component

@@ -1,6 +1,7 @@
 using Ramparts.Engine;
+using Ramparts.Game.Battlefield;
 
-namespace Ramparts.Game;
+namespace Ramparts.Game.UI;
 
 /// <summary>The result stars: one always, two from half the castle's health, three from 80 %.</summary>
 public sealed class GUIStarsPanel : Component

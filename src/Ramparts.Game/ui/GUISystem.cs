@@ -1,6 +1,8 @@
 using Ramparts.Engine;
+using Ramparts.Game.Core.Config;
+using Ramparts.Game.Core.Flow;
 
-namespace Ramparts.Game;
+namespace Ramparts.Game.UI;
 
 /// <summary>
 /// The registry of all panels and the history of screens: opens and closes panels by their id, logs
@@ -8,10 +10,8 @@ namespace Ramparts.Game;
 /// </summary>
 public sealed class GUISystem : Component
 {
-    private static GUISystem? registered;
-
     /// <summary>The one of the loaded scene; none once its object is destroyed.</summary>
-    public static GUISystem? instance => OnePerScene.Alive(registered);
+    public static GUISystem? instance => OnePerScene.Of<GUISystem>();
 
     /// <summary>The registry; may start with panels listed in the scene, and every panel adds itself.</summary>
     public List<GUIPanel> allGuiPanels = [];
@@ -116,7 +116,7 @@ public sealed class GUISystem : Component
 
     protected override void OnCreated()
     {
-        if (!OnePerScene.TryRegister(ref registered, this))
+        if (!OnePerScene.TryRegister(this))
         {
             Scene.Destroy(Owner);
         }

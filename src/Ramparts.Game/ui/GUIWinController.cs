@@ -1,7 +1,8 @@
 using System.Globalization;
 using Ramparts.Engine;
+using Ramparts.Game.Core.Flow;
 
-namespace Ramparts.Game;
+namespace Ramparts.Game.UI;
 
 /// <summary>The win screen: the number of the level just won, and the start of the next.</summary>
 public sealed class GUIWinController : Component

@@ -1,4 +1,6 @@
-namespace Ramparts.Game;
+using Ramparts.Game.Core.Flow;
+
+namespace Ramparts.Game.UI;
 
 /// <summary>
 /// Starts a level from a screen button. A level starts only from the menu, win or lose screen, never

@@ -1,4 +1,4 @@
-namespace Ramparts.Game;
+namespace Ramparts.Game.UI;
 
 /// <summary>Which panel a <see cref="GUIPanel"/> is; buttons may pass the number.</summary>
 public enum PanelNameID

@@ -1,8 +1,13 @@
 using System.Collections;
 using System.Numerics;
 using Ramparts.Engine;
+using Ramparts.Game.Battlefield;
+using Ramparts.Game.Core.Bus;
+using Ramparts.Game.Core.Config;
+using Ramparts.Game.Core.Flow;
+using Ramparts.Game.Util;
 
-namespace Ramparts.Game;
+namespace Ramparts.Game.Units;
 
 /// <summary>
 /// Plans each level's wave of enemies, spawns it over time on the open lanes, keeps the living
@@ -44,10 +49,20 @@ public sealed class EnemySpawnController : Component
 
     internal List<EnemyUnit> allAliveEnemies = [];
 
+    // Enemies of the wave under way that have died.
+    private int enemiesDown;
+
+    /// <summary>The enemies of the wave under way still to come or alive.</summary>
+    public int EnemiesLeft => Math.Max(0, enemyCount - enemiesDown);
+
     /// <summary>A dying enemy leaves the wave; the last one of a fully spawned wave wins the level.</summary>
     public void RemoveEnemy(EnemyUnit enemyUnit)
     {
-        allAliveEnemies.Remove(enemyUnit);
+        if (allAliveEnemies.Remove(enemyUnit))
+        {
+            enemiesDown++;
+        }
+
         if (IsSpawningEnded && allAliveEnemies.Count == 0)
         {
             GameManager.instance.OnLevelWin();
@@ -121,6 +136,7 @@ public sealed class EnemySpawnController : Component
         var gameplay = GameplayConfiguration.instance;
         level = GameManager.instance.Progress.Level;
         enemyCount = (int)Math.Min(gameplay.MinimalNumberOfEnemies + ((long)level * gameplay.AdditionalEnemiesPerLevel), MAX_ENEMIES_PER_WAVE);
+        enemiesDown = 0;
         allSpawnPoints = LevelManager.instance.GetSpawnPoints();
         randomSpawnPointIndex = -1;
         randomizedSpawnPoints = [];
@@ -152,7 +168,7 @@ public sealed class EnemySpawnController : Component
         var strong = Scene.Templates.Get(assets.EnemyUnitStrong);
         for (var i = 0; i < enemyCount; i++)
         {
-            var delay = GameRandom.Range(gameplay.EnemyMinDelay, gameplay.EnemyMaxDelay);
+            var delay = Scene.Random.Game.Range(gameplay.EnemyMinDelay, gameplay.EnemyMaxDelay);
             Template kind;
             if (level < gameplay.EnemySpeedStartLevel)
             {
@@ -160,11 +176,11 @@ public sealed class EnemySpawnController : Component
             }
             else if (level < gameplay.EnemyStrongStartLevel)
             {
-                kind = GameRandom.Range(0f, MIXED_ROLL_MAX) < MIXED_NORMAL_BELOW ? normal : fast;
+                kind = Scene.Random.Game.Range(0f, MIXED_ROLL_MAX) < MIXED_NORMAL_BELOW ? normal : fast;
             }
             else
             {
-                var r = GameRandom.Range(0f, FULL_ROLL_MAX);
+                var r = Scene.Random.Game.Range(0f, FULL_ROLL_MAX);
                 kind = r < FULL_NORMAL_BELOW ? normal : r < FULL_FAST_BELOW ? fast : strong;
             }
 

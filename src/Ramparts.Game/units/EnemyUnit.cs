@@ -1,7 +1,12 @@
 using System.Numerics;
 using Ramparts.Engine;
+using Ramparts.Game.Audio;
+using Ramparts.Game.Battlefield;
+using Ramparts.Game.Core.Config;
+using Ramparts.Game.Core.Vocabulary;
+using Ramparts.Game.UI;
 
-namespace Ramparts.Game;
+namespace Ramparts.Game.Units;
 
 /// <summary>
 /// An enemy: walks down its lane to the castle line, steps into a neighbouring lane at rocks,
@@ -229,7 +234,7 @@ public sealed class EnemyUnit : Component
     // starts from where the enemy is, so its end is kept on the lanes.
     internal void ChangeColumn()
     {
-        var a = GameRandom.Range(0, 2);
+        var a = Scene.Random.Game.Range(0, 2);
         var x = Transform.Position.X;
         var step = x < -EDGE_LANE_X ? 1f : a == 0 || x > EDGE_LANE_X ? -1f : 1f;
         sideTarget = Transform.Position + new Vector3(step, 0f, 0f);

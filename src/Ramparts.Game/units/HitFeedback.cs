@@ -1,7 +1,8 @@
 using System.Collections;
 using Ramparts.Engine;
+using Ramparts.Game.Audio;
 
-namespace Ramparts.Game;
+namespace Ramparts.Game.Units;
 
 /// <summary>Makes an object blink when it is hit, by painting its renderers with a blink material and back.</summary>
 public sealed class HitFeedback : Component

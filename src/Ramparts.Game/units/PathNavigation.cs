@@ -1,7 +1,9 @@
 using System.Numerics;
 using Ramparts.Engine;
+using Ramparts.Game.Battlefield;
+using Ramparts.Game.Core.Flow;
 
-namespace Ramparts.Game;
+namespace Ramparts.Game.Units;
 
 /// <summary>
 /// Finds the route between two fields on the physics scene: from the field it stands on it looks
@@ -27,7 +29,7 @@ public sealed class PathNavigation : SingletonBehaviour<PathNavigation>
     public float SphereCastRadius = 0.55f;
 
     private readonly List<Collider> found = [];
-    private readonly SwitchingRouteTrail switchingTrail = new();
+    private SwitchingRouteTrail? switchingTrail;
     private readonly QuietRouteTrail quietTrail = new();
 
     public UnitPath FindPath(GridField fromGF, GridField destGF)
@@ -37,7 +39,7 @@ public sealed class PathNavigation : SingletonBehaviour<PathNavigation>
         return CalculatePath();
     }
 
-    public UnitPath CalculatePath() => Search(fromTR!, destinationTR!, switchingTrail);
+    public UnitPath CalculatePath() => Search(fromTR!, destinationTR!, switchingTrail ??= new SwitchingRouteTrail(Scene.DebugLines));
 
     /// <summary>
     /// The route <see cref="FindPath"/> would give now, worked out without a trace: nothing logged or

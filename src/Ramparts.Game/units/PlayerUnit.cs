@@ -1,6 +1,7 @@
 using Ramparts.Engine;
+using Ramparts.Game.Battlefield;
 
-namespace Ramparts.Game;
+namespace Ramparts.Game.Units;
 
 /// <summary>A Shield or Sword unit of the player: its kind and the field its walk ends at.</summary>
 public sealed class PlayerUnit : Component

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Ramparts.Engine;
+using Ramparts.Game.Battlefield;
+using Ramparts.Game.Core.Vocabulary;
 
-namespace Ramparts.Game;
+namespace Ramparts.Game.Units;
 
 /// <summary>A tower's shot: waits a moment, flies along +z, hurts the first enemy it touches and bursts on rocks.</summary>
 public sealed class Projectile : Component

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Ramparts.Engine;
 
-namespace Ramparts.Game;
+namespace Ramparts.Game.Units;
 
 /// <summary>How a route search leaves out the fields it has stepped on, and what it reports on its way.</summary>
 internal interface IRouteSearchTrail
@@ -25,7 +25,7 @@ internal interface IRouteSearchTrail
 /// The dispatch's trail: it switches every field it passes off, so that the physics queries no longer
 /// find it, and on again at the end; dead ends and a missing route go to the log.
 /// </summary>
-internal sealed class SwitchingRouteTrail : IRouteSearchTrail
+internal sealed class SwitchingRouteTrail(DebugLines debugLines) : IRouteSearchTrail
 {
     private const float BackOffLineSeconds = 5f;
 
@@ -43,7 +43,7 @@ internal sealed class SwitchingRouteTrail : IRouteSearchTrail
     public void BackingOff(Vector3 deadEnd, Vector3 back)
     {
         Log.Warning("No route, backing off...");
-        DebugLines.Draw(deadEnd + Vector3.UnitY, back + Vector3.UnitY, Rgba.Red, BackOffLineSeconds);
+        debugLines.Draw(deadEnd + Vector3.UnitY, back + Vector3.UnitY, Rgba.Red, BackOffLineSeconds);
     }
 
     public void NoRoute() => Log.Error("No route!");

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Ramparts.Engine;
+using Ramparts.Game.Core.Vocabulary;
+using Ramparts.Game.Input;
 
-namespace Ramparts.Game;
+namespace Ramparts.Game.Units;
 
 /// <summary>
 /// Walks a unit along a path at a constant speed, facing the point ahead. The walk begins with the
@@ -103,7 +105,7 @@ public sealed class UnitMovement : Component
         }
         else
         {
-            animator.Play("metarig_Punch", 0, GameRandom.Effects.Range(0.1f, 0.4f));
+            animator.Play("metarig_Punch", 0, Scene.Random.Effects.Range(0.1f, 0.4f));
         }
     }
 

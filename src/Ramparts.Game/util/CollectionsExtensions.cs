@@ -1,6 +1,6 @@
 using Ramparts.Engine;
 
-namespace Ramparts.Game;
+namespace Ramparts.Game.Util;
 
 /// <summary>Random picks from arrays and collections, the in-place shuffle and the array fill; draws come from the game's random source.</summary>
 public static class CollectionsExtensions

@@ -1,6 +1,6 @@
 using Ramparts.Engine;
 
-namespace Ramparts.Game;
+namespace Ramparts.Game.Util;
 
 /// <summary>Designer tool: removes every collider from a hierarchy at once.</summary>
 public sealed class ComponentDestroyerScript : Component

@@ -1,6 +1,6 @@
 using Ramparts.Engine;
 
-namespace Ramparts.Game;
+namespace Ramparts.Game.Util;
 
 /// <summary>
 /// Designer tool: copies colliders, physics bodies and hinge joints from one hierarchy to the

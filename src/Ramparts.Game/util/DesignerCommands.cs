@@ -1,7 +1,8 @@
 using System.Text;
 using Ramparts.Engine;
+using Ramparts.Game.Bot;
 
-namespace Ramparts.Game;
+namespace Ramparts.Game.Util;
 
 /// <summary>
 /// Runs the designer tools from a command line, the way an editor button would: the scene tools on

@@ -1,6 +1,6 @@
 using Ramparts.Engine;
 
-namespace Ramparts.Game;
+namespace Ramparts.Game.Util;
 
 /// <summary>
 /// Removes its object <see cref="time"/> seconds of game time after it is enabled; in particle mode it

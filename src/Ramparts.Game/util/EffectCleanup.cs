@@ -1,6 +1,6 @@
 using Ramparts.Engine;
 
-namespace Ramparts.Game;
+namespace Ramparts.Game.Util;
 
 /// <summary>Removes an effect's object once its particle system has played out.</summary>
 public sealed class EffectCleanup : Component

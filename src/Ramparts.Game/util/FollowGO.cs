@@ -1,7 +1,7 @@
 using System.Numerics;
 using Ramparts.Engine;
 
-namespace Ramparts.Game;
+namespace Ramparts.Game.Util;
 
 /// <summary>Keeps this object at the offset it starts with from a target, directly or with smoothing.</summary>
 public sealed class FollowGO : Component

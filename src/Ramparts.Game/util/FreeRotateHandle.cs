@@ -1,7 +1,7 @@
 using System.Numerics;
 using Ramparts.Engine;
 
-namespace Ramparts.Game;
+namespace Ramparts.Game.Util;
 
 /// <summary>Keeps this object's world orientation what it was when enabled, whatever its parent does.</summary>
 public sealed class FreeRotateHandle : Component

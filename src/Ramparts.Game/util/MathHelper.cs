@@ -1,7 +1,7 @@
 using System.Numerics;
 using Ramparts.Engine;
 
-namespace Ramparts.Game;
+namespace Ramparts.Game.Util;
 
 /// <summary>
 /// Small geometric helpers over 2D and 3D vectors and rotations. Angles are in degrees unless a

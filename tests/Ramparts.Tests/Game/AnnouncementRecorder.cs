@@ -1,5 +1,4 @@
 using Ramparts.Engine;
-using Ramparts.Game;
 
 namespace Ramparts.Tests.Game;
 

@@ -1,20 +1,25 @@
 using System.Numerics;
 using Ramparts.Engine;
-using Ramparts.Game;
 using Ramparts.Tests.TestSupport;
 using EngineScene = Ramparts.Engine.Scene;
 
 namespace Ramparts.Tests.Game;
 
 /// <summary>
-/// One isolated game run for a test: a fresh data folder (RAMPARTS_DATA_DIR), the shipped
-/// configuration read afresh, a log capture, no publisher reports, the random source at its default
-/// seed, an empty loaded scene and its headless host. Create it in a test class's constructor and dispose it in the class's Dispose.
+/// The one rig of the game tests: an isolated game run on the headless host. It has a fresh data folder
+/// (RAMPARTS_DATA_DIR), the shipped configuration read afresh, a log capture, no publisher reports and
+/// an empty loaded scene (whose random source starts from the default seed), and the moves and looks
+/// that tests of every area share: the battlefield's fields, starting a level, batches by hand or
+/// through the pointer, stepping until things settle, the interface's controls by name. Checks
+/// registered with <see cref="CheckEveryFrame"/> run after every frame this rig steps and when it is
+/// disposed. Create it in a test class's constructor (or field) and dispose it in the class's Dispose.
+/// The area helpers (garrison check, gesture view, combat placements) extend it.
 /// </summary>
 public sealed class GameFixture : IDisposable
 {
     private readonly string? previousDataFolder = Environment.GetEnvironmentVariable(DataFolder.OverrideVariable);
     private readonly string previousConfigurationRoot = ConfigurationStore.Root;
+    private readonly List<Action> frameChecks = [];
 
     public GameFixture()
     {
@@ -25,13 +30,15 @@ public sealed class GameFixture : IDisposable
         ForgetConfigurations();
         PublisherSdk.ClearReports();
         LocalClock.Unpin();
-        GameRandom.Seed(GameRandom.DefaultSeed);
         Scene = new EngineScene(Scenes.MAIN);
         Host = new HeadlessHost(Scene);
     }
 
     /// <summary>The configuration assets copied beside the test binaries.</summary>
     public static string ShippedConfigurationRoot { get; } = Path.Combine(AppContext.BaseDirectory, "_Configuration");
+
+    /// <summary>The batch size N of the shipped configuration.</summary>
+    public static int N => GameplayConfiguration.instance.TowerDragAndDropUnitCount;
 
     public string DataFolderPath { get; }
 
@@ -46,18 +53,26 @@ public sealed class GameFixture : IDisposable
 
     public GameManager Game => GameManager.instance;
 
-    public GridField ShieldCastle => LevelManager.instance.Castle.CastleShieldGridField;
+    public LevelManager Level => LevelManager.instance;
 
-    public GridField SwordCastle => LevelManager.instance.Castle.CastleSwordGridField;
+    public Castle Castle => Level.Castle;
 
-    /// <summary>The tower field at lane x, row z.</summary>
-    public GridField Field(int x, int z) => Scene.FindObject($"GridField_{x}_{z}")!.Get<GridField>()!;
+    public GridField ShieldCastle => Castle.CastleShieldGridField;
 
-    /// <summary>Where a player presses to pick the field: the middle of its marker.</summary>
-    public static Vector3 On(GridField field) => field.SelectionGO!.Transform.Position;
+    public GridField SwordCastle => Castle.CastleSwordGridField;
 
-    /// <summary>A whole gesture from field to field through the pointer: press, drag in steps, release.</summary>
-    public void Move(GridField source, GridField destination) => Host.DragAndRelease(On(source), On(destination));
+    public EnemySpawnController Spawner => Level.EnemySpawnController;
+
+    public int UnitsInMotion => GridInputDragAndHold.instance.NumberOfUnitInMotion;
+
+    public GUISystem Panels => GUISystem.instance!;
+
+    /// <summary>Seeds the scene's random source; before <see cref="StartGame"/>, so the whole game follows the seed.</summary>
+    public GameFixture Seed(ulong seed)
+    {
+        Scene.Random.Seed(seed);
+        return this;
+    }
 
     /// <summary>Builds the Main scene and runs its creation and enable steps; no frame has run yet.</summary>
     public void BuildMainScene()
@@ -86,32 +101,151 @@ public sealed class GameFixture : IDisposable
     public void WriteSaveFile(string content) => File.WriteAllText(PlayerProgressHelper.SaveFilePath, content);
 
     /// <summary>Drops every loaded configuration asset, so that the next use reads its file again.</summary>
-    public static void ForgetConfigurations()
+    public static void ForgetConfigurations() => ConfigurationAssets.Forget();
+
+    /// <summary>The tower field at lane x, row z.</summary>
+    public GridField Field(int x, int z) => Scene.FindObject($"GridField_{x}_{z}")!.Get<GridField>()!;
+
+    /// <summary>Where a player presses to pick the field: the middle of its marker.</summary>
+    public static Vector3 On(GridField field) => field.SelectionGO!.Transform.Position;
+
+    /// <summary>Makes the next level's castle stock <paramref name="wallTowers"/> × N Shield and <paramref name="cannonTowers"/> × N Sword units.</summary>
+    public void SetNextLevelStock(int wallTowers, int cannonTowers)
     {
-        GameplayConfiguration.instance = null;
-        AssetsConfiguration.instance = null;
-        LevelsConfiguration.instance = null;
-        GUIConfiguration.instance = null;
-        AudioConfiguration.instance = null;
-        EditorConfiguration.instance = null;
+        var levels = LevelsConfiguration.instance.AllLevelData;
+        var level = levels[((Game.Progress.Level % levels.Count) + levels.Count) % levels.Count];
+        level.NumberOfWallTowers = wallTowers;
+        level.NumberOfCannonTowers = cannonTowers;
     }
+
+    /// <summary>Starts a level with the given castle stock and runs the frame in which it enters play.</summary>
+    public void StartLevel(int wallTowers = 3, int cannonTowers = 3)
+    {
+        SetNextLevelStock(wallTowers, cannonTowers);
+        Game.StartLevel();
+        Step();
+    }
+
+    /// <summary>Starts a level as a player does, by the menu's tap, and lets the menu fade out.</summary>
+    public void StartLevelFromMenu()
+    {
+        Tap("TapToStart");
+        StepSeconds(1f);
+    }
+
+    /// <summary>What the drag input does on a release: starts the batch, then ends the gesture.</summary>
+    public void Send(GridField from, GridField to)
+    {
+        from.StartSendingUnitsDragAndDrop(to);
+        Messenger.Broadcast(Message.OnStopSendingUnitsDragAndDrop);
+    }
+
+    /// <summary>Sends a batch and waits until it has arrived.</summary>
+    public void SendAndSettle(GridField from, GridField to)
+    {
+        Send(from, to);
+        Settle();
+    }
+
+    /// <summary>A whole gesture from field to field through the pointer: press, drag in steps, release.</summary>
+    public void Move(GridField source, GridField destination) => Host.DragAndRelease(On(source), On(destination));
+
+    /// <summary>Presses on the source, drags onto the destination and rests there, the finger still down.</summary>
+    public void DragOnto(GridField source, GridField destination)
+    {
+        Host.PressAt(On(source));
+        Host.DragTo(On(destination));
+    }
+
+    /// <summary>Runs a check after every frame this rig steps, and once more when the rig is disposed.</summary>
+    public void CheckEveryFrame(Action check) => frameChecks.Add(check);
+
+    /// <summary>Steps frames, running the frame checks after every one.</summary>
+    public void Step(int frames = 1)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            Host.Step();
+            RunChecks();
+        }
+    }
+
+    /// <summary>Steps the frames that the given seconds are worth.</summary>
+    public void StepSeconds(float seconds) => Step((int)MathF.Ceiling((seconds / HeadlessHost.FrameTime) - 1e-3f));
+
+    /// <summary>Steps one frame at a time until the condition holds; fails after <paramref name="seconds"/>.</summary>
+    public void RunUntil(Func<bool> condition, float seconds)
+    {
+        var maxFrames = (int)(seconds * 60f);
+        for (var frames = 0; !condition(); frames++)
+        {
+            if (frames >= maxFrames)
+            {
+                throw new TimeoutException($"The condition did not hold within {seconds} s.");
+            }
+
+            Step();
+        }
+    }
+
+    /// <summary>Steps until no batch runs and no unit walks.</summary>
+    public void Settle(int maxFrames = 5000)
+    {
+        for (var frames = 0; UnitsInMotion > 0 || Level.AllGridFields.Any(f => f.allSendingRequests.Count > 0); frames++)
+        {
+            Assert.True(frames < maxFrames, $"Units still on the move after {maxFrames} frames.");
+            Step();
+        }
+    }
+
+    /// <summary>Lines of the log with this exact text.</summary>
+    public int CountLog(string text) => Log.Lines.Count(l => l.Text == text);
+
+    /// <summary>The named interface control (or any object), or a failure naming it.</summary>
+    public SceneObject Named(string name) => Scene.FindObject(name) ?? throw new InvalidOperationException($"No object is named {name}.");
+
+    public Vector2 CentreOf(string name) => Named(name).Get<InterfaceRect>()!.ScreenArea.Centre;
+
+    /// <summary>Presses and releases the pointer on the named control (two frames).</summary>
+    public void Tap(string name) => Host.Tap(CentreOf(name));
+
+    public string Text(string name) => Named(name).Get<TextLabel>()!.Text;
+
+    public GUIPanel Panel(PanelNameID id) => Panels.allGuiPanels.Single(p => p.nameID == id);
+
+    public bool Shown(PanelNameID id) => Panel(id).IsPanelActiveAndVIsible();
 
     public void Dispose()
     {
-        Scene.Unload();
-        Log.Dispose();
-        LocalClock.Unpin();
-        PublisherSdk.ClearReports();
-        ConfigurationStore.Root = previousConfigurationRoot;
-        ForgetConfigurations();
-        Environment.SetEnvironmentVariable(DataFolder.OverrideVariable, previousDataFolder);
         try
         {
-            Directory.Delete(DataFolderPath, recursive: true);
+            RunChecks();
         }
-        catch (IOException)
+        finally
         {
-            // A leftover temporary folder does no harm.
+            Scene.Unload();
+            Log.Dispose();
+            LocalClock.Unpin();
+            PublisherSdk.ClearReports();
+            ConfigurationStore.Root = previousConfigurationRoot;
+            ForgetConfigurations();
+            Environment.SetEnvironmentVariable(DataFolder.OverrideVariable, previousDataFolder);
+            try
+            {
+                Directory.Delete(DataFolderPath, recursive: true);
+            }
+            catch (IOException)
+            {
+                // A leftover temporary folder does no harm.
+            }
+        }
+    }
+
+    private void RunChecks()
+    {
+        foreach (var check in frameChecks)
+        {
+            check();
         }
     }
 }

@@ -10,8 +10,7 @@ internal static class PointerGestures
     public static Vector2 ScreenPointOf(Vector3 worldPoint)
     {
         var camera = Camera.Main ?? throw new InvalidOperationException("The scene has no main camera.");
-        var screen = camera.WorldToScreenPoint(worldPoint);
-        return new Vector2(screen.X, screen.Y);
+        return camera.WorldToScreen(worldPoint);
     }
 
     /// <summary>Presses on the world point and runs the frame that sees the press.</summary>

@@ -3,6 +3,7 @@ using Ramparts.Engine;
 
 namespace Ramparts.Tests.Engine.Data;
 
+[Collection(nameof(JsonRecordsTests))]
 public class JsonRecordsTests
 {
     [Fact]

@@ -2,6 +2,7 @@ using Ramparts.Engine;
 
 namespace Ramparts.Tests.Engine.Mathematics;
 
+[Collection(nameof(AnglesTests))]
 public class AnglesTests
 {
     [Theory]

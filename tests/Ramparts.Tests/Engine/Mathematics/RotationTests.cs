@@ -1,9 +1,10 @@
-using Ramparts.Tests.TestSupport;
 using System.Numerics;
 using Ramparts.Engine;
+using Ramparts.Tests.TestSupport;
 
 namespace Ramparts.Tests.Engine.Mathematics;
 
+[Collection(nameof(RotationTests))]
 public class RotationTests
 {
     public static TheoryData<Vector3, float, Vector3, Vector3> AxisTurns => new()

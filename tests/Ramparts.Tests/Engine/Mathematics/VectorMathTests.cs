@@ -1,9 +1,10 @@
-using Ramparts.Tests.TestSupport;
 using System.Numerics;
 using Ramparts.Engine;
+using Ramparts.Tests.TestSupport;
 
 namespace Ramparts.Tests.Engine.Mathematics;
 
+[Collection(nameof(VectorMathTests))]
 public class VectorMathTests
 {
     private const float Frame = 1f / 60f;

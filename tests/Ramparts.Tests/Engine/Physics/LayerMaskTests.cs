@@ -2,6 +2,7 @@ using Ramparts.Engine;
 
 namespace Ramparts.Tests.Engine.Physics;
 
+[Collection(nameof(LayerMaskTests))]
 public class LayerMaskTests
 {
     [Theory]

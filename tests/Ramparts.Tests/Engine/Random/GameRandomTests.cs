@@ -151,5 +151,20 @@ public class GameRandomTests
         Assert.True(values.Min() < 0.001f && values.Max() > 0.999f);
     }
 
+    [Fact]
+    public void EachSceneDrawsFromASourceOfItsOwnThatStartsFromItsSeed()
+    {
+        _ = new Ramparts.Engine.Scene("Seeded", seed: 7);
+        var first = Draw(10, () => GameRandom.Range(0, 1000));
+
+        _ = new Ramparts.Engine.Scene("Again", seed: 7);
+        Assert.Equal(first, Draw(10, () => GameRandom.Range(0, 1000)));
+
+        var unseeded = new Ramparts.Engine.Scene("Unseeded");
+        var fromTheDefaultSeed = new SceneRandom().Game;
+        Assert.Equal(Draw(10, () => fromTheDefaultSeed.Range(0, 1000)), Draw(10, () => GameRandom.Range(0, 1000)));
+        unseeded.Unload();
+    }
+
     private static List<T> Draw<T>(int count, Func<T> draw) => [.. Enumerable.Range(0, count).Select(_ => draw())];
 }

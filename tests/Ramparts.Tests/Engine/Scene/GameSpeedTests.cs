@@ -36,8 +36,8 @@ public class GameSpeedTests
 
     private static (List<string> Journal, int Frames) Play(int speed)
     {
-        GameRandom.Seed(7);
         var rig = new SceneRig();
+        rig.Scene.Random.Seed(7);
         rig.Add<SphereCollider>("post", new Vector3(0.5f, 0, 0)).IsTrigger = true;
         var wanderer = rig.Add<Wanderer>("wanderer");
         wanderer.Owner.Attach<PhysicsBody>().IsKinematic = true;

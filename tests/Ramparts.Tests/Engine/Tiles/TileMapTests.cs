@@ -2,6 +2,7 @@ using Ramparts.Engine;
 
 namespace Ramparts.Tests.Engine.Tiles;
 
+[Collection(nameof(TileMapTests))]
 public class TileMapTests
 {
     [Fact]

@@ -2,6 +2,7 @@ using Ramparts.Engine;
 
 namespace Ramparts.Tests.Engine.Tweens;
 
+[Collection(nameof(EasingTests))]
 public class EasingTests
 {
     [Theory]

@@ -1,36 +1,36 @@
 using System.Buffers.Binary;
 using System.Globalization;
-using System.Text;
 using System.Text.RegularExpressions;
+using System.Text;
 using Ramparts.Engine;
-using Ramparts.Game;
-using Ramparts.Tests.TestSupport;
+using Ramparts.Tests.Desktop;
 
 namespace Ramparts.Tests.Game.Audio;
 
+/// <summary>The sounds written as files by the program itself, as a designer runs it.</summary>
+[Collection(nameof(SoundFilesTests))]
 public sealed partial class SoundFilesTests : IDisposable
 {
-    private readonly LogCapture log = new();
     private readonly string root = Directory.CreateTempSubdirectory("ramparts-sounds-").FullName;
 
-    public void Dispose()
-    {
-        log.Dispose();
-        Directory.Delete(root, recursive: true);
-    }
+    private string[] lines = [];
+
+    public void Dispose() => Directory.Delete(root, recursive: true);
 
     [Fact]
     public void EverySoundAndABusyMinuteAt2xAreWrittenAsWaveFilesWithWhatTheyMeasure()
     {
         var folder = Path.Combine(root, "sounds");
-        var dataFolder = Environment.GetEnvironmentVariable(DataFolder.OverrideVariable);
+        var dataFolder = Directory.CreateDirectory(Path.Combine(root, "data")).FullName;
 
-        Assert.True(SoundFiles.TryWrite(folder, out var error), error);
+        var (exitCode, output, errors) = DesktopProcess.Run(dataFolder, DisplayUse.NotNeeded, "--designer", "render-sounds", folder);
+        Assert.True(exitCode == 0, errors);
+        lines = output.TrimEnd().Split('\n');
 
         string[] files = [.. SoundSynthesizers.Names.Select(name => name + ".wav"), "busy-minute.wav"];
         Assert.Equal(files.Order(), Directory.GetFiles(folder).Select(Path.GetFileName).Order());
-        Assert.All(files, file => Assert.Contains(log.Lines, line => line.Text.StartsWith(file + ": ", StringComparison.Ordinal)));
-        Assert.All(log.Lines, line => Assert.Contains(files, file => line.Text.StartsWith(file, StringComparison.Ordinal)));
+        Assert.All(files, file => Assert.Contains(lines, line => line.StartsWith(file + ": ", StringComparison.Ordinal)));
+        Assert.All(lines, line => Assert.Contains(files, file => line.StartsWith(file, StringComparison.Ordinal)));
 
         // The busy minute: many shots and hits, no sample at full scale, the music audible but well under the effects.
         var minute = ReadMono16(Path.Combine(folder, "busy-minute.wav"), out var rate);
@@ -43,28 +43,8 @@ public sealed partial class SoundFilesTests : IDisposable
         Assert.InRange(Count(plays, "shot"), 150, int.MaxValue);
         Assert.InRange(Count(plays, "hit"), 150, int.MaxValue);
 
-        // Its game ran in a data folder of its own, and its own lines (above: none) were not logged.
-        Assert.Equal(dataFolder, Environment.GetEnvironmentVariable(DataFolder.OverrideVariable));
-    }
-
-    [Fact]
-    public void AFolderThatCannotTakeTheFilesIsRefusedInOneLine()
-    {
-        var file = Path.Combine(root, "taken");
-        File.WriteAllText(file, "keep me");
-        var orphan = Path.Combine(root, "missing", "sounds");
-
-        Assert.False(SoundFiles.TryWrite(file, out var onFile));
-        Assert.False(SoundFiles.TryWrite(orphan, out var onOrphan));
-        Assert.False(SoundFiles.TryWrite("bad\0name", out var onBadName));
-
-        Assert.Equal($"{file} is a file, not a folder", onFile);
-        Assert.Equal($"the folder {Path.Combine(root, "missing")} to make {orphan} in does not exist", onOrphan);
-        Assert.StartsWith("cannot use the folder 'bad", onBadName, StringComparison.Ordinal);
-        Assert.All([onFile, onOrphan, onBadName], error => Assert.DoesNotContain('\n', error));
-        Assert.Equal("keep me", File.ReadAllText(file));
-        Assert.False(Directory.Exists(Path.Combine(root, "missing")));
-        Assert.Empty(log.Lines);
+        // Its game ran in a data folder of its own, and its own lines (above: none) were not written.
+        Assert.Equal([DataFolderLock.FileName], Directory.GetFiles(dataFolder).Select(Path.GetFileName));
     }
 
     private static short[] ReadMono16(string path, out int rate)
@@ -88,5 +68,5 @@ public sealed partial class SoundFilesTests : IDisposable
     [GeneratedRegex(@"\(([0-9.]+) LU under the effects\)")]
     private static partial Regex UnderTheEffects();
 
-    private string Line(string start) => Assert.Single(log.Lines, line => line.Text.StartsWith(start, StringComparison.Ordinal)).Text;
+    private string Line(string start) => Assert.Single(lines, line => line.StartsWith(start, StringComparison.Ordinal));
 }

@@ -1,9 +1,9 @@
 using System.Collections.Concurrent;
 using Ramparts.Engine;
-using Ramparts.Game;
 
 namespace Ramparts.Tests.Game.Audio;
 
+[Collection(nameof(SoundSynthesizerTests))]
 public class SoundSynthesizerTests
 {
     private const float SmallSpeakerHz = 300f;

@@ -1,10 +1,8 @@
-using Ramparts.Game;
-
 namespace Ramparts.Tests.Game.Battlefield;
 
 public class CastleTests : IDisposable
 {
-    private readonly BattleFixture battle = new();
+    private readonly GameFixture battle = Garrison.NewBattle();
 
     public void Dispose() => battle.Dispose();
 
@@ -20,13 +18,13 @@ public class CastleTests : IDisposable
             castle.TakeDamage(1);
         }
 
-        Assert.Equal(GameState.Gameplay, battle.Game.Game.GameState);
+        Assert.Equal(GameState.Gameplay, battle.Game.GameState);
         castle.TakeDamage(1);
         castle.TakeDamage(1);
 
         Assert.Equal((0, 0f), (castle.HP, castle.HPFillImage.FillAmount));
-        Assert.Equal(GameState.GameOverLose, battle.Game.Game.GameState);
-        Assert.Equal(1, battle.Game.Announcements.Changes.Count(c => c.New == GameState.PostGameplay));
+        Assert.Equal(GameState.GameOverLose, battle.Game.GameState);
+        Assert.Equal(1, battle.Announcements.Changes.Count(c => c.New == GameState.PostGameplay));
         battle.Settle();
     }
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Ramparts.Game;
 using Ramparts.Tests.TestSupport;
 
 namespace Ramparts.Tests.Game.Battlefield;

@@ -1,13 +1,12 @@
 using System.Numerics;
 using Ramparts.Engine;
-using Ramparts.Game;
 using Ramparts.Tests.TestSupport;
 
 namespace Ramparts.Tests.Game.Battlefield;
 
 public class DispatchTests : IDisposable
 {
-    private readonly BattleFixture battle = new();
+    private readonly GameFixture battle = Garrison.NewBattle();
 
     public void Dispose() => battle.Dispose();
 
@@ -45,7 +44,7 @@ public class DispatchTests : IDisposable
         AssertInSlots(grid, 20);
 
         field.StartSendingUnitsToCastle(PlayerUnitType.Shield);
-        battle.Game.Host.RunUntil(() => castle.NumberOfShieldUnitsInside == 25, 600);
+        battle.Host.RunUntil(() => castle.NumberOfShieldUnitsInside == 25, 600);
         AssertInSlots(grid, 25);
         battle.Settle();
     }
@@ -92,7 +91,7 @@ public class DispatchTests : IDisposable
 
         Assert.Equal(sent, field.NumberOfShieldUnitsInside);
         Assert.Equal(0, battle.ShieldCastle.NumberOfUnitsInside);
-        Assert.Equal(sent > 0 ? 1 : 0, battle.Log.Count(l => l.Text.StartsWith("SendUnitsToTower FROM: CastleShieldGridField", StringComparison.Ordinal)));
+        Assert.Equal(sent > 0 ? 1 : 0, battle.Log.Lines.Count(l => l.Text.StartsWith("SendUnitsToTower FROM: CastleShieldGridField", StringComparison.Ordinal)));
     }
 
     [Fact]
@@ -104,15 +103,15 @@ public class DispatchTests : IDisposable
         battle.SendAndSettle(battle.SwordCastle, field);
 
         field.ReturnAllUnitsToCastle();
-        Assert.Equal("SendUnitsToTower FROM: GridField_0_1 TO: CastleSwordGridField   TYPE: Sword", battle.Log.Last(l => l.Text.StartsWith("SendUnitsToTower", StringComparison.Ordinal)).Text);
+        Assert.Equal("SendUnitsToTower FROM: GridField_0_1 TO: CastleSwordGridField   TYPE: Sword", battle.Log.Lines.Last(l => l.Text.StartsWith("SendUnitsToTower", StringComparison.Ordinal)).Text);
         battle.Settle();
-        var batchesAfterward = battle.Log.Count(l => l.Text.StartsWith("SendUnitsToTower FROM: GridField_0_1", StringComparison.Ordinal));
+        var batchesAfterward = battle.Log.Lines.Count(l => l.Text.StartsWith("SendUnitsToTower FROM: GridField_0_1", StringComparison.Ordinal));
         battle.StepSeconds(3f);
 
         Assert.Equal(0, field.NumberOfUnitsInside);
         Assert.False(field.Tower.IsAlive());
         Assert.Equal((30, 30), (battle.ShieldCastle.NumberOfShieldUnitsInside, battle.SwordCastle.NumberOfSwordUnitsInside));
-        Assert.Equal(batchesAfterward, battle.Log.Count(l => l.Text.StartsWith("SendUnitsToTower FROM: GridField_0_1", StringComparison.Ordinal)));
+        Assert.Equal(batchesAfterward, battle.Log.Lines.Count(l => l.Text.StartsWith("SendUnitsToTower FROM: GridField_0_1", StringComparison.Ordinal)));
     }
 
     [Fact]
@@ -145,8 +144,8 @@ public class DispatchTests : IDisposable
         battle.Send(battle.ShieldCastle, battle.Field(0, 3));
         battle.Step();
 
-        Assert.Contains(new LogLine(LogLevel.Error, "No route!"), battle.Log);
-        Assert.Contains(new LogLine(LogLevel.Warning, "SendUnitsToTower FROM: CastleShieldGridField TO: GridField_0_3: no route, nothing sent"), battle.Log);
+        Assert.Contains(new LogLine(LogLevel.Error, "No route!"), battle.Log.Lines);
+        Assert.Contains(new LogLine(LogLevel.Warning, "SendUnitsToTower FROM: CastleShieldGridField TO: GridField_0_3: no route, nothing sent"), battle.Log.Lines);
         Assert.Equal((30, 0), (battle.ShieldCastle.NumberOfShieldUnitsInside, battle.UnitsInMotion));
         Assert.Empty(battle.ShieldCastle.allSendingRequests);
 

@@ -1,12 +1,11 @@
 using Ramparts.Engine;
-using Ramparts.Game;
 
 namespace Ramparts.Tests.Game.Battlefield;
 
 /// <summary>Random play as the input allows it, with hits on towers and level ends; the garrison is checked after every frame.</summary>
 public class GarrisonSoakTests : IDisposable
 {
-    private readonly BattleFixture battle = new(seed: 2024);
+    private readonly GameFixture battle = Garrison.NewBattle(seed: 2024);
 
     public void Dispose() => battle.Dispose();
 
@@ -27,11 +26,11 @@ public class GarrisonSoakTests : IDisposable
 
             if (level % 2 == 0)
             {
-                battle.Game.Game.OnLevelWin();
+                battle.Game.OnLevelWin();
             }
             else
             {
-                battle.Game.Game.OnLevelLose();
+                battle.Game.OnLevelLose();
             }
 
             battle.Step(GameRandom.Range(1, 200));

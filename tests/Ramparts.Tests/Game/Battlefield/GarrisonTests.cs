@@ -1,10 +1,8 @@
-using Ramparts.Game;
-
 namespace Ramparts.Tests.Game.Battlefield;
 
 public class GarrisonTests : IDisposable
 {
-    private readonly BattleFixture battle = new();
+    private readonly GameFixture battle = Garrison.NewBattle();
 
     public void Dispose() => battle.Dispose();
 
@@ -15,10 +13,10 @@ public class GarrisonTests : IDisposable
         var field = battle.Field(0, 2);
 
         battle.Send(battle.ShieldCastle, field);
-        battle.Game.Host.RunUntil(() => field.NumberOfUnitsInside == 1, 600);
+        battle.Host.RunUntil(() => field.NumberOfUnitsInside == 1, 600);
         Assert.Equal((1, 0, true), (field.Tower!.WallLevel, field.Tower.CannonLevel, field.Tower.IsBuilding));
         Assert.Equal(1, battle.CountLog("Tower is Building = true"));
-        battle.Game.Host.RunUntil(() => field.NumberOfUnitsInside == 9, 900);
+        battle.Host.RunUntil(() => field.NumberOfUnitsInside == 9, 900);
         Assert.Equal(0, battle.CountLog("Tower is Building = false"));
         battle.Settle();
         Assert.Equal(1, battle.CountLog("Tower is Building = false"));
@@ -27,7 +25,7 @@ public class GarrisonTests : IDisposable
         Assert.False(field.Tower.WallVisuals[1].ActiveSelf);
 
         battle.Send(battle.SwordCastle, field);
-        battle.Game.Host.RunUntil(() => field.NumberOfUnitsInside == 11, 600);
+        battle.Host.RunUntil(() => field.NumberOfUnitsInside == 11, 600);
         Assert.Equal((1, 1, true), (field.Tower.WallLevel, field.Tower.CannonLevel, field.Tower.IsBuilding));
         Assert.Equal(2, battle.CountLog("Tower is Building = true"));
         Assert.Equal(InputColor.Red, field.GetSecoundSelectionColor(InputColor.Blue));
@@ -67,13 +65,13 @@ public class GarrisonTests : IDisposable
         var field = battle.Field(1, 3);
         battle.SendAndSettle(battle.ShieldCastle, field);
         battle.SendAndSettle(battle.SwordCastle, field);
-        var priced = battle.Log.Count(l => l.Text.StartsWith("TowerHP max:", StringComparison.Ordinal));
+        var priced = battle.Log.Lines.Count(l => l.Text.StartsWith("TowerHP max:", StringComparison.Ordinal));
 
         field.StartSendingUnitsToCastle(PlayerUnitType.Shield);
 
         Assert.Equal(9 + swords, field.NumberOfUnitsInside);
-        Assert.Equal(removals, battle.Game.Scene.Objects.Count(o => o.Name == "RemoveTowerParticle"));
-        Assert.Equal(priced + removals, battle.Log.Count(l => l.Text.StartsWith("TowerHP max:", StringComparison.Ordinal)));
+        Assert.Equal(removals, battle.Scene.Objects.Count(o => o.Name == "RemoveTowerParticle"));
+        Assert.Equal(priced + removals, battle.Log.Lines.Count(l => l.Text.StartsWith("TowerHP max:", StringComparison.Ordinal)));
         Assert.Equal((1, 1), (field.Tower!.WallLevel, field.Tower.CannonLevel));
         battle.Settle();
     }
@@ -113,7 +111,7 @@ public class GarrisonTests : IDisposable
         battle.Send(battle.ShieldCastle, battle.Field(-2, 1));
         battle.Step(200);
 
-        battle.Game.Game.OnLevelLose();
+        battle.Game.OnLevelLose();
         battle.Settle();
         battle.StartLevel(wallTowers: 2, cannonTowers: 2);
         battle.Step();

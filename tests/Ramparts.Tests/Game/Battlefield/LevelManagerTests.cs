@@ -1,12 +1,11 @@
 using System.Numerics;
 using Ramparts.Engine;
-using Ramparts.Game;
 
 namespace Ramparts.Tests.Game.Battlefield;
 
 public class LevelManagerTests : IDisposable
 {
-    private readonly BattleFixture battle = new();
+    private readonly GameFixture battle = Garrison.NewBattle();
 
     public void Dispose() => battle.Dispose();
 
@@ -32,7 +31,7 @@ public class LevelManagerTests : IDisposable
         battle.StepSeconds(1.1f);
         Assert.Equal(3, battle.UnitsInMotion);
 
-        battle.Game.Game.OnLevelWin();
+        battle.Game.OnLevelWin();
         const string homeward = "SendUnitsToTower FROM: GridField_-2_0 TO: CastleShieldGridField   TYPE: Shield";
         var framesWaited = 0;
         while (battle.CountLog(homeward) == 0)
@@ -63,8 +62,8 @@ public class LevelManagerTests : IDisposable
         battle.StepSeconds(1f);
 
         // The level ends while a tower sends its units home one by one and a batch is under way.
-        battle.Game.Game.OnLevelWin();
-        battle.Game.Host.RunUntil(() => battle.Game.Game.GameState == GameState.GameOverWin, 1200);
+        battle.Game.OnLevelWin();
+        battle.Host.RunUntil(() => battle.Game.GameState == GameState.GameOverWin, 1200);
         battle.AssertGarrisonConsistent();
         battle.StartLevel(wallTowers: 2, cannonTowers: 2);
         battle.Step();
@@ -83,13 +82,13 @@ public class LevelManagerTests : IDisposable
     public void AfterAWinEveryUnitCheersOneAFrameAndTheWinEffectShowsUntilTheNextLevel()
     {
         battle.StartLevel(wallTowers: 1, cannonTowers: 1);
-        var effect = battle.Game.Scene.FindObject("WinEffect")!;
+        var effect = battle.Scene.FindObject("WinEffect")!;
         Assert.False(effect.ActiveSelf);
         var shields = battle.Level.AllShieldUnits;
         var swords = battle.Level.AllSwordUnits;
 
-        battle.Game.Game.OnLevelWin();
-        Assert.Equal(GameState.GameOverWin, battle.Game.Game.GameState);
+        battle.Game.OnLevelWin();
+        Assert.Equal(GameState.GameOverWin, battle.Game.GameState);
         Assert.True(effect.ActiveSelf);
         battle.Step();
         Assert.Equal(["Huzzah", "Huzzah", "Idle"], shields.Take(3).Select(Cheering));
@@ -110,7 +109,7 @@ public class LevelManagerTests : IDisposable
         var cheeredAt = units.ToDictionary(u => u, _ => new List<int>());
         var wasCheering = units.ToDictionary(u => u, _ => false);
 
-        battle.Game.Game.OnLevelWin();
+        battle.Game.OnLevelWin();
         for (var frame = 0; frame <= 400; frame++)
         {
             foreach (var unit in units)
@@ -143,9 +142,9 @@ public class LevelManagerTests : IDisposable
         battle.SendAndSettle(battle.ShieldCastle, battle.Field(0, 5));
         var tower = battle.Field(0, 5).Tower!;
 
-        battle.Game.Game.StartLevel();
-        Assert.Equal(GameState.PreGameplay, battle.Game.Game.GameState);
-        battle.Game.Host.Step();
+        battle.Game.StartLevel();
+        Assert.Equal(GameState.PreGameplay, battle.Game.GameState);
+        battle.Host.Step();
 
         Assert.True(tower.IsDestroyed);
         battle.AssertGarrisonConsistent();

@@ -1,13 +1,12 @@
 using System.Numerics;
 using Ramparts.Engine;
-using Ramparts.Game;
 using Ramparts.Tests.TestSupport;
 
 namespace Ramparts.Tests.Game.Battlefield;
 
 public class MainSceneLayoutTests : IDisposable
 {
-    private readonly BattleFixture battle = new();
+    private readonly GameFixture battle = Garrison.NewBattle();
 
     public void Dispose() => battle.Dispose();
 
@@ -43,26 +42,26 @@ public class MainSceneLayoutTests : IDisposable
         battle.StartLevel();
 
         Assert.Same(battle.Field(1, 3), FieldUnderPointerAfterPressAt(new Vector3(1f, 0f, 3f)));
-        battle.Game.Host.ReleaseAt(new Vector3(1f, 0f, 3f));
+        battle.Host.ReleaseAt(new Vector3(1f, 0f, 3f));
         var figure = battle.SwordCastle.castleUnitsVis!.allUnits![17];
         Assert.Same(battle.SwordCastle, FieldUnderPointerAfterPressAt(figure.Transform.Position));
-        battle.Game.Host.DragTo(new Vector3(-2f, 0f, 6f));
-        Assert.Same(battle.Field(-2, 6), FieldUnder(battle.Game.Scene.Input.PointerPosition));
-        battle.Game.Host.ReleaseAt(new Vector3(-2f, 0f, 6f));
-        Assert.False(battle.Game.Scene.Input.PointerHeld);
+        battle.Host.DragTo(new Vector3(-2f, 0f, 6f));
+        Assert.Same(battle.Field(-2, 6), FieldUnder(battle.Scene.Input.PointerPosition));
+        battle.Host.ReleaseAt(new Vector3(-2f, 0f, 6f));
+        Assert.False(battle.Scene.Input.PointerHeld);
     }
 
     private GridField? FieldUnderPointerAfterPressAt(Vector3 worldPoint)
     {
-        battle.Game.Host.PressAt(worldPoint);
-        Assert.True(battle.Game.Scene.Input.PointerHeld);
-        return FieldUnder(battle.Game.Scene.Input.PointerPosition);
+        battle.Host.PressAt(worldPoint);
+        Assert.True(battle.Scene.Input.PointerHeld);
+        return FieldUnder(battle.Scene.Input.PointerPosition);
     }
 
     private GridField? FieldUnder(Vector2 screenPoint)
     {
         var ray = Camera.Main!.ScreenPointToRay(screenPoint);
-        return battle.Game.Scene.Physics.RayCast(ray.Origin, ray.Direction, 100f, LayerMask.Of(Layers.PLAYER_INPUT_INT), out var hit)
+        return battle.Scene.Physics.RayCast(ray.Origin, ray.Direction, 100f, LayerMask.Of(Layers.PLAYER_INPUT_INT), out var hit)
             ? hit.Collider!.Owner.FindInAncestors<GridField>()
             : null;
     }

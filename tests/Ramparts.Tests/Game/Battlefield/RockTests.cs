@@ -1,16 +1,15 @@
 using System.Numerics;
 using Ramparts.Engine;
-using Ramparts.Game;
 
 namespace Ramparts.Tests.Game.Battlefield;
 
 public class RockTests : IDisposable
 {
-    private readonly BattleFixture battle = new();
+    private readonly GameFixture battle = Garrison.NewBattle();
 
     public void Dispose() => battle.Dispose();
 
-    private List<SceneObject> Rocks => [.. battle.Game.Scene.Objects.Where(o => o.Get<Rock>() is not null)];
+    private List<SceneObject> Rocks => [.. battle.Scene.Objects.Where(o => o.Get<Rock>() is not null)];
 
     [Fact]
     public void TheFirstLevelHasNoRock()
@@ -18,7 +17,7 @@ public class RockTests : IDisposable
         battle.StartLevel();
 
         Assert.Empty(Rocks);
-        Assert.DoesNotContain(battle.Log, l => l.Text.StartsWith("Spawn rock", StringComparison.Ordinal));
+        Assert.DoesNotContain(battle.Log.Lines, l => l.Text.StartsWith("Spawn rock", StringComparison.Ordinal));
     }
 
     [Theory]
@@ -28,14 +27,14 @@ public class RockTests : IDisposable
     public void FromTheRockLevelOnRocksStandOnCandidatesNeverCloserThanTheMinimum(ulong seed)
     {
         GameRandom.Seed(seed);
-        battle.Game.Game.Progress.Level = 7;
+        battle.Game.Progress.Level = 7;
 
         battle.StartLevel();
 
         var rocks = Rocks;
         Assert.InRange(rocks.Count, 1, 3);
-        Assert.Contains(new LogLine(LogLevel.Information, $"Spawn rock {rocks.Count}"), battle.Log);
-        var candidates = battle.Game.Scene.FindObject(nameof(RockManager))!.Get<RockManager>()!.GridFieldsForRockSpawn.Select(f => f.Transform.Position).ToHashSet();
+        Assert.Contains(new LogLine(LogLevel.Information, $"Spawn rock {rocks.Count}"), battle.Log.Lines);
+        var candidates = battle.Scene.FindObject(nameof(RockManager))!.Get<RockManager>()!.GridFieldsForRockSpawn.Select(f => f.Transform.Position).ToHashSet();
         Assert.All(rocks, r => Assert.Contains(r.Transform.Position, candidates));
         foreach (var a in rocks)
         {
@@ -46,21 +45,21 @@ public class RockTests : IDisposable
     [Fact]
     public void ALostLevelKeepsItsRocksAndAWonOneLaysNewOnes()
     {
-        battle.Game.Game.Progress.Level = 7;
+        battle.Game.Progress.Level = 7;
         battle.StartLevel();
         var first = Rocks.Select(r => r.Transform.Position).ToList();
 
-        battle.Game.Game.OnLevelLose();
+        battle.Game.OnLevelLose();
         battle.Settle();
         battle.StartLevel();
 
         Assert.Equal(first, Rocks.Select(r => r.Transform.Position));
-        Assert.Equal(1, battle.Log.Count(l => l.Text.StartsWith("Spawn rock", StringComparison.Ordinal)));
+        Assert.Equal(1, battle.Log.Lines.Count(l => l.Text.StartsWith("Spawn rock", StringComparison.Ordinal)));
 
-        battle.Game.Game.OnLevelWin();
+        battle.Game.OnLevelWin();
         battle.Settle();
         battle.StartLevel();
-        Assert.Equal(2, battle.Log.Count(l => l.Text.StartsWith("Spawn rock", StringComparison.Ordinal)));
+        Assert.Equal(2, battle.Log.Lines.Count(l => l.Text.StartsWith("Spawn rock", StringComparison.Ordinal)));
     }
 
     /// <summary>Candidates on lane 0 at the rows given; the drawn number is <paramref name="drawn"/> every time.</summary>
@@ -72,16 +71,16 @@ public class RockTests : IDisposable
     [InlineData(new[] { 9, 12, 15 }, 2, 2, false)]
     public void ALayoutPlacesWhatItsCandidatesAllowAndBreaksOffWhenTheyRunOut(int[] rows, int drawn, int placed, bool breaksOff)
     {
-        var manager = battle.Game.Scene.FindObject(nameof(RockManager))!.Get<RockManager>()!;
+        var manager = battle.Scene.FindObject(nameof(RockManager))!.Get<RockManager>()!;
         manager.GridFieldsForRockSpawn = [.. manager.GridFieldsForRockSpawn.Where(f => f.Transform.Position.X == 0f && rows.Contains((int)f.Transform.Position.Z))];
         GameplayConfiguration.instance.NumberOfRocksOnLevelMinMax = new IntPair(drawn, drawn);
-        battle.Game.Game.Progress.Level = 7;
+        battle.Game.Progress.Level = 7;
 
         battle.StartLevel();
 
         var rocks = Rocks.Select(r => r.Transform.Position).ToList();
-        Assert.Contains(new LogLine(LogLevel.Information, $"Spawn rock {drawn}"), battle.Log);
-        Assert.Equal(breaksOff, battle.Log.Contains(new LogLine(LogLevel.Information, "RockSpawn - break")));
+        Assert.Contains(new LogLine(LogLevel.Information, $"Spawn rock {drawn}"), battle.Log.Lines);
+        Assert.Equal(breaksOff, battle.Log.Lines.Contains(new LogLine(LogLevel.Information, "RockSpawn - break")));
         if (placed >= 0)
         {
             Assert.Equal(placed, rocks.Count);
@@ -93,15 +92,15 @@ public class RockTests : IDisposable
     [Fact]
     public void MoreRocksThanTheCandidatesAllowPlaceWhatFitsAndBreakOff()
     {
-        var manager = battle.Game.Scene.FindObject(nameof(RockManager))!.Get<RockManager>()!;
+        var manager = battle.Scene.FindObject(nameof(RockManager))!.Get<RockManager>()!;
         manager.GridFieldsForRockSpawn = [.. manager.GridFieldsForRockSpawn.Where(f => f.Transform.Position.X == 0f && f.Transform.Position.Z is 9f or 10f or 15f)];
         GameplayConfiguration.instance.NumberOfRocksOnLevelMinMax = new IntPair(3, 3);
-        battle.Game.Game.Progress.Level = 7;
+        battle.Game.Progress.Level = 7;
 
         battle.StartLevel();
 
-        Assert.Contains(new LogLine(LogLevel.Information, "Spawn rock 3"), battle.Log);
-        Assert.Contains(new LogLine(LogLevel.Information, "RockSpawn - break"), battle.Log);
+        Assert.Contains(new LogLine(LogLevel.Information, "Spawn rock 3"), battle.Log.Lines);
+        Assert.Contains(new LogLine(LogLevel.Information, "RockSpawn - break"), battle.Log.Lines);
         Assert.Equal(2, Rocks.Count);
         Assert.Contains(new Vector3(0f, 0f, 15f), Rocks.Select(r => r.Transform.Position));
     }

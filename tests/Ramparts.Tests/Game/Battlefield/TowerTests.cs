@@ -1,6 +1,5 @@
 using System.Numerics;
 using Ramparts.Engine;
-using Ramparts.Game;
 
 namespace Ramparts.Tests.Game.Battlefield;
 
@@ -10,7 +9,7 @@ public class TowerTests : IDisposable
     private const string SwordBatchHome = "SendUnitsToTower FROM: GridField_0_2 TO: CastleSwordGridField   TYPE: Sword";
     private const string ShieldBatchHome = "SendUnitsToTower FROM: GridField_0_2 TO: CastleShieldGridField   TYPE: Shield";
 
-    private readonly BattleFixture battle = new();
+    private readonly GameFixture battle = Garrison.NewBattle();
     private readonly GridField site;
 
     public TowerTests()
@@ -27,13 +26,13 @@ public class TowerTests : IDisposable
     public void TheFirstShieldThenTheFirstSwordPriceTheTower()
     {
         battle.Send(battle.ShieldCastle, site);
-        battle.Game.Host.RunUntil(() => site.NumberOfUnitsInside == 1, 600);
+        battle.Host.RunUntil(() => site.NumberOfUnitsInside == 1, 600);
         Assert.Equal((15, 15, 5), (Tower.MaxHP, Tower.CurrentHP, Tower.LoseLevelHP));
         Assert.Equal(1, battle.CountLog("TowerHP max:15  loseLevelHP:5"));
         battle.Settle();
 
         battle.Send(battle.SwordCastle, site);
-        battle.Game.Host.RunUntil(() => site.NumberOfUnitsInside == 11, 600);
+        battle.Host.RunUntil(() => site.NumberOfUnitsInside == 11, 600);
         Assert.Equal((20, 20, 15), (Tower.MaxHP, Tower.CurrentHP, Tower.LoseLevelHP));
         battle.Settle();
     }
@@ -93,7 +92,7 @@ public class TowerTests : IDisposable
     public void AUnitArrivingInTheFrameTheLastLevelGoesBuildsANewTower()
     {
         battle.Send(battle.ShieldCastle, site);
-        battle.Game.Host.RunUntil(() => site.NumberOfUnitsInside == 1, 900);
+        battle.Host.RunUntil(() => site.NumberOfUnitsInside == 1, 900);
         var dismantled = Tower;
 
         // The second unit arrives 30 frames after the first; the hit that sends the first home lands just before.
@@ -118,7 +117,7 @@ public class TowerTests : IDisposable
         BuildWallAndCannon();
         site.ReturnAllUnitsToCastle();
         battle.Settle();
-        var effects = battle.Game.Scene.Objects.Where(o => o.Name == "RemoveTowerParticle").ToList();
+        var effects = battle.Scene.Objects.Where(o => o.Name == "RemoveTowerParticle").ToList();
         Assert.NotEmpty(effects);
 
         battle.StepSeconds(2f);
@@ -135,7 +134,7 @@ public class TowerTests : IDisposable
 
         // The first Sword prices the cannon at 20 with its threshold at 15, and the health is already there.
         battle.Send(battle.SwordCastle, site);
-        battle.Game.Host.RunUntil(() => battle.CountLog("Remove Cannon visuals") == 1, 600);
+        battle.Host.RunUntil(() => battle.CountLog("Remove Cannon visuals") == 1, 600);
         Assert.Equal(1, battle.CountLog(SwordBatchHome));
         Assert.Equal((1, 0, 0), (Tower.WallLevel, Tower.CannonLevel, site.NumberOfSwordUnitsInside));
         Assert.Equal((15, 15, 5), (Tower.MaxHP, Tower.CurrentHP, Tower.LoseLevelHP));
@@ -152,7 +151,7 @@ public class TowerTests : IDisposable
     public void AThresholdThatNamesAnAbsentKindSendsTheUnitsTheFieldHoldsAndTheLevelGoes()
     {
         battle.Send(battle.SwordCastle, site);
-        battle.Game.Host.RunUntil(() => site.NumberOfSwordUnitsInside == 5, 900);
+        battle.Host.RunUntil(() => site.NumberOfSwordUnitsInside == 5, 900);
         Assert.Equal((0, 1, 10, 5), (Tower.WallLevel, Tower.CannonLevel, Tower.CurrentHP, Tower.LoseLevelHP));
 
         Tower.TakeDamage(5);
@@ -174,11 +173,11 @@ public class TowerTests : IDisposable
     {
         BuildWallAndCannon();
         Tower.TakeDamage(4);
-        var strong = battle.Game.Scene.Spawn(battle.Game.Scene.Templates.Get("EnemyStrong"), new Vector3(0f, 0f, 3.6f), Quaternion.Identity).Get<EnemyUnit>()!;
+        var strong = battle.Scene.Spawn(battle.Scene.Templates.Get("EnemyStrong"), new Vector3(0f, 0f, 3.6f), Quaternion.Identity).Get<EnemyUnit>()!;
         Assert.Equal(2, strong.damage);
         strong.StartWalking();
 
-        battle.Game.Host.RunUntil(() => Tower.CurrentHP < 16, 300);
+        battle.Host.RunUntil(() => Tower.CurrentHP < 16, 300);
 
         Assert.Equal(14, Tower.CurrentHP);
         Assert.Equal(1, battle.CountLog(SwordBatchHome));

@@ -1,5 +1,4 @@
 using Ramparts.Engine;
-using Ramparts.Game;
 using Ramparts.Tests.Game.Battlefield;
 
 namespace Ramparts.Tests.Game.Bot;
@@ -55,14 +54,14 @@ public sealed class SimulationTests
     [InlineData(4UL)]
     public void ARestlessChildLeavesEveryUnitWhereItIsCountedAtEveryLevelsStart(ulong seed)
     {
-        using var battle = new BattleFixture(seed, withWave: true);
+        using var battle = Garrison.NewBattle(seed, withWave: true);
         var starts = 0;
         Messenger<GameState, GameState>.AddListener(Message.PostGameStateChange, CheckAtStart);
         try
         {
-            new Simulation(battle.Game.Scene, BotKind.Monkey, seed).Run(2);
+            new Simulation(battle.Scene, BotKind.Monkey, seed).Run(2);
             Assert.True(starts >= 2, $"{starts} levels started.");
-            Assert.DoesNotContain(battle.Log, l => l.Level == LogLevel.Error);
+            Assert.DoesNotContain(battle.Log.Lines, l => l.Level == LogLevel.Error);
         }
         finally
         {

@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using Ramparts.Engine;
-using Ramparts.Game;
 using Ramparts.Tests.TestSupport;
 
 namespace Ramparts.Tests.Game.Input;
@@ -9,12 +8,12 @@ namespace Ramparts.Tests.Game.Input;
 /// <summary>The preview of a move while the finger rests on a destination: what it shows, and that it leaves no trace.</summary>
 public sealed class MovePreviewTests : IDisposable
 {
-    private InputFixture f = new();
+    private GameFixture f = Gestures.NewInputGame();
 
     [Fact]
     public void ThePreview_ShowsTheRouteTheUnitsThenWalk_AndTheCountThatArrives()
     {
-        f.StartLevel();
+        f.StartLevelByTap();
         var destination = f.Field(2, 5);
         f.DragOnto(f.ShieldCastle, destination);
 
@@ -23,10 +22,10 @@ public sealed class MovePreviewTests : IDisposable
         Assert.True(f.Preview.CountBadge.Owner.ActiveInHierarchy);
         Assert.Equal("10", f.Preview.CountLabel.Text);
         var overTheDestination = PointerGestures.ScreenPointOf(destination.Transform.Position + new Vector3(0f, f.Preview.CountHeight, 0f));
-        Assert.True(Vector2.Distance(overTheDestination, (f.Preview.CountBadge.ScreenArea.Min + f.Preview.CountBadge.ScreenArea.Max) / 2f) < 1f, "The count should float over the destination.");
+        Assert.True(Vector2.Distance(overTheDestination, f.Preview.CountBadge.ScreenArea.Centre) < 1f, "The count should float over the destination.");
         var shownRoute = f.Preview.RouteLine.Points.ToArray().Select(OnTheGround).ToList();
 
-        f.Host.ReleaseAt(InputFixture.On(destination));
+        f.Host.ReleaseAt(GameFixture.On(destination));
         Assert.Null(f.Preview.ShownDestination);
         Assert.False(f.Preview.RouteLine.IsActiveAndEnabled);
         Assert.False(f.Preview.CountBadge.Owner.ActiveInHierarchy);
@@ -45,25 +44,25 @@ public sealed class MovePreviewTests : IDisposable
     [Fact]
     public void ThePreview_FollowsTheDestination_AndGoesWhenItIsDropped()
     {
-        f.StartLevel();
+        f.StartLevelByTap();
         var first = f.Field(-2, 2);
         var second = f.Field(1, 6);
         f.DragOnto(f.SwordCastle, first);
         Assert.Same(first, f.Preview.ShownDestination);
         Assert.Equal(new Vector2(-2f, 2f), OnTheGround(f.Preview.RouteLine.Points[^1]));
 
-        f.Host.DragTo(InputFixture.On(f.ShieldCastle));
+        f.Host.DragTo(GameFixture.On(f.ShieldCastle));
         Assert.Null(f.Preview.ShownDestination);
         Assert.False(f.Preview.RouteLine.IsActiveAndEnabled);
 
-        f.Host.DragTo(InputFixture.On(second));
+        f.Host.DragTo(GameFixture.On(second));
         Assert.Same(second, f.Preview.ShownDestination);
         Assert.Equal(new Vector2(1f, 6f), OnTheGround(f.Preview.RouteLine.Points[^1]));
-        f.Host.PointerMove(PointerGestures.ScreenPointOf(InputFixture.EmptyGround));
+        f.Host.PointerMove(PointerGestures.ScreenPointOf(Gestures.EmptyGround));
         f.Host.Step();
         Assert.Same(second, f.Preview.ShownDestination);
 
-        f.Game.Game.OnPostGameplay();
+        f.Game.OnPostGameplay();
         Assert.Null(f.Preview.ShownDestination);
         Assert.False(f.Preview.CountBadge.Owner.ActiveInHierarchy);
     }
@@ -71,7 +70,7 @@ public sealed class MovePreviewTests : IDisposable
     [Fact]
     public void WorkingOutThePreview_LogsNothing_AndLeavesTheCollidersAndTheLastRouteRequestAsTheyWere()
     {
-        f.StartLevel();
+        f.StartLevelByTap();
         f.Move(f.ShieldCastle, f.Field(0, 0));
         f.Settle();
         var probe = AddContactProbe();
@@ -81,16 +80,16 @@ public sealed class MovePreviewTests : IDisposable
         var (from, to) = (navigation.fromTR, navigation.destinationTR);
         var colliders = ColliderOrder();
         var contacts = probe.Contacts.Count;
-        var logged = f.Game.Log.Lines.Count;
+        var logged = f.Log.Lines.Count;
 
-        f.Host.PressAt(InputFixture.On(f.SwordCastle));
+        f.Host.PressAt(GameFixture.On(f.SwordCastle));
         foreach (var (x, z) in new[] { (2, 7), (-2, 6), (0, 3), (1, 0) })
         {
-            f.Host.DragTo(InputFixture.On(f.Field(x, z)));
+            f.Host.DragTo(GameFixture.On(f.Field(x, z)));
             Assert.Same(f.Field(x, z), f.Preview.ShownDestination);
         }
 
-        Assert.Equal(logged, f.Game.Log.Lines.Count);
+        Assert.Equal(logged, f.Log.Lines.Count);
         Assert.Equal(colliders, ColliderOrder());
         Assert.Equal(contacts, probe.Contacts.Count);
         Assert.Same(from, navigation.fromTR);
@@ -100,14 +99,14 @@ public sealed class MovePreviewTests : IDisposable
     [Fact]
     public void TheQuietRouteSearch_GivesTheDispatchRoute_FromEitherCastleFieldToEveryTowerField()
     {
-        f.StartLevel();
+        f.StartLevelByTap();
         var navigation = PathNavigation.instance;
         var towers = LevelManager.instance.AllGridFields.Where(g => !g.IsCastleGridField).ToList();
         foreach (var (source, destination) in towers.SelectMany(t => new[] { (f.ShieldCastle, t), (f.SwordCastle, t), (t, towers[^1]) }))
         {
-            var logged = f.Game.Log.Lines.Count;
+            var logged = f.Log.Lines.Count;
             var quiet = navigation.FindPathQuietly(source, destination).Points;
-            Assert.Equal(logged, f.Game.Log.Lines.Count);
+            Assert.Equal(logged, f.Log.Lines.Count);
             Assert.Equal(navigation.FindPath(source, destination).Points, quiet);
         }
     }
@@ -117,7 +116,7 @@ public sealed class MovePreviewTests : IDisposable
     {
         var withPreviews = PlayScriptedGame(previews: true);
         f.Dispose();
-        f = new InputFixture();
+        f = Gestures.NewInputGame();
         var withoutPreviews = PlayScriptedGame(previews: false);
 
         Assert.Equal(withoutPreviews.Count, withPreviews.Count);
@@ -137,7 +136,7 @@ public sealed class MovePreviewTests : IDisposable
     /// </summary>
     private ContactProbe AddContactProbe()
     {
-        var node = f.Game.Scene.CreateObject(nameof(ContactProbe));
+        var node = f.Scene.CreateObject(nameof(ContactProbe));
         node.Transform.Position = new Vector3(0f, -0.075f, 3.5f);
         node.Attach<PhysicsBody>().IsKinematic = true;
         var trigger = node.Attach<BoxCollider>();
@@ -150,7 +149,7 @@ public sealed class MovePreviewTests : IDisposable
     private List<string> ColliderOrder()
     {
         var found = new List<Collider>();
-        f.Game.Scene.Physics.FindInSphere(Vector3.Zero, 1000f, LayerMask.Everything, found);
+        f.Scene.Physics.FindInSphere(Vector3.Zero, 1000f, LayerMask.Everything, found);
         return [.. found.Select(c => $"{c.Transform.Parent?.Owner.Name}/{c.Name}")];
     }
 
@@ -180,11 +179,11 @@ public sealed class MovePreviewTests : IDisposable
 
         void Gesture(GridField source, params GridField[] hovered)
         {
-            f.Host.PointerDown(PointerGestures.ScreenPointOf(InputFixture.On(source)));
+            f.Host.PointerDown(PointerGestures.ScreenPointOf(GameFixture.On(source)));
             Frames(1);
             foreach (var field in hovered)
             {
-                f.Host.PointerMove(PointerGestures.ScreenPointOf(InputFixture.On(field)));
+                f.Host.PointerMove(PointerGestures.ScreenPointOf(GameFixture.On(field)));
                 Frames(3);
             }
 
@@ -192,7 +191,7 @@ public sealed class MovePreviewTests : IDisposable
             Frames(1);
         }
 
-        f.StartLevel();
+        f.StartLevelByTap();
         Gesture(f.ShieldCastle, f.Field(0, 1), f.Field(1, 4), f.Field(-2, 3));
         Frames(20);
         Gesture(f.SwordCastle, f.Field(2, 2), f.Field(2, 6), f.Field(-1, 5), f.Field(-1, 3));
@@ -203,7 +202,7 @@ public sealed class MovePreviewTests : IDisposable
         Gesture(f.Field(-2, 3), f.Field(0, 2), f.Field(2, 7));
         Frames(900);
 
-        trace.AddRange(f.Game.Log.Lines.Select(l => $"{l.Level}: {l.Text}"));
+        trace.AddRange(f.Log.Lines.Select(l => $"{l.Level}: {l.Text}"));
         trace.AddRange(probe.Contacts);
         trace.AddRange(ColliderOrder());
         trace.Add(string.Join(' ', Enumerable.Range(0, 8).Select(_ => GameRandom.Range(0, 1_000_000))));

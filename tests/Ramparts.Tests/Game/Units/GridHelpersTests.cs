@@ -1,9 +1,9 @@
 using System.Numerics;
 using Ramparts.Engine;
-using Ramparts.Game;
 
 namespace Ramparts.Tests.Game.Units;
 
+[Collection(nameof(GridHelpersTests))]
 public class GridHelpersTests
 {
     [Theory]

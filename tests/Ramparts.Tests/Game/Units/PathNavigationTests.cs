@@ -1,13 +1,12 @@
 using System.Numerics;
 using Ramparts.Engine;
-using Ramparts.Game;
 using Ramparts.Tests.Game.Battlefield;
 
 namespace Ramparts.Tests.Game.Units;
 
 public class PathNavigationTests : IDisposable
 {
-    private readonly BattleFixture battle = new();
+    private readonly GameFixture battle = Garrison.NewBattle();
 
     public void Dispose() => battle.Dispose();
 
@@ -72,7 +71,7 @@ public class PathNavigationTests : IDisposable
     private void AssertEveryFieldColliderOn()
     {
         var colliders = new List<BoxCollider>();
-        battle.Game.Scene.FindAll(colliders, includeInactive: true);
+        battle.Scene.FindAll(colliders, includeInactive: true);
         Assert.All(colliders, c => Assert.True(c.Enabled, $"{c.Owner.Transform.Parent?.Owner.Name} {c.Name} is off."));
     }
 

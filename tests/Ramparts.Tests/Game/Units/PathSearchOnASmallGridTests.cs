@@ -1,6 +1,5 @@
 using System.Numerics;
 using Ramparts.Engine;
-using Ramparts.Game;
 using Ramparts.Tests.TestSupport;
 
 namespace Ramparts.Tests.Game.Units;

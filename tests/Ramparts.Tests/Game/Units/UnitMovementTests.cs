@@ -1,6 +1,5 @@
 using System.Numerics;
 using Ramparts.Engine;
-using Ramparts.Game;
 using Ramparts.Tests.Game.Battlefield;
 using Ramparts.Tests.TestSupport;
 
@@ -8,7 +7,7 @@ namespace Ramparts.Tests.Game.Units;
 
 public class UnitMovementTests : IDisposable
 {
-    private readonly BattleFixture battle = new();
+    private readonly GameFixture battle = Garrison.NewBattle();
 
     public UnitMovementTests() => battle.StartLevel();
 
@@ -28,9 +27,9 @@ public class UnitMovementTests : IDisposable
         unit.unitMovement!.CountInMotion();
         unit.SetPathAndGo(new UnitPath { Points = points });
 
-        battle.Game.Host.Step();
+        battle.Host.Step();
         Assert.Equal(destination.Transform.Position, unit.Transform.Position);
-        battle.Game.Host.Step(stepsToEnd - 1);
+        battle.Host.Step(stepsToEnd - 1);
 
         Assert.Equal(1, destination.NumberOfShieldUnitsInside);
         Assert.False(unit.Owner.ActiveSelf);
@@ -42,48 +41,48 @@ public class UnitMovementTests : IDisposable
     [Fact]
     public void ALongerWalkGoesAtSpeedFacingThePointAhead()
     {
-        var unit = battle.Game.Scene.SpawnTemplate(GameTemplates.SwordUnit, new Vector3(5f, 0f, 5f)).Get<PlayerUnit>()!;
+        var unit = battle.Scene.SpawnTemplate(GameTemplates.SwordUnit, new Vector3(5f, 0f, 5f)).Get<PlayerUnit>()!;
         unit.Owner.SetActive(false);
 
         unit.SetPathAndGo(new UnitPath { Points = [new Vector3(5f, 0f, 5f), new Vector3(5f, 0f, 6f), new Vector3(5f, 0f, 10f), new Vector3(3f, 0f, 10f)] });
         Assert.True(unit.Owner.ActiveSelf);
         Assert.Equal("Walk", unit.unitMovement!.animator!.CurrentState);
-        battle.Game.Host.Step();
+        battle.Host.Step();
         Assert.Equal(new Vector3(5f, 0f, 6f), unit.Transform.Position);
-        battle.Game.Host.Step(30);
+        battle.Host.Step(30);
 
         Assert.Equal(7f, unit.Transform.Position.Z, 3);
         Assert.True(Vector3.Dot(unit.Transform.Forward, Vector3.UnitZ) > 0.999f);
-        battle.Game.Host.Step(120);
+        battle.Host.Step(120);
         var ahead = Vector3.Normalize(unit.unitMovement.nextPointPosition - unit.Transform.Position);
         Assert.Equal(3, unit.unitMovement.currentPathIndex);
         Assert.True(Vector3.Dot(unit.Transform.Forward, ahead) > 0.999f);
-        battle.Game.Scene.DestroyNow(unit.Owner);
+        battle.Scene.DestroyNow(unit.Owner);
     }
 
     [Fact]
     public void OnSourceDestinationDestinationTheUnitTurnsToTheIdentityOnPointTwoAndEndsInTheThirdStep()
     {
-        var unit = battle.Game.Scene.SpawnTemplate(GameTemplates.SwordUnit, new Vector3(5f, 0f, 5f)).Get<UnitMovement>()!;
+        var unit = battle.Scene.SpawnTemplate(GameTemplates.SwordUnit, new Vector3(5f, 0f, 5f)).Get<UnitMovement>()!;
         var destination = new Vector3(6f, 0f, 5f);
         unit.UnitPath = new UnitPath { Points = [new Vector3(5f, 0f, 5f), destination, destination] };
         unit.StartWalking();
 
-        battle.Game.Host.Step();
+        battle.Host.Step();
         Assert.Equal((destination, 1), (unit.Transform.Position, unit.currentPathIndex));
         Approx.Equal(Vector3.UnitX, unit.Transform.Forward);
-        battle.Game.Host.Step();
+        battle.Host.Step();
         Assert.Equal((Quaternion.Identity, 2, true), (unit.Transform.Rotation, unit.currentPathIndex, unit.EnableMovement));
-        battle.Game.Host.Step();
+        battle.Host.Step();
 
         Assert.Equal((0, false), (unit.currentPathIndex, unit.EnableMovement));
-        battle.Game.Scene.DestroyNow(unit.Owner);
+        battle.Scene.DestroyNow(unit.Owner);
     }
 
     [Fact]
     public void InEnemyModeAttackBeforeStopDoesNothingAndAfterStopTheBodyKeepsItsVelocity()
     {
-        var scene = battle.Game.Scene;
+        var scene = battle.Scene;
         var start = new Vector3(20f, 0f, 20f);
         UnitMovement raider = null!;
         scene.Build(() =>
@@ -96,19 +95,19 @@ public class UnitMovementTests : IDisposable
             raider.IsEnemyUnit = true;
         });
         PlaceTrigger(Tags.ATTACK, start);
-        battle.Game.Host.Step(2);
+        battle.Host.Step(2);
         Assert.Equal(("Idle", false), (raider.animator!.CurrentState, raider.goByPhysics));
 
         PlaceTrigger(Tags.STOP, start);
-        battle.Game.Host.Step(2);
+        battle.Host.Step(2);
         Assert.True(raider.goByPhysics);
         raider.rb!.Velocity = new Vector3(3f, 0f, 1f);
-        battle.Game.Host.Step(2);
+        battle.Host.Step(2);
         Assert.Equal(new Vector3(0f, 0f, -raider.Speed), raider.rb.Velocity);
         Assert.Equal("Idle", raider.animator.CurrentState);
 
         PlaceTrigger(Tags.ATTACK, start - new Vector3(0f, 0f, 2f));
-        battle.Game.Host.StepSeconds(1f);
+        battle.Host.StepSeconds(1f);
         Assert.Equal("Attack", raider.animator.CurrentState);
         scene.DestroyNow(raider.Owner);
     }
@@ -116,25 +115,25 @@ public class UnitMovementTests : IDisposable
     [Fact]
     public void AWalkNoDispatchCountedNeitherLowersTheCountNorNeedsADestination()
     {
-        var unit = battle.Game.Scene.SpawnTemplate(GameTemplates.SwordUnit, new Vector3(5f, 0f, 5f)).Get<UnitMovement>()!;
+        var unit = battle.Scene.SpawnTemplate(GameTemplates.SwordUnit, new Vector3(5f, 0f, 5f)).Get<UnitMovement>()!;
         unit.UnitPath = new UnitPath { Points = [new Vector3(5f, 0f, 5f), new Vector3(5f, 0f, 6f)] };
         unit.AutoStart = true;
         GridInputDragAndHold.instance.NumberOfUnitInMotion = 2;
 
-        battle.Game.Host.Step(40);
+        battle.Host.Step(40);
 
         Assert.False(unit.EnableMovement);
         Assert.Equal(new Vector3(5f, 0f, 6f), unit.Transform.Position);
         Assert.Equal(2, battle.UnitsInMotion);
         GridInputDragAndHold.instance.NumberOfUnitInMotion = 0;
-        battle.Game.Scene.DestroyNow(unit.Owner);
+        battle.Scene.DestroyNow(unit.Owner);
         battle.AssertGarrisonConsistent();
     }
 
     // A trigger that meets colliders without a body of their own: its kinematic body lets it take part in contacts.
     private void PlaceTrigger(string tag, Vector3 position)
     {
-        var trigger = battle.Game.Scene.CreateObject(tag);
+        var trigger = battle.Scene.CreateObject(tag);
         trigger.Tag = tag;
         trigger.Transform.LocalPosition = position;
         trigger.Attach<BoxCollider>().IsTrigger = true;

@@ -1,7 +1,6 @@
-using Ramparts.Tests.TestSupport;
 using System.Numerics;
 using Ramparts.Engine;
-using Ramparts.Game;
+using Ramparts.Tests.TestSupport;
 using EngineScene = Ramparts.Engine.Scene;
 
 namespace Ramparts.Tests.Game.Util;

@@ -1,0 +1,164 @@
+using System.Numerics;
+using Ramparts.Engine;
+using Raylib_cs;
+
+namespace Ramparts.Desktop.Drawing;
+
+/// <summary>
+/// Draws the scene's canvases over the world, in the engine's draw order: images, fill images and
+/// labels in their screen rectangles, faded by their groups. A visual inside a held button is drawn a
+/// little darker and smaller, so a press shows. Hit testing stays in the engine.
+/// </summary>
+internal sealed class CanvasRenderer(Font font)
+{
+    private const float PressedShade = 0.82f;
+    private const float PressedInset = 0.03f;
+    private const float RoundedCornerShare = 0.35f;
+    private const float LineSpacing = 1.15f;
+    private const float LetterSpacing = 0.02f;
+
+    private readonly List<CanvasVisual> visuals = [];
+
+    public void Draw(IReadOnlyList<CanvasRoot> canvases, int screenHeight)
+    {
+        foreach (var canvas in canvases)
+        {
+            visuals.Clear();
+            canvas.CollectVisuals(visuals);
+            foreach (var visual in visuals)
+            {
+                DrawVisual(visual, screenHeight);
+            }
+        }
+
+        visuals.Clear();
+    }
+
+    /// <summary>A screen rectangle (origin bottom-left, y up) in raylib's window space (origin top-left, y down).</summary>
+    private static Rectangle ToWindow(RectArea area, int screenHeight) => new(area.Min.X, screenHeight - area.Max.Y, area.Width, area.Height);
+
+    private static Rectangle Pressed(Rectangle area)
+    {
+        var inset = MathF.Min(area.Width, area.Height) * PressedInset;
+        return new Rectangle(area.X + inset, area.Y + inset, area.Width - (2f * inset), area.Height - (2f * inset));
+    }
+
+    private static void DrawShape(ImageShape shape, Rectangle area, Color color)
+    {
+        switch (shape)
+        {
+            case ImageShape.RoundedRectangle:
+                Raylib.DrawRectangleRounded(area, RoundedCornerShare, 12, color);
+                break;
+            case ImageShape.Circle:
+                CanvasShapes.Ellipse(area, color);
+                break;
+            case ImageShape.Star:
+                CanvasShapes.Star(area, color);
+                break;
+            default:
+                Raylib.DrawRectangleRec(area, color);
+                break;
+        }
+    }
+
+    private void DrawVisual(CanvasVisual visual, int screenHeight)
+    {
+        var colour = visual.DrawColor;
+        if (colour.A <= 0f)
+        {
+            return;
+        }
+
+        var pressed = visual.InPressedButton;
+        if (pressed)
+        {
+            colour = colour with { R = colour.R * PressedShade, G = colour.G * PressedShade, B = colour.B * PressedShade };
+        }
+
+        var area = ToWindow(visual.Rect.ScreenArea, screenHeight);
+        if (pressed)
+        {
+            area = Pressed(area);
+        }
+
+        switch (visual)
+        {
+            case FillImage fill:
+                DrawFill(fill, area, screenHeight, pressed, colour.ToColor());
+                break;
+            case CanvasImage image:
+                DrawImage(image, area, colour.ToColor());
+                break;
+            case TextLabel label:
+                DrawLabel(label, area, pressed, colour.ToColor());
+                break;
+        }
+    }
+
+    private static void DrawImage(CanvasImage image, Rectangle area, Color color)
+    {
+        if (image.TextureKey is not null && CanvasDrawings.TryDraw(image.TextureKey, area, color))
+        {
+            return;
+        }
+
+        DrawShape(image.Shape, area, color);
+    }
+
+    private static void DrawFill(FillImage fill, Rectangle area, int screenHeight, bool pressed, Color color)
+    {
+        if (fill.FillAmount <= 0f)
+        {
+            return;
+        }
+
+        if (fill.Direction == FillDirection.Radial)
+        {
+            CanvasShapes.Sector(area, fill.FillAmount, fill.Shape == ImageShape.Circle, color);
+            return;
+        }
+
+        var filled = ToWindow(fill.FilledScreenArea, screenHeight);
+        DrawShape(fill.Shape, pressed ? Pressed(filled) : filled, color);
+    }
+
+    private void DrawLabel(TextLabel label, Rectangle area, bool pressed, Color color)
+    {
+        var text = label.Text;
+        if (text.Length == 0)
+        {
+            return;
+        }
+
+        var size = label.ScreenFontSize * (pressed ? 1f - (2f * PressedInset) : 1f);
+        var lineHeight = size * LineSpacing;
+        var lineCount = text.AsSpan().Count('\n') + 1;
+        var top = area.Y + ((area.Height - (lineHeight * lineCount)) * 0.5f) + ((lineHeight - size) * 0.5f);
+        if (lineCount == 1)
+        {
+            DrawLine(text, label.Alignment, area, top, size, color);
+            return;
+        }
+
+        foreach (var line in text.Split('\n'))
+        {
+            DrawLine(line, label.Alignment, area, top, size, color);
+            top += lineHeight;
+        }
+    }
+
+    /// <summary>One line of text at <paramref name="top"/>, placed across the area by the alignment, on whole pixels so it stays sharp.</summary>
+    private void DrawLine(string line, TextAlignment alignment, Rectangle area, float top, float size, Color color)
+    {
+        var spacing = size * LetterSpacing;
+        var width = Raylib.MeasureTextEx(font, line, size, spacing).X;
+        var left = alignment switch
+        {
+            TextAlignment.Left => area.X,
+            TextAlignment.Right => area.X + area.Width - width,
+            _ => area.X + ((area.Width - width) * 0.5f),
+        };
+        Raylib.DrawTextEx(font, line, new Vector2(MathF.Round(left), MathF.Round(top)), size, spacing, color);
+    }
+}

@@ -1,0 +1,144 @@
+using System.Numerics;
+using Ramparts.Engine;
+using Raylib_cs;
+using EngineMaterial = Ramparts.Engine.Material;
+using RaylibMaterial = Raylib_cs.Material;
+
+namespace Ramparts.Desktop.Drawing;
+
+/// <summary>
+/// Draws the 3D part of a scene through the engine camera's own matrices, so that what is seen is
+/// what a ray from the camera hits: opaque shapes, dark blobs on the ground under figures, see-through
+/// shapes far to near, line renderers, particles and, when asked, diagnostic lines.
+/// </summary>
+internal sealed unsafe class WorldRenderer : IDisposable
+{
+    // rlgl's cull modes.
+    private const int CullFront = 0;
+    private const int CullBack = 1;
+
+    // Sunlight from high up behind the viewer's left shoulder: the faces toward the camera are lit, and the two sides of every shape differ.
+    private static readonly Vector3 LightDirection = Vector3.Normalize(new Vector3(0.45f, -1f, 0.7f));
+    private const float Ambient = 0.5f;
+    private static readonly Rgba ShadowColor = new(0f, 0f, 0f, 0.28f);
+
+    private readonly LitShader shader = new();
+    private readonly PrimitiveMeshes meshes = new();
+    private readonly BillboardRenderer billboards = new();
+    private readonly RaylibMaterial material;
+    private readonly List<(MeshRenderer Renderer, float Distance)> seeThrough = [];
+
+    public WorldRenderer()
+    {
+        material = Raylib.LoadMaterialDefault();
+        material.Shader = shader.Shader;
+    }
+
+    public void Draw(SceneDrawables drawables, Camera camera, bool showDiagnostics)
+    {
+        var eye = camera.Transform.Position;
+        BeginWorld(camera);
+        shader.SetLight(LightDirection, eye, Ambient);
+
+        Rlgl.SetCullFace(CullFront);
+        seeThrough.Clear();
+        foreach (var renderer in drawables.Shapes)
+        {
+            if (renderer.Material.Color.A < 1f)
+            {
+                seeThrough.Add((renderer, Vector3.DistanceSquared(eye, renderer.Placement.Translation)));
+            }
+            else
+            {
+                DrawShape(renderer);
+            }
+        }
+
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        Rlgl.DrawRenderBatchActive();
+        ShadowDiscs.Draw(drawables.Shadows, ShadowColor);
+        seeThrough.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
+        foreach (var (renderer, _) in seeThrough)
+        {
+            DrawShape(renderer);
+        }
+
+        DrawLinesAndParticles(drawables, camera, eye);
+        if (showDiagnostics)
+        {
+            BillboardRenderer.DrawDiagnostics(camera.Scene.DebugLines.Showing());
+        }
+
+        EndWorld();
+    }
+
+    public void Dispose()
+    {
+        Raylib.MemFree(material.Maps);
+        billboards.Dispose();
+        meshes.Dispose();
+        shader.Dispose();
+    }
+
+    /// <summary>Flushes the 2D batch and loads the camera's projection and view in place of raylib's own.</summary>
+    private static void BeginWorld(Camera camera)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(Matrix4x4.Transpose(camera.ProjectionMatrix));
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(Matrix4x4.Transpose(camera.ViewMatrix));
+        Rlgl.EnableDepthTest();
+    }
+
+    private static void EndWorld()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableDepthTest();
+        Rlgl.SetCullFace(CullBack);
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+    }
+
+    private void DrawShape(MeshRenderer renderer)
+    {
+        var mesh = meshes.For(renderer.Shape, renderer.Size, out var toShape);
+        SetPaint(renderer.Material);
+        Raylib.DrawMesh(mesh, material, Matrix4x4.Transpose(toShape * renderer.Placement));
+    }
+
+    private void SetPaint(EngineMaterial paint) => SetPaint(paint.Color, paint.Glows);
+
+    private void SetPaint(Rgba color, bool unlit)
+    {
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = color.ToColor();
+        shader.SetUnlit(unlit);
+    }
+
+    private void DrawLinesAndParticles(SceneDrawables drawables, Camera camera, Vector3 eye)
+    {
+        // Lines show the player's gesture and routes: drawn over everything, so no tower hides them.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthTest();
+        foreach (var line in drawables.Lines)
+        {
+            BillboardRenderer.DrawLine(line.Points, line.Width, line.FirstColor, line.LastColor, eye);
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthTest();
+
+        foreach (var system in drawables.Particles)
+        {
+            billboards.DrawParticles(system.Particles, camera.Transform.Right, camera.Transform.Up);
+        }
+    }
+}

@@ -1,0 +1,38 @@
+using System.Globalization;
+using System.Numerics;
+using Raylib_cs;
+
+namespace Ramparts.Desktop.Window;
+
+/// <summary>The frames per second and the mean frame time over the last half second, shown in the bottom-left corner.</summary>
+internal sealed class FrameRateMeter
+{
+    private const double Window = 0.5;
+    private const float TextSize = 22f;
+    private static readonly Color Back = new(0, 0, 0, 150);
+
+    private double elapsed;
+    private int frames;
+    private string text = "- fps";
+
+    /// <summary>Counts one drawn frame that took <paramref name="seconds"/>.</summary>
+    public void Count(float seconds)
+    {
+        elapsed += seconds;
+        frames++;
+        if (elapsed >= Window)
+        {
+            text = string.Create(CultureInfo.InvariantCulture, $"{frames / elapsed:F0} fps  {elapsed * 1000.0 / frames:F1} ms");
+            elapsed = 0;
+            frames = 0;
+        }
+    }
+
+    public void Draw(Font font)
+    {
+        var size = Raylib.MeasureTextEx(font, text, TextSize, 1f);
+        var at = new Vector2(8f, Raylib.GetScreenHeight() - size.Y - 8f);
+        Raylib.DrawRectangleRec(new Rectangle(at.X - 4f, at.Y - 2f, size.X + 8f, size.Y + 4f), Back);
+        Raylib.DrawTextEx(font, text, at, TextSize, 1f, Color.White);
+    }
+}

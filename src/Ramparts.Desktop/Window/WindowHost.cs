@@ -1,0 +1,218 @@
+using Ramparts.Desktop.Audio;
+using Ramparts.Desktop.Commands;
+using Ramparts.Desktop.Drawing;
+using Ramparts.Engine;
+using Raylib_cs;
+using EngineCamera = Ramparts.Engine.Camera;
+
+namespace Ramparts.Desktop.Window;
+
+/// <summary>
+/// The game's window. It steps the scene as the headless host does (<see cref="FrameStepper"/>: fixed
+/// steps, catching up when drawing falls behind, up to a cap), and draws the world and then the canvas
+/// after the steps of each drawn frame. At game speed 2 every
+/// step is two simulation steps (see <see cref="Scene.Speed"/>). Losing and regaining the
+/// focus are reported as the application pausing and resuming; the program reports the quitting
+/// (<see cref="QuitGuard"/>).
+/// F3 shows the diagnostic lines and the frame rate; F11 switches between the window and the full screen.
+/// </summary>
+internal sealed class WindowHost : IDisposable
+{
+    private const int DefaultWidth = 540;
+    private const int DefaultHeight = 960;
+    private const int DefaultFrameRate = 60;
+
+    private static readonly Rgba NoCameraBackground = new(0.62f, 0.82f, 0.95f);
+
+    private readonly Font font;
+    private readonly WorldRenderer world;
+    private readonly CanvasRenderer canvas;
+    private readonly WindowInput input = new();
+    private readonly SceneDrawables drawables = new();
+    private readonly FrameRateMeter frameRate = new();
+    private AudioPlayer? audio;
+    private int targetFrameRate;
+    private bool focused;
+    private bool showDiagnostics;
+
+    /// <summary>
+    /// Whether the window's pointer, keys and size reach the scene; off while an automatic player or a
+    /// replay gives the input, so that the run is the one the headless host would step.
+    /// </summary>
+    public bool TakesWindowInput { get; set; } = true;
+
+    /// <summary>Whether losing and regaining the focus is told to the game; off while a run is recorded or played back, as a recording holds only input.</summary>
+    public bool ReportsFocus { get; set; } = true;
+
+    private WindowHost()
+    {
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(180, 320);
+        font = FontLoader.Load();
+        world = new WorldRenderer();
+        canvas = new CanvasRenderer(font);
+        focused = Raylib.IsWindowFocused();
+    }
+
+    /// <summary>
+    /// Opens the window, or returns none (with a one-line reason) when there is no display to open it
+    /// on; a display on which it cannot start ends the run with one line (see <see cref="DisplayLibraryGuard"/>).
+    /// </summary>
+    public static WindowHost? TryOpen(out string error)
+    {
+        DisplayLibraryGuard.Install();
+        using (var check = DisplayCheck.TryOpen(out error))
+        {
+            if (check is null)
+            {
+                return null;
+            }
+
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            // No multisampling: on a software OpenGL driver it doubles the frame time, and flat low-poly shapes read well without it.
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+            DisplayLibraryGuard.StartWindow(DefaultWidth, DefaultHeight, "Ramparts");
+        }
+
+        if (!Raylib.IsWindowReady())
+        {
+            error = "could not open a window: no display, or no OpenGL 3.3 driver (see README.md, \"What the window needs\")";
+            return null;
+        }
+
+        WindowIcon.Set();
+
+        try
+        {
+            error = string.Empty;
+            return new WindowHost();
+        }
+        catch (InvalidOperationException failure)
+        {
+            Raylib.CloseWindow();
+            error = failure.Message;
+            return null;
+        }
+    }
+
+    /// <summary>Plays until the window is closed, or a stop signal (Ctrl+C, a plain kill, a closed terminal) closes it the same way.</summary>
+    public void Play(Scene scene, StopSignals stop, Func<bool>? finished = null)
+    {
+        audio ??= AudioPlayer.Open();
+        var stepper = new FrameStepper();
+        while (!Raylib.WindowShouldClose() && !stop.Requested && finished?.Invoke() != true)
+        {
+            BeginFrame(scene);
+            stepper.Advance(scene, Raylib.GetFrameTime());
+            audio.Update(scene.Sound);
+            Draw(scene, screenshotPath: null);
+        }
+    }
+
+    /// <summary>
+    /// Steps and draws <paramref name="frames"/> frames as fast as it can, saves the last as a PNG;
+    /// false if it was not written (it could not be, or the window or a signal stopped the run first).
+    /// </summary>
+    public bool Screenshot(Scene scene, int frames, string path, StopSignals stop)
+    {
+        Raylib.SetTargetFPS(0);
+        targetFrameRate = 0;
+        var written = false;
+        for (var frame = 1; frame <= frames && !Raylib.WindowShouldClose() && !stop.Requested; frame++)
+        {
+            BeginFrame(scene, throttled: false);
+            FrameStepper.Step(scene);
+            written = Draw(scene, frame == frames ? path : null) && frame == frames;
+        }
+
+        return written;
+    }
+
+    public void Dispose()
+    {
+        world.Dispose();
+        if (font.Texture.Id != Raylib.GetFontDefault().Texture.Id)
+        {
+            Raylib.UnloadFont(font);
+        }
+
+        Raylib.CloseWindow();
+
+        // After the window, as closing the audio device can take a moment.
+        audio?.Dispose();
+    }
+
+    private void BeginFrame(Scene scene, bool throttled = true)
+    {
+        if (throttled)
+        {
+            var wanted = scene.Clock.TargetFrameRate > 0 ? scene.Clock.TargetFrameRate : DefaultFrameRate;
+            if (wanted != targetFrameRate)
+            {
+                targetFrameRate = wanted;
+                Raylib.SetTargetFPS(wanted);
+            }
+        }
+
+        var width = Raylib.GetScreenWidth();
+        var height = Raylib.GetScreenHeight();
+        if (TakesWindowInput && width > 0 && height > 0 && (width != scene.Screen.Width || height != scene.Screen.Height))
+        {
+            scene.Screen.Resize(width, height);
+        }
+
+        if (TakesWindowInput)
+        {
+            input.Feed(scene);
+        }
+
+        if (Raylib.IsKeyPressed(KeyboardKey.F3))
+        {
+            showDiagnostics = !showDiagnostics;
+        }
+
+        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+        {
+            Raylib.ToggleBorderlessWindowed();
+        }
+
+        var nowFocused = Raylib.IsWindowFocused();
+        if (nowFocused != focused && ReportsFocus)
+        {
+            focused = nowFocused;
+            scene.NotifyApplicationPaused(!nowFocused);
+        }
+    }
+
+    /// <summary>Draws one frame; with a path, saves it there before showing it and returns whether that worked.</summary>
+    private bool Draw(Scene scene, string? screenshotPath)
+    {
+        var saved = true;
+        frameRate.Count(Raylib.GetFrameTime());
+        drawables.Collect(scene);
+        Raylib.BeginDrawing();
+        var camera = EngineCamera.MainOf(drawables.Cameras);
+        Raylib.ClearBackground((camera?.Background ?? NoCameraBackground).ToColor());
+        if (camera is not null)
+        {
+            world.Draw(drawables, camera, showDiagnostics);
+        }
+
+        canvas.Draw(drawables.Canvases, scene.Screen.Height);
+        if (showDiagnostics)
+        {
+            frameRate.Draw(font);
+        }
+
+        if (screenshotPath is not null)
+        {
+            Rlgl.DrawRenderBatchActive();
+            var image = Raylib.LoadImageFromScreen();
+            saved = Raylib.ExportImage(image, screenshotPath);
+            Raylib.UnloadImage(image);
+        }
+
+        Raylib.EndDrawing();
+        return saved;
+    }
+}

@@ -1,0 +1,55 @@
+using System.Numerics;
+using Ramparts.Engine;
+using Raylib_cs;
+
+namespace Ramparts.Desktop.Window;
+
+/// <summary>What the window tells of the primary pointer in one drawn frame.</summary>
+internal readonly record struct WindowPointer(Vector2 Position, bool Pressed, bool Released, bool ButtonDown, bool Focused);
+
+/// <summary>
+/// Passes the window's pointer and keys to the scene's input: the left mouse button (touches reach
+/// the desktop as this button) as the primary pointer, in screen space with the origin at the
+/// bottom-left and y up, and Escape as the back key. Every press the scene is given is followed by a
+/// release: the one the window reports or, when the window reports none, one given as soon as the
+/// button is found up (let go outside the window) or the window has lost the focus.
+/// </summary>
+internal sealed class WindowInput
+{
+    private bool pressGiven;
+
+    public void Feed(Scene scene)
+    {
+        var mouse = Raylib.GetMousePosition();
+        FeedPointer(scene.Input, new WindowPointer(
+            new Vector2(mouse.X, scene.Screen.Height - mouse.Y),
+            Raylib.IsMouseButtonPressed(MouseButton.Left),
+            Raylib.IsMouseButtonReleased(MouseButton.Left),
+            Raylib.IsMouseButtonDown(MouseButton.Left),
+            Raylib.IsWindowFocused()));
+
+        if (Raylib.IsKeyPressed(KeyboardKey.Escape))
+        {
+            scene.Input.FeedBack();
+        }
+    }
+
+    internal void FeedPointer(InputState input, WindowPointer pointer)
+    {
+        if (pointer.Pressed)
+        {
+            input.FeedPointerDown(pointer.Position);
+            pressGiven = true;
+        }
+
+        if (pressGiven && (pointer.Released || !pointer.ButtonDown || !pointer.Focused))
+        {
+            input.FeedPointerUp(pointer.Position);
+            pressGiven = false;
+        }
+        else if (!pointer.Pressed)
+        {
+            input.FeedPointerPosition(pointer.Position);
+        }
+    }
+}

@@ -1,0 +1,169 @@
+using System.Numerics;
+using Ramparts.Engine;
+using Ramparts.Game.Battlefield;
+using Ramparts.Game.Core.Vocabulary;
+using Ramparts.Game.Units;
+
+namespace Ramparts.Game.Builders;
+
+/// <summary>
+/// The battlefield of the Main scene: camera, ground and lanes, the 40 tower fields, the castle with
+/// its two fields and figure grids, the route finder, the rock candidates and the win effect.
+/// </summary>
+internal static class BattlefieldBuilder
+{
+    public const int MinLaneX = -2;
+    public const int MaxLaneX = 2;
+    public const int TowerRows = 8;
+    public const float CastleLineZ = -0.6f;
+    public static readonly Vector3 ShieldFieldPosition = new(-1f, 0f, -1f);
+    public static readonly Vector3 SwordFieldPosition = new(1f, 0f, -1f);
+
+    private const float CameraPitch = 42f;
+
+    // Canvas units of the interface over the battlefield: the top band of the gameplay screen, the castle's health bar.
+    private const float InterfaceTop = 430f;
+    private const float InterfaceBottom = 110f;
+
+    // Where enemies appear, at the far end of the lanes.
+    private const float SpawnZ = 20f;
+    private const float LaneLength = 22f;
+    private const float LaneMiddleZ = CastleLineZ + (LaneLength / 2f);
+    private const int FirstRockRow = 9;
+    private const int LastRockRow = 15;
+
+    // The bright rim around a selection marker, in world units.
+    private const float MarkerRim = 0.16f;
+    private static readonly Vector3 FieldColliderSize = new(1f, 0.2f, 1f);
+
+    /// <summary>Builds the battlefield and returns its castle, whose health bar the interface supplies.</summary>
+    public static Castle Build(Scene scene)
+    {
+        BuildCamera(scene);
+        BuildGround(scene);
+        scene.CreateObject(nameof(PathNavigation)).Attach<PathNavigation>().layerMask = LayerMask.Of(Layers.NAVIGATION_INT);
+
+        var levelManager = scene.CreateObject(nameof(LevelManager)).Attach<LevelManager>();
+        levelManager.track_1 = levelManager.track_2 = levelManager.track_3 = levelManager.track_4 = levelManager.track_5 = true;
+        levelManager.SpawnZPos = SpawnZ;
+        levelManager.Castle = CastleBuilder.Build(scene);
+        levelManager.EnemySpawnController = scene.CreateObject(nameof(EnemySpawnController)).Attach<EnemySpawnController>();
+        levelManager.AllGridFields.Add(levelManager.Castle.CastleShieldGridField);
+        levelManager.AllGridFields.Add(levelManager.Castle.CastleSwordGridField);
+        for (var z = 0; z < TowerRows; z++)
+        {
+            for (var x = MinLaneX; x <= MaxLaneX; x++)
+            {
+                levelManager.AllGridFields.Add(TowerField(scene, x, z));
+            }
+        }
+
+        BuildRocks(scene);
+        BuildWinEffect(scene);
+        return levelManager.Castle;
+    }
+
+    /// <summary>
+    /// A walkable field: a unit-sized navigation collider at its centre for routes, and an input collider
+    /// and a selection marker over <paramref name="area"/> (centred at <paramref name="areaCenter"/>, local):
+    /// a square in the colour of the selection inside a bright rim.
+    /// </summary>
+    public static GridField Field(Scene scene, string name, Vector3 position, Vector3 areaCenter, Vector2 area)
+    {
+        var node = SceneShapes.Node(scene, name, null, position);
+        var field = node.Attach<GridField>();
+        SceneShapes.Collider(scene, "Navigation", node.Transform, Layers.NAVIGATION_INT, FieldColliderSize);
+        SceneShapes.Collider(scene, "Input", node.Transform, Layers.PLAYER_INPUT_INT, new Vector3(area.X, FieldColliderSize.Y, area.Y), areaCenter);
+        var marker = SceneShapes.Shape(scene, "Selection", node.Transform, PrimitiveShape.Plane, areaCenter + new Vector3(0f, 0.015f, 0f), new Vector3(area.X - MarkerRim, 1f, area.Y - MarkerRim), Palette.SelectionBlue);
+        SceneShapes.Shape(scene, "Glow", marker.Transform, PrimitiveShape.Plane, new Vector3(0f, -0.004f, 0f), new Vector3(area.X, 1f, area.Y), Palette.SelectionGlow);
+        marker.Owner.SetActive(false);
+        field.SelectionGO = marker.Owner;
+        return field;
+    }
+
+    private static GridField TowerField(Scene scene, int x, int z)
+    {
+        var field = Field(scene, $"GridField_{x}_{z}", new Vector3(x, 0f, z), Vector3.Zero, Vector2.One);
+        SceneShapes.Shape(scene, "Tile", field.Transform, PrimitiveShape.Plane, new Vector3(0f, 0.005f, 0f), new Vector3(0.92f, 1f, 0.92f), Palette.Field);
+        return field;
+    }
+
+    /// <summary>
+    /// The camera behind and above the castle, looking up the lanes; it moves to keep the castle, its
+    /// figures and the lanes up to the enemies' spawn in view below the top band of the interface.
+    /// </summary>
+    private static void BuildCamera(Scene scene)
+    {
+        var camera = scene.CreateObject("Main Camera");
+        camera.Tag = Tags.MAIN_CAMERA;
+        camera.Transform.Rotation = Rotation.FromEuler(CameraPitch, 0f, 0f);
+        camera.Attach<Camera>().FieldOfView = 50f;
+        var fit = camera.Attach<CameraFit>();
+        fit.Points = [.. KeptInView()];
+        (fit.TopMargin, fit.BottomMargin, fit.SideMargin) = (InterfaceTop, InterfaceBottom, 20f);
+    }
+
+    private static IEnumerable<Vector3> KeptInView()
+    {
+        foreach (var side in new[] { -1f, 1f })
+        {
+            yield return new Vector3(side * 3.5f, 0f, -3.4f);
+            yield return new Vector3(side * 3.5f, 1.8f, -0.8f);
+            yield return new Vector3(side * (MaxLaneX + 0.5f), 0f, SpawnZ + 0.5f);
+            yield return new Vector3(side * MaxLaneX, 1.4f, SpawnZ);
+        }
+    }
+
+    private static void BuildGround(Scene scene)
+    {
+        var ground = SceneShapes.Shape(scene, "Ground", null, PrimitiveShape.Plane, new Vector3(0f, 0f, 15f), new Vector3(90f, 1f, 70f), Palette.Ground);
+        ground.Owner.Layer = Layers.GROUND_INT;
+
+        // The surface the drag input finds under the finger, its top just under the ground, so that nothing standing on the ground touches it.
+        SceneShapes.Collider(scene, "GroundCollider", ground.Transform, Layers.GROUND_INT, new Vector3(30f, 0.1f, 40f), new Vector3(0f, -0.06f, -7f));
+        for (var x = MinLaneX; x <= MaxLaneX; x++)
+        {
+            SceneShapes.Shape(scene, $"Lane_{x}", null, PrimitiveShape.Plane, new Vector3(x, 0.002f, LaneMiddleZ), new Vector3(0.5f, 1f, LaneLength), Palette.Lane);
+        }
+    }
+
+    /// <summary>Plain fields in front of the towers; rocks stand on them, units do not.</summary>
+    private static void BuildRocks(Scene scene)
+    {
+        var rocks = scene.CreateObject(nameof(RockManager)).Attach<RockManager>();
+        for (var z = FirstRockRow; z <= LastRockRow; z++)
+        {
+            for (var x = MinLaneX; x <= MaxLaneX; x++)
+            {
+                var node = SceneShapes.Node(scene, $"RockField_{x}_{z}", null, new Vector3(x, 0f, z));
+                rocks.GridFieldsForRockSpawn.Add(node.Attach<GridField>());
+            }
+        }
+    }
+
+    /// <summary>Fountains of confetti from the castle's towers and keep, below the win screen's card.</summary>
+    private static void BuildWinEffect(Scene scene)
+    {
+        var win = scene.CreateObject(nameof(WinParticle)).Attach<WinParticle>();
+        var effect = SceneShapes.Node(scene, "WinEffect", win.Transform, Vector3.Zero);
+        Fountain(scene, effect, new Vector3(-3.2f, 1.9f, -0.8f), Palette.Spark);
+        Fountain(scene, effect, new Vector3(0f, 1.9f, -1.1f), Palette.Confetti);
+        Fountain(scene, effect, new Vector3(3.2f, 1.9f, -0.8f), Palette.Spark);
+        effect.SetActive(false);
+        win.WinParticleGO = effect;
+    }
+
+    private static void Fountain(Scene scene, SceneObject effect, Vector3 position, Rgba colour)
+    {
+        var confetti = SceneShapes.Node(scene, "Confetti", effect.Transform, position).Attach<ParticleSystem>();
+        confetti.Rate = 50f;
+        confetti.LaunchSpeed = 5.5f;
+        confetti.BirthSize = 0.3f;
+        confetti.ParticleLifetime = 1.6f;
+        confetti.SpreadDegrees = 40f;
+        confetti.Gravity = new Vector3(0f, -5f, 0f);
+        confetti.BirthColor = colour;
+        confetti.DeathColor = colour.WithAlpha(0f);
+    }
+
+}

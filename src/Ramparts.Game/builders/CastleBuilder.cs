@@ -1,0 +1,87 @@
+using System.Numerics;
+using Ramparts.Engine;
+using Ramparts.Game.Battlefield;
+using Ramparts.Game.Core.Vocabulary;
+
+namespace Ramparts.Game.Builders;
+
+/// <summary>
+/// The castle behind the castle line: its wall with corner towers and a gate, the trigger collider
+/// that enemies strike, its health bar, and its two fields whose figures stand behind the wall,
+/// Shield on the left and Sword on the right.
+/// </summary>
+internal static class CastleBuilder
+{
+    private const float Width = 6.4f;
+    private const float WallDepth = 0.35f;
+    private const float WallHeight = 0.7f;
+    private const int Columns = 10;
+    private const int Rows = 5;
+    private const float FigureSpacing = 0.3f;
+    private const float GridBackZ = -3.1f;
+
+    private static readonly Vector2 GridSize = new(Columns * FigureSpacing, Rows * FigureSpacing);
+
+    public static Castle Build(Scene scene)
+    {
+        var wallZ = BattlefieldBuilder.CastleLineZ - (WallDepth / 2f);
+        var node = SceneShapes.Node(scene, nameof(Castle), null, new Vector3(0f, 0f, wallZ));
+        node.Tag = Tags.TOWER;
+        node.Layer = Layers.TOWER_INT;
+        var castle = node.Attach<Castle>();
+        SceneShapes.Box(node, new Vector3(Width, 1f, WallDepth), new Vector3(0f, 0.5f, 0f), isTrigger: true);
+        BuildWalls(scene, node);
+        HitBlink.Attach(node);
+
+        castle.CastleShieldGridField = CastleField(scene, "CastleShieldGridField", BattlefieldBuilder.ShieldFieldPosition, -0.3f - GridSize.X, InputColor.Blue);
+        castle.CastleSwordGridField = CastleField(scene, "CastleSwordGridField", BattlefieldBuilder.SwordFieldPosition, 0.3f + (FigureSpacing / 2f), InputColor.Yellow);
+        return castle;
+    }
+
+    private static void BuildWalls(Scene scene, SceneObject node)
+    {
+        SceneShapes.Shape(scene, "Courtyard", node.Transform, PrimitiveShape.Plane, new Vector3(0f, 0.004f, -1.45f), new Vector3(Width, 1f, 2.7f), Palette.Courtyard);
+        // Two gates, in front of the two castle fields, through which the units march out.
+        SceneShapes.Shape(scene, "WallLeft", node.Transform, PrimitiveShape.Box, new Vector3(-2.35f, WallHeight / 2f, 0f), new Vector3(1.7f, WallHeight, WallDepth), Palette.CastleStone);
+        SceneShapes.Shape(scene, "WallMiddle", node.Transform, PrimitiveShape.Box, new Vector3(0f, WallHeight / 2f, 0f), new Vector3(1f, WallHeight, WallDepth), Palette.CastleStone);
+        SceneShapes.Shape(scene, "WallRight", node.Transform, PrimitiveShape.Box, new Vector3(2.35f, WallHeight / 2f, 0f), new Vector3(1.7f, WallHeight, WallDepth), Palette.CastleStone);
+        Battlements(scene, node, -3.05f, -1.55f);
+        Battlements(scene, node, -0.45f, 0.45f);
+        Battlements(scene, node, 1.55f, 3.05f);
+        SceneShapes.Shape(scene, "Keep", node.Transform, PrimitiveShape.Box, new Vector3(0f, 0.6f, -0.35f), new Vector3(0.8f, 1.2f, 0.5f), Palette.CastleStone);
+        SceneShapes.Shape(scene, "KeepRoof", node.Transform, PrimitiveShape.Cone, new Vector3(0f, 1.5f, -0.35f), new Vector3(1f, 0.6f, 0.7f), Palette.CastleRoof);
+        foreach (var x in new[] { -Width / 2f, Width / 2f })
+        {
+            SceneShapes.Shape(scene, "CornerTower", node.Transform, PrimitiveShape.Cylinder, new Vector3(x, 0.6f, 0f), new Vector3(0.7f, 1.2f, 0.7f), Palette.CastleStone);
+            SceneShapes.Shape(scene, "CornerRoof", node.Transform, PrimitiveShape.Cone, new Vector3(x, 1.5f, 0f), new Vector3(0.85f, 0.6f, 0.85f), Palette.CastleRoof);
+        }
+    }
+
+    /// <summary>A row of merlons along the top of a wall from <paramref name="fromX"/> to <paramref name="toX"/>.</summary>
+    private static void Battlements(Scene scene, SceneObject node, float fromX, float toX)
+    {
+        const float Merlon = 0.2f;
+        var count = (int)MathF.Round((toX - fromX) / (2f * Merlon)) + 1;
+        for (var i = 0; i < count; i++)
+        {
+            var x = fromX + ((toX - fromX) * i / (count - 1));
+            SceneShapes.Shape(scene, "Merlon", node.Transform, PrimitiveShape.Box, new Vector3(x, WallHeight + (Merlon / 2f), 0f), new Vector3(Merlon, Merlon, WallDepth), Palette.CastleStone);
+        }
+    }
+
+    /// <summary>A castle field at the gate; its input collider and marker cover its figure grid, which begins at <paramref name="gridLeftX"/>.</summary>
+    private static GridField CastleField(Scene scene, string name, Vector3 position, float gridLeftX, InputColor colour)
+    {
+        var gridCenter = new Vector3(gridLeftX + (GridSize.X / 2f) - (FigureSpacing / 2f), 0f, GridBackZ + (GridSize.Y / 2f) - (FigureSpacing / 2f));
+        var field = BattlefieldBuilder.Field(scene, name, position, gridCenter - position, GridSize + new Vector2(0.3f, 0.3f));
+        field.IsCastleGridField = true;
+        var grid = SceneShapes.Node(scene, "Figures", field.Transform, Vector3.Zero).Attach<CastleUnitsVisualizer>();
+        grid.StartPos = new Vector3(gridLeftX, 0f, GridBackZ);
+        grid.NumberOfColumns = Columns;
+        grid.NumberOfRows = Rows;
+        grid.MaxSize = GridSize;
+        grid.UnitColor = colour;
+        return field;
+    }
+
+}

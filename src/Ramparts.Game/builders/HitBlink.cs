@@ -1,0 +1,27 @@
+using Ramparts.Engine;
+using Ramparts.Game.Units;
+
+namespace Ramparts.Game.Builders;
+
+/// <summary>Gives an object a blink on hit over a set of its renderers.</summary>
+internal static class HitBlink
+{
+    private static readonly Material BuildingBlink = new("BuildingBlink", new Rgba(1f, 0.45f, 0.4f)) { Glows = true };
+
+    /// <summary>A part of a building blinks over every renderer beneath it.</summary>
+    public static HitFeedback Attach(SceneObject part)
+    {
+        var renderers = new List<MeshRenderer>();
+        part.FindAllInDescendants(renderers, includeInactive: true);
+        return Attach(part, BuildingBlink, [.. renderers]);
+    }
+
+    public static HitFeedback Attach(SceneObject owner, Material blink, MeshRenderer[] renderers)
+    {
+        var feedback = owner.Attach<HitFeedback>();
+        feedback.UseSingleRenderer = false;
+        feedback.HitRenderers = renderers;
+        feedback.BlinkMaterial = blink;
+        return feedback;
+    }
+}

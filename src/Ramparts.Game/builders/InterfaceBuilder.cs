@@ -1,0 +1,173 @@
+using System.Numerics;
+using Ramparts.Engine;
+using Ramparts.Game.Battlefield;
+using Ramparts.Game.UI;
+using static Ramparts.Game.Builders.InterfaceWidgets;
+
+namespace Ramparts.Game.Builders;
+
+/// <summary>
+/// The interface: one canvas laid out for a portrait phone (1080 x 1920 canvas units) that holds the
+/// panel system, the screen flow and the panels. Elements are anchored to the edges or the centre of
+/// the canvas, so a wider or taller window keeps them inside it.
+/// </summary>
+public static class InterfaceBuilder
+{
+    private static readonly Vector2 TopLeft = new(0f, 1f);
+    private static readonly Vector2 TopRight = new(1f, 1f);
+    private static readonly Vector2 Top = new(0.5f, 1f);
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+
+    /// <summary>Builds the interface; the castle's health shows in the gameplay overlay's bar.</summary>
+    public static void Build(Scene scene, Castle castle)
+    {
+        var canvas = scene.CreateObject("Interface");
+        canvas.Attach<CanvasRoot>();
+        canvas.Attach<InterfaceDispatcher>();
+        canvas.Attach<GUIEventSystemLock>();
+        var panels = canvas.Attach<GUISystem>();
+        canvas.Attach<GUIManager>();
+        var pauseController = canvas.Attach<GUIPauseController>();
+        var root = canvas.Transform;
+
+        var gameplay = BuildGameplay(scene, root, pauseController, castle, out var coinsText, out var coinsIcon);
+        BuildCoinsHolder(scene, root, coinsText, coinsIcon);
+        var menu = BuildMenu(scene, root);
+        var win = BuildWin(scene, root);
+        var lose = BuildLose(scene, root);
+        var settings = BuildSettings(scene, root);
+        var pause = BuildPause(scene, root, pauseController);
+        pauseController.PausePanel = pause;
+
+        // Listed here, so the menu is known before the first state opens it.
+        panels.allGuiPanels = [gameplay, menu, win, lose, settings, pause];
+    }
+
+    private static GUIPanel BuildGameplay(Scene scene, Transform root, GUIPauseController pauseController, Castle castle, out TextLabel coinsText, out InterfaceRect coinsIcon)
+    {
+        var view = Panel(scene, root, PanelNameID.Gameplay, PanelType.Screen, GUIPanelAnimType.Fade, out var panel);
+        var band = Placed(scene, "TopBand", view.Transform, Top, Vector2.Zero, new Vector2(0f, 420f));
+        StretchAcross(band);
+        Image<CanvasImage>(band, ImageShape.Rectangle, Ink.WithAlpha(0.35f));
+        Button(scene, "PauseButton", view.Transform, TopLeft, new Vector2(40f, -40f), new Vector2(150f, 150f), "II", Ink.WithAlpha(0.85f), pauseController.UI_OnPauseClick);
+        var speedButton = panel.Owner.Attach<GUIGameSpeedButton>();
+        speedButton.SpeedText = Button(scene, "SpeedButton", view.Transform, TopLeft, new Vector2(210f, -40f), new Vector2(150f, 150f), "1x", Ink.WithAlpha(0.85f), speedButton.UI_OnSpeedClick);
+
+        var icon = Placed(scene, "CoinIcon", view.Transform, TopRight, new Vector2(-40f, -50f), new Vector2(130f, 130f));
+        Image<CanvasImage>(icon, ImageShape.Circle, Rgba.White).TextureKey = "Coin";
+        coinsIcon = icon.Get<InterfaceRect>()!;
+        coinsText = Label(Placed(scene, "CoinsText", view.Transform, TopRight, new Vector2(-190f, -50f), new Vector2(360f, 130f)), "0", 100f, Rgba.White, TextAlignment.Right);
+
+        var counter = panel.Owner.Attach<GUIEnemiesCounter>();
+        counter.LevelText = Label(Placed(scene, "LevelText", view.Transform, TopLeft, new Vector2(40f, -215f), new Vector2(460f, 80f)), "Level 1", 68f, Rgba.White, TextAlignment.Left);
+        counter.EnemiesText = Label(Placed(scene, "EnemiesText", view.Transform, TopRight, new Vector2(-40f, -215f), new Vector2(560f, 80f)), "", 60f, Rgba.White, TextAlignment.Right);
+
+        var bar = Placed(scene, "CastleHealth", view.Transform, Top, new Vector2(0f, -320f), new Vector2(-80f, 70f));
+        StretchAcross(bar);
+        Image<CanvasImage>(bar, ImageShape.RoundedRectangle, Ink.WithAlpha(0.7f));
+        var fill = Image<FillImage>(Filling(scene, "CastleHealthFill", bar.Transform), ImageShape.RoundedRectangle, Green);
+        fill.Direction = FillDirection.Horizontal;
+        Label(Filling(scene, "CastleHealthText", bar.Transform), "Castle", 50f, Rgba.White);
+        castle.HPFillImage = fill;
+        return panel;
+    }
+
+    /// <summary>Anchors a rectangle placed at the top to both top corners, so its width follows the canvas.</summary>
+    private static void StretchAcross(SceneObject placed)
+    {
+        var rect = placed.Get<InterfaceRect>()!;
+        (rect.AnchorMin, rect.AnchorMax) = (TopLeft, TopRight);
+    }
+
+    private static void BuildCoinsHolder(Scene scene, Transform root, TextLabel coinsText, InterfaceRect coinsIcon)
+    {
+        var holder = Filling(scene, "CoinsHolder", root);
+        var coins = holder.Attach<GUIGameplayController>();
+        coins.CoinsText = coinsText;
+        coins.CoinsHolderPanel = holder.Get<InterfaceRect>()!;
+        coins.CoinsIcon = coinsIcon;
+    }
+
+    private static GUIPanel BuildMenu(Scene scene, Transform root)
+    {
+        var view = Panel(scene, root, PanelNameID.Menu, PanelType.Screen, GUIPanelAnimType.Fade, out var panel);
+        var controller = panel.Owner.Attach<GUIMenuController>();
+        panel.PreShowEvent.Add(controller.UI_OnPreShowEvent);
+
+        // The shade is not part of the tap area, so a press on it does not shrink the whole screen.
+        Image<CanvasImage>(Filling(scene, "MenuShade", view.Transform), ImageShape.Rectangle, Shade.WithAlpha(0.25f));
+        OnClick(Filling(scene, "TapToStart", view.Transform).Attach<CanvasButton>(), controller.UI_OnTapToStart);
+        Label(Placed(scene, "Title", view.Transform, Centre, new Vector2(0f, 420f), new Vector2(940f, 220f)), "RAMPARTS", 170f, Rgba.White);
+        controller.LevelText = Label(Placed(scene, "MenuLevelText", view.Transform, Centre, new Vector2(0f, 250f), new Vector2(800f, 130f)), "Level 1", 100f, Gold);
+        Label(Placed(scene, "TapText", view.Transform, Centre, new Vector2(0f, -200f), new Vector2(900f, 110f)), "tap to start", 84f, Rgba.White);
+        Button(scene, "SettingsButton", view.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 170f), new Vector2(520f, 140f), "Settings", Blue, () => GUIManager.instance?.OpenSettingsPanel());
+        return panel;
+    }
+
+    private static GUIPanel BuildWin(Scene scene, Transform root)
+    {
+        var view = Panel(scene, root, PanelNameID.GameoverWin, PanelType.Screen, GUIPanelAnimType.Fade, out var panel);
+        var controller = panel.Owner.Attach<GUIWinController>();
+        panel.PreShowEvent.Add(controller.UI_OnPreShowEvent);
+        var card = ShadeAndCard(scene, view, new Vector2(880f, 900f));
+        controller.LevelText = Label(Placed(scene, "WinLevelText", card.Transform, Top, new Vector2(0f, -60f), new Vector2(800f, 140f)), "Level 1", 120f, Ink);
+        Label(Placed(scene, "WinText", card.Transform, Top, new Vector2(0f, -210f), new Vector2(800f, 100f)), "Complete!", 84f, Green);
+        BuildStars(scene, card.Transform);
+        Button(scene, "ContinueButton", card.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(600f, 160f), "Continue", Green, controller.UI_OnGreatClick);
+        return panel;
+    }
+
+    private static void BuildStars(Scene scene, Transform card)
+    {
+        var row = Placed(scene, "Stars", card, Centre, new Vector2(0f, 30f), new Vector2(720f, 230f));
+        var stars = row.Attach<GUIStarsPanel>();
+        stars.star1 = StarSlot(scene, row.Transform, -240f, 200f);
+        stars.star2 = StarSlot(scene, row.Transform, 0f, 230f);
+        stars.star3 = StarSlot(scene, row.Transform, 240f, 200f);
+    }
+
+    private static CanvasImage StarSlot(Scene scene, Transform row, float x, float size)
+    {
+        var slot = Placed(scene, "StarSlot", row, Centre, new Vector2(x, 0f), new Vector2(size, size));
+        Image<CanvasImage>(slot, ImageShape.Star, Ink.WithAlpha(0.2f));
+        return Image<CanvasImage>(Filling(scene, "Star", slot.Transform), ImageShape.Star, Gold);
+    }
+
+    private static GUIPanel BuildLose(Scene scene, Transform root)
+    {
+        var view = Panel(scene, root, PanelNameID.GameoverLose, PanelType.Screen, GUIPanelAnimType.Fade, out var panel);
+        var controller = panel.Owner.Attach<GUILoseController>();
+        panel.PreShowEvent.Add(controller.UI_OnPreShowEvent);
+        var card = ShadeAndCard(scene, view, new Vector2(880f, 820f));
+        controller.LevelText = Label(Placed(scene, "LoseLevelText", card.Transform, Top, new Vector2(0f, -60f), new Vector2(800f, 140f)), "Level 1", 120f, Ink);
+        Label(Placed(scene, "LoseText", card.Transform, Top, new Vector2(0f, -230f), new Vector2(800f, 180f)), "The castle\nhas fallen", 72f, Orange);
+        Button(scene, "RestartButton", card.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(600f, 160f), "Restart", Orange, controller.UI_OnRestartClick);
+        return panel;
+    }
+
+    private static GUIPanel BuildSettings(Scene scene, Transform root)
+    {
+        var view = Panel(scene, root, PanelNameID.Settings, PanelType.Popup, GUIPanelAnimType.Fade, out var panel);
+        var controller = panel.Owner.Attach<GUISettingsController>();
+        panel.PreShowEvent.Add(controller.UI_OnPreShowEvent);
+        var card = ShadeAndCard(scene, view, new Vector2(880f, 940f));
+        Label(Placed(scene, "SettingsTitle", card.Transform, Top, new Vector2(0f, -50f), new Vector2(800f, 130f)), "Settings", 100f, Ink);
+        var size = new Vector2(680f, 140f);
+        controller.MusicText = Button(scene, "MusicButton", card.Transform, Top, new Vector2(0f, -200f), size, "Music", Blue, controller.UI_OnMusicClick);
+        controller.SfxText = Button(scene, "SfxButton", card.Transform, Top, new Vector2(0f, -360f), size, "Sound", Blue, controller.UI_OnSfxClick);
+        controller.HapticText = Button(scene, "HapticButton", card.Transform, Top, new Vector2(0f, -520f), size, "Vibration", Blue, controller.UI_OnHapticClick);
+        Button(scene, "BackButton", card.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(500f, 140f), "Back", Ink, () => GUIManager.instance?.CloseSettingsPanel());
+        return panel;
+    }
+
+    private static GUIPanel BuildPause(Scene scene, Transform root, GUIPauseController pauseController)
+    {
+        var view = Panel(scene, root, PanelNameID.Pause, PanelType.Popup, GUIPanelAnimType.Pop, out var panel);
+        var card = ShadeAndCard(scene, view, new Vector2(800f, 760f));
+        Label(Placed(scene, "PauseTitle", card.Transform, Top, new Vector2(0f, -60f), new Vector2(700f, 140f)), "Paused", 110f, Ink);
+        var size = new Vector2(560f, 160f);
+        Button(scene, "ResumeButton", card.Transform, Top, new Vector2(0f, -270f), size, "Resume", Green, pauseController.UI_OnResumeClick);
+        Button(scene, "MenuButton", card.Transform, Top, new Vector2(0f, -480f), size, "Menu", Blue, pauseController.UI_OnMenuClick);
+        return panel;
+    }
+}

@@ -1,0 +1,96 @@
+using System.Numerics;
+using Ramparts.Engine;
+using Ramparts.Game.UI;
+
+namespace Ramparts.Game.Builders;
+
+/// <summary>Small builders for the interface: placed rectangles, images, labels, buttons and panels.</summary>
+internal static class InterfaceWidgets
+{
+    public static readonly Rgba Ink = new(0.16f, 0.18f, 0.26f);
+    public static readonly Rgba Card = new(0.98f, 0.96f, 0.9f);
+    public static readonly Rgba Shade = new(0.05f, 0.07f, 0.14f, 0.6f);
+    public static readonly Rgba Green = new(0.3f, 0.72f, 0.36f);
+    public static readonly Rgba Blue = new(0.24f, 0.52f, 0.86f);
+    public static readonly Rgba Orange = new(0.95f, 0.6f, 0.2f);
+    public static readonly Rgba Gold = new(1f, 0.8f, 0.2f);
+
+    /// <summary>An object with a rectangle whose anchors both sit at <paramref name="anchor"/>, its pivot there too, at an offset and of a size.</summary>
+    public static SceneObject Placed(Scene scene, string name, Transform parent, Vector2 anchor, Vector2 offset, Vector2 size)
+    {
+        var sceneObject = scene.CreateObject(name, parent);
+        var rect = sceneObject.Attach<InterfaceRect>();
+        rect.AnchorMin = anchor;
+        rect.AnchorMax = anchor;
+        rect.Pivot = anchor;
+        rect.AnchoredPosition = offset;
+        rect.SizeOffset = size;
+        return sceneObject;
+    }
+
+    /// <summary>An object with a rectangle that covers its parent.</summary>
+    public static SceneObject Filling(Scene scene, string name, Transform parent)
+    {
+        var sceneObject = scene.CreateObject(name, parent);
+        sceneObject.Attach<InterfaceRect>().FillParent();
+        return sceneObject;
+    }
+
+    public static T Image<T>(SceneObject sceneObject, ImageShape shape, Rgba colour)
+        where T : CanvasImage, new()
+    {
+        var image = sceneObject.Attach<T>();
+        image.Shape = shape;
+        image.Color = colour;
+        return image;
+    }
+
+    public static TextLabel Label(SceneObject sceneObject, string text, float fontSize, Rgba colour, TextAlignment alignment = TextAlignment.Center)
+    {
+        var label = sceneObject.Attach<TextLabel>();
+        label.Text = text;
+        label.FontSize = fontSize;
+        label.Color = colour;
+        label.Alignment = alignment;
+        return label;
+    }
+
+    /// <summary>A rounded button with a centred caption; a press locks the interface briefly, then runs <paramref name="onClick"/>.</summary>
+    public static TextLabel Button(Scene scene, string name, Transform parent, Vector2 anchor, Vector2 offset, Vector2 size, string caption, Rgba colour, Action onClick)
+    {
+        var button = Placed(scene, name, parent, anchor, offset, size);
+        Image<CanvasImage>(button, ImageShape.RoundedRectangle, colour);
+        OnClick(button.Attach<CanvasButton>(), onClick);
+        return Label(Filling(scene, name + "Caption", button.Transform), caption, size.Y * 0.5f, Rgba.White);
+    }
+
+    public static void OnClick(CanvasButton button, Action onClick)
+    {
+        button.Clicked.Add(() => GUIManager.instance?.ButtonOnClick());
+        button.Clicked.Add(onClick);
+    }
+
+    /// <summary>A panel covering the canvas, with its view (the fading group) as a child; returns the view.</summary>
+    public static SceneObject Panel(Scene scene, Transform canvas, PanelNameID id, PanelType type, GUIPanelAnimType hide, out GUIPanel panel)
+    {
+        var panelObject = Filling(scene, id + "Panel", canvas);
+        panel = panelObject.Attach<GUIPanel>();
+        panel.nameID = id;
+        panel.panelType = type;
+        panel.guiPanelAnimType = hide;
+        var view = Filling(scene, id + "View", panelObject.Transform);
+        view.Attach<FadingGroup>();
+        return view;
+    }
+
+    /// <summary>A dimming layer over the battlefield that stops the pointer, and a card in the middle; returns the card.</summary>
+    public static SceneObject ShadeAndCard(Scene scene, SceneObject view, Vector2 cardSize)
+    {
+        var shade = Filling(scene, "Shade", view.Transform);
+        Image<CanvasImage>(shade, ImageShape.Rectangle, Shade);
+        shade.Get<InterfaceRect>()!.CatchesPointer = true;
+        var card = Placed(scene, "Card", view.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, cardSize);
+        Image<CanvasImage>(card, ImageShape.RoundedRectangle, Card);
+        return card;
+    }
+}

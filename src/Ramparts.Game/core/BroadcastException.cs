@@ -1,4 +1,0 @@
-namespace Ramparts.Game;
-
-/// <summary>A broadcast found no listener where one was required, or listeners of another signature.</summary>
-public sealed class BroadcastException(string msg) : Exception(msg);

@@ -1,4 +1,0 @@
-namespace Ramparts.Game;
-
-/// <summary>Designer settings; none so far.</summary>
-public sealed class EditorConfiguration : Configuration<EditorConfiguration>;

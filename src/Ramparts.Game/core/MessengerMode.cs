@@ -1,8 +1,0 @@
-namespace Ramparts.Game;
-
-/// <summary>Whether a broadcast insists on at least one registered listener.</summary>
-public enum MessengerMode
-{
-    DONT_REQUIRE_LISTENER = 0,
-    REQUIRE_LISTENER = 1,
-}

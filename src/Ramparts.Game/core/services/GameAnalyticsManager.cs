@@ -1,0 +1,51 @@
+using Ramparts.Engine;
+using Ramparts.Game.Core.Flow;
+
+namespace Ramparts.Game.Core.Services;
+
+/// <summary>Stands ready for an analytics service; the game has none, so every report does nothing.</summary>
+public sealed class GameAnalyticsManager : Component
+{
+    /// <summary>The one of the loaded scene; none once its object is destroyed.</summary>
+    public static GameAnalyticsManager? instance => OnePerScene.Of<GameAnalyticsManager>();
+
+    public void GameStartEvent()
+    {
+    }
+
+    public void GameEndEvent()
+    {
+    }
+
+    public void LevelStartEvent(int level)
+    {
+    }
+
+    public void LevelCompleteEvent(int level, int stars)
+    {
+    }
+
+    public void LevelFailedEvent(int level)
+    {
+    }
+
+    public void StageStartEvent(int level, string stage, string tower)
+    {
+    }
+
+    public void StageCompleteEvent(int level, string stage, string tower, bool perfect)
+    {
+    }
+
+    public void StageFailedEvent(int level, string stage, string tower)
+    {
+    }
+
+    protected override void OnCreated()
+    {
+        if (!OnePerScene.TryRegister(this))
+        {
+            Scene.Destroy(this);
+        }
+    }
+}

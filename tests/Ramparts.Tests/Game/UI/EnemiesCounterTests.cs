@@ -1,0 +1,48 @@
+namespace Ramparts.Tests.Game.UI;
+
+public class EnemiesCounterTests : IDisposable
+{
+    private readonly GameFixture ui = new();
+
+    public void Dispose() => ui.Dispose();
+
+    // Enemies of the wave die as they come.
+    private void Deaths(int count)
+    {
+        var spawner = LevelManager.instance.EnemySpawnController;
+        for (var i = 0; i < count; i++)
+        {
+            ui.Host.RunUntil(() => spawner.allAliveEnemies.Count > 0, maxFrames: 60 * 10);
+            spawner.allAliveEnemies[0].Die();
+        }
+    }
+
+    [Fact]
+    public void TheOverlayCountsTheWaveDownAndStartsAgainWithTheNextLevel()
+    {
+        ui.Start();
+
+        // The wave sizes of the shipped configuration: 10 enemies, then 2 more per level.
+        var spawner = ui.Scene.FindFirst<EnemySpawnController>() ?? ui.Scene.CreateObject(nameof(EnemySpawnController)).Attach<EnemySpawnController>();
+        spawner.enemyCount = 10;
+        ui.StartLevelFromMenu();
+        Assert.Equal("Level 1", ui.Text("LevelText"));
+        Assert.Equal("Enemies 10/10", ui.Text("EnemiesText"));
+
+        Deaths(3);
+        ui.Host.Step();
+        Assert.Equal("Enemies 7/10", ui.Text("EnemiesText"));
+
+        Deaths(7);
+        ui.Game.OnLevelWin();
+        ui.Host.Step();
+        Assert.Equal("Enemies 0/10", ui.Text("EnemiesText"));
+
+        spawner.enemyCount = 12;
+        ui.StepSeconds(1f);
+        ui.Tap("ContinueButton");
+        ui.StepSeconds(1f);
+        Assert.Equal("Level 2", ui.Text("LevelText"));
+        Assert.Equal("Enemies 12/12", ui.Text("EnemiesText"));
+    }
+}

@@ -1,0 +1,66 @@
+using Ramparts.Engine;
+
+namespace Ramparts.Tests.Game.UI;
+
+public class InterfaceLayoutTests : IDisposable
+{
+    private readonly GameFixture ui = new();
+
+    public void Dispose() => ui.Dispose();
+
+    private static bool Inside(RectArea inner, RectArea outer) =>
+        inner.Min.X >= outer.Min.X - 0.5f && inner.Min.Y >= outer.Min.Y - 0.5f && inner.Max.X <= outer.Max.X + 0.5f && inner.Max.Y <= outer.Max.Y + 0.5f;
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1000, 620)]
+    [InlineData(1280, 720)]
+    [InlineData(360, 800)]
+    public void EveryElementStaysOnScreenAndInsideItsCard(int width, int height)
+    {
+        ui.Start();
+        ui.Scene.Screen.Resize(width, height);
+        var screen = new RectArea(default, ui.Scene.Screen.Size);
+
+        foreach (var rect in ui.Scene.Objects.Select(o => o.Get<InterfaceRect>()).OfType<InterfaceRect>())
+        {
+            Assert.True(Inside(rect.ScreenArea, screen), $"{rect.Name} leaves a {width} x {height} window: {rect.ScreenArea}");
+            if (CardOf(rect) is { } card)
+            {
+                Assert.True(Inside(rect.ScreenArea, card.ScreenArea), $"{rect.Name} leaves its card in a {width} x {height} window");
+            }
+        }
+    }
+
+    private static InterfaceRect? CardOf(InterfaceRect rect)
+    {
+        for (var t = rect.Transform.Parent; t is not null; t = t.Parent)
+        {
+            if (t.Owner.Name == "Card")
+            {
+                return t.Owner.Get<InterfaceRect>();
+            }
+        }
+
+        return null;
+    }
+
+    [Theory]
+    [InlineData(true, 1f)]
+    [InlineData(false, 0f)]
+    public void AGroupAnimatorFadesInOnRealTimeOnlyWhenAsked(bool independentTimer, float alphaWhilePaused)
+    {
+        ui.Start();
+        var view = ui.Scene.CreateObject("Hint");
+        var group = view.Attach<FadingGroup>();
+        var animator = view.Attach<GUICanvasGroupAnimator>();
+        group.Alpha = 0f;
+        ui.Scene.Clock.TimeScale = 0f;
+
+        animator.OpenPanel(independentTimer);
+        ui.StepSeconds(1f);
+
+        Assert.Equal(alphaWhilePaused, group.Alpha);
+        Assert.Equal(independentTimer, animator.isPanelVisible);
+    }
+}
