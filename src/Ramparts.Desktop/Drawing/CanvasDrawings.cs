@@ -18,12 +18,15 @@ internal static class CanvasDrawings
         }
     }
 
-    /// <summary>A gold coin: a dark rim, a bright face and a raised star.</summary>
+    /// <summary>A gold coin: a dark rim, a bright face with a stamped ring inside it, and a glint at the top left.</summary>
     private static void Coin(Rectangle area, Color tint)
     {
-        CanvasShapes.Ellipse(area, Tinted(new Color(196, 134, 22, 255), tint));
-        CanvasShapes.Ellipse(Inset(area, 0.12f), Tinted(new Color(255, 204, 51, 255), tint));
-        CanvasShapes.Star(Inset(area, 0.3f), Tinted(new Color(255, 236, 140, 255), tint));
+        CanvasShapes.Ellipse(area, Tinted(new Color(190, 128, 20, 255), tint));
+        CanvasShapes.Ellipse(Inset(area, 0.09f), Tinted(new Color(255, 200, 48, 255), tint));
+        CanvasShapes.Ellipse(Inset(area, 0.25f), Tinted(new Color(214, 150, 28, 255), tint));
+        CanvasShapes.Ellipse(Inset(area, 0.31f), Tinted(new Color(255, 214, 80, 255), tint));
+        var glint = new Rectangle(area.X + (area.Width * 0.24f), area.Y + (area.Height * 0.2f), area.Width * 0.16f, area.Height * 0.12f);
+        CanvasShapes.Ellipse(glint, Tinted(new Color(255, 246, 200, 255), tint));
     }
 
     private static Rectangle Inset(Rectangle area, float share) =>

@@ -9,7 +9,9 @@ namespace Ramparts.Desktop.Drawing;
 /// <summary>
 /// Draws the 3D part of a scene through the engine camera's own matrices, so that what is seen is
 /// what a ray from the camera hits: opaque shapes, dark blobs on the ground under figures, see-through
-/// shapes far to near, line renderers, particles and, when asked, diagnostic lines.
+/// shapes far to near, line renderers, particles (those that glow added as light, after the others)
+/// and, when asked, diagnostic lines. Particles meant to show over the interface wait for
+/// <see cref="DrawOverInterface"/>.
 /// </summary>
 internal sealed unsafe class WorldRenderer : IDisposable
 {
@@ -70,6 +72,22 @@ internal sealed unsafe class WorldRenderer : IDisposable
             BillboardRenderer.DrawDiagnostics(camera.Scene.DebugLines.Showing());
         }
 
+        EndWorld();
+    }
+
+    /// <summary>The particles that show over the interface, drawn through the camera after the canvases.</summary>
+    public void DrawOverInterface(SceneDrawables drawables, Camera camera)
+    {
+        if (!drawables.Particles.Exists(static system => system.DrawnOverInterface))
+        {
+            return;
+        }
+
+        BeginWorld(camera);
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        DrawParticles(drawables, camera, overInterface: true);
         EndWorld();
     }
 
@@ -135,10 +153,31 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthTest();
+        DrawParticles(drawables, camera, overInterface: false);
+    }
 
+    /// <summary>The particle systems of one layer: plain ones first, then the glowing ones added over them as light.</summary>
+    private void DrawParticles(SceneDrawables drawables, Camera camera, bool overInterface)
+    {
+        var (right, up) = (camera.Transform.Right, camera.Transform.Up);
         foreach (var system in drawables.Particles)
         {
-            billboards.DrawParticles(system.Particles, camera.Transform.Right, camera.Transform.Up);
+            if (system.DrawnOverInterface == overInterface && !system.Glows)
+            {
+                billboards.DrawParticles(system.Particles, right, up);
+            }
         }
+
+        Rlgl.DrawRenderBatchActive();
+        Raylib.BeginBlendMode(BlendMode.Additive);
+        foreach (var system in drawables.Particles)
+        {
+            if (system.DrawnOverInterface == overInterface && system.Glows)
+            {
+                billboards.DrawParticles(system.Particles, right, up);
+            }
+        }
+
+        Raylib.EndBlendMode();
     }
 }

@@ -199,6 +199,11 @@ internal sealed class WindowHost : IDisposable
         }
 
         canvas.Draw(drawables.Canvases, scene.Screen.Height);
+        if (camera is not null)
+        {
+            world.DrawOverInterface(drawables, camera);
+        }
+
         if (showDiagnostics)
         {
             frameRate.Draw(font);

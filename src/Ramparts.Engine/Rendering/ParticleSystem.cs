@@ -15,6 +15,8 @@ namespace Ramparts.Engine;
 /// the object), then falls with <see cref="Gravity"/>. Speed, size and lifetime vary at random by up
 /// to <see cref="Variation"/> of their start values.
 /// Disabling the system clears it; enabling it plays it when <see cref="PlayWhenEnabled"/> is set.
+/// One system can also serve as a pool for an effect that shows at many places: <see cref="EmitFrom"/>
+/// emits at a given point, and the particles live on in world space wherever the object is.
 /// </summary>
 public sealed class ParticleSystem : Component
 {
@@ -84,6 +86,12 @@ public sealed class ParticleSystem : Component
         }
     }
 
+    /// <summary>Drawn as light: its colour adds to what lies behind it, for flashes, sparks and glows.</summary>
+    public bool Glows { get; set; }
+
+    /// <summary>Drawn after the interface, over it, rather than with the world beneath it.</summary>
+    public bool DrawnOverInterface { get; set; }
+
     public bool IsPlaying { get; private set; }
 
     public int LiveCount => liveCount;
@@ -117,10 +125,12 @@ public sealed class ParticleSystem : Component
     public void Clear() => liveCount = 0;
 
     /// <summary>Emits <paramref name="count"/> particles now, as far as <see cref="Capacity"/> allows.</summary>
-    public void Emit(int count)
+    public void Emit(int count) => EmitFrom(Transform.Position, count);
+
+    /// <summary>Emits <paramref name="count"/> particles at the world point <paramref name="origin"/>, as far as <see cref="Capacity"/> allows.</summary>
+    public void EmitFrom(Vector3 origin, int count)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(count);
-        var origin = Transform.Position;
         var rotation = Transform.Rotation;
         var axis = Vector3.Transform(Direction, rotation);
         for (var i = 0; i < count && liveCount < particles.Length; i++)

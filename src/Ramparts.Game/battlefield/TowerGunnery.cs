@@ -57,5 +57,6 @@ public sealed partial class Tower
     {
         Scene.SpawnTemplate(AssetsConfiguration.instance.ProjectilePrefab, muzzle.Position).Get<Projectile>()!.Shoot(damage);
         LevelManager.instance.Statistics.CountShot();
+        BattleEffects.instance?.Fired(muzzle.Position);
     }
 }

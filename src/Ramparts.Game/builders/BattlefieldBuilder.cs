@@ -8,7 +8,7 @@ namespace Ramparts.Game.Builders;
 
 /// <summary>
 /// The battlefield of the Main scene: camera, ground and lanes, the 40 tower fields, the castle with
-/// its two fields and figure grids, the route finder, the rock candidates and the win effect.
+/// its two fields and figure grids, the route finder, the rock candidates, the win effect and the gunfire's effects.
 /// </summary>
 internal static class BattlefieldBuilder
 {
@@ -60,6 +60,7 @@ internal static class BattlefieldBuilder
 
         BuildRocks(scene);
         BuildWinEffect(scene);
+        EffectTemplates.BattleEffects(scene);
         return levelManager.Castle;
     }
 
@@ -141,29 +142,36 @@ internal static class BattlefieldBuilder
         }
     }
 
-    /// <summary>Fountains of confetti from the castle's towers and keep, below the win screen's card.</summary>
+    /// <summary>Fountains of confetti in four colours from the castle's towers and keep, shown over the win screen's dimming and card.</summary>
     private static void BuildWinEffect(Scene scene)
     {
         var win = scene.CreateObject(nameof(WinParticle)).Attach<WinParticle>();
         var effect = SceneShapes.Node(scene, "WinEffect", win.Transform, Vector3.Zero);
-        Fountain(scene, effect, new Vector3(-3.2f, 1.9f, -0.8f), Palette.Spark);
-        Fountain(scene, effect, new Vector3(0f, 1.9f, -1.1f), Palette.Confetti);
-        Fountain(scene, effect, new Vector3(3.2f, 1.9f, -0.8f), Palette.Spark);
+        foreach (var (x, z, spray) in new[] { (-3.2f, -0.8f, -0.35f), (0f, -1.1f, 0f), (3.2f, -0.8f, 0.35f) })
+        {
+            foreach (var colour in Palette.Confetti)
+            {
+                Fountain(scene, effect, new Vector3(x, 1.9f, z), new Vector3(spray, 1f, 0f), colour);
+            }
+        }
+
         effect.SetActive(false);
         win.WinParticleGO = effect;
     }
 
-    private static void Fountain(Scene scene, SceneObject effect, Vector3 position, Rgba colour)
+    private static void Fountain(Scene scene, SceneObject effect, Vector3 position, Vector3 direction, Rgba colour)
     {
         var confetti = SceneShapes.Node(scene, "Confetti", effect.Transform, position).Attach<ParticleSystem>();
-        confetti.Rate = 50f;
-        confetti.LaunchSpeed = 5.5f;
-        confetti.BirthSize = 0.3f;
-        confetti.ParticleLifetime = 1.6f;
-        confetti.SpreadDegrees = 40f;
+        confetti.DrawnOverInterface = true;
+        confetti.Direction = direction;
+        confetti.Rate = 14f;
+        confetti.LaunchSpeed = 6f;
+        confetti.BirthSize = 0.2f;
+        confetti.ParticleLifetime = 1.8f;
+        confetti.Variation = 0.35f;
+        confetti.SpreadDegrees = 35f;
         confetti.Gravity = new Vector3(0f, -5f, 0f);
         confetti.BirthColor = colour;
         confetti.DeathColor = colour.WithAlpha(0f);
     }
-
 }

@@ -12,7 +12,8 @@ namespace Ramparts.Game.Builders;
 /// </summary>
 public static class EnemyTemplates
 {
-    private static readonly Material BlinkMaterial = new("EnemyBlink", Rgba.White) { Glows = true };
+    // A struck enemy flashes toward white, still lit and shaded.
+    private static readonly Material BlinkMaterial = new("EnemyBlink", Rgba.White);
 
     private static readonly Material Dark = new("EnemyDark", new Rgba(0.18f, 0.12f, 0.12f));
 

@@ -60,7 +60,8 @@ public static class InterfaceBuilder
 
         var counter = panel.Owner.Attach<GUIEnemiesCounter>();
         counter.LevelText = Label(Placed(scene, "LevelText", view.Transform, TopLeft, new Vector2(40f, -215f), new Vector2(460f, 80f)), "Level 1", 68f, Rgba.White, TextAlignment.Left);
-        counter.EnemiesText = Label(Placed(scene, "EnemiesText", view.Transform, TopRight, new Vector2(-40f, -215f), new Vector2(560f, 80f)), "", 60f, Rgba.White, TextAlignment.Right);
+        // Ends left of the coin icon's column, up which the flying coins come.
+        counter.EnemiesText = Label(Placed(scene, "EnemiesText", view.Transform, TopRight, new Vector2(-190f, -215f), new Vector2(560f, 80f)), "", 60f, Rgba.White, TextAlignment.Right);
 
         var bar = Placed(scene, "CastleHealth", view.Transform, Top, new Vector2(0f, -320f), new Vector2(-80f, 70f));
         StretchAcross(bar);

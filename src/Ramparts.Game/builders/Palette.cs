@@ -30,6 +30,5 @@ public static class Palette
     public static readonly Material SelectionGlow = new("SelectionGlow", new Rgba(1f, 1f, 0.92f)) { Glows = true };
 
     public static readonly Rgba Dust = new(0.62f, 0.6f, 0.56f);
-    public static readonly Rgba Spark = new(1f, 0.8f, 0.35f);
-    public static readonly Rgba Confetti = new(1f, 0.45f, 0.6f);
+    public static readonly IReadOnlyList<Rgba> Confetti = [new(1f, 0.82f, 0.2f), new(1f, 0.4f, 0.6f), new(0.3f, 0.7f, 1f), new(0.45f, 0.9f, 0.4f)];
 }

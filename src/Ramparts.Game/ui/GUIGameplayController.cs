@@ -10,8 +10,9 @@ namespace Ramparts.Game.UI;
 
 /// <summary>
 /// The coin counter: every dead enemy sends a coin from where it died on screen, hopping up and then
-/// flying to the counter's coin icon; on landing the coin is added to the progress, the counter is
-/// refreshed and the coin removes itself. Positions are worked out in screen pixels from the centre of
+/// flying to the counter's coin icon: across toward the icon's column first, then up into it, so it
+/// passes under the texts beside the icon rather than over them. On landing the coin is added to the
+/// progress, the counter is refreshed and the coin removes itself. Positions are worked out in screen pixels from the centre of
 /// the screen and placed in canvas units, so a coin lands on the icon in a window of any size.
 /// </summary>
 public sealed class GUIGameplayController : SingletonBehaviour<GUIGameplayController>
@@ -56,7 +57,7 @@ public sealed class GUIGameplayController : SingletonBehaviour<GUIGameplayContro
             t =>
             {
                 UpdateCoinEndPos();
-                Place(rect, Vector2.Lerp(from, CoinEndPos, t));
+                Place(rect, AlongFlight(from, CoinEndPos, t));
             },
             1f,
             GUIConfiguration.instance.CoinAnimTime,
@@ -82,6 +83,14 @@ public sealed class GUIGameplayController : SingletonBehaviour<GUIGameplayContro
     }
 
     private void UpdateCoinsCounter() => CoinsText.Text = GameManager.instance.Progress.coins.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>The point a share <paramref name="t"/> along a curve that leaves level and ends rising straight into <paramref name="to"/>.</summary>
+    private static Vector2 AlongFlight(Vector2 from, Vector2 to, float t)
+    {
+        var bend = new Vector2(to.X, from.Y);
+        var u = 1f - t;
+        return (u * u * from) + (2f * u * t * bend) + (t * t * to);
+    }
 
     /// <summary>Places a coin at a point in screen pixels from the screen's centre.</summary>
     private static void Place(InterfaceRect coin, Vector2 fromCentre) => coin.AnchoredPosition = fromCentre / (coin.Canvas?.ScaleFactor ?? 1f);

@@ -4,7 +4,11 @@ using Ramparts.Game.Audio;
 
 namespace Ramparts.Game.Units;
 
-/// <summary>Makes an object blink when it is hit, by painting its renderers with a blink material and back.</summary>
+/// <summary>
+/// Makes an object blink when it is hit, by painting its renderers with a blink material and back. The
+/// blink keeps the model lit and shaded: each renderer shows its own material tinted toward the blink
+/// material's colour by <see cref="BlinkTint"/>, so a struck figure flashes in its own colours.
+/// </summary>
 public sealed class HitFeedback : Component
 {
     public bool UseSingleRenderer = true;
@@ -18,6 +22,12 @@ public sealed class HitFeedback : Component
     public Material BaseMaterial = null!;
 
     public List<Material> BaseMaterials = [];
+
+    /// <summary>How far, from 0 to 1, a renderer's colour goes toward the blink material's while it blinks.</summary>
+    public float BlinkTint = 0.6f;
+
+    // The blink of each renderer: its own material, tinted; taken at creation.
+    private Material[] blinkMaterials = [];
 
     public int NumberOfBlinks = 1;
 
@@ -40,12 +50,17 @@ public sealed class HitFeedback : Component
         if (UseSingleRenderer)
         {
             BaseMaterial = HitRenderer.Material;
+            blinkMaterials = [Tinted(BaseMaterial)];
         }
         else
         {
             BaseMaterials = [.. HitRenderers.Select(r => r.Material)];
+            blinkMaterials = [.. BaseMaterials.Select(Tinted)];
         }
     }
+
+    private Material Tinted(Material own) =>
+        own with { Name = own.Name + "Blink", Color = Rgba.Lerp(own.Color, BlinkMaterial.Color, BlinkTint) };
 
     private IEnumerator HitCoroutine()
     {
@@ -70,13 +85,13 @@ public sealed class HitFeedback : Component
     {
         if (UseSingleRenderer)
         {
-            HitRenderer.Material = baseMaterial ? BaseMaterial : BlinkMaterial;
+            HitRenderer.Material = baseMaterial ? BaseMaterial : blinkMaterials[0];
             return;
         }
 
         for (var i = 0; i < HitRenderers.Length; i++)
         {
-            HitRenderers[i].Material = baseMaterial ? BaseMaterials[i] : BlinkMaterial;
+            HitRenderers[i].Material = baseMaterial ? BaseMaterials[i] : blinkMaterials[i];
         }
     }
 }

@@ -5,7 +5,7 @@ using Ramparts.Game.Core.Vocabulary;
 
 namespace Ramparts.Game.Units;
 
-/// <summary>A tower's shot: waits a moment, flies along +z, hurts the first enemy it touches and bursts on rocks.</summary>
+/// <summary>A tower's shot: waits a moment, flies along +z with a glowing trail, hurts the first enemy it touches with a burst and bursts on rocks.</summary>
 public sealed class Projectile : Component
 {
     // World z past which a flying projectile removes itself.
@@ -42,6 +42,7 @@ public sealed class Projectile : Component
         }
 
         Transform.Position = VectorMath.StepToward(Transform.Position, target, Scene.Clock.FrameTime * speed);
+        BattleEffects.instance?.Flying(Transform.Position);
 
         // A shot fired from z = -1 or less reaches its target before z = 29, and ends there.
         if (Transform.Position.Z > END_OF_FLIGHT_Z || Transform.Position == target)
@@ -56,6 +57,7 @@ public sealed class Projectile : Component
         {
             case Tags.ENEMY when other.Owner.TryGet<EnemyUnit>(out var enemy):
                 LevelManager.instance.Statistics.CountHit();
+                BattleEffects.instance?.Struck(Transform.Position);
                 enemy.TakeDamage(attack, KillCause.Shot);
                 UseUp();
                 break;

@@ -45,13 +45,20 @@ public sealed class HitFeedbackTests
     }
 
     [Fact]
-    public void SeveralRenderersBlinkTogetherAndEachGetsItsOwnMaterialBack()
+    public void SeveralRenderersBlinkTogetherEachInItsOwnColourTintedAndLitAndEachGetsItsOwnMaterialBack()
     {
         var (feedback, renderers) = Build(single: false, numberOfBlinks: 1);
         var own = renderers.Select(r => r.Material).ToArray();
 
         feedback.OnHitFeedback();
-        Assert.All(renderers, r => Assert.Same(Blink, r.Material));
+        for (var i = 0; i < renderers.Length; i++)
+        {
+            var shown = renderers[i].Material;
+            Assert.Equal(Rgba.Lerp(own[i].Color, Blink.Color, feedback.BlinkTint), shown.Color);
+            Assert.Equal(own[i].Glows, shown.Glows);
+        }
+
+        Assert.Equal(3, renderers.Select(r => r.Material.Color).Distinct().Count());
         rig.Host.StepSeconds(0.2f);
 
         Assert.Equal(own, renderers.Select(r => r.Material));
@@ -77,7 +84,7 @@ public sealed class HitFeedbackTests
             for (var i = 0; i < renderers.Length; i++)
             {
                 renderers[i] = target.Attach<MeshRenderer>();
-                renderers[i].Material = new Material("Own " + i, new Rgba(0.1f * i, 0.2f, 0.3f));
+                renderers[i].Material = Own(i);
             }
 
             feedback = target.Attach<HitFeedback>();
@@ -91,18 +98,20 @@ public sealed class HitFeedbackTests
         return (feedback, single ? [renderers[0]] : renderers);
     }
 
-    // Whether the blink shows, after each of the next frames (and before them, when asked).
+    // Whether the blink shows (the first renderer wears another material than its own), after each of the next frames (and before them, when asked).
     private List<bool> Record(MeshRenderer[] renderers, int frames, bool includeNow = false)
     {
-        var blinking = includeNow ? new List<bool> { renderers[0].Material == Blink } : [];
+        var blinking = includeNow ? new List<bool> { renderers[0].Material != Own(0) } : [];
         for (var i = 0; i < frames; i++)
         {
             rig.Host.Step();
-            blinking.Add(renderers[0].Material == Blink);
+            blinking.Add(renderers[0].Material != Own(0));
         }
 
         return blinking;
     }
+
+    private static Material Own(int i) => new("Own " + i, new Rgba(0.1f * i, 0.2f, 0.3f));
 
     private static List<(bool Blinking, float Seconds)> Runs(List<bool> samples)
     {
