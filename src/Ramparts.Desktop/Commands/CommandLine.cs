@@ -18,6 +18,9 @@ public sealed record DesktopOptions
 
     public int Frames { get; init; } = CommandLine.DefaultFrames;
 
+    /// <summary>The window's size in pixels when it opens, when not <see cref="WindowSize.Default"/>.</summary>
+    public WindowSize? Size { get; init; }
+
     public bool ClearAllGameFiles { get; init; }
 
     public int? SimulateLevels { get; init; }
@@ -40,6 +43,35 @@ public sealed record DesktopOptions
     public IReadOnlyList<string>? DesignerCommand { get; init; }
 }
 
+/// <summary>A window's width and height in pixels.</summary>
+public readonly record struct WindowSize(int Width, int Height)
+{
+    public static readonly WindowSize Default = new(540, 960);
+
+    public static readonly WindowSize Smallest = new(180, 320);
+
+    public static readonly WindowSize Largest = new(8192, 8192);
+
+    /// <summary>Reads "WIDTHxHEIGHT" within <see cref="Smallest"/> and <see cref="Largest"/>.</summary>
+    public static bool TryParse(string text, out WindowSize size)
+    {
+        size = default;
+        var parts = text.Split('x');
+        if (parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var width)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var height)
+            && width >= Smallest.Width && width <= Largest.Width && height >= Smallest.Height && height <= Largest.Height)
+        {
+            size = new WindowSize(width, height);
+            return true;
+        }
+
+        return false;
+    }
+
+    public override string ToString() => $"{Width}x{Height}";
+}
+
 /// <summary>Reads the flags of the desktop program; a mistake gives one line that says what is wrong.</summary>
 internal static class CommandLine
 {
@@ -52,6 +84,7 @@ internal static class CommandLine
           --seed S                seed the game's random source (a whole number), to replay a game
           --screenshot FILE       render frames in the window, save the last one as a PNG and exit
           --frames N              how many frames to render before the screenshot (default 60)
+          --size WxH              open the window W pixels wide and H high (default 540x960)
           --demo                  show the renderer's demo scene instead of the game
           --clear-all-game-files  delete the saved progress and preferences, then exit
           --simulate N            play N levels without a window with the automatic player, print a line for each
@@ -119,6 +152,16 @@ internal static class CommandLine
 
                     options = options with { Frames = frames };
                     framesGiven = true;
+                    break;
+                case "--size":
+                    if (i + 1 >= args.Count || !WindowSize.TryParse(args[i + 1], out var size))
+                    {
+                        error = $"--size needs the window's width and height in pixels, from {WindowSize.Smallest} to {WindowSize.Largest}, like 1000x600, got {Given(args, i)}";
+                        return false;
+                    }
+
+                    options = options with { Size = size };
+                    i++;
                     break;
                 case "--simulate":
                     if (!TryReadCount(args, ref i, out var levels, out error))
@@ -207,9 +250,9 @@ internal static class CommandLine
             return "--designer goes alone (it takes the rest of the command line)";
         }
 
-        if (options.SimulateLevels is not null && (options.Demo || options.ScreenshotPath is not null))
+        if (options.SimulateLevels is not null && (options.Demo || options.ScreenshotPath is not null || options.Size is not null))
         {
-            return "--simulate opens no window, so it does not go with --demo or --screenshot";
+            return "--simulate opens no window, so it does not go with --demo, --screenshot or --size";
         }
 
         if (options.Bot is not null && options.Demo)
@@ -222,7 +265,7 @@ internal static class CommandLine
             return "--window only goes with --replay";
         }
 
-        if (options.ReplayPath is not null && (options.Demo || options.Bot is not null || options.Seed is not null || options.SimulateLevels is not null || options.RecordPath is not null || options.ScreenshotPath is not null))
+        if (options.ReplayPath is not null && (options.Demo || options.Bot is not null || options.Seed is not null || options.SimulateLevels is not null || options.RecordPath is not null || options.ScreenshotPath is not null || options.Size is not null))
         {
             return "--replay plays the recorded seed and input, so it goes alone (or with --window)";
         }
@@ -243,7 +286,7 @@ internal static class CommandLine
     /// <summary>Whether an option asks to play, show or seed a scene.</summary>
     private static bool RunsAScene(DesktopOptions options) =>
         options.Demo || options.Seed is not null || options.ScreenshotPath is not null || options.SimulateLevels is not null || options.Bot is not null
-        || options.RecordPath is not null || options.ReplayPath is not null || options.StatsPath is not null;
+        || options.RecordPath is not null || options.ReplayPath is not null || options.StatsPath is not null || options.Size is not null;
 
     private static bool TryReadCount(IReadOnlyList<string> args, ref int index, out int value, out string error)
     {

@@ -18,8 +18,6 @@ namespace Ramparts.Desktop.Window;
 /// </summary>
 internal sealed class WindowHost : IDisposable
 {
-    private const int DefaultWidth = 540;
-    private const int DefaultHeight = 960;
     private const int DefaultFrameRate = 60;
 
     private static readonly Rgba NoCameraBackground = new(0.62f, 0.82f, 0.95f);
@@ -47,7 +45,7 @@ internal sealed class WindowHost : IDisposable
     private WindowHost()
     {
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(180, 320);
+        Raylib.SetWindowMinSize(WindowSize.Smallest.Width, WindowSize.Smallest.Height);
         font = FontLoader.Load();
         world = new WorldRenderer();
         canvas = new CanvasRenderer(font);
@@ -55,10 +53,10 @@ internal sealed class WindowHost : IDisposable
     }
 
     /// <summary>
-    /// Opens the window, or returns none (with a one-line reason) when there is no display to open it
+    /// Opens the window at <paramref name="size"/>, or returns none (with a one-line reason) when there is no display to open it
     /// on; a display on which it cannot start ends the run with one line (see <see cref="DisplayLibraryGuard"/>).
     /// </summary>
-    public static WindowHost? TryOpen(out string error)
+    public static WindowHost? TryOpen(WindowSize size, out string error)
     {
         DisplayLibraryGuard.Install();
         using (var check = DisplayCheck.TryOpen(out error))
@@ -71,7 +69,7 @@ internal sealed class WindowHost : IDisposable
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             // No multisampling: on a software OpenGL driver it doubles the frame time, and flat low-poly shapes read well without it.
             Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-            DisplayLibraryGuard.StartWindow(DefaultWidth, DefaultHeight, "Ramparts");
+            DisplayLibraryGuard.StartWindow(size.Width, size.Height, "Ramparts");
         }
 
         if (!Raylib.IsWindowReady())

@@ -16,6 +16,10 @@ internal static class WindowRun
     public static int Play(DesktopOptions options, ulong seed, StopSignals stop)
     {
         var scene = new Scene(options.Demo ? "Demo" : Scenes.MAIN, seed);
+        var size = options.Size ?? WindowSize.Default;
+
+        // The scene sees the window's size from the first frame, also when an automatic player keeps the window's own input out.
+        scene.Screen.Resize(size.Width, size.Height);
         if (options.Demo)
         {
             DemoScene.Build(scene);
@@ -55,7 +59,7 @@ internal static class WindowRun
         MainScene.Build(scene);
         var player = ReplayPlayer.Join(scene, replay);
         var reporter = PrintingReporter(scene, withChecksums: true);
-        using var host = WindowHost.TryOpen(out var error);
+        using var host = WindowHost.TryOpen(WindowSize.Default, out var error);
         if (host is null)
         {
             Console.Error.WriteLine($"Ramparts: {error}");
@@ -77,7 +81,7 @@ internal static class WindowRun
     /// <summary>Shows the scene until it ends; 0 also when a stop signal ended it (the caller says so).</summary>
     private static int Show(Scene scene, DesktopOptions options, StopSignals stop, Action<WindowHost> configure)
     {
-        using var host = WindowHost.TryOpen(out var error);
+        using var host = WindowHost.TryOpen(options.Size ?? WindowSize.Default, out var error);
         if (host is null)
         {
             Console.Error.WriteLine($"Ramparts: {error}");

@@ -8,9 +8,11 @@ namespace Ramparts.Engine;
 /// the same on both axes; both spaces have their origin at the bottom-left corner, y up.
 ///
 /// The scale factor blends matching the width and matching the height evenly: it is the geometric
-/// mean of screen width / reference width and screen height / reference height. A screen of the
-/// reference shape shows exactly the reference area; a relatively wider (or taller) screen gives the
-/// canvas some more room across (or up), and takes a little from the other direction.
+/// mean of screen width / reference width and screen height / reference height, but never more than
+/// the height's ratio. A screen of the reference shape shows exactly the reference area; a relatively
+/// taller screen gives the canvas some more room up and takes a little across; a relatively wider one
+/// keeps the reference height and gives the canvas all the more room across, so that an interface laid
+/// out for a portrait screen keeps its proportions up the screen in a landscape window.
 ///
 /// The host draws the canvases of a scene in creation order (a later one covers an earlier one); within
 /// a canvas, elements are drawn depth first from the canvas object, a parent before its children and
@@ -35,7 +37,7 @@ public sealed class CanvasRoot : Component
 
     /// <summary>Screen pixels per canvas unit of a canvas with the reference resolution shown on a screen of the size.</summary>
     public static float ScaleFor(Vector2 screenSize, Vector2 referenceResolution) =>
-        MathF.Sqrt(screenSize.X / referenceResolution.X * (screenSize.Y / referenceResolution.Y));
+        MathF.Min(MathF.Sqrt(screenSize.X / referenceResolution.X * (screenSize.Y / referenceResolution.Y)), screenSize.Y / referenceResolution.Y);
 
     /// <summary>The size of the whole screen in canvas units.</summary>
     public Vector2 Size => Scene.Screen.Size / ScaleFactor;

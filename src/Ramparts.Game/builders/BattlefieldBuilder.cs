@@ -19,16 +19,17 @@ internal static class BattlefieldBuilder
     public static readonly Vector3 ShieldFieldPosition = new(-1f, 0f, -1f);
     public static readonly Vector3 SwordFieldPosition = new(1f, 0f, -1f);
 
-    private const float CameraPitch = 42f;
+    private const float CameraPitch = 36f;
 
-    // Canvas units of the interface over the battlefield: the top band of the gameplay screen, the castle's health bar.
+    // Canvas units of the interface over the battlefield: the top band of the gameplay screen, and a little room below.
     private const float InterfaceTop = 430f;
-    private const float InterfaceBottom = 110f;
+    private const float InterfaceBottom = 20f;
 
     // Where enemies appear, at the far end of the lanes.
     private const float SpawnZ = 20f;
     private const float LaneLength = 22f;
     private const float LaneMiddleZ = CastleLineZ + (LaneLength / 2f);
+    private const float GroundMiddleZ = 150f;
     private const int FirstRockRow = 9;
     private const int LastRockRow = 15;
 
@@ -91,37 +92,44 @@ internal static class BattlefieldBuilder
 
     /// <summary>
     /// The camera behind and above the castle, looking up the lanes; it moves to keep the castle, its
-    /// figures and the lanes up to the enemies' spawn in view below the top band of the interface.
+    /// figures, the tower fields and the lanes up to the enemies' spawn in view below the top band of
+    /// the interface, cutting the lanes short where that would leave the fields too small to press.
     /// </summary>
     private static void BuildCamera(Scene scene)
     {
         var camera = scene.CreateObject("Main Camera");
         camera.Tag = Tags.MAIN_CAMERA;
         camera.Transform.Rotation = Rotation.FromEuler(CameraPitch, 0f, 0f);
-        camera.Attach<Camera>().FieldOfView = 50f;
+        camera.Attach<Camera>().FieldOfView = 40f;
         var fit = camera.Attach<CameraFit>();
-        fit.Points = [.. KeptInView()];
         (fit.TopMargin, fit.BottomMargin, fit.SideMargin) = (InterfaceTop, InterfaceBottom, 20f);
+        var framing = camera.Attach<BattlefieldFraming>();
+        framing.Battlefield = [.. KeptInView()];
+        framing.LanesEndZ = SpawnZ + 0.5f;
+        framing.LaneSpan = new Vector2(MaxLaneX + 0.5f, 1.4f);
+        framing.FarFieldZ = TowerRows - 1;
     }
 
+    // The castle with its corner towers and figures, and the tower fields with the towers on their last row.
     private static IEnumerable<Vector3> KeptInView()
     {
         foreach (var side in new[] { -1f, 1f })
         {
             yield return new Vector3(side * 3.5f, 0f, -3.4f);
             yield return new Vector3(side * 3.5f, 1.8f, -0.8f);
-            yield return new Vector3(side * (MaxLaneX + 0.5f), 0f, SpawnZ + 0.5f);
-            yield return new Vector3(side * MaxLaneX, 1.4f, SpawnZ);
+            yield return new Vector3(side * (MaxLaneX + 0.5f), 0f, TowerRows - 0.5f);
+            yield return new Vector3(side * (MaxLaneX + 0.5f), 0.9f, TowerRows - 0.5f);
         }
     }
 
     private static void BuildGround(Scene scene)
     {
-        var ground = SceneShapes.Shape(scene, "Ground", null, PrimitiveShape.Plane, new Vector3(0f, 0f, 15f), new Vector3(90f, 1f, 70f), Palette.Ground);
+        // Far larger than any view of it, so that no window shows its edge.
+        var ground = SceneShapes.Shape(scene, "Ground", null, PrimitiveShape.Plane, new Vector3(0f, 0f, GroundMiddleZ), new Vector3(500f, 1f, 400f), Palette.Ground);
         ground.Owner.Layer = Layers.GROUND_INT;
 
-        // The surface the drag input finds under the finger, its top just under the ground, so that nothing standing on the ground touches it.
-        SceneShapes.Collider(scene, "GroundCollider", ground.Transform, Layers.GROUND_INT, new Vector3(30f, 0.1f, 40f), new Vector3(0f, -0.06f, -7f));
+        // The surface the drag input finds under the finger, around the battlefield, its top just under the ground, so that nothing standing on the ground touches it.
+        SceneShapes.Collider(scene, "GroundCollider", ground.Transform, Layers.GROUND_INT, new Vector3(30f, 0.1f, 40f), new Vector3(0f, -0.06f, 8f - GroundMiddleZ));
         for (var x = MinLaneX; x <= MaxLaneX; x++)
         {
             SceneShapes.Shape(scene, $"Lane_{x}", null, PrimitiveShape.Plane, new Vector3(x, 0.002f, LaneMiddleZ), new Vector3(0.5f, 1f, LaneLength), Palette.Lane);

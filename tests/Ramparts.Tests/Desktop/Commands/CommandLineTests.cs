@@ -21,6 +21,8 @@ public sealed class CommandLineTests
         { ["--simulate", "2", "--stats", "a.csv"], new DesktopOptions { SimulateLevels = 2, StatsPath = "a.csv" } },
         { ["--stats", "a.csv", "--replay", "a.replay"], new DesktopOptions { ReplayPath = "a.replay", StatsPath = "a.csv" } },
         { ["--bot", "default", "--screenshot", "a.png", "--frames", "900"], new DesktopOptions { Bot = BotKind.Default, ScreenshotPath = "a.png", Frames = 900 } },
+        { ["--size", "1000x600", "--bot", "default"], new DesktopOptions { Size = new WindowSize(1000, 600), Bot = BotKind.Default } },
+        { ["--size", "180x320"], new DesktopOptions { Size = WindowSize.Smallest } },
     };
 
     [Theory]
@@ -60,7 +62,14 @@ public sealed class CommandLineTests
     [InlineData("--screenshot needs a file name, for example --screenshot shot.png", "--screenshot", "--demo")]
     [InlineData("--frames only goes with --screenshot", "--frames", "3")]
     [InlineData("--clear-all-game-files goes alone", "--clear-all-game-files", "--demo")]
-    [InlineData("--simulate opens no window, so it does not go with --demo or --screenshot", "--simulate", "2", "--screenshot", "a.png")]
+    [InlineData("--simulate opens no window, so it does not go with --demo, --screenshot or --size", "--simulate", "2", "--screenshot", "a.png")]
+    [InlineData("--simulate opens no window, so it does not go with --demo, --screenshot or --size", "--simulate", "2", "--size", "540x960")]
+    [InlineData("--size needs the window's width and height in pixels, from 180x320 to 8192x8192, like 1000x600, got '1000'", "--size", "1000")]
+    [InlineData("--size needs the window's width and height in pixels, from 180x320 to 8192x8192, like 1000x600, got '100x600'", "--size", "100x600")]
+    [InlineData("--size needs the window's width and height in pixels, from 180x320 to 8192x8192, like 1000x600, got '1000x+600'", "--size", "1000x+600")]
+    [InlineData("--size needs the window's width and height in pixels, from 180x320 to 8192x8192, like 1000x600, got nothing", "--demo", "--size")]
+    [InlineData("--replay plays the recorded seed and input, so it goes alone (or with --window)", "--replay", "a.replay", "--window", "--size", "1000x600")]
+    [InlineData("--clear-all-game-files goes alone", "--clear-all-game-files", "--size", "1000x600")]
     [InlineData("--designer goes alone (it takes the rest of the command line)", "--demo", "--designer", "destroy-colliders", "x")]
     [InlineData("--seed is given twice", "--seed", "1", "--seed", "2")]
     [InlineData("--demo is given twice", "--demo", "--screenshot", "a.png", "--demo")]

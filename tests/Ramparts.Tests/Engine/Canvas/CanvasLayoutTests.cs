@@ -7,21 +7,21 @@ public class CanvasLayoutTests
 {
     private sealed record Layout(Vector2 AnchorMin, Vector2 AnchorMax, Vector2 Pivot, Vector2 Position, Vector2 SizeOffset);
 
-    // Expected screen rectangles on 540 x 960 (scale 0.5, canvas 1080 x 1920) and 1440 x 1440 (scale 1, canvas 1440 x 1440).
+    // Expected screen rectangles on 540 x 960 (scale 0.5, canvas 1080 x 1920) and 1440 x 1440 (scale 0.75, canvas 1920 x 1920).
     private static readonly Dictionary<string, (Layout Layout, RectArea Portrait, RectArea Square)> Cases = new()
     {
         ["centre"] = (new(new(0.5f, 0.5f), new(0.5f, 0.5f), new(0.5f, 0.5f), Vector2.Zero, new(200, 100)),
-            Area(220, 455, 320, 505), Area(620, 670, 820, 770)),
+            Area(220, 455, 320, 505), Area(645, 682.5f, 795, 757.5f)),
         ["top right corner, inset"] = (new(Vector2.One, Vector2.One, Vector2.One, new(-20, -30), new(100, 50)),
-            Area(480, 920, 530, 945), Area(1320, 1360, 1420, 1410)),
+            Area(480, 920, 530, 945), Area(1350, 1380, 1425, 1417.5f)),
         ["bottom left corner"] = (new(Vector2.Zero, Vector2.Zero, Vector2.Zero, new(10, 20), new(300, 40)),
-            Area(5, 10, 155, 30), Area(10, 20, 310, 60)),
+            Area(5, 10, 155, 30), Area(7.5f, 15, 232.5f, 45)),
         ["stretched over the screen"] = (new(Vector2.Zero, Vector2.One, new(0.5f, 0.5f), Vector2.Zero, Vector2.Zero),
             Area(0, 0, 540, 960), Area(0, 0, 1440, 1440)),
         ["top strip with margins"] = (new(new(0, 1), Vector2.One, new(0.5f, 1), new(0, -10), new(-40, 120)),
-            Area(10, 895, 530, 955), Area(20, 1310, 1420, 1430)),
+            Area(10, 895, 530, 955), Area(15, 1342.5f, 1425, 1432.5f)),
         ["quarter point, pivot at left middle"] = (new(new(0.25f, 0.75f), new(0.25f, 0.75f), new(0, 0.5f), new(5, -5), new(100, 60)),
-            Area(137.5f, 702.5f, 187.5f, 732.5f), Area(365, 1045, 465, 1105)),
+            Area(137.5f, 702.5f, 187.5f, 732.5f), Area(363.75f, 1053.75f, 438.75f, 1098.75f)),
     };
 
     public static TheoryData<string, bool> LayoutCases()
@@ -56,9 +56,10 @@ public class CanvasLayoutTests
     [Theory]
     [InlineData(540, 960, 0.5f, 1080f, 1920f)]
     [InlineData(1080, 1920, 1f, 1080f, 1920f)]
-    [InlineData(1440, 1440, 1f, 1440f, 1440f)]
-    [InlineData(2160, 1920, 1.4142135f, 1527.3506f, 1357.6450f)]
-    public void TheScaleBlendsMatchingWidthAndHeight(int width, int height, float scale, float canvasWidth, float canvasHeight)
+    [InlineData(1080, 2400, 1.1180340f, 965.9814f, 2146.6252f)]
+    [InlineData(1440, 1440, 0.75f, 1920f, 1920f)]
+    [InlineData(2160, 1920, 1f, 2160f, 1920f)]
+    public void TheScaleBlendsMatchingWidthAndHeightAndAWideScreenKeepsTheReferenceHeight(int width, int height, float scale, float canvasWidth, float canvasHeight)
     {
         var rig = new CanvasRig(width, height);
 
