@@ -124,13 +124,21 @@ public sealed class ParticleSystem : Component
     /// <summary>Removes every live particle at once.</summary>
     public void Clear() => liveCount = 0;
 
-    /// <summary>Emits <paramref name="count"/> particles now, as far as <see cref="Capacity"/> allows.</summary>
+    /// <summary>Emits <paramref name="count"/> particles now at the object, as <see cref="EmitFrom"/> does.</summary>
     public void Emit(int count) => EmitFrom(Transform.Position, count);
 
-    /// <summary>Emits <paramref name="count"/> particles at the world point <paramref name="origin"/>, as far as <see cref="Capacity"/> allows.</summary>
+    /// <summary>
+    /// Emits <paramref name="count"/> particles at the world point <paramref name="origin"/>, as far as
+    /// <see cref="Capacity"/> allows; a system that is switched off, or on an inactive object, emits none.
+    /// </summary>
     public void EmitFrom(Vector3 origin, int count)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(count);
+        if (!IsActiveAndEnabled)
+        {
+            return;
+        }
+
         var rotation = Transform.Rotation;
         var axis = Vector3.Transform(Direction, rotation);
         for (var i = 0; i < count && liveCount < particles.Length; i++)

@@ -10,7 +10,7 @@ internal static class EffectTemplates
 {
     private static readonly Rgba FlashHot = new(1f, 0.96f, 0.75f);
     private static readonly Rgba FlashCool = new(1f, 0.45f, 0.1f, 0f);
-    private static readonly Rgba Smoke = new(0.86f, 0.85f, 0.82f, 0.75f);
+    private static readonly Rgba Smoke = new(0.8f, 0.79f, 0.76f, 0.8f);
 
     /// <summary>The dust of a tower level that goes.</summary>
     public static SceneObject RemoveTowerParticle(Scene scene)
@@ -31,17 +31,17 @@ internal static class EffectTemplates
         var effects = scene.CreateObject(nameof(Units.BattleEffects)).Attach<BattleEffects>();
         var root = effects.Transform;
 
-        effects.MuzzleFlash = Pool(scene, root, "MuzzleFlash", 9, FlashHot, FlashCool, speed: 2.2f, size: 0.45f, lifetime: 0.16f);
+        effects.MuzzleFlash = Pool(scene, root, "MuzzleFlash", 10, FlashHot, FlashCool, speed: 2.8f, size: 0.32f, lifetime: 0.15f);
         effects.MuzzleFlash.Glows = true;
         effects.MuzzleFlash.Direction = Vector3.UnitZ;
-        effects.MuzzleFlash.SpreadDegrees = 28f;
+        effects.MuzzleFlash.SpreadDegrees = 22f;
 
-        effects.MuzzleSmoke = Pool(scene, root, "MuzzleSmoke", 5, Smoke, Smoke.WithAlpha(0f), speed: 0.8f, size: 0.38f, lifetime: 0.7f);
+        effects.MuzzleSmoke = Pool(scene, root, "MuzzleSmoke", 6, Smoke, Smoke.WithAlpha(0f), speed: 0.9f, size: 0.42f, lifetime: 0.8f);
         effects.MuzzleSmoke.Direction = new Vector3(0f, 0.6f, 1f);
         effects.MuzzleSmoke.SpreadDegrees = 40f;
         effects.MuzzleSmoke.Gravity = new Vector3(0f, 0.6f, 0f);
 
-        effects.ShotTrail = Pool(scene, root, "ShotTrail", 1, new Rgba(1f, 0.8f, 0.35f, 0.9f), new Rgba(1f, 0.35f, 0.05f, 0f), speed: 0f, size: 0.34f, lifetime: 0.2f);
+        effects.ShotTrail = Pool(scene, root, "ShotTrail", 1, new Rgba(1f, 0.72f, 0.28f, 0.75f), new Rgba(1f, 0.3f, 0.05f, 0f), speed: 0f, size: 0.24f, lifetime: 0.14f);
         effects.ShotTrail.Glows = true;
         effects.ShotTrail.Variation = 0f;
         effects.ShotTrail.Capacity = 1024;

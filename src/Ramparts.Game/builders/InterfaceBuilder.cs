@@ -30,8 +30,8 @@ public static class InterfaceBuilder
         var pauseController = canvas.Attach<GUIPauseController>();
         var root = canvas.Transform;
 
-        var gameplay = BuildGameplay(scene, root, pauseController, castle, out var coinsText, out var coinsIcon);
-        BuildCoinsHolder(scene, root, coinsText, coinsIcon);
+        var gameplay = BuildGameplay(scene, root, pauseController, castle, out var coinsText, out var coinsIcon, out var topBand);
+        BuildCoinsHolder(scene, root, coinsText, coinsIcon, topBand);
         var menu = BuildMenu(scene, root);
         var win = BuildWin(scene, root);
         var lose = BuildLose(scene, root);
@@ -43,11 +43,12 @@ public static class InterfaceBuilder
         panels.allGuiPanels = [gameplay, menu, win, lose, settings, pause];
     }
 
-    private static GUIPanel BuildGameplay(Scene scene, Transform root, GUIPauseController pauseController, Castle castle, out TextLabel coinsText, out InterfaceRect coinsIcon)
+    private static GUIPanel BuildGameplay(Scene scene, Transform root, GUIPauseController pauseController, Castle castle, out TextLabel coinsText, out InterfaceRect coinsIcon, out InterfaceRect topBand)
     {
         var view = Panel(scene, root, PanelNameID.Gameplay, PanelType.Screen, GUIPanelAnimType.Fade, out var panel);
         var band = Placed(scene, "TopBand", view.Transform, Top, Vector2.Zero, new Vector2(0f, 420f));
         StretchAcross(band);
+        topBand = band.Get<InterfaceRect>()!;
         Image<CanvasImage>(band, ImageShape.Rectangle, Ink.WithAlpha(0.35f));
         Button(scene, "PauseButton", view.Transform, TopLeft, new Vector2(40f, -40f), new Vector2(150f, 150f), "II", Ink.WithAlpha(0.85f), pauseController.UI_OnPauseClick);
         var speedButton = panel.Owner.Attach<GUIGameSpeedButton>();
@@ -80,13 +81,14 @@ public static class InterfaceBuilder
         (rect.AnchorMin, rect.AnchorMax) = (TopLeft, TopRight);
     }
 
-    private static void BuildCoinsHolder(Scene scene, Transform root, TextLabel coinsText, InterfaceRect coinsIcon)
+    private static void BuildCoinsHolder(Scene scene, Transform root, TextLabel coinsText, InterfaceRect coinsIcon, InterfaceRect topBand)
     {
         var holder = Filling(scene, "CoinsHolder", root);
         var coins = holder.Attach<GUIGameplayController>();
         coins.CoinsText = coinsText;
         coins.CoinsHolderPanel = holder.Get<InterfaceRect>()!;
         coins.CoinsIcon = coinsIcon;
+        coins.TopBand = topBand;
     }
 
     private static GUIPanel BuildMenu(Scene scene, Transform root)

@@ -19,7 +19,7 @@ public static class ProjectileTemplate
 
         var ball = shot.Attach<MeshRenderer>();
         ball.Shape = PrimitiveShape.Sphere;
-        ball.Size = new Vector3(0.26f);
+        ball.Size = new Vector3(0.28f);
         ball.Material = Glow;
 
         var projectile = shot.Attach<Projectile>();

@@ -19,13 +19,14 @@ internal static class TowerTemplate
     private const float MuzzleReach = 0.4f;
     private const float DoubleSpacing = 0.15f;
     private const float DeckHeight = 0.46f;
+    private const float LowerWallHeight = 0.3f;
     private const float ShadowRadius = 0.5f;
 
     // Looks only: the guns are drawn raised a little toward the lane, which the muzzles themselves are not.
     private const float BarrelRaiseDegrees = 7f;
 
     private static readonly Material Brass = new("CannonBrass", new Rgba(0.86f, 0.66f, 0.26f));
-    private static readonly Material ArrowSlit = new("ArrowSlit", new Rgba(0.16f, 0.16f, 0.2f));
+    private static readonly Material ArchwayDark = new("Archway", new Rgba(0.14f, 0.14f, 0.17f));
 
     public static SceneObject Build(Scene scene)
     {
@@ -42,11 +43,11 @@ internal static class TowerTemplate
         tower.WallVisuals = [lowerWall, upperWall];
 
         var platform = SceneShapes.Node(scene, "Cannon_1", root.Transform, Vector3.Zero);
-        SceneShapes.Shape(scene, "Platform", platform.Transform, PrimitiveShape.Box, new Vector3(0f, (DeckHeight - 0.04f) / 2f, 0f), new Vector3(0.66f, DeckHeight - 0.04f, 0.66f), Palette.TowerStoneDark);
-        SceneShapes.Shape(scene, "Deck", platform.Transform, PrimitiveShape.Box, new Vector3(0f, DeckHeight - 0.02f, 0f), new Vector3(0.72f, 0.04f, 0.72f), Palette.TowerStone);
+        SceneShapes.Shape(scene, "Platform", platform.Transform, PrimitiveShape.Box, new Vector3(0f, (DeckHeight - 0.04f) / 2f, 0f), new Vector3(0.58f, DeckHeight - 0.04f, 0.58f), Palette.TowerStoneDark);
+        SceneShapes.Shape(scene, "Deck", platform.Transform, PrimitiveShape.Box, new Vector3(0f, DeckHeight - 0.02f, 0f), new Vector3(0.62f, 0.04f, 0.62f), Palette.TowerStone);
 
         var doubleCannon = SceneShapes.Node(scene, "Cannon_2", root.Transform, new Vector3(0f, MuzzleHeight, 0f));
-        Parapet(scene, doubleCannon, [-0.3f, 0f, 0.3f], merlonWidth: 0.1f);
+        Parapet(scene, doubleCannon, [-0.27f, 0f, 0.27f], merlonWidth: 0.08f);
         Carriage(scene, doubleCannon, width: 0.5f);
         var doubleGun = Gun(scene, doubleCannon);
         Barrel(scene, doubleGun, -DoubleSpacing, 0.15f);
@@ -57,7 +58,7 @@ internal static class TowerTemplate
         tower.CannonVisuals = [platform, doubleCannon];
 
         var singleCannon = SceneShapes.Node(scene, "SingleCannon", root.Transform, new Vector3(0f, MuzzleHeight, 0f));
-        Parapet(scene, singleCannon, [-0.22f, 0.22f], merlonWidth: 0.2f);
+        Parapet(scene, singleCannon, [-0.2f, 0.2f], merlonWidth: 0.18f);
         Carriage(scene, singleCannon, width: 0.34f);
         var singleGun = Gun(scene, singleCannon);
         Barrel(scene, singleGun, 0f, 0.2f);
@@ -74,36 +75,43 @@ internal static class TowerTemplate
         return root;
     }
 
-    /// <summary>Wall level 1: a low round wall on a dark footing, crenellated, low enough for a cannon to stand above it.</summary>
+    /// <summary>Wall level 1: a low round wall on a dark footing with a walkway inside its battlement, low enough for a cannon to stand above it.</summary>
     private static SceneObject LowerWall(Scene scene, SceneObject root)
     {
         var wall = SceneShapes.Node(scene, "Wall_1", root.Transform, Vector3.Zero);
         SceneShapes.Shape(scene, "Footing", wall.Transform, PrimitiveShape.Cylinder, new Vector3(0f, 0.04f, 0f), new Vector3(0.94f, 0.08f, 0.94f), Palette.TowerStoneDark);
-        SceneShapes.Shape(scene, "Stone", wall.Transform, PrimitiveShape.Cylinder, new Vector3(0f, 0.17f, 0f), new Vector3(0.86f, 0.34f, 0.86f), Palette.TowerStone);
-        Merlons(scene, wall, radius: 0.37f, bottom: 0.34f, size: 0.13f);
+        SceneShapes.Shape(scene, "Stone", wall.Transform, PrimitiveShape.Cylinder, new Vector3(0f, LowerWallHeight / 2f, 0f), new Vector3(0.86f, LowerWallHeight, 0.86f), Palette.TowerStone);
+        SceneShapes.Shape(scene, "Walkway", wall.Transform, PrimitiveShape.Cylinder, new Vector3(0f, LowerWallHeight, 0f), new Vector3(0.66f, 0.01f, 0.66f), Palette.TowerStoneDark);
+        Merlons(scene, wall, radius: 0.37f, bottom: LowerWallHeight, size: 0.13f);
         return wall;
     }
 
-    /// <summary>Wall level 2: a second storey with arrow slits toward the castle and its own battlement, a tower twice as tall.</summary>
+    /// <summary>
+    /// Wall level 2: a second storey that makes the tower twice as tall, with its own battlement, and
+    /// an archway through it along the lane, through which the shots of a cannon behind it fly.
+    /// </summary>
     private static SceneObject UpperWall(Scene scene, SceneObject root)
     {
+        const float top = 0.78f;
         var wall = SceneShapes.Node(scene, "Wall_2", root.Transform, Vector3.Zero);
-        SceneShapes.Shape(scene, "Stone", wall.Transform, PrimitiveShape.Cylinder, new Vector3(0f, 0.52f, 0f), new Vector3(0.74f, 0.36f, 0.74f), Palette.TowerStone);
-        SceneShapes.Shape(scene, "Cornice", wall.Transform, PrimitiveShape.Cylinder, new Vector3(0f, 0.73f, 0f), new Vector3(0.84f, 0.06f, 0.84f), Palette.TowerStoneDark);
-        foreach (var x in new[] { -0.13f, 0.13f })
+        SceneShapes.Shape(scene, "Stone", wall.Transform, PrimitiveShape.Cylinder, new Vector3(0f, (LowerWallHeight + top) / 2f, 0f), new Vector3(0.74f, top - LowerWallHeight, 0.74f), Palette.TowerStone);
+        SceneShapes.Shape(scene, "Cornice", wall.Transform, PrimitiveShape.Cylinder, new Vector3(0f, top - 0.03f, 0f), new Vector3(0.84f, 0.06f, 0.84f), Palette.TowerStoneDark);
+        SceneShapes.Shape(scene, "Walkway", wall.Transform, PrimitiveShape.Cylinder, new Vector3(0f, top, 0f), new Vector3(0.64f, 0.01f, 0.64f), Palette.TowerStoneDark);
+        foreach (var side in new[] { -1f, 1f })
         {
-            SceneShapes.Shape(scene, "ArrowSlit", wall.Transform, PrimitiveShape.Box, new Vector3(x, 0.5f, -0.36f), new Vector3(0.05f, 0.16f, 0.04f), ArrowSlit);
+            SceneShapes.Shape(scene, "Archway", wall.Transform, PrimitiveShape.Box, new Vector3(0f, MuzzleHeight, side * 0.36f), new Vector3(0.28f, 0.3f, 0.04f), ArchwayDark);
         }
 
-        Merlons(scene, wall, radius: 0.36f, bottom: 0.76f, size: 0.14f);
+        Merlons(scene, wall, radius: 0.36f, bottom: top, size: 0.14f);
         return wall;
     }
 
+    // Six merlons, with a gap straight along the lane at the front and the back, where shots pass.
     private static void Merlons(Scene scene, SceneObject wall, float radius, float bottom, float size)
     {
-        for (var i = 0; i < 8; i++)
+        for (var i = 0; i < 6; i++)
         {
-            var angle = (i + 0.5f) * MathF.PI / 4f;
+            var angle = i * MathF.PI / 3f;
             var at = new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle)) * radius;
             SceneShapes.Shape(scene, "Merlon", wall.Transform, PrimitiveShape.Box, at + new Vector3(0f, bottom + (size / 2f), 0f), new Vector3(size, size, size), Palette.TowerStone);
         }

@@ -10,8 +10,9 @@ namespace Ramparts.Game.UI;
 
 /// <summary>
 /// The coin counter: every dead enemy sends a coin from where it died on screen, hopping up and then
-/// flying to the counter's coin icon: across toward the icon's column first, then up into it, so it
-/// passes under the texts beside the icon rather than over them. On landing the coin is added to the
+/// flying to the counter's coin icon: level across to the icon's column first, then round a corner and
+/// straight up into it, so that it passes under the texts of the top band rather than over them (a coin
+/// of an enemy that died under the band, or just below it, starts low enough to hop up to its lower edge). On landing the coin is added to the
 /// progress, the counter is refreshed and the coin removes itself. Positions are worked out in screen pixels from the centre of
 /// the screen and placed in canvas units, so a coin lands on the icon in a window of any size.
 /// </summary>
@@ -19,6 +20,9 @@ public sealed class GUIGameplayController : SingletonBehaviour<GUIGameplayContro
 {
     private const float HOP_HEIGHT = 50f;
     private const float HOP_TIME = 0.3f;
+
+    // Pixels: the bend of a flight from level to upright.
+    private const float CORNER_RADIUS = 40f;
 
     /// <summary>The counter; set in the scene.</summary>
     public TextLabel CoinsText = null!;
@@ -32,6 +36,9 @@ public sealed class GUIGameplayController : SingletonBehaviour<GUIGameplayContro
     /// <summary>The counter's coin icon that coins fly to; set in the scene.</summary>
     public InterfaceRect CoinsIcon = null!;
 
+    /// <summary>The band of texts at the top that coins pass under; set in the scene.</summary>
+    public InterfaceRect? TopBand;
+
     /// <summary>Starts one coin's flight from the screen point of the world position <paramref name="pos"/>.</summary>
     public void AddCoinOnPosition(Vector3 pos)
     {
@@ -39,6 +46,11 @@ public sealed class GUIGameplayController : SingletonBehaviour<GUIGameplayContro
         var coin = Scene.SpawnTemplate(AssetsConfiguration.instance.UICoinPrefab, Vector3.Zero, CoinsHolderPanel.Transform);
         var rect = coin.Get<InterfaceRect>()!;
         var start = new Vector2(screenPoint.X, screenPoint.Y) - (Scene.Screen.Size * 0.5f);
+        if (TopBand is not null)
+        {
+            start.Y = MathF.Min(start.Y, TopBand.ScreenArea.Min.Y - (Scene.Screen.Size.Y * 0.5f) - (rect.ScreenArea.Height * 0.5f) - HOP_HEIGHT);
+        }
+
         Place(rect, start);
         var hopEnd = start + new Vector2(0f, HOP_HEIGHT);
         Scene.Tweens.To(this, () => start, p => Place(rect, p), hopEnd, HOP_TIME, done: () => FlyToCounter(rect, hopEnd));
@@ -84,12 +96,33 @@ public sealed class GUIGameplayController : SingletonBehaviour<GUIGameplayContro
 
     private void UpdateCoinsCounter() => CoinsText.Text = GameManager.instance.Progress.coins.ToString(CultureInfo.InvariantCulture);
 
-    /// <summary>The point a share <paramref name="t"/> along a curve that leaves level and ends rising straight into <paramref name="to"/>.</summary>
+    /// <summary>
+    /// The point a share <paramref name="t"/> of the way along the flight from <paramref name="from"/>
+    /// to <paramref name="to"/>: level to the column of <paramref name="to"/>, round a quarter circle and
+    /// straight up (or down) into it.
+    /// </summary>
     private static Vector2 AlongFlight(Vector2 from, Vector2 to, float t)
     {
-        var bend = new Vector2(to.X, from.Y);
-        var u = 1f - t;
-        return (u * u * from) + (2f * u * t * bend) + (t * t * to);
+        var across = to.X - from.X;
+        var up = to.Y - from.Y;
+        var radius = MathF.Min(CORNER_RADIUS, MathF.Min(MathF.Abs(across), MathF.Abs(up)));
+        var (sideways, upward) = (MathF.Sign(across), MathF.Sign(up));
+        var level = MathF.Abs(across) - radius;
+        var corner = radius * MathF.PI / 2f;
+        var along = t * (level + corner + (MathF.Abs(up) - radius));
+        if (along <= level)
+        {
+            return from + new Vector2(sideways * along, 0f);
+        }
+
+        if (along <= level + corner)
+        {
+            var angle = (along - level) / MathF.Max(radius, 1e-3f);
+            var centre = new Vector2(to.X - (sideways * radius), from.Y + (upward * radius));
+            return centre + new Vector2(sideways * radius * MathF.Sin(angle), -upward * radius * MathF.Cos(angle));
+        }
+
+        return new Vector2(to.X, from.Y + (upward * (radius + (along - level - corner))));
     }
 
     /// <summary>Places a coin at a point in screen pixels from the screen's centre.</summary>

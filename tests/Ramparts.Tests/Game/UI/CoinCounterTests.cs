@@ -41,6 +41,36 @@ public class CoinCounterTests : IDisposable
         Near(ui.CentreOf("CoinIcon"), ScreenCentreOf(coin));
     }
 
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1000, 600)]
+    public void ACoinFromAnywhereOnTheBattlefieldPassesUnderTheTextsOfTheTopBandIntoTheIcon(int width, int height)
+    {
+        ui.Scene.Screen.Resize(width, height);
+        ui.Host.Step();
+        var texts = new[] { "LevelText", "EnemiesText", "CoinsText" }.Select(n => ui.Named(n).Get<InterfaceRect>()!.ScreenArea).ToArray();
+
+        // The castle's figures, the near and far corners of the fields, the far lanes and where enemies appear.
+        foreach (var death in new Vector3[] { new(-3f, 0f, -2.5f), new(2.5f, 0f, 0f), new(-2.5f, 0.5f, 7.5f), new(2f, 0.5f, 14f), new(-2f, 1f, 20f), new(0f, 1f, 24f) })
+        {
+            var landed = ui.Game.Progress.coins + 1;
+            Coins.AddCoinOnPosition(death);
+            var coin = FlyingCoins.Single().Get<InterfaceRect>()!;
+            ui.Host.RunUntil(
+                () =>
+                {
+                    var over = texts.Where(t => Overlap(t, coin.ScreenArea)).ToArray();
+                    Assert.True(over.Length == 0, $"The coin of a death at {death} crosses a text at {coin.ScreenArea.Centre} in a {width} x {height} window.");
+                    return ui.Game.Progress.coins == landed;
+                },
+                maxFrames: 120);
+            Near(ui.CentreOf("CoinIcon"), coin.ScreenArea.Centre);
+            ui.Host.Step(2);
+        }
+    }
+
+    private static bool Overlap(RectArea a, RectArea b) => a.Min.X < b.Max.X && b.Min.X < a.Max.X && a.Min.Y < b.Max.Y && b.Min.Y < a.Max.Y;
+
     [Fact]
     public void ACoinInFlightStillLandsOnTheCounterWhenTheWindowIsResized()
     {
