@@ -1,22 +1,33 @@
 #!/usr/bin/env bash
-# Plays the game in the window (under a virtual display when there is none) and writes the four
-# screenshots of the README to docs/screenshots/: the menu, a battle with towers, units and enemies of
-# all three kinds, the win screen and the lose screen. Every shot is reproducible: a fixed seed, the
-# automatic player, and a fresh data folder brought to the level wanted by a headless simulation.
-# The frame of an end screen is found the same way: a headless run of that level with the same seed
-# tells the frame at which its end screen opens (the window steps the very same game).
+# Plays the game in the window on a virtual display of its own and writes the screenshots of the
+# README to docs/screenshots/: the menu, a busy battle with towers, units and enemies of all three
+# kinds, towers firing with shots in flight, the battle in a wide window (1000 x 600), the win screen
+# and the lose screen. Every shot is reproducible, byte for byte: a fixed seed, the automatic player,
+# a fresh data folder brought to the level wanted by a headless simulation, and always the same
+# display (Xvfb, picking a free display number itself with -displayfd, so no other display starting
+# meanwhile can take or share it). The frame of an end screen is found the same way: a headless run of
+# that level with the same seed tells the frame at which its end screen opens (the window steps the
+# very same game).
+#
+#     scripts/screenshots.sh            (needs Xvfb)
 set -euo pipefail
 cd "$(dirname "$0")/.."
-dotnet build -c Release src/Ramparts.Desktop >/dev/null
+dotnet build -c Release src/Ramparts.Desktop -nologo -v quiet >/dev/null
 program=src/Ramparts.Desktop/bin/Release/net10.0/Ramparts.Desktop.dll
 out=docs/screenshots
 mkdir -p "$out"
 work=$(mktemp -d)
-trap 'rm -rf "$work"' EXIT
-
-window() {
-  if [[ -n "${DISPLAY:-}" ]]; then dotnet "$program" "$@"; else xvfb-run -a -s "-screen 0 1280x1024x24" dotnet "$program" "$@"; fi
+xvfb=
+cleanup() {
+  [[ -n $xvfb ]] && kill "$xvfb" 2>/dev/null
+  rm -rf "$work"
 }
+trap cleanup EXIT
+
+coproc XVFB { exec Xvfb -displayfd 1 -nolisten tcp -screen 0 1280x1024x24 2>/dev/null; }
+xvfb=$XVFB_PID
+read -r number <&"${XVFB[0]}" || { echo "Xvfb did not start" >&2; exit 1; }
+export DISPLAY=":$number"
 
 # A data folder whose progress stands at the start of level LEVEL, as BOT leaves it after the levels before.
 folder_at() {
@@ -37,16 +48,21 @@ end_frame() {
     | awk '/^simulated/ { print $8 - 300 }'
 }
 
+# A shot from a copy of FOLDER, so that every shot of a folder starts from the same progress.
 shot() {
   local folder=$1 file=$2; shift 2
-  RAMPARTS_DATA_DIR="$folder" window "$@" --screenshot "$out/$file" >/dev/null
+  rm -rf "$folder.shot" && cp -r "$folder" "$folder.shot"
+  RAMPARTS_DATA_DIR="$folder.shot" dotnet "$program" "$@" --screenshot "$out/$file" >/dev/null
   echo "wrote $out/$file"
 }
 
 shot "$(folder_at menu 1 default)" menu.png --seed 1 --frames 90
 
-battle=$(folder_at battle 9 default)
-shot "$battle" battle.png --bot default --seed 1 --frames 1500
+# Level 10: five lanes of walls (one of them a second storey) and cannons (one of them double), normal, fast and strong enemies, rocks.
+battle=$(folder_at battle 10 default)
+shot "$battle" battle.png --bot default --seed 1 --frames 1883
+shot "$battle" firing.png --bot default --seed 1 --frames 2372
+shot "$battle" wide.png --bot default --seed 1 --frames 2372 --size 1000x600
 
 win=$(folder_at win 1 default)
 shot "$win" win.png --bot default --seed 1 --frames $(($(end_frame "$win" default 1) + 60))

@@ -75,11 +75,10 @@ internal static class TowerTemplate
         return root;
     }
 
-    /// <summary>Wall level 1: a low round wall on a dark footing with a walkway inside its battlement, low enough for a cannon to stand above it.</summary>
+    /// <summary>Wall level 1: a low round wall with a walkway inside its battlement, low enough for a cannon to stand above it.</summary>
     private static SceneObject LowerWall(Scene scene, SceneObject root)
     {
         var wall = SceneShapes.Node(scene, "Wall_1", root.Transform, Vector3.Zero);
-        SceneShapes.Shape(scene, "Footing", wall.Transform, PrimitiveShape.Cylinder, new Vector3(0f, 0.04f, 0f), new Vector3(0.94f, 0.08f, 0.94f), Palette.TowerStoneDark);
         SceneShapes.Shape(scene, "Stone", wall.Transform, PrimitiveShape.Cylinder, new Vector3(0f, LowerWallHeight / 2f, 0f), new Vector3(0.86f, LowerWallHeight, 0.86f), Palette.TowerStone);
         SceneShapes.Shape(scene, "Walkway", wall.Transform, PrimitiveShape.Cylinder, new Vector3(0f, LowerWallHeight, 0f), new Vector3(0.66f, 0.01f, 0.66f), Palette.TowerStoneDark);
         Merlons(scene, wall, radius: 0.37f, bottom: LowerWallHeight, size: 0.13f);
@@ -97,10 +96,8 @@ internal static class TowerTemplate
         SceneShapes.Shape(scene, "Stone", wall.Transform, PrimitiveShape.Cylinder, new Vector3(0f, (LowerWallHeight + top) / 2f, 0f), new Vector3(0.74f, top - LowerWallHeight, 0.74f), Palette.TowerStone);
         SceneShapes.Shape(scene, "Cornice", wall.Transform, PrimitiveShape.Cylinder, new Vector3(0f, top - 0.03f, 0f), new Vector3(0.84f, 0.06f, 0.84f), Palette.TowerStoneDark);
         SceneShapes.Shape(scene, "Walkway", wall.Transform, PrimitiveShape.Cylinder, new Vector3(0f, top, 0f), new Vector3(0.64f, 0.01f, 0.64f), Palette.TowerStoneDark);
-        foreach (var side in new[] { -1f, 1f })
-        {
-            SceneShapes.Shape(scene, "Archway", wall.Transform, PrimitiveShape.Box, new Vector3(0f, MuzzleHeight, side * 0.36f), new Vector3(0.28f, 0.3f, 0.04f), ArchwayDark);
-        }
+        // Its mouth toward the castle, where the camera sees it.
+        SceneShapes.Shape(scene, "Archway", wall.Transform, PrimitiveShape.Box, new Vector3(0f, MuzzleHeight, -0.36f), new Vector3(0.28f, 0.3f, 0.04f), ArchwayDark);
 
         Merlons(scene, wall, radius: 0.36f, bottom: top, size: 0.14f);
         return wall;
@@ -126,11 +123,9 @@ internal static class TowerTemplate
         }
     }
 
-    /// <summary>The wooden carriage the guns rest on: a bed and two cheeks, standing on the deck.</summary>
+    /// <summary>The wooden carriage the guns rest on: two cheeks standing on the deck either side of the barrels.</summary>
     private static void Carriage(Scene scene, SceneObject cannon, float width)
     {
-        var bedHeight = 0.05f;
-        SceneShapes.Shape(scene, "Bed", cannon.Transform, PrimitiveShape.Box, new Vector3(0f, DeckHeight + (bedHeight / 2f) - MuzzleHeight, -0.08f), new Vector3(width, bedHeight, 0.42f), Palette.Wood);
         foreach (var side in new[] { -1f, 1f })
         {
             SceneShapes.Shape(scene, "Cheek", cannon.Transform, PrimitiveShape.Box, new Vector3(side * width / 2f, 0.02f, -0.12f), new Vector3(0.05f, 0.16f, 0.34f), Palette.Wood);
@@ -145,7 +140,7 @@ internal static class TowerTemplate
         return gun;
     }
 
-    /// <summary>An iron barrel behind its mouth at the gun's origin, with a brass ring at the mouth, a reinforce and a round breech.</summary>
+    /// <summary>An iron barrel behind its mouth at the gun's origin, with a brass ring at the mouth and a round breech.</summary>
     private static void Barrel(Scene scene, SceneObject gun, float x, float bore)
     {
         const float length = 0.6f;
@@ -153,10 +148,7 @@ internal static class TowerTemplate
         barrel.ShapeRotation = Rotation.AboutAxis(Vector3.UnitX, 90f);
         var ring = SceneShapes.Shape(scene, "MuzzleRing", gun.Transform, PrimitiveShape.Cylinder, new Vector3(x, 0f, -0.035f), new Vector3(bore * 1.35f, 0.07f, bore * 1.35f), Brass);
         ring.ShapeRotation = barrel.ShapeRotation;
-        var reinforce = SceneShapes.Shape(scene, "Reinforce", gun.Transform, PrimitiveShape.Cylinder, new Vector3(x, 0f, -length + 0.1f), new Vector3(bore * 1.3f, 0.06f, bore * 1.3f), Brass);
-        reinforce.ShapeRotation = barrel.ShapeRotation;
-        SceneShapes.Shape(scene, "Breech", gun.Transform, PrimitiveShape.Sphere, new Vector3(x, 0f, -length), new Vector3(bore * 1.3f), Palette.CannonIron);
-        SceneShapes.Shape(scene, "Knob", gun.Transform, PrimitiveShape.Sphere, new Vector3(x, 0f, -length - (bore * 0.75f)), new Vector3(bore * 0.5f), Palette.CannonIron);
+        SceneShapes.Shape(scene, "Breech", gun.Transform, PrimitiveShape.Sphere, new Vector3(x, 0f, -length), new Vector3(bore * 1.35f), Palette.CannonIron);
     }
 
     private static Animator Recoiling(SceneObject gun) =>

@@ -24,7 +24,7 @@ public sealed class HitFeedback : Component
     public List<Material> BaseMaterials = [];
 
     /// <summary>How far, from 0 to 1, a renderer's colour goes toward the blink material's while it blinks.</summary>
-    public float BlinkTint = 0.6f;
+    public float BlinkTint = 0.5f;
 
     // The blink of each renderer: its own material, tinted; taken at creation.
     private Material[] blinkMaterials = [];
