@@ -60,28 +60,25 @@ internal sealed class DefaultStrategy(Scene scene, ScreenButtons buttons) : IBot
 
     // Every lane held first, the busiest first; then a wall in front of every cannon, then second walls.
     private GridField? ChooseWallField() =>
-        FirstFree(WallRow, (wall, cannon) => wall is null && cannon is null)
-        ?? FirstFree(WallRow, (wall, _) => wall is null || wall.WallLevel == 0)
-        ?? FirstFree(WallRow, (_, _) => true)
-        ?? FirstFree(CannonRow, (_, _) => true);
+        FirstFree(WallRow, IsEmpty)
+        ?? FirstFree(WallRow, static (sight, lane) => TowerOn(sight, WallRow, lane) is not { WallLevel: > 0 })
+        ?? FirstFree(WallRow, static (_, _) => true)
+        ?? FirstFree(CannonRow, static (_, _) => true);
 
     // Every lane held first, the busiest first; then a cannon behind every wall, then double cannons.
     private GridField? ChooseCannonField() =>
-        FirstFree(CannonRow, (wall, cannon) => wall is null && cannon is null)
-        ?? FirstFree(CannonRow, (_, cannon) => cannon is null || cannon.CannonLevel == 0)
-        ?? FirstFree(CannonRow, (_, _) => true)
-        ?? FirstFree(WallRow, (_, _) => true);
+        FirstFree(CannonRow, IsEmpty)
+        ?? FirstFree(CannonRow, static (sight, lane) => TowerOn(sight, CannonRow, lane) is not { CannonLevel: > 0 })
+        ?? FirstFree(CannonRow, static (_, _) => true)
+        ?? FirstFree(WallRow, static (_, _) => true);
 
-    /// <summary>The first field of the row, lanes in rank, that may grow and that <paramref name="wanted"/> picks from the lane's towers.</summary>
-    private GridField? FirstFree(int row, Func<Tower?, Tower?, bool> wanted)
+    /// <summary>The first field of the row, lanes in rank, that may grow, awaits no units and whose lane <paramref name="wanted"/> picks.</summary>
+    private GridField? FirstFree(int row, Func<BattlefieldSight, int, bool> wanted)
     {
         foreach (var lane in lanes)
         {
             var field = sight.Field(lane, row);
-            if (field.CanBeUpgraded()
-                && wanted(BattlefieldSight.TowerOn(sight.Field(lane, WallRow)), BattlefieldSight.TowerOn(sight.Field(lane, CannonRow)))
-                && !BattlefieldSight.IsAwaitingUnits(field)
-                && !BattlefieldSight.IsAwaitingUnits(sight.Field(lane, row == WallRow ? CannonRow : WallRow)))
+            if (field.CanBeUpgraded() && !BattlefieldSight.IsAwaitingUnits(field) && wanted(sight, lane))
             {
                 return field;
             }
@@ -89,6 +86,14 @@ internal sealed class DefaultStrategy(Scene scene, ScreenButtons buttons) : IBot
 
         return null;
     }
+
+    // A lane with no tower in either row and no units on their way to one.
+    private static bool IsEmpty(BattlefieldSight sight, int lane) =>
+        IsBare(sight.Field(lane, WallRow)) && IsBare(sight.Field(lane, CannonRow));
+
+    private static bool IsBare(GridField field) => BattlefieldSight.TowerOn(field) is null && !BattlefieldSight.IsAwaitingUnits(field);
+
+    private static Tower? TowerOn(BattlefieldSight sight, int row, int lane) => BattlefieldSight.TowerOn(sight.Field(lane, row));
 
     // Lanes with more living enemies first; lanes alike stay in the order from the middle out.
     private void RankLanes()
