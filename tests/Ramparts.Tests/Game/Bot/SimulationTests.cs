@@ -20,6 +20,17 @@ public sealed class SimulationTests
         Assert.NotEqual(first, Play(bot, seed: 6, speed: 1));
     }
 
+    [Fact]
+    public void DoingNothingWinsTheFirstTwoLevelsWithOneStarAndLosesTheThird()
+    {
+        using var game = new GameFixture();
+        game.BuildMainScene();
+
+        var levels = new Simulation(game.Scene, BotKind.Idle, seed: 1).Run(3).Levels;
+
+        Assert.Equal([(1, true, 1), (2, true, 1), (3, false, 0)], levels.Select(l => (l.GuiLevel, l.Won, l.Stars)));
+    }
+
     [Theory]
     [InlineData(1UL)]
     [InlineData(2UL)]
