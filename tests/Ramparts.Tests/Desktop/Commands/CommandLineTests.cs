@@ -16,6 +16,7 @@ public sealed class CommandLineTests
         { ["--clear-all-game-files"], new DesktopOptions { ClearAllGameFiles = true } },
         { ["--simulate", "10", "--seed", "3"], new DesktopOptions { SimulateLevels = 10, Seed = 3 } },
         { ["--simulate", "2", "--bot", "monkey"], new DesktopOptions { SimulateLevels = 2, Bot = BotKind.Monkey } },
+        { ["--bot", "novice", "--simulate", "4"], new DesktopOptions { SimulateLevels = 4, Bot = BotKind.Novice } },
         { ["--simulate", "2", "--record", "a.replay"], new DesktopOptions { SimulateLevels = 2, RecordPath = "a.replay" } },
         { ["--replay", "a.replay", "--window"], new DesktopOptions { ReplayPath = "a.replay", ReplayInWindow = true } },
         { ["--simulate", "2", "--stats", "a.csv"], new DesktopOptions { SimulateLevels = 2, StatsPath = "a.csv" } },
@@ -40,7 +41,7 @@ public sealed class CommandLineTests
 
     [Theory]
     [InlineData("unknown option '--fast'", "--fast")]
-    [InlineData("--bot needs a player's name: default, idle or monkey, got 'clever'", "--simulate", "1", "--bot", "clever")]
+    [InlineData("--bot needs a player's name: default, idle, novice or monkey, got 'clever'", "--simulate", "1", "--bot", "clever")]
     [InlineData("--bot plays the game, so it does not go with --demo", "--bot", "idle", "--demo")]
     [InlineData("--replay plays the recorded seed and input, so it goes alone (or with --window)", "--replay", "a.replay", "--seed", "1")]
     [InlineData("--window only goes with --replay", "--window")]

@@ -197,8 +197,9 @@ public class PauseAndSpeedTests : IDisposable
         var fast = PlayFirstLevel(tapSpeedButton: true);
 
         Assert.Equal(slow.Outcome, fast.Outcome);
-        // The tap itself takes a frame at 1x before the speed changes.
-        Assert.InRange(fast.Frames, slow.Frames / 2, (slow.Frames / 2) + 1);
+        // The tap itself takes two steps at 1x (press and release) before the speed changes.
+        const int tapSteps = 2;
+        Assert.InRange(fast.Frames, (slow.Frames - tapSteps) / 2, ((slow.Frames - tapSteps) / 2) + 1);
     }
 
     private static ((GameState State, int CastleHP, int Coins) Outcome, int Frames) PlayFirstLevel(bool tapSpeedButton)
