@@ -1,5 +1,6 @@
 using Ramparts.Engine;
 using Ramparts.Tests.Game.Battlefield;
+using Ramparts.Tests.Game.UI;
 
 namespace Ramparts.Tests.Game.Bot;
 
@@ -52,9 +53,10 @@ public sealed class SimulationTests
     [Theory]
     [InlineData(3UL)]
     [InlineData(4UL)]
-    public void ARestlessChildLeavesEveryUnitWhereItIsCountedAtEveryLevelsStart(ulong seed)
+    public void ARestlessChildLeavesEveryUnitWhereItIsCountedAtEveryLevelsStartAndIsNeverLeftWithoutAScreen(ulong seed)
     {
         using var battle = Garrison.NewBattle(seed, withWave: true);
+        var bare = battle.WatchForBareBattlefield();
         var starts = 0;
         Messenger<GameState, GameState>.AddListener(Message.PostGameStateChange, CheckAtStart);
         try
@@ -62,6 +64,7 @@ public sealed class SimulationTests
             new Simulation(battle.Scene, BotKind.Monkey, seed).Run(2);
             Assert.True(starts >= 2, $"{starts} levels started.");
             Assert.DoesNotContain(battle.Log.Lines, l => l.Level == LogLevel.Error);
+            Assert.InRange(bare.LongestBare, 0f, GUIConfiguration.instance.showScreenTime);
         }
         finally
         {
