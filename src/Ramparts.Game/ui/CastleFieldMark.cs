@@ -27,6 +27,8 @@ public sealed class CastleFieldMark : Component
     // The count last written, so the text is made anew only when it changes.
     private int shownCount = -1;
 
+    private CanvasRoot? canvas;
+
     protected override void OnEnabled() => Refresh();
 
     protected override void EveryFrame() => Refresh();
@@ -40,7 +42,8 @@ public sealed class CastleFieldMark : Component
             CountText.Text = count.ToString(CultureInfo.InvariantCulture);
         }
 
-        if (Scene.MainCamera is { } camera && Badge.Canvas is { } canvas)
+        canvas ??= Badge.Canvas;
+        if (Scene.MainCamera is { } camera && canvas is not null)
         {
             var screen = camera.WorldToScreenPoint(WorldPoint);
             Badge.AnchoredPosition = canvas.ScreenToCanvas(new Vector2(screen.X, screen.Y)) - (canvas.Size / 2f);

@@ -54,6 +54,7 @@ public sealed class FirstLevelHint : Component
     private bool shieldsSent;
     private bool swordsSent;
     private GridField? shieldsWentTo;
+    private PlayerUnitType? shownLesson;
     private double shownSince;
     private bool lessonRuns;
 
@@ -95,8 +96,7 @@ public sealed class FirstLevelHint : Component
         swordsSent |= castle.CastleSwordGridField.allSendingRequests.Count > 0;
         if (Lesson is not { } lesson)
         {
-            var progress = GameManager.instance.Progress;
-            progress.tutorialDone = true;
+            GameManager.instance.Progress.tutorialDone = true;
             GameManager.instance.UpdateProgress();
             EndLesson();
             return;
@@ -113,28 +113,29 @@ public sealed class FirstLevelHint : Component
         }
 
         lessonRuns = IsNew(GameManager.instance.Progress);
-        (shieldsSent, swordsSent, shieldsWentTo, Destination) = (false, false, null, null);
-        shownSince = Scene.Clock.RealTime;
+        (shieldsSent, swordsSent, shieldsWentTo) = (false, false, null);
+        shownLesson = null;
     }
 
     private void EndLesson()
     {
         lessonRuns = false;
-        Destination = null;
+        (shownLesson, Destination) = (null, null);
         View.SetActive(false);
     }
 
     private void Show(PlayerUnitType lesson, Castle castle)
     {
-        var source = lesson == PlayerUnitType.Shield ? castle.CastleShieldGridField : castle.CastleSwordGridField;
-        var destination = lesson == PlayerUnitType.Shield ? ShieldsDestination() : SwordsDestination();
-        if (destination != Destination)
+        if (lesson != shownLesson)
         {
-            Destination = destination;
+            shownLesson = lesson;
+            Destination = lesson == PlayerUnitType.Shield ? ShieldsDestination() : SwordsDestination();
             Caption.Text = lesson == PlayerUnitType.Shield ? ShieldsCaption : SwordsCaption;
             shownSince = Scene.Clock.RealTime;
         }
 
+        var source = lesson == PlayerUnitType.Shield ? castle.CastleShieldGridField : castle.CastleSwordGridField;
+        var destination = Destination!;
         View.SetActive(true);
         if (Scene.MainCamera is not { } camera || Finger.Rect.Canvas is not { } canvas)
         {

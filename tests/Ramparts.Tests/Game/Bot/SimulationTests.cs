@@ -81,6 +81,25 @@ public sealed class SimulationTests
         }
     }
 
+    /// <summary>A simulation waits for each level to end; one given up from the pause panel ends as lost, with no end screen.</summary>
+    [Fact]
+    public void ALevelGivenUpForTheMenuIsReportedLost()
+    {
+        using var game = new GameFixture();
+        game.BuildMainScene();
+        var reporter = LevelReporter.Join(game.Scene);
+        game.StepSeconds(1f);
+        game.StartLevelFromMenu();
+
+        game.Tap("PauseButton");
+        game.StepSeconds(1f);
+        game.Tap("MenuButton");
+        game.StepSeconds(1f);
+
+        var result = Assert.Single(reporter.Results);
+        Assert.True(result is { GuiLevel: 1, Won: false, Stars: 0 }, result.ToString());
+    }
+
     private static List<LevelResult> Play(ulong seed, int speed)
     {
         using var game = new GameFixture();
