@@ -24,7 +24,7 @@ internal static class GuidanceBuilder
         Hint(scene, gameplay, view);
     }
 
-    /// <summary>A dark badge hanging under the field's figures: the drawing of its kind and the count.</summary>
+    /// <summary>A dark badge hanging a little behind the back row of the field's figures: the drawing of its kind and the count.</summary>
     private static void Mark(Scene scene, GUIPanel gameplay, SceneObject view, GridField field, string name, string drawing)
     {
         var badge = Placed(scene, name, view.Transform, Centre, Vector2.Zero, BadgeSize);
@@ -38,15 +38,10 @@ internal static class GuidanceBuilder
         mark.Field = field;
         mark.Badge = badge.Get<InterfaceRect>()!;
         mark.CountText = count;
-        mark.WorldPoint = BehindTheFigures(field);
-    }
-
-    /// <summary>A little behind the back row of the field's figure grid, in the middle of its width.</summary>
-    private static Vector3 BehindTheFigures(GridField field)
-    {
         var grid = field.Owner.FindInDescendants<CastleUnitsVisualizer>(includeInactive: true)!;
         var spacing = grid.MaxSize.X / grid.NumberOfColumns;
-        return new Vector3(grid.StartPos.X + ((grid.MaxSize.X - spacing) / 2f), 0f, grid.StartPos.Z - (1.2f * spacing));
+        mark.WorldPoint = new Vector3(grid.StartPos.X + ((grid.MaxSize.X - spacing) / 2f), 0f, grid.StartPos.Z - (1.2f * spacing));
+        mark.FiguresWidth = grid.MaxSize.X;
     }
 
     private static void Hint(Scene scene, GUIPanel gameplay, SceneObject view)

@@ -29,6 +29,11 @@ public sealed class FirstLevelHint : Component
     // How far above the point the finger hovers before pressing and after letting go, in canvas units.
     private const float Hover = 50f;
 
+    // The canvas units one battlefield unit spans at the castle in the portrait window the hint is drawn
+    // for; where the battlefield shows smaller (a wide window) the finger and its marks are drawn smaller.
+    private const float BuiltForUnit = 97f;
+    private const float SmallestFactor = 0.45f;
+
     public const string ShieldsCaption = "Drag the Shields onto a field:\nthey raise a wall there";
     public const string SwordsCaption = "Now drag the Swords behind it:\nthey raise a cannon there";
 
@@ -57,6 +62,7 @@ public sealed class FirstLevelHint : Component
     private PlayerUnitType? shownLesson;
     private double shownSince;
     private bool lessonRuns;
+    private ScaledLayout[] layouts = [];
 
     /// <summary>The batch the hint asks for now, or none.</summary>
     public PlayerUnitType? Lesson => !lessonRuns ? null : !shieldsSent ? PlayerUnitType.Shield : !swordsSent ? PlayerUnitType.Sword : null;
@@ -67,7 +73,11 @@ public sealed class FirstLevelHint : Component
     /// <summary>Whether <paramref name="progress"/> is a new player's: nothing won yet and the lesson not done.</summary>
     public static bool IsNew(PlayerProgress progress) => progress is { tutorialDone: false, Level: 0 };
 
-    protected override void OnCreated() => View.SetActive(false);
+    protected override void OnCreated()
+    {
+        View.SetActive(false);
+        layouts = [new(Finger.Rect), new(Touch.Rect), new(Target.Rect)];
+    }
 
     protected override void OnEnabled() => Messenger<GameState, GameState>.AddListener(Message.PostGameStateChange, OnGameStateChanged);
 
@@ -144,6 +154,13 @@ public sealed class FirstLevelHint : Component
 
         var from = CanvasPoint(camera, canvas, source);
         var to = CanvasPoint(camera, canvas, destination);
+        var unit = Vector2.Distance(camera.WorldToScreen(source.Transform.Position), camera.WorldToScreen(source.Transform.Position + Vector3.UnitX)) / canvas.ScaleFactor;
+        var factor = Math.Clamp(unit / BuiltForUnit, SmallestFactor, 1f);
+        foreach (var layout in layouts)
+        {
+            layout.ScaleTo(factor);
+        }
+
         var pulse = 0.5f + (0.5f * MathF.Sin((float)(Scene.Clock.RealTime * MathF.Tau)));
         Target.Rect.AnchoredPosition = to;
         Target.Color = (lesson == PlayerUnitType.Shield ? ShieldTint : SwordTint).WithAlpha(0.3f + (0.25f * pulse));
@@ -160,7 +177,7 @@ public sealed class FirstLevelHint : Component
         var t = (float)((Scene.Clock.RealTime - shownSince) % Cycle);
         var (point, lift, alpha) = Gesture(t, from, to);
         Finger.Owner.SetActive(alpha > 0f);
-        Finger.Rect.AnchoredPosition = point + new Vector2(0f, lift);
+        Finger.Rect.AnchoredPosition = point + new Vector2(0f, lift * factor);
         Finger.Color = Finger.Color.WithAlpha(alpha);
         Touch.Owner.SetActive(t is >= PressAt and < ReleaseAt);
         Touch.Rect.AnchoredPosition = point;

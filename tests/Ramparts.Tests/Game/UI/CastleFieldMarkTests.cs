@@ -45,10 +45,13 @@ public class CastleFieldMarkTests : IDisposable
         Assert.Equal(("20", "10"), Counts());
     }
 
+    /// <summary>A wide window shows the castle small: the marks are drawn smaller there, so that they never cover each other.</summary>
     [Theory]
-    [InlineData(1280, 720)]
-    [InlineData(360, 800)]
-    public void TheMarksStayUnderTheFiguresInAWindowOfAnyShape(int width, int height)
+    [InlineData(540, 960, true)]
+    [InlineData(360, 800, true)]
+    [InlineData(1280, 720, false)]
+    [InlineData(1920, 1080, false)]
+    public void TheMarksStayUnderTheFiguresApartInAWindowOfAnyShape(int width, int height, bool fullSize)
     {
         ui.Start();
         ui.StartLevelFromMenu();
@@ -58,5 +61,9 @@ public class CastleFieldMarkTests : IDisposable
 
         AssertUnderTheFigures("ShieldMark", ui.ShieldCastle);
         AssertUnderTheFigures("SwordMark", ui.SwordCastle);
+        var (shield, sword) = (ui.Named("ShieldMark").Get<InterfaceRect>()!, ui.Named("SwordMark").Get<InterfaceRect>()!);
+        Assert.True(shield.ScreenArea.Max.X < sword.ScreenArea.Min.X, $"the marks cover each other in a {width} x {height} window");
+        Assert.Equal(fullSize, shield.SizeOffset == new System.Numerics.Vector2(230f, 92f));
+        Assert.Equal(shield.SizeOffset, sword.SizeOffset);
     }
 }

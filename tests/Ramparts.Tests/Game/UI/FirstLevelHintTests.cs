@@ -76,6 +76,20 @@ public class FirstLevelHintTests : IDisposable
         Assert.False(HintShown);
     }
 
+    /// <summary>A wide window shows the battlefield small: the finger, drawn smaller, still presses and lets go on the fields.</summary>
+    [Fact]
+    public void InAWideWindowTheFingerIsDrawnSmallerOverTheSameFields()
+    {
+        ui.Start();
+        ui.StartLevelFromMenu();
+        var built = Hint.Finger.Rect.SizeOffset;
+
+        ui.Scene.Screen.Resize(1280, 720);
+        AssertTheFingerShows(ui.ShieldCastle, ui.Field(0, 3));
+
+        Assert.True(Hint.Finger.Rect.SizeOffset.Y < 0.5f * built.Y, $"the finger is {Hint.Finger.Rect.SizeOffset} in a wide window");
+    }
+
     [Fact]
     public void AnUnfinishedLessonStartsAgainWhenTheFirstLevelIsPlayedAgain()
     {
