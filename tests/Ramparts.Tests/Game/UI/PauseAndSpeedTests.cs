@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Ramparts.Engine;
+using Ramparts.Tests.Game.Battlefield;
 
 namespace Ramparts.Tests.Game.UI;
 
@@ -134,16 +135,28 @@ public class PauseAndSpeedTests : IDisposable
         Assert.Equal(1f, ui.Scene.Clock.TimeScale);
     }
 
-    [Fact]
-    public void TheMenuButtonGivesUpTheLevelAndOpensTheMenuWithinTheSecondWithEveryUnitHome()
+    /// <summary>With units on their way, or with every unit in its tower.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheMenuButtonGivesUpTheLevelAndOpensTheMenuWithinTheSecondWithEveryUnitHome(bool unitsWalking)
     {
         ui.Start();
         ui.StartLevelFromMenu();
         var stock = (Shield: ui.ShieldCastle.NumberOfShieldUnitsInside, Sword: ui.SwordCastle.NumberOfSwordUnitsInside);
         ui.Move(ui.ShieldCastle, ui.Field(0, 3));
         ui.Move(ui.SwordCastle, ui.Field(1, 1));
-        ui.StepSeconds(1.5f);
-        Assert.True(ui.UnitsInMotion > 0);
+        if (unitsWalking)
+        {
+            ui.StepSeconds(1.5f);
+            Assert.True(ui.UnitsInMotion > 0);
+        }
+        else
+        {
+            ui.Settle();
+            Assert.Equal(2, ui.Level.AllGridFields.Count(f => f.Tower.IsAlive()));
+        }
+
         var bare = ui.WatchForBareBattlefield();
         ui.Tap("PauseButton");
         ui.StepSeconds(1f);
@@ -160,6 +173,7 @@ public class PauseAndSpeedTests : IDisposable
         Assert.Equal(0, ui.UnitsInMotion);
         Assert.Equal(stock, (ui.ShieldCastle.NumberOfShieldUnitsInside, ui.SwordCastle.NumberOfSwordUnitsInside));
         Assert.DoesNotContain(ui.Level.AllGridFields, f => f.Tower.IsAlive());
+        ui.AssertGarrisonConsistent();
 
         ui.StepSeconds(5f);
         Assert.Equal([PanelNameID.Menu], ui.SeenPanels());
