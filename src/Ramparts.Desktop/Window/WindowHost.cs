@@ -161,19 +161,22 @@ internal sealed class WindowHost : IDisposable
             scene.Screen.Resize(width, height);
         }
 
+        input.ReadKeys();
         if (TakesWindowInput)
         {
             input.Feed(scene);
         }
 
-        if (Raylib.IsKeyPressed(KeyboardKey.F3))
+        foreach (var key in input.PressedKeys)
         {
-            showDiagnostics = !showDiagnostics;
-        }
-
-        if (Raylib.IsKeyPressed(KeyboardKey.F11))
-        {
-            Raylib.ToggleBorderlessWindowed();
+            if (key == KeyboardKey.F3)
+            {
+                showDiagnostics = !showDiagnostics;
+            }
+            else if (key == KeyboardKey.F11)
+            {
+                Raylib.ToggleBorderlessWindowed();
+            }
         }
 
         var nowFocused = Raylib.IsWindowFocused();

@@ -22,6 +22,8 @@ public sealed class CommandLineTests
         { ["--simulate", "2", "--stats", "a.csv"], new DesktopOptions { SimulateLevels = 2, StatsPath = "a.csv" } },
         { ["--stats", "a.csv", "--replay", "a.replay"], new DesktopOptions { ReplayPath = "a.replay", StatsPath = "a.csv" } },
         { ["--bot", "default", "--screenshot", "a.png", "--frames", "900"], new DesktopOptions { Bot = BotKind.Default, ScreenshotPath = "a.png", Frames = 900 } },
+        { ["--verbose"], new DesktopOptions { Verbose = true } },
+        { ["--replay", "a.replay", "--window", "--verbose"], new DesktopOptions { ReplayPath = "a.replay", ReplayInWindow = true, Verbose = true } },
     };
 
     [Theory]
@@ -68,6 +70,10 @@ public sealed class CommandLineTests
     [InlineData("--screenshot is given twice", "--screenshot", "a.png", "--screenshot", "b.png")]
     [InlineData("-h is given twice", "--help", "-h")]
     [InlineData("--clear-all-game-files is given twice", "--clear-all-game-files", "--clear-all-game-files")]
+    [InlineData("--verbose prints the log of a run in the window; the other runs print their lines as they are", "--simulate", "1", "--verbose")]
+    [InlineData("--verbose prints the log of a run in the window; the other runs print their lines as they are", "--replay", "a.replay", "--verbose")]
+    [InlineData("--verbose prints the log of a run in the window; the other runs print their lines as they are", "--verbose", "--clear-all-game-files")]
+    [InlineData("--designer goes alone (it takes the rest of the command line)", "--verbose", "--designer", "render-sounds", "x")]
     public void AMistakeIsNamedInOneLine(string expectedError, params string[] args)
     {
         Assert.False(CommandLine.TryParse(args, out _, out var error));

@@ -1,5 +1,6 @@
 using Ramparts.Engine;
 using Ramparts.Tests.Game.Battlefield;
+using Ramparts.Tests.Game.UI;
 
 namespace Ramparts.Tests.Game.Bot;
 
@@ -83,9 +84,10 @@ public sealed class SimulationTests
     [Theory]
     [InlineData(3UL)]
     [InlineData(4UL)]
-    public void ARestlessChildLeavesEveryUnitWhereItIsCountedAtEveryLevelsStart(ulong seed)
+    public void ARestlessChildLeavesEveryUnitWhereItIsCountedAtEveryLevelsStartAndIsNeverLeftWithoutAScreen(ulong seed)
     {
         using var battle = Garrison.NewBattle(seed, withWave: true);
+        var bare = battle.WatchForBareBattlefield();
         var starts = 0;
         Messenger<GameState, GameState>.AddListener(Message.PostGameStateChange, CheckAtStart);
         try
@@ -93,6 +95,7 @@ public sealed class SimulationTests
             new Simulation(battle.Scene, BotKind.Monkey, seed).Run(2);
             Assert.True(starts >= 2, $"{starts} levels started.");
             Assert.DoesNotContain(battle.Log.Lines, l => l.Level == LogLevel.Error);
+            Assert.InRange(bare.LongestBare, 0f, GUIConfiguration.instance.showScreenTime);
         }
         finally
         {
@@ -107,6 +110,25 @@ public sealed class SimulationTests
                 battle.AssertGarrisonConsistent();
             }
         }
+    }
+
+    /// <summary>A simulation waits for each level to end; one given up from the pause panel ends as lost, with no end screen.</summary>
+    [Fact]
+    public void ALevelGivenUpForTheMenuIsReportedLost()
+    {
+        using var game = new GameFixture();
+        game.BuildMainScene();
+        var reporter = LevelReporter.Join(game.Scene);
+        game.StepSeconds(1f);
+        game.StartLevelFromMenu();
+
+        game.Tap("PauseButton");
+        game.StepSeconds(1f);
+        game.Tap("MenuButton");
+        game.StepSeconds(1f);
+
+        var result = Assert.Single(reporter.Results);
+        Assert.True(result is { GuiLevel: 1, Won: false, Stars: 0 }, result.ToString());
     }
 
     private static List<LevelResult> Play(BotKind bot, ulong seed, int speed)
