@@ -72,6 +72,7 @@ public sealed class PhysicsWorld
         colliders.Add(collider);
         collider.Transform.RegisteredColliders++;
         index.MarkMoved(collider);
+        contacts.MarkBodyChanged(collider, colliders.Count);
     }
 
     internal void RemoveCollider(Collider collider)
@@ -82,7 +83,11 @@ public sealed class PhysicsWorld
         index.Remove(collider);
     }
 
-    internal void OnShapeMoved(Collider collider) => index.MarkMoved(collider);
+    internal void OnShapeMoved(Collider collider)
+    {
+        index.MarkMoved(collider);
+        contacts.MarkChanged(collider, colliders.Count);
+    }
 
     /// <summary>The object's transform (or an ancestor's) changed: its colliders are placed afresh at the next query.</summary>
     internal void OnTransformMoved(Transform transform)
@@ -92,14 +97,25 @@ public sealed class PhysicsWorld
         {
             if (components[i] is Collider { Registration: not 0 } collider)
             {
-                index.MarkMoved(collider);
+                OnShapeMoved(collider);
             }
         }
     }
 
-    internal void AddBody(PhysicsBody body) => bodies.Add(body);
+    /// <summary>The transform moved under another parent: the colliders at and below it look for their bodies again.</summary>
+    internal void OnHierarchyChanged(Transform transform) => ForgetBodiesBelow(transform);
 
-    internal void RemoveBody(PhysicsBody body) => bodies.Remove(body);
+    internal void AddBody(PhysicsBody body)
+    {
+        bodies.Add(body);
+        ForgetBodiesBelow(body.Transform);
+    }
+
+    internal void RemoveBody(PhysicsBody body)
+    {
+        bodies.Remove(body);
+        ForgetBodiesBelow(body.Transform);
+    }
 
     /// <summary>Moves bodies by one step and reports new trigger contacts.</summary>
     internal void Step(float seconds)
@@ -112,6 +128,24 @@ public sealed class PhysicsWorld
             }
         }
 
-        contacts.ReportNewContacts(colliders, index);
+        index.PlaceMoved();
+        contacts.ReportNewContacts(index);
+    }
+
+    private void ForgetBodiesBelow(Transform transform)
+    {
+        var components = transform.Owner.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Collider { Registration: not 0 } collider)
+            {
+                contacts.MarkBodyChanged(collider, colliders.Count);
+            }
+        }
+
+        for (var i = 0; i < transform.ChildCount; i++)
+        {
+            ForgetBodiesBelow(transform.GetChild(i));
+        }
     }
 }
