@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Ramparts.Engine;
 using Ramparts.Game.Bot;
 using Ramparts.Game.Builders;
+using Ramparts.Game.Core.Flow;
 using Ramparts.Game.Core.Vocabulary;
 
 namespace Ramparts.Bench;
@@ -9,12 +10,14 @@ namespace Ramparts.Bench;
 /// <summary>
 /// The game's own speed: ten levels played headless by the default automatic player after one level
 /// of warm-up, on one core, from a fresh data folder. Reports the real-time factor, the simulation
-/// steps per second, the collections of each generation and the bytes each step allocates.
+/// steps per second, the cost of a step while level 10's wave is fought (the busiest of them), the
+/// collections of each generation and the bytes each step allocates.
 /// </summary>
 internal static class SimulationBench
 {
     private const int WarmUpLevels = 1;
     private const int MeasuredLevels = 10;
+    private const int BusyLevel = 10;
     private const ulong Seed = 1;
 
     public static int Run()
@@ -49,12 +52,21 @@ internal static class SimulationBench
         var firstFrame = host.Scene.Clock.FrameCount;
         var allocatingFrames = 0;
         long largestAllocation = 0;
-        var clock = Stopwatch.StartNew();
+        var busyMicroseconds = new List<double>(8192);
+        var measuring = Stopwatch.StartNew();
         while (reporter.Results.Count < WarmUpLevels + MeasuredLevels)
         {
+            var busy = reporter.Results.Count == BusyLevel - 1 && GameManager.instance.GameState == GameState.Gameplay;
             var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+            var started = Stopwatch.GetTimestamp();
             host.Step();
+            var elapsed = Stopwatch.GetElapsedTime(started);
             var bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+            if (busy)
+            {
+                busyMicroseconds.Add(elapsed.TotalMicroseconds);
+            }
+
             if (bytes > 0)
             {
                 allocatingFrames++;
@@ -62,11 +74,12 @@ internal static class SimulationBench
             }
         }
 
-        var seconds = clock.Elapsed.TotalSeconds;
+        var seconds = measuring.Elapsed.TotalSeconds;
         var frames = host.Scene.Clock.FrameCount - firstFrame;
         var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         Console.WriteLine($"Simulation: {MeasuredLevels} levels with the default player after {WarmUpLevels} warm-up level, seed {Seed}, one core");
         Console.WriteLine($"Frames: {frames} in {seconds:F2} s: {frames / seconds:F0} frames per second, {frames * (double)HeadlessHost.FrameTime / seconds:F0}x real time");
+        Console.WriteLine($"Level {BusyLevel} while its wave is fought: {Percentiles.Describe(busyMicroseconds, "µs")}");
         Console.WriteLine($"Collections: gen-0 {GC.CollectionCount(0) - collections[0]}, gen-1 {GC.CollectionCount(1) - collections[1]}, gen-2 {GC.CollectionCount(2) - collections[2]}");
         Console.WriteLine($"Allocated: {(double)allocated / frames:F0} bytes per frame on average; {allocatingFrames} of {frames} frames allocated, the largest {largestAllocation} bytes");
         Console.WriteLine($"Managed heap at the end: {GC.GetTotalMemory(forceFullCollection: false) / (1024.0 * 1024.0):F1} MB");
