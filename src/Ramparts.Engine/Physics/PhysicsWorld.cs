@@ -9,8 +9,9 @@ namespace Ramparts.Engine;
 /// (attached). Switching a collider off and on never changes its place in it. Queries are answered from
 /// a grid of the colliders kept up to date as they move (<see cref="ColliderIndex"/>).
 ///
-/// One physics step (<see cref="Step"/>): bodies that are not kinematic move by their velocity, then
-/// new trigger contacts are reported. Two enabled colliders are in contact while their shapes overlap
+/// One physics step (<see cref="Step"/>): bodies that are not kinematic move by their velocity (a body
+/// at rest is left alone), then new trigger contacts are reported; only the colliders that moved or
+/// changed since the step before are looked at again (<see cref="TriggerContacts"/>). Two enabled colliders are in contact while their shapes overlap
 /// (touching counts), when at least one of them is a trigger and at least one belongs to a body: a
 /// <see cref="PhysicsBody"/> on the collider's object or, failing that, on its nearest ancestor that
 /// has one. Colliders of the same body never meet. When a pair begins to overlap, the objects of both
@@ -122,7 +123,8 @@ public sealed class PhysicsWorld
     {
         foreach (var body in bodies)
         {
-            if (!body.IsKinematic && !body.IsLeaving)
+            // A body at rest is not moved, so its colliders stay as they are.
+            if (!body.IsKinematic && !body.IsLeaving && body.Velocity != Vector3.Zero)
             {
                 body.Transform.Position += body.Velocity * seconds;
             }
