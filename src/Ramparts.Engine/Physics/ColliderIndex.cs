@@ -22,6 +22,7 @@ internal sealed class ColliderIndex
     private readonly Dictionary<SpatialCell, List<Collider>> cells = [];
     private readonly List<Collider> oversized = [];
     private readonly List<Collider> moved = [];
+    private readonly List<Collider> nearby = [];
     private readonly List<Collider> registered;
     private AxisAlignedBox reach = new(new Vector3(float.PositiveInfinity), new Vector3(float.NegativeInfinity));
     private int stamp;
@@ -65,26 +66,10 @@ internal sealed class ColliderIndex
         }
         else
         {
-            stamp++;
-            for (var x = low.X; x <= high.X; x++)
+            CollectInCells(low, high);
+            foreach (var collider in nearby)
             {
-                for (var y = low.Y; y <= high.Y; y++)
-                {
-                    for (var z = low.Z; z <= high.Z; z++)
-                    {
-                        if (cells.TryGetValue(new SpatialCell(x, y, z), out var inCell))
-                        {
-                            foreach (var collider in inCell)
-                            {
-                                if (collider.QueryStamp != stamp)
-                                {
-                                    collider.QueryStamp = stamp;
-                                    AddIfOverlapping(collider, sphere, mask, results);
-                                }
-                            }
-                        }
-                    }
-                }
+                AddIfOverlapping(collider, sphere, mask, results);
             }
 
             foreach (var collider in oversized)
@@ -214,9 +199,23 @@ internal sealed class ColliderIndex
             return;
         }
 
+        CollectInCells(collider.IndexedLow, collider.IndexedHigh);
+        foreach (var other in nearby)
+        {
+            AddIfTouching(collider, other, bounds, results);
+        }
+
+        foreach (var other in oversized)
+        {
+            AddIfTouching(collider, other, bounds, results);
+        }
+    }
+
+    /// <summary>Fills <see cref="nearby"/> with every collider placed in the cells from <paramref name="low"/> to <paramref name="high"/>, each once.</summary>
+    private void CollectInCells(SpatialCell low, SpatialCell high)
+    {
+        nearby.Clear();
         stamp++;
-        collider.QueryStamp = stamp;
-        var (low, high) = (collider.IndexedLow, collider.IndexedHigh);
         for (var x = low.X; x <= high.X; x++)
         {
             for (var y = low.Y; y <= high.Y; y++)
@@ -225,22 +224,17 @@ internal sealed class ColliderIndex
                 {
                     if (cells.TryGetValue(new SpatialCell(x, y, z), out var inCell))
                     {
-                        foreach (var other in inCell)
+                        foreach (var collider in inCell)
                         {
-                            if (other.QueryStamp != stamp)
+                            if (collider.QueryStamp != stamp)
                             {
-                                other.QueryStamp = stamp;
-                                AddIfTouching(collider, other, bounds, results);
+                                collider.QueryStamp = stamp;
+                                nearby.Add(collider);
                             }
                         }
                     }
                 }
             }
-        }
-
-        foreach (var other in oversized)
-        {
-            AddIfTouching(collider, other, bounds, results);
         }
     }
 
