@@ -66,7 +66,7 @@ internal sealed class ColliderIndex
         }
         else
         {
-            CollectInCells(low, high);
+            CollectInCells(low, high, sphere.Bounds, except: null, nearby);
             foreach (var collider in nearby)
             {
                 AddIfOverlapping(collider, sphere, mask, results);
@@ -199,22 +199,21 @@ internal sealed class ColliderIndex
             return;
         }
 
-        CollectInCells(collider.IndexedLow, collider.IndexedHigh);
-        foreach (var other in nearby)
-        {
-            AddIfTouching(collider, other, bounds, results);
-        }
-
+        CollectInCells(collider.IndexedLow, collider.IndexedHigh, bounds, collider, results);
         foreach (var other in oversized)
         {
             AddIfTouching(collider, other, bounds, results);
         }
     }
 
-    /// <summary>Fills <see cref="nearby"/> with every collider placed in the cells from <paramref name="low"/> to <paramref name="high"/>, each once.</summary>
-    private void CollectInCells(SpatialCell low, SpatialCell high)
+    /// <summary>
+    /// Clears <paramref name="found"/> and fills it with every collider but <paramref name="except"/>
+    /// placed in the cells from <paramref name="low"/> to <paramref name="high"/> whose bounds overlap
+    /// <paramref name="bounds"/>, each once.
+    /// </summary>
+    private void CollectInCells(SpatialCell low, SpatialCell high, in AxisAlignedBox bounds, Collider? except, List<Collider> found)
     {
-        nearby.Clear();
+        found.Clear();
         stamp++;
         for (var x = low.X; x <= high.X; x++)
         {
@@ -229,7 +228,7 @@ internal sealed class ColliderIndex
                             if (collider.QueryStamp != stamp)
                             {
                                 collider.QueryStamp = stamp;
-                                nearby.Add(collider);
+                                AddIfTouching(except, collider, bounds, found);
                             }
                         }
                     }
@@ -240,9 +239,9 @@ internal sealed class ColliderIndex
 
     private static bool IsOversized(SpatialCell low, SpatialCell high) => SpatialCell.CountBetween(low, high) is <= 0 or > MaxCellsPerShape;
 
-    private static void AddIfTouching(Collider collider, Collider other, in AxisAlignedBox bounds, List<Collider> results)
+    private static void AddIfTouching(Collider? except, Collider other, in AxisAlignedBox bounds, List<Collider> results)
     {
-        if (other != collider && bounds.Overlaps(other.IndexedShape.Bounds))
+        if (other != except && bounds.Overlaps(other.IndexedShape.Bounds))
         {
             results.Add(other);
         }

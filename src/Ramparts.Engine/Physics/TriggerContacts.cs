@@ -123,7 +123,8 @@ internal sealed class TriggerContacts
                 index.FindTouching(collider, partners);
                 foreach (var other in partners)
                 {
-                    if (Counts(collider, other))
+                    // Two colliders looked at in this step meet once, from the one made first.
+                    if (!(other.ContactLooked && other.Order < collider.Order) && Counts(collider, other))
                     {
                         Add(collider, other);
                     }
@@ -185,17 +186,13 @@ internal sealed class TriggerContacts
         changed.RemoveRange(kept, changed.Count - kept);
     }
 
-    /// <summary>A pair found overlapping; two marked colliders find each other twice, and it is taken once.</summary>
+    /// <summary>A pair found overlapping.</summary>
     private void Add(Collider a, Collider b)
     {
         // The collider made first comes first, so that the pair is known by the same key and reported in the fixed order.
         var (first, second) = a.Order < b.Order ? (a, b) : (b, a);
         var key = PairKey(first.Registration, second.Registration);
-        if (!nextKeys.Add(key))
-        {
-            return;
-        }
-
+        nextKeys.Add(key);
         next.Add(new Pair(first, first.Registration, second, second.Registration));
         if (!currentKeys.Contains(key))
         {
