@@ -44,11 +44,11 @@ internal sealed class WindowHost : IDisposable
     /// <summary>Whether losing and regaining the focus is told to the game; off while a run is recorded or played back, as a recording holds only input.</summary>
     public bool ReportsFocus { get; set; } = true;
 
-    private WindowHost()
+    private WindowHost(Task<FontBytes> fontFile)
     {
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(180, 320);
-        font = FontLoader.Load();
+        font = FontLoader.Load(fontFile);
         world = new WorldRenderer();
         canvas = new CanvasRenderer(font);
         focused = Raylib.IsWindowFocused();
@@ -61,6 +61,9 @@ internal sealed class WindowHost : IDisposable
     public static WindowHost? TryOpen(out string error)
     {
         DisplayLibraryGuard.Install();
+
+        // The font is looked up and read while the window opens.
+        var fontFile = FontLoader.ReadInBackground();
         using (var check = DisplayCheck.TryOpen(out error))
         {
             if (check is null)
@@ -85,7 +88,7 @@ internal sealed class WindowHost : IDisposable
         try
         {
             error = string.Empty;
-            return new WindowHost();
+            return new WindowHost(fontFile);
         }
         catch (InvalidOperationException failure)
         {
