@@ -5,8 +5,9 @@ namespace Ramparts.Bench;
 
 /// <summary>
 /// Times the engine loop on one core: the mean and percentiles of a frame, and the bytes a steady
-/// frame allocates on the loop's thread; then the physics queries. With the word "simulation", the
-/// game itself instead (<see cref="SimulationBench"/>).
+/// frame allocates on the loop's thread (it fails when there are any); then the physics queries. With the word "simulation", the
+/// game itself instead (<see cref="SimulationBench"/>); with "start", how quickly the program starts
+/// (<see cref="StartBench"/>).
 /// </summary>
 public static class Program
 {
@@ -16,6 +17,12 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        // The program under test runs as processes of its own, on every core it likes.
+        if (args is ["start", .. var program])
+        {
+            return StartBench.Run(program.FirstOrDefault());
+        }
+
         PinToOneCore();
         if (args is ["simulation"])
         {
@@ -51,7 +58,15 @@ public static class Program
         var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         var collections = GC.CollectionCount(0) - gcBefore;
         Report(frameMilliseconds, allocated, allocatingFrames, largestAllocation, collections);
-        QueryBench.Run(scene, FrameTime);
+        var queriesAllocated = QueryBench.Run(scene, FrameTime);
+
+        // Steady frames allocate nothing, with their queries or without: anything else fails the bench.
+        if (allocated > 0 || queriesAllocated > 0)
+        {
+            Console.Error.WriteLine($"Steady frames allocated: {allocated} bytes in the loop, {queriesAllocated} bytes with the queries; they must allocate nothing");
+            return 1;
+        }
+
         return 0;
     }
 

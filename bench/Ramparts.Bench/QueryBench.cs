@@ -19,13 +19,14 @@ internal static class QueryBench
     private const float SearchRadius = 0.55f;
     private const float RayLength = 30f;
 
-    public static void Run(Scene scene, float frameTime)
+    /// <summary>Measures and reports; returns the bytes the measured frames allocated with their queries.</summary>
+    public static long Run(Scene scene, float frameTime)
     {
         Measure(scene, frameTime, WarmUpFrames, report: false);
-        Measure(scene, frameTime, Frames, report: true);
+        return Measure(scene, frameTime, Frames, report: true);
     }
 
-    private static void Measure(Scene scene, float frameTime, int frames, bool report)
+    private static long Measure(Scene scene, float frameTime, int frames, bool report)
     {
         var random = new Random(1);
         var found = new List<Collider>(64);
@@ -67,7 +68,7 @@ internal static class QueryBench
         var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         if (!report)
         {
-            return;
+            return allocated;
         }
 
         double Micro(long ticks) => ticks * 1e6 / Stopwatch.Frequency / (frames * QueriesPerFrame);
@@ -75,5 +76,6 @@ internal static class QueryBench
         Console.WriteLine($"Sphere query (radius {SearchRadius}) µs: {Micro(sphereTicks[0]):F3} after a frame, {Micro(sphereTicks[1]):F3} repeated");
         Console.WriteLine($"Ray cast ({RayLength} long, along and across the field) µs: {Micro(rayTicks[0]):F3} after a frame, {Micro(rayTicks[1]):F3} repeated");
         Console.WriteLine($"Allocated per frame with its queries: {(double)allocated / frames:F1} bytes");
+        return allocated;
     }
 }

@@ -56,11 +56,13 @@ public static class Program
             return Failure;
         }
 
-        // A headless run keeps standard output for its lines; it logs on standard error itself.
+        // A headless run keeps standard output for its lines; it logs on standard error itself. A
+        // designer command or the clearing prints its lines; a game in the window keeps them in its log.
         var headless = options.SimulateLevels is not null || (options.ReplayPath is not null && !options.ReplayInWindow);
+        var inWindow = !headless && options.DesignerCommand is null && !options.ClearAllGameFiles;
         if (!headless)
         {
-            Log.AddSink(new ConsoleLogSink());
+            Log.AddSink(inWindow ? GameLog.TerminalSink(options.Verbose) : new ConsoleLogSink());
         }
 
         if (options.Demo)
@@ -87,6 +89,7 @@ public static class Program
             return GameplayConfiguration.ClearAllGameFiles() ? 0 : Failure;
         }
 
+        using var log = inWindow ? GameLog.Open() : null;
         return RunChecked(options, stop);
     }
 

@@ -35,7 +35,7 @@ internal sealed unsafe class AudioPlayer : IDisposable
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (!Raylib.IsAudioDeviceReady())
         {
-            Log.Info("No audio device was found; the game plays without sound.");
+            Log.Warning("No audio device was found; the game plays without sound.");
             return new AudioPlayer(null);
         }
 

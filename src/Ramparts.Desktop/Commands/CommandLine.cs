@@ -41,6 +41,9 @@ public sealed record DesktopOptions
 
     /// <summary>A designer command and its words, run without a window.</summary>
     public IReadOnlyList<string>? DesignerCommand { get; init; }
+
+    /// <summary>In the window: every log line on the terminal too, not only the warnings and errors.</summary>
+    public bool Verbose { get; init; }
 }
 
 /// <summary>A window's width and height in pixels.</summary>
@@ -88,12 +91,15 @@ internal static class CommandLine
           --demo                  show the renderer's demo scene instead of the game
           --clear-all-game-files  delete the saved progress and preferences, then exit
           --simulate N            play N levels without a window with the automatic player, print a line for each
-          --bot NAME              let the automatic player play: default, idle (only taps through the screens) or
-                                    monkey (random touches); with --simulate, or in the window
+          --bot NAME              let the automatic player play: default, idle (only taps through the screens),
+                                    novice (a new player: late, with mistakes) or monkey (random touches);
+                                    with --simulate, or in the window
           --record FILE           write the seed and every input of the run to FILE (with --simulate, or in the window)
           --replay FILE           play a recorded run again without a window and print its lines, as --simulate does
           --window                with --replay: play it again in the window
           --stats FILE            with --simulate or --replay: write a row of battle statistics per level to FILE (CSV)
+          --verbose               in the window: print every log line on the terminal, not only warnings
+                                    and errors (all of them are kept in ramparts.log in the data folder)
           --designer COMMAND ...  run a designer tool without a window and list what it changed or made:
                                     copy-components FROM TO [box] [capsule] [body] [hinge]
                                     destroy-colliders ROOT
@@ -200,6 +206,9 @@ internal static class CommandLine
                 case "--window":
                     options = options with { ReplayInWindow = true };
                     break;
+                case "--verbose":
+                    options = options with { Verbose = true };
+                    break;
                 case "--designer":
                     // Everything after the flag belongs to the designer command.
                     options = options with { DesignerCommand = args.Skip(i + 1).ToArray() };
@@ -245,9 +254,14 @@ internal static class CommandLine
             return "--clear-all-game-files goes alone";
         }
 
-        if (options.DesignerCommand is not null && (RunsAScene(options) || options.ClearAllGameFiles))
+        if (options.DesignerCommand is not null && (RunsAScene(options) || options.ClearAllGameFiles || options.Verbose))
         {
             return "--designer goes alone (it takes the rest of the command line)";
+        }
+
+        if (options.Verbose && (options.ClearAllGameFiles || options.SimulateLevels is not null || (options.ReplayPath is not null && !options.ReplayInWindow)))
+        {
+            return "--verbose prints the log of a run in the window; the other runs print their lines as they are";
         }
 
         if (options.SimulateLevels is not null && (options.Demo || options.ScreenshotPath is not null || options.Size is not null))

@@ -13,6 +13,15 @@ internal static class CanvasDrawings
             case "Coin":
                 Coin(area, tint);
                 return true;
+            case "Finger":
+                GuideDrawings.Finger(area, tint);
+                return true;
+            case "Shield":
+                GuideDrawings.Shield(area, tint);
+                return true;
+            case "Sword":
+                GuideDrawings.Sword(area, tint);
+                return true;
             default:
                 return false;
         }
@@ -32,7 +41,7 @@ internal static class CanvasDrawings
     private static Rectangle Inset(Rectangle area, float share) =>
         new(area.X + (area.Width * share), area.Y + (area.Height * share), area.Width * (1f - (2f * share)), area.Height * (1f - (2f * share)));
 
-    private static Color Tinted(Color color, Color tint) => new(
+    internal static Color Tinted(Color color, Color tint) => new(
         (byte)(color.R * tint.R / 255),
         (byte)(color.G * tint.G / 255),
         (byte)(color.B * tint.B / 255),

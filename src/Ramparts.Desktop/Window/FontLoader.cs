@@ -33,19 +33,16 @@ internal static class FontLoader
     /// <summary>Printable ASCII and Latin-1.</summary>
     private static readonly int[] Codepoints = [.. Enumerable.Range(32, 95), .. Enumerable.Range(160, 96)];
 
-    public static Font Load()
-    {
-        var path = FindDejaVuSans();
-        if (path is null)
-        {
-            Console.Error.WriteLine("warning: DejaVu Sans was not found (Debian package fonts-dejavu-core); using the built-in font");
-            return Raylib.GetFontDefault();
-        }
+    /// <summary>Looks the font file up and reads it on another thread, so that it is ready when the window is.</summary>
+    public static Task<FontBytes> ReadInBackground() => Task.Run(Read);
 
-        // The checked bytes are the ones loaded, so the file cannot change in between.
-        if (!SafeFile.TryReadAllBytes(path, LargestFontBytes, out var data, out var error) || (error = FontFile.Problem(data)) is not null)
+    /// <summary>The font read by <see cref="ReadInBackground"/>, made into raylib's atlas; the window must be open.</summary>
+    public static Font Load(Task<FontBytes> reading)
+    {
+        var (path, data, warning) = reading.GetAwaiter().GetResult();
+        if (warning is not null)
         {
-            Console.Error.WriteLine($"warning: could not use the font {path} ({error}); using the built-in font");
+            Console.Error.WriteLine(warning);
             return Raylib.GetFontDefault();
         }
 
@@ -61,6 +58,23 @@ internal static class FontLoader
     }
 
     /// <summary>DejaVu Sans as fontconfig names it, else at one of the usual places; none when neither has it.</summary>
+    private static FontBytes Read()
+    {
+        var path = FindDejaVuSans();
+        if (path is null)
+        {
+            return new FontBytes("", [], "warning: DejaVu Sans was not found (Debian package fonts-dejavu-core); using the built-in font");
+        }
+
+        // The checked bytes are the ones loaded, so the file cannot change in between.
+        if (!SafeFile.TryReadAllBytes(path, LargestFontBytes, out var data, out var error) || (error = FontFile.Problem(data)) is not null)
+        {
+            return new FontBytes(path, [], $"warning: could not use the font {path} ({error}); using the built-in font");
+        }
+
+        return new FontBytes(path, data, null);
+    }
+
     internal static string? FindDejaVuSans()
     {
         var matched = AskFontconfig();
@@ -126,3 +140,6 @@ internal static class FontLoader
         return new string(buffer, 0, filled);
     }
 }
+
+/// <summary>A font file's path and bytes, or the warning that says why it cannot be used.</summary>
+internal readonly record struct FontBytes(string Path, byte[] Data, string? Warning);

@@ -42,11 +42,11 @@ internal sealed class WindowHost : IDisposable
     /// <summary>Whether losing and regaining the focus is told to the game; off while a run is recorded or played back, as a recording holds only input.</summary>
     public bool ReportsFocus { get; set; } = true;
 
-    private WindowHost()
+    private WindowHost(Task<FontBytes> fontFile)
     {
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(WindowSize.Smallest.Width, WindowSize.Smallest.Height);
-        font = FontLoader.Load();
+        font = FontLoader.Load(fontFile);
         world = new WorldRenderer();
         canvas = new CanvasRenderer(font);
         focused = Raylib.IsWindowFocused();
@@ -59,6 +59,9 @@ internal sealed class WindowHost : IDisposable
     public static WindowHost? TryOpen(WindowSize size, out string error)
     {
         DisplayLibraryGuard.Install();
+
+        // The font is looked up and read while the window opens.
+        var fontFile = FontLoader.ReadInBackground();
         using (var check = DisplayCheck.TryOpen(out error))
         {
             if (check is null)
@@ -83,7 +86,7 @@ internal sealed class WindowHost : IDisposable
         try
         {
             error = string.Empty;
-            return new WindowHost();
+            return new WindowHost(fontFile);
         }
         catch (InvalidOperationException failure)
         {
@@ -159,19 +162,22 @@ internal sealed class WindowHost : IDisposable
             scene.Screen.Resize(width, height);
         }
 
+        input.ReadKeys();
         if (TakesWindowInput)
         {
             input.Feed(scene);
         }
 
-        if (Raylib.IsKeyPressed(KeyboardKey.F3))
+        foreach (var key in input.PressedKeys)
         {
-            showDiagnostics = !showDiagnostics;
-        }
-
-        if (Raylib.IsKeyPressed(KeyboardKey.F11))
-        {
-            Raylib.ToggleBorderlessWindowed();
+            if (key == KeyboardKey.F3)
+            {
+                showDiagnostics = !showDiagnostics;
+            }
+            else if (key == KeyboardKey.F11)
+            {
+                Raylib.ToggleBorderlessWindowed();
+            }
         }
 
         var nowFocused = Raylib.IsWindowFocused();

@@ -12,11 +12,26 @@ internal readonly record struct WindowPointer(Vector2 Position, bool Pressed, bo
 /// the desktop as this button) as the primary pointer, in screen space with the origin at the
 /// bottom-left and y up, and Escape as the back key. Every press the scene is given is followed by a
 /// release: the one the window reports or, when the window reports none, one given as soon as the
-/// button is found up (let go outside the window) or the window has lost the focus.
+/// button is found up (let go outside the window) or the window has lost the focus. Keys are read
+/// from the window's queue of presses, so a tap shorter than a frame is seen too.
 /// </summary>
 internal sealed class WindowInput
 {
+    private readonly List<KeyboardKey> pressedKeys = [];
     private bool pressGiven;
+
+    /// <summary>The keys pressed since the last drawn frame, in order; read by <see cref="ReadKeys"/>.</summary>
+    public IReadOnlyList<KeyboardKey> PressedKeys => pressedKeys;
+
+    /// <summary>Takes the presses the window queued since the last drawn frame (at most a few: the window's queue is short).</summary>
+    public void ReadKeys()
+    {
+        pressedKeys.Clear();
+        for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+        {
+            pressedKeys.Add((KeyboardKey)key);
+        }
+    }
 
     public void Feed(Scene scene)
     {
@@ -27,10 +42,18 @@ internal sealed class WindowInput
             Raylib.IsMouseButtonReleased(MouseButton.Left),
             Raylib.IsMouseButtonDown(MouseButton.Left),
             Raylib.IsWindowFocused()));
+        FeedKeys(scene.Input, pressedKeys);
+    }
 
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape))
+    /// <summary>Every press of Escape is one press of the back key.</summary>
+    internal static void FeedKeys(InputState input, IEnumerable<KeyboardKey> keys)
+    {
+        foreach (var key in keys)
         {
-            scene.Input.FeedBack();
+            if (key == KeyboardKey.Escape)
+            {
+                input.FeedBack();
+            }
         }
     }
 

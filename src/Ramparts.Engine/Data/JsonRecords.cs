@@ -9,10 +9,13 @@ namespace Ramparts.Engine;
 /// <summary>
 /// JSON for plain records: the public fields (never properties) in declared order, under their own
 /// names, written compactly. Reading leaves the record's defaults where a key is missing and skips
-/// keys it does not know; a null where the field's type does not allow one is an error.
+/// keys it does not know; a null where the field's type does not allow one is an error. A record is
+/// read through the code generated for its assembly at build time where there is some
+/// (<see cref="GeneratedJsonAttribute"/>), else by reflection.
 /// </summary>
 public static class JsonRecords
 {
+    private static readonly GeneratedJsonResolver Resolver = new();
     private static readonly JsonSerializerOptions Options = CreateOptions();
 
     public static string Write<T>(T record) => JsonSerializer.Serialize(record, Options);
@@ -55,12 +58,10 @@ public static class JsonRecords
     /// <summary>The settings behind <see cref="Write"/> and <see cref="Read"/>, as a fresh copy to adjust.</summary>
     internal static JsonSerializerOptions CreateOptions()
     {
-        var resolver = new DefaultJsonTypeInfoResolver();
-        resolver.Modifiers.Add(KeepFieldsOnly);
         return new JsonSerializerOptions
         {
             IncludeFields = true,
-            TypeInfoResolver = resolver,
+            TypeInfoResolver = Resolver.WithAddedModifier(KeepFieldsOnly),
             RespectNullableAnnotations = true,
             NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
         };

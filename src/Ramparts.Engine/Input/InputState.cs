@@ -7,14 +7,15 @@ namespace Ramparts.Engine;
 /// window or a test script) feeds raw events between frames; the scene latches them at the
 /// start of each frame, so every component of a frame sees the same values. A frame shows at most
 /// one pointer edge: a press and a release fed between two frames (a short click) are seen as the
-/// press in one frame and the release in the next, each at the position it was fed with.
+/// press in one frame and the release in the next, each at the position it was fed with. Back key
+/// presses queue the same way: however short, each press fed is seen, one a frame.
 /// </summary>
 public sealed class InputState
 {
     private readonly Queue<(bool Down, Vector2 Position)> edges = new();
     private Vector2 fedPosition;
     private bool held;
-    private bool fedBack;
+    private int backPresses;
 
     /// <summary>Pointer position in screen pixels, origin at the bottom-left corner, y upward (the host converts).</summary>
     public Vector2 PointerPosition { get; private set; }
@@ -45,7 +46,7 @@ public sealed class InputState
         edges.Enqueue((false, position));
     }
 
-    public void FeedBack() => fedBack = true;
+    public void FeedBack() => backPresses++;
 
     internal void Latch()
     {
@@ -64,7 +65,10 @@ public sealed class InputState
         }
 
         PointerHeld = held;
-        BackPressed = fedBack;
-        fedBack = false;
+        BackPressed = backPresses > 0;
+        if (BackPressed)
+        {
+            backPresses--;
+        }
     }
 }

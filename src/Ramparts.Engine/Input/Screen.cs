@@ -5,6 +5,9 @@ namespace Ramparts.Engine;
 /// <summary>The size of the surface the scene is shown on, in pixels; set by the host.</summary>
 public sealed class Screen
 {
+    /// <summary>Raised when <see cref="Resize"/> gives the screen another size, after it is stored.</summary>
+    public event Action? Resized;
+
     public int Width { get; private set; } = 540;
 
     public int Height { get; private set; } = 960;
@@ -18,7 +21,13 @@ public sealed class Screen
             throw new ArgumentOutOfRangeException(nameof(width), $"A screen of {width} x {height} pixels has no area.");
         }
 
+        if (width == Width && height == Height)
+        {
+            return;
+        }
+
         Width = width;
         Height = height;
+        Resized?.Invoke();
     }
 }

@@ -11,6 +11,7 @@ namespace Ramparts.Engine;
 public abstract class Collider : Component
 {
     private Vector3 center;
+    private bool isTrigger;
 
     // Only the engine's own shapes derive from it.
     private protected Collider()
@@ -18,7 +19,15 @@ public abstract class Collider : Component
     }
 
     /// <summary>A trigger reports contacts; every collider, trigger or not, is found by the queries.</summary>
-    public bool IsTrigger { get; set; }
+    public bool IsTrigger
+    {
+        get => isTrigger;
+        set
+        {
+            isTrigger = value;
+            ShapeChanged();
+        }
+    }
 
     /// <summary>Centre of the shape in the object's local space.</summary>
     public Vector3 Center
@@ -59,13 +68,24 @@ public abstract class Collider : Component
 
     internal int QueryStamp { get; set; }
 
+    /// <summary>The body the collider belongs to (see <see cref="PhysicsWorld"/>), while <see cref="BodyKnown"/>.</summary>
+    internal PhysicsBody? Body { get; set; }
+
+    internal bool BodyKnown { get; set; }
+
+    /// <summary>Marked for the trigger contacts to look at its pairs again at the next step.</summary>
+    internal bool ContactPending { get; set; }
+
+    /// <summary>Being looked at by the trigger contacts in this step.</summary>
+    internal bool ContactLooked { get; set; }
+
     internal abstract WorldShape ComputeWorldShape();
 
     protected internal sealed override void OnEnabled() => Scene.Physics.AddCollider(this);
 
     protected internal sealed override void OnDisabled() => Scene.Physics.RemoveCollider(this);
 
-    /// <summary>Tells the query index that the shape changed; the subclasses call it from their shape settings.</summary>
+    /// <summary>Tells the physics world that the shape or the trigger flag changed; the subclasses call it from their shape settings.</summary>
     private protected void ShapeChanged()
     {
         if (Registration != 0)

@@ -6,9 +6,9 @@ namespace Ramparts.Engine;
 /// <summary>
 /// The registered colliders sorted into the cells of a uniform grid that their bounds cover, for the
 /// sphere queries and ray casts. A collider whose transform (or an ancestor's) or shape changes is
-/// marked as moved; each physics step places the moved ones with the shapes it computes for the
-/// trigger contacts, and every query first places those moved since, so a query sees each shape where
-/// it is at that moment while a still collider costs nothing. A shape that covers
+/// marked as moved; each physics step and every query first place those moved since, so a query (and
+/// the trigger contacts' search for neighbours) sees each shape where it is at that moment while a
+/// still collider costs nothing. A shape that covers
 /// more than <see cref="MaxCellsPerShape"/> cells (a large floor) is tested by every query instead.
 /// Cells, once made, are kept and reused, so a steady frame allocates nothing.
 /// </summary>
@@ -22,6 +22,7 @@ internal sealed class ColliderIndex
     private readonly Dictionary<SpatialCell, List<Collider>> cells = [];
     private readonly List<Collider> oversized = [];
     private readonly List<Collider> moved = [];
+    private readonly List<Collider> nearby = [];
     private readonly List<Collider> registered;
     private AxisAlignedBox reach = new(new Vector3(float.PositiveInfinity), new Vector3(float.NegativeInfinity));
     private int stamp;
@@ -39,7 +40,7 @@ internal sealed class ColliderIndex
         // Colliders made and removed while nothing asks would pile up here; catch up before they do.
         if (moved.Count > (2 * registered.Count) + 64)
         {
-            CatchUp();
+            PlaceMoved();
         }
 
         collider.MovePending = true;
@@ -51,7 +52,7 @@ internal sealed class ColliderIndex
     /// <inheritdoc cref="PhysicsWorld.FindInSphere"/>
     public void FindInSphere(Vector3 center, float radius, LayerMask mask, List<Collider> results)
     {
-        CatchUp();
+        PlaceMoved();
         var sphere = WorldShape.Sphere(center, radius);
         var low = SpatialCell.Of(sphere.Bounds.Min);
         var high = SpatialCell.Of(sphere.Bounds.Max);
@@ -65,26 +66,10 @@ internal sealed class ColliderIndex
         }
         else
         {
-            stamp++;
-            for (var x = low.X; x <= high.X; x++)
+            CollectInCells(low, high, sphere.Bounds, except: null, nearby);
+            foreach (var collider in nearby)
             {
-                for (var y = low.Y; y <= high.Y; y++)
-                {
-                    for (var z = low.Z; z <= high.Z; z++)
-                    {
-                        if (cells.TryGetValue(new SpatialCell(x, y, z), out var inCell))
-                        {
-                            foreach (var collider in inCell)
-                            {
-                                if (collider.QueryStamp != stamp)
-                                {
-                                    collider.QueryStamp = stamp;
-                                    AddIfOverlapping(collider, sphere, mask, results);
-                                }
-                            }
-                        }
-                    }
-                }
+                AddIfOverlapping(collider, sphere, mask, results);
             }
 
             foreach (var collider in oversized)
@@ -99,7 +84,7 @@ internal sealed class ColliderIndex
     /// <summary>The nearest hit within <paramref name="maxDistance"/>; the direction is of unit length.</summary>
     public RayHit RayCast(Vector3 origin, Vector3 direction, float maxDistance, LayerMask mask, bool includeTriggers)
     {
-        CatchUp();
+        PlaceMoved();
         var nearest = new NearestRayHit(origin, direction, maxDistance, mask, includeTriggers);
         foreach (var collider in oversized)
         {
@@ -195,6 +180,73 @@ internal sealed class ColliderIndex
         return enter <= exit;
     }
 
+    /// <summary>
+    /// Clears <paramref name="results"/> and fills it with every other placed collider whose bounds
+    /// overlap those of <paramref name="collider"/>, each once, in no particular order. Every collider
+    /// must be placed (<see cref="PlaceMoved"/>).
+    /// </summary>
+    public void FindTouching(Collider collider, List<Collider> results)
+    {
+        results.Clear();
+        var bounds = collider.IndexedShape.Bounds;
+        if (IsOversized(collider.IndexedLow, collider.IndexedHigh))
+        {
+            foreach (var other in registered)
+            {
+                AddIfTouching(collider, other, bounds, results);
+            }
+
+            return;
+        }
+
+        CollectInCells(collider.IndexedLow, collider.IndexedHigh, bounds, collider, results);
+        foreach (var other in oversized)
+        {
+            AddIfTouching(collider, other, bounds, results);
+        }
+    }
+
+    /// <summary>
+    /// Clears <paramref name="found"/> and fills it with every collider but <paramref name="except"/>
+    /// placed in the cells from <paramref name="low"/> to <paramref name="high"/> whose bounds overlap
+    /// <paramref name="bounds"/>, each once.
+    /// </summary>
+    private void CollectInCells(SpatialCell low, SpatialCell high, in AxisAlignedBox bounds, Collider? except, List<Collider> found)
+    {
+        found.Clear();
+        stamp++;
+        for (var x = low.X; x <= high.X; x++)
+        {
+            for (var y = low.Y; y <= high.Y; y++)
+            {
+                for (var z = low.Z; z <= high.Z; z++)
+                {
+                    if (cells.TryGetValue(new SpatialCell(x, y, z), out var inCell))
+                    {
+                        foreach (var collider in inCell)
+                        {
+                            if (collider.QueryStamp != stamp)
+                            {
+                                collider.QueryStamp = stamp;
+                                AddIfTouching(except, collider, bounds, found);
+                            }
+                        }
+                    }
+                }
+            }
+        }
+    }
+
+    private static bool IsOversized(SpatialCell low, SpatialCell high) => SpatialCell.CountBetween(low, high) is <= 0 or > MaxCellsPerShape;
+
+    private static void AddIfTouching(Collider? except, Collider other, in AxisAlignedBox bounds, List<Collider> results)
+    {
+        if (other != except && bounds.Overlaps(other.IndexedShape.Bounds))
+        {
+            results.Add(other);
+        }
+    }
+
     private static void AddIfOverlapping(Collider collider, in WorldShape sphere, LayerMask mask, List<Collider> results)
     {
         if (mask.Contains(collider.Layer) && ShapeOverlap.Overlaps(sphere, in collider.IndexedShape))
@@ -203,27 +255,8 @@ internal sealed class ColliderIndex
         }
     }
 
-    /// <summary>
-    /// Takes the shapes the trigger contacts computed for every registered collider at a physics step
-    /// (<paramref name="shapes"/>[i] of <paramref name="colliders"/>[i]): the moved ones are placed with
-    /// them, so a query after the step has nothing to catch up with for what moved before it.
-    /// </summary>
-    public void TakeShapes(List<Collider> colliders, ReadOnlySpan<WorldShape> shapes)
-    {
-        for (var i = 0; i < colliders.Count; i++)
-        {
-            if (colliders[i].MovePending)
-            {
-                colliders[i].MovePending = false;
-                Reposition(colliders[i], shapes[i]);
-            }
-        }
-
-        moved.Clear();
-    }
-
     /// <summary>Puts every moved collider that is still registered back in the cells of its shape now.</summary>
-    private void CatchUp()
+    public void PlaceMoved()
     {
         foreach (var collider in moved)
         {
@@ -256,8 +289,7 @@ internal sealed class ColliderIndex
         collider.IndexedLow = low;
         collider.IndexedHigh = high;
         collider.Placed = true;
-        var count = SpatialCell.CountBetween(low, high);
-        if (count is <= 0 or > MaxCellsPerShape)
+        if (IsOversized(low, high))
         {
             oversized.Add(collider);
             return;

@@ -9,8 +9,9 @@ namespace Ramparts.Engine;
 /// (attached). Switching a collider off and on never changes its place in it. Queries are answered from
 /// a grid of the colliders kept up to date as they move (<see cref="ColliderIndex"/>).
 ///
-/// One physics step (<see cref="Step"/>): bodies that are not kinematic move by their velocity, then
-/// new trigger contacts are reported. Two enabled colliders are in contact while their shapes overlap
+/// One physics step (<see cref="Step"/>): bodies that are not kinematic move by their velocity (a body
+/// at rest is left alone), then new trigger contacts are reported; only the colliders that moved or
+/// changed since the step before are looked at again (<see cref="TriggerContacts"/>). Two enabled colliders are in contact while their shapes overlap
 /// (touching counts), when at least one of them is a trigger and at least one belongs to a body: a
 /// <see cref="PhysicsBody"/> on the collider's object or, failing that, on its nearest ancestor that
 /// has one. Colliders of the same body never meet. When a pair begins to overlap, the objects of both
@@ -72,6 +73,7 @@ public sealed class PhysicsWorld
         colliders.Add(collider);
         collider.Transform.RegisteredColliders++;
         index.MarkMoved(collider);
+        contacts.MarkBodyChanged(collider, colliders.Count);
     }
 
     internal void RemoveCollider(Collider collider)
@@ -82,7 +84,11 @@ public sealed class PhysicsWorld
         index.Remove(collider);
     }
 
-    internal void OnShapeMoved(Collider collider) => index.MarkMoved(collider);
+    internal void OnShapeMoved(Collider collider)
+    {
+        index.MarkMoved(collider);
+        contacts.MarkChanged(collider, colliders.Count);
+    }
 
     /// <summary>The object's transform (or an ancestor's) changed: its colliders are placed afresh at the next query.</summary>
     internal void OnTransformMoved(Transform transform)
@@ -92,26 +98,56 @@ public sealed class PhysicsWorld
         {
             if (components[i] is Collider { Registration: not 0 } collider)
             {
-                index.MarkMoved(collider);
+                OnShapeMoved(collider);
             }
         }
     }
 
-    internal void AddBody(PhysicsBody body) => bodies.Add(body);
+    /// <summary>The transform moved under another parent: the colliders at and below it look for their bodies again.</summary>
+    internal void OnHierarchyChanged(Transform transform) => ForgetBodiesBelow(transform);
 
-    internal void RemoveBody(PhysicsBody body) => bodies.Remove(body);
+    internal void AddBody(PhysicsBody body)
+    {
+        bodies.Add(body);
+        ForgetBodiesBelow(body.Transform);
+    }
+
+    internal void RemoveBody(PhysicsBody body)
+    {
+        bodies.Remove(body);
+        ForgetBodiesBelow(body.Transform);
+    }
 
     /// <summary>Moves bodies by one step and reports new trigger contacts.</summary>
     internal void Step(float seconds)
     {
         foreach (var body in bodies)
         {
-            if (!body.IsKinematic && !body.IsLeaving)
+            // A body at rest is not moved, so its colliders stay as they are.
+            if (!body.IsKinematic && !body.IsLeaving && body.Velocity != Vector3.Zero)
             {
                 body.Transform.Position += body.Velocity * seconds;
             }
         }
 
-        contacts.ReportNewContacts(colliders, index);
+        index.PlaceMoved();
+        contacts.ReportNewContacts(index);
+    }
+
+    private void ForgetBodiesBelow(Transform transform)
+    {
+        var components = transform.Owner.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Collider { Registration: not 0 } collider)
+            {
+                contacts.MarkBodyChanged(collider, colliders.Count);
+            }
+        }
+
+        for (var i = 0; i < transform.ChildCount; i++)
+        {
+            ForgetBodiesBelow(transform.GetChild(i));
+        }
     }
 }

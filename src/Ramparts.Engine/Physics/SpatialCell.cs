@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Ramparts.Engine;
 
 /// <summary>
-/// A cube of the uniform grid that the broad phase and the query index sort shapes into. The cells are
+/// A cube of the uniform grid that the query index sorts shapes into. The cells are
 /// centred on the even coordinates, so the ground plane (y = 0) and unit fields on whole coordinates
 /// lie inside cells rather than across their borders.
 /// </summary>
@@ -13,8 +13,6 @@ internal readonly record struct SpatialCell(int X, int Y, int Z)
 
     /// <summary>Cells beyond this index share the outermost cell, which keeps the index arithmetic in range.</summary>
     private const float FarthestCell = 1 << 20;
-
-    public int Hash => (X * 73856093) ^ (Y * 19349663) ^ (Z * 83492791);
 
     public static SpatialCell Of(Vector3 point) => new(Index(point.X), Index(point.Y), Index(point.Z));
 

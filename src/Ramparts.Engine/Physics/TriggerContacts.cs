@@ -7,24 +7,54 @@ namespace Ramparts.Engine;
 /// at least one of its colliders is a trigger and at least one belongs to a body, and the two do not
 /// belong to the same body. A pair is known by the registration numbers of its colliders, so a
 /// collider that is switched off or destroyed leaves all its pairs, and meets them anew when it is
-/// switched on again; the pairs that begin are reported in the colliders' fixed order. Every buffer is reused: a steady step allocates nothing.
+/// switched on again; the pairs that begin are reported in the colliders' fixed order.
+///
+/// Only what changed is looked at again: a collider that moved, changed its shape, its trigger flag
+/// or its body, or was switched on, is marked (<see cref="MarkChanged"/>), and a step searches the
+/// query index's cells around the marked colliders alone. The pairs of two unmarked colliders stand
+/// as they were. Each collider keeps its body, looked up again only when a body or the hierarchy
+/// above it changes. Every buffer is reused: a steady step allocates nothing.
 /// </summary>
 internal sealed class TriggerContacts
 {
-    private readonly BroadPhaseGrid grid = new();
-    private readonly List<(int First, int Second)> candidates = [];
+    private readonly List<Collider> changed = [];
+    private readonly List<Collider> looked = [];
+    private readonly List<Collider> partners = [];
     private readonly List<Begin> begins = [];
-    private HashSet<long> current = [];
-    private HashSet<long> next = [];
-    private WorldShape[] shapes = new WorldShape[64];
-    private AxisAlignedBox[] bounds = new AxisAlignedBox[64];
-    private PhysicsBody?[] bodies = new PhysicsBody?[64];
-    private bool[] hasBody = new bool[64];
+    private List<Pair> current = [];
+    private List<Pair> next = [];
+    private HashSet<long> currentKeys = [];
+    private HashSet<long> nextKeys = [];
 
-    /// <summary>Finds the overlapping pairs of the given colliders and reports those that are new; the query index takes the shapes on the way.</summary>
-    public void ReportNewContacts(List<Collider> colliders, ColliderIndex index)
+    /// <summary>The collider's pairs are looked at again at the next step.</summary>
+    public void MarkChanged(Collider collider, int registered)
     {
-        FindBeginningPairs(colliders, index);
+        if (collider.ContactPending)
+        {
+            return;
+        }
+
+        // Colliders made and removed between steps would pile up here; those gone are dropped first.
+        if (changed.Count > (2 * registered) + 64)
+        {
+            DropUnregistered();
+        }
+
+        collider.ContactPending = true;
+        changed.Add(collider);
+    }
+
+    /// <summary>The collider's body is looked up again at the next step, and its pairs with it.</summary>
+    public void MarkBodyChanged(Collider collider, int registered)
+    {
+        collider.BodyKnown = false;
+        MarkChanged(collider, registered);
+    }
+
+    /// <summary>Finds the pairs that begin to overlap and reports them; the query index must have placed every collider.</summary>
+    public void ReportNewContacts(ColliderIndex index)
+    {
+        FindBeginningPairs(index);
         foreach (var begin in begins)
         {
             Report(begin.First, begin.FirstRegistration, begin.FirstBody, begin.Second, begin.SecondRegistration);
@@ -48,6 +78,10 @@ internal sealed class TriggerContacts
 
     private static long PairKey(int first, int second) => ((long)first << 32) | (uint)second;
 
+    private static bool Counts(Collider a, Collider b) =>
+        (a.IsTrigger || b.IsTrigger) && (a.Body is not null || b.Body is not null) && a.Body != b.Body && !b.IsLeaving
+        && ShapeOverlap.Overlaps(a.IndexedShape, b.IndexedShape);
+
     /// <summary>
     /// The collider's object hears of the other collider, then the object of its body when that is an
     /// ancestor; each only while both colliders still take part.
@@ -67,61 +101,110 @@ internal sealed class TriggerContacts
         }
     }
 
-    private void FindBeginningPairs(List<Collider> colliders, ColliderIndex index)
+    private void FindBeginningPairs(ColliderIndex index)
     {
-        var count = colliders.Count;
-        if (shapes.Length < count)
-        {
-            var size = Math.Max(count, shapes.Length * 2);
-            shapes = new WorldShape[size];
-            bounds = new AxisAlignedBox[size];
-            bodies = new PhysicsBody?[size];
-            hasBody = new bool[size];
-        }
-
-        for (var i = 0; i < count; i++)
-        {
-            // What has not moved since the query index placed it keeps the shape the index holds.
-            var collider = colliders[i];
-            shapes[i] = collider.MovePending || !collider.Placed ? collider.ComputeWorldShape() : collider.IndexedShape;
-            bounds[i] = shapes[i].Bounds;
-            bodies[i] = FindBody(collider);
-            hasBody[i] = bodies[i] is not null;
-        }
-
-        index.TakeShapes(colliders, shapes.AsSpan(0, count));
-        grid.Build(bounds.AsSpan(0, count), hasBody.AsSpan(0, count));
-        grid.FindPairs(candidates);
+        TakeChanged();
         next.Clear();
+        nextKeys.Clear();
         begins.Clear();
-        foreach (var (i, j) in candidates)
+        foreach (var pair in current)
         {
-            var first = colliders[i];
-            var second = colliders[j];
-            var bodyA = bodies[i];
-            var bodyB = bodies[j];
-            if ((!first.IsTrigger && !second.IsTrigger) || (bodyA is null && bodyB is null) || bodyA == bodyB || first.IsLeaving || second.IsLeaving || !ShapeOverlap.Overlaps(shapes[i], shapes[j]))
+            if (pair.Stands)
+            {
+                next.Add(pair);
+                nextKeys.Add(PairKey(pair.FirstRegistration, pair.SecondRegistration));
+            }
+        }
+
+        foreach (var collider in looked)
+        {
+            if (!collider.IsLeaving)
+            {
+                index.FindTouching(collider, partners);
+                foreach (var other in partners)
+                {
+                    // Two colliders looked at in this step meet once, from the one made first.
+                    if (!(other.ContactLooked && other.Order < collider.Order) && Counts(collider, other))
+                    {
+                        Add(collider, other);
+                    }
+                }
+            }
+        }
+
+        foreach (var collider in looked)
+        {
+            collider.ContactLooked = false;
+        }
+
+        (current, next) = (next, current);
+        (currentKeys, nextKeys) = (nextKeys, currentKeys);
+        CollectionsMarshal.AsSpan(begins).Sort(static (a, b) => a.First.Order != b.First.Order ? a.First.Order.CompareTo(b.First.Order) : a.Second.Order.CompareTo(b.Second.Order));
+    }
+
+    /// <summary>The marked colliders still registered, with their bodies up to date, become this step's to look at.</summary>
+    private void TakeChanged()
+    {
+        looked.Clear();
+        foreach (var collider in changed)
+        {
+            collider.ContactPending = false;
+            if (collider.Registration == 0)
             {
                 continue;
             }
 
-            // The collider made first comes first, so that the pair is known by the same key and reported in the fixed order.
-            if (first.Order > second.Order)
+            if (!collider.BodyKnown)
             {
-                (first, second, bodyA, bodyB) = (second, first, bodyB, bodyA);
+                collider.Body = FindBody(collider);
+                collider.BodyKnown = true;
             }
 
-            var key = PairKey(first.Registration, second.Registration);
-            next.Add(key);
-            if (!current.Contains(key))
+            collider.ContactLooked = true;
+            looked.Add(collider);
+        }
+
+        changed.Clear();
+    }
+
+    private void DropUnregistered()
+    {
+        var kept = 0;
+        for (var i = 0; i < changed.Count; i++)
+        {
+            var collider = changed[i];
+            if (collider.Registration != 0)
             {
-                begins.Add(new Begin(first, first.Registration, bodyA, second, second.Registration, bodyB));
+                changed[kept++] = collider;
+            }
+            else
+            {
+                collider.ContactPending = false;
             }
         }
 
-        (current, next) = (next, current);
-        CollectionsMarshal.AsSpan(begins).Sort(static (a, b) => a.First.Order != b.First.Order ? a.First.Order.CompareTo(b.First.Order) : a.Second.Order.CompareTo(b.Second.Order));
-        Array.Clear(bodies, 0, count);
+        changed.RemoveRange(kept, changed.Count - kept);
+    }
+
+    /// <summary>A pair found overlapping.</summary>
+    private void Add(Collider a, Collider b)
+    {
+        // The collider made first comes first, so that the pair is known by the same key and reported in the fixed order.
+        var (first, second) = a.Order < b.Order ? (a, b) : (b, a);
+        var key = PairKey(first.Registration, second.Registration);
+        nextKeys.Add(key);
+        next.Add(new Pair(first, first.Registration, second, second.Registration));
+        if (!currentKeys.Contains(key))
+        {
+            begins.Add(new Begin(first, first.Registration, first.Body, second, second.Registration, second.Body));
+        }
+    }
+
+    /// <summary>An overlapping pair as the last step found it.</summary>
+    private readonly record struct Pair(Collider First, int FirstRegistration, Collider Second, int SecondRegistration)
+    {
+        /// <summary>Neither collider has changed or left since: the pair still overlaps.</summary>
+        public bool Stands => First.Registration == FirstRegistration && Second.Registration == SecondRegistration && !First.ContactLooked && !Second.ContactLooked;
     }
 
     private readonly record struct Begin(Collider First, int FirstRegistration, PhysicsBody? FirstBody, Collider Second, int SecondRegistration, PhysicsBody? SecondBody);

@@ -8,6 +8,7 @@ namespace Ramparts.Engine;
 /// fit between the margins, then up or down to centre them in the free band, and sideways to centre
 /// them across. The margins, left free for the interface, are in the units of a canvas with
 /// <see cref="CanvasReference"/> as its reference resolution, so they follow the interface as it scales.
+/// It fits when it is enabled and again whenever the screen changes size; nothing else moves it.
 /// </summary>
 public sealed class CameraFit : Component
 {
@@ -87,7 +88,11 @@ public sealed class CameraFit : Component
         Transform.Position = Vector3.Transform(centre, Transform.Rotation);
     }
 
-    protected internal override void OnEnabled() => Fit();
+    protected internal override void OnEnabled()
+    {
+        Scene.Screen.Resized += Fit;
+        Fit();
+    }
 
-    protected internal override void EveryFrame() => Fit();
+    protected internal override void OnDisabled() => Scene.Screen.Resized -= Fit;
 }

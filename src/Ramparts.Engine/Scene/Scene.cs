@@ -40,6 +40,7 @@ public sealed class Scene
     private readonly List<object> destroyAtEndOfFrame = [];
     private readonly List<(SceneObject Target, double Due)> destroyLater = [];
     private readonly List<SceneObject> hierarchyScratch = [];
+    private readonly Stack<List<Component>> componentLists = new();
     private double physicsTime;
     private int buildDepth;
     private bool started;
@@ -430,7 +431,7 @@ public sealed class Scene
 
         if (component.Owner.ActiveInHierarchy)
         {
-            CreateAndEnable([component]);
+            CreateAndEnable(component);
         }
     }
 
@@ -441,18 +442,25 @@ public sealed class Scene
             return;
         }
 
-        var components = new List<Component>();
-        sceneObject.FindAllInDescendants(components, includeInactive: true);
-        if (wasActive)
+        var components = RentComponentList();
+        try
         {
-            foreach (var component in components)
+            sceneObject.FindAllInDescendants(components, includeInactive: true);
+            if (wasActive)
             {
-                SetLive(component, false);
+                foreach (var component in components)
+                {
+                    SetLive(component, false);
+                }
+            }
+            else
+            {
+                CreateAndEnable(components);
             }
         }
-        else
+        finally
         {
-            CreateAndEnable(components);
+            ReturnComponentList(components);
         }
     }
 
@@ -467,7 +475,7 @@ public sealed class Scene
 
         if (!component.Created)
         {
-            CreateAndEnable([component]);
+            CreateAndEnable(component);
         }
         else
         {
@@ -484,18 +492,51 @@ public sealed class Scene
             return;
         }
 
-        var components = new List<Component>();
-        foreach (var sceneObject in pendingCreation)
+        var components = RentComponentList();
+        try
         {
-            sceneObject.Initialised = true;
-            if (!sceneObject.IsDestroyed)
+            foreach (var sceneObject in pendingCreation)
             {
-                sceneObject.GetAll(components);
+                sceneObject.Initialised = true;
+                if (!sceneObject.IsDestroyed)
+                {
+                    sceneObject.GetAll(components);
+                }
             }
-        }
 
-        pendingCreation.Clear();
-        CreateAndEnable(components);
+            pendingCreation.Clear();
+            CreateAndEnable(components);
+        }
+        finally
+        {
+            ReturnComponentList(components);
+        }
+    }
+
+    /// <summary>
+    /// A list to gather components in, reused from one that was given back. Creation and enable
+    /// steps may start more of them within one another, so each call takes a list of its own.
+    /// </summary>
+    private List<Component> RentComponentList() => componentLists.TryPop(out var list) ? list : [];
+
+    private void ReturnComponentList(List<Component> list)
+    {
+        list.Clear();
+        componentLists.Push(list);
+    }
+
+    private void CreateAndEnable(Component component)
+    {
+        var components = RentComponentList();
+        try
+        {
+            components.Add(component);
+            CreateAndEnable(components);
+        }
+        finally
+        {
+            ReturnComponentList(components);
+        }
     }
 
     /// <summary>Creation steps of all the given components that are on active objects, then their enable steps.</summary>

@@ -127,6 +127,7 @@ public sealed class Transform
             MarkDirty();
         }
 
+        Owner.Scene.Physics.OnHierarchyChanged(this);
         Owner.Scene.OnParentChanged(Owner, wasActive);
     }
 

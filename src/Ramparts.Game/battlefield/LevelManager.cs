@@ -10,8 +10,8 @@ namespace Ramparts.Game.Battlefield;
 
 /// <summary>
 /// The hub of the battlefield for one level's life: the fields, the level-wide registers of the
-/// player's units, the lanes' start points. It clears the towers when a level is prepared, calls
-/// every unit home when a level ends and makes all units cheer after a win.
+/// player's units, the lanes' start points. It clears the towers and puts every unit home when a level
+/// is prepared or the menu opens, calls every unit home when a level ends and makes all units cheer after a win.
 /// </summary>
 public sealed class LevelManager : SingletonBehaviour<LevelManager>
 {
@@ -84,6 +84,12 @@ public sealed class LevelManager : SingletonBehaviour<LevelManager>
                 break;
             case GameState.GameOverWin:
                 HuzzahAnimation();
+                break;
+            case GameState.Menu:
+                // The battlefield behind the menu is made ready as for a level's start.
+                StopAllRoutines();
+                CallEveryUnitHomeAtOnce();
+                DestroyAllTowers();
                 break;
         }
     }

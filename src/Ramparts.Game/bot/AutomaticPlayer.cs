@@ -15,7 +15,7 @@ public sealed class AutomaticPlayer : Component
 
     public BotKind Kind { get; private set; }
 
-    /// <summary>Seeds the monkey's own stream; the other players draw nothing.</summary>
+    /// <summary>Seeds the own stream of the monkey and of the novice; the other players draw nothing.</summary>
     public ulong Seed { get; private set; }
 
     /// <summary>Puts a player of this kind into the scene, on an object of its own.</summary>
@@ -36,6 +36,7 @@ public sealed class AutomaticPlayer : Component
             {
                 BotKind.Idle => new IdleStrategy(buttons),
                 BotKind.Monkey => new MonkeyStrategy(Scene, buttons, Seed),
+                BotKind.Novice => new NoviceStrategy(Scene, buttons, Seed),
                 _ => new DefaultStrategy(Scene, buttons),
             };
         }

@@ -1,17 +1,18 @@
 namespace Ramparts.Game.Bot;
 
-/// <summary>The automatic players: a sensible one, one that only taps through the screens, and a restless child.</summary>
+/// <summary>The automatic players: a sensible one, one that only taps through the screens, a restless child, and a new player.</summary>
 public enum BotKind
 {
     Default,
     Idle,
     Monkey,
+    Novice,
 }
 
 /// <summary>The names of the automatic players on the command line.</summary>
 public static class BotKinds
 {
-    public const string Names = "default, idle or monkey";
+    public const string Names = "default, idle, novice or monkey";
 
     public static bool TryParse(string name, out BotKind kind)
     {
@@ -20,6 +21,7 @@ public static class BotKinds
             "default" => BotKind.Default,
             "idle" => BotKind.Idle,
             "monkey" => BotKind.Monkey,
+            "novice" => BotKind.Novice,
             _ => (BotKind)(-1),
         };
         return Enum.IsDefined(kind);

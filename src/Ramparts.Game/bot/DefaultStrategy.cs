@@ -1,8 +1,6 @@
 using Ramparts.Engine;
 using Ramparts.Game.Battlefield;
-using Ramparts.Game.Core.Config;
 using Ramparts.Game.Core.Flow;
-using Ramparts.Game.Units;
 
 namespace Ramparts.Game.Bot;
 
@@ -23,12 +21,9 @@ internal sealed class DefaultStrategy(Scene scene, ScreenButtons buttons) : IBot
     // Lanes from the middle out: the order of lanes that no enemy tells apart.
     private static readonly int[] LanesFromTheMiddle = [0, -1, 1, -2, 2];
 
-    private readonly List<EnemyUnit> enemies = [];
+    private readonly BattlefieldSight sight = new(scene);
     private readonly int[] lanes = [.. LanesFromTheMiddle];
     private readonly int[] threat = new int[LanesFromTheMiddle.Length];
-    private Dictionary<(int X, int Z), GridField>? fields;
-
-    private static int N => GameplayConfiguration.instance.TowerDragAndDropUnitCount;
 
     public void Decide(Finger finger)
     {
@@ -38,7 +33,7 @@ internal sealed class DefaultStrategy(Scene scene, ScreenButtons buttons) : IBot
             return;
         }
 
-        var castle = LevelManager.instance.Castle;
+        var castle = BattlefieldSight.Castle;
         if (!TrySend(finger, castle.CastleShieldGridField, PlayerUnitType.Shield) && !TrySend(finger, castle.CastleSwordGridField, PlayerUnitType.Sword))
         {
             finger.Rest(LookFrames);
@@ -47,7 +42,7 @@ internal sealed class DefaultStrategy(Scene scene, ScreenButtons buttons) : IBot
 
     private bool TrySend(Finger finger, GridField source, PlayerUnitType kind)
     {
-        if (source.NumberOfUnitsInside < N || source.allSendingRequests.Count > 0)
+        if (!BattlefieldSight.HasBatchReady(source))
         {
             return false;
         }
@@ -59,31 +54,31 @@ internal sealed class DefaultStrategy(Scene scene, ScreenButtons buttons) : IBot
             return false;
         }
 
-        finger.Drag(Camera.Main!.WorldToScreen(source.SelectionGO!.Transform.Position), Camera.Main!.WorldToScreen(target.SelectionGO!.Transform.Position), DragMoves);
+        BattlefieldSight.Drag(finger, source, target, DragMoves);
         return true;
     }
 
     // Every lane held first, the busiest first; then a wall in front of every cannon, then second walls.
     private GridField? ChooseWallField() =>
-        FirstFree(WallRow, (wall, cannon) => wall is null && cannon is null)
-        ?? FirstFree(WallRow, (wall, _) => wall is null || wall.WallLevel == 0)
-        ?? FirstFree(WallRow, (_, _) => true)
-        ?? FirstFree(CannonRow, (_, _) => true);
+        FirstFree(WallRow, IsEmpty)
+        ?? FirstFree(WallRow, static (sight, lane) => TowerOn(sight, WallRow, lane) is not { WallLevel: > 0 })
+        ?? FirstFree(WallRow, static (_, _) => true)
+        ?? FirstFree(CannonRow, static (_, _) => true);
 
     // Every lane held first, the busiest first; then a cannon behind every wall, then double cannons.
     private GridField? ChooseCannonField() =>
-        FirstFree(CannonRow, (wall, cannon) => wall is null && cannon is null)
-        ?? FirstFree(CannonRow, (_, cannon) => cannon is null || cannon.CannonLevel == 0)
-        ?? FirstFree(CannonRow, (_, _) => true)
-        ?? FirstFree(WallRow, (_, _) => true);
+        FirstFree(CannonRow, IsEmpty)
+        ?? FirstFree(CannonRow, static (sight, lane) => TowerOn(sight, CannonRow, lane) is not { CannonLevel: > 0 })
+        ?? FirstFree(CannonRow, static (_, _) => true)
+        ?? FirstFree(WallRow, static (_, _) => true);
 
-    /// <summary>The first field of the row, lanes in rank, that may grow and that <paramref name="wanted"/> picks from the lane's towers.</summary>
-    private GridField? FirstFree(int row, Func<Tower?, Tower?, bool> wanted)
+    /// <summary>The first field of the row, lanes in rank, that may grow, awaits no units and whose lane <paramref name="wanted"/> picks.</summary>
+    private GridField? FirstFree(int row, Func<BattlefieldSight, int, bool> wanted)
     {
         foreach (var lane in lanes)
         {
-            var field = Field(lane, row);
-            if (field.CanBeUpgraded() && wanted(TowerOn(Field(lane, WallRow)), TowerOn(Field(lane, CannonRow))) && !IsAwaitingUnits(field) && !IsAwaitingUnits(Field(lane, row == WallRow ? CannonRow : WallRow)))
+            var field = sight.Field(lane, row);
+            if (field.CanBeUpgraded() && !BattlefieldSight.IsAwaitingUnits(field) && wanted(sight, lane))
             {
                 return field;
             }
@@ -92,18 +87,22 @@ internal sealed class DefaultStrategy(Scene scene, ScreenButtons buttons) : IBot
         return null;
     }
 
-    private static Tower? TowerOn(GridField field) => field.Tower.IsAlive() ? field.Tower : null;
+    // A lane with no tower in either row and no units on their way to one.
+    private static bool IsEmpty(BattlefieldSight sight, int lane) =>
+        IsBare(sight.Field(lane, WallRow)) && IsBare(sight.Field(lane, CannonRow));
+
+    private static bool IsBare(GridField field) => BattlefieldSight.TowerOn(field) is null && !BattlefieldSight.IsAwaitingUnits(field);
+
+    private static Tower? TowerOn(BattlefieldSight sight, int row, int lane) => BattlefieldSight.TowerOn(sight.Field(lane, row));
 
     // Lanes with more living enemies first; lanes alike stay in the order from the middle out.
     private void RankLanes()
     {
         Array.Clear(threat);
-        enemies.Clear();
-        scene.FindAll(enemies);
-        foreach (var enemy in enemies)
+        foreach (var enemy in sight.LivingEnemies())
         {
-            var index = Array.IndexOf(LanesFromTheMiddle, (int)MathF.Round(enemy.Transform.Position.X));
-            if (!enemy.IsDead && index >= 0)
+            var index = Array.IndexOf(LanesFromTheMiddle, BattlefieldSight.LaneOf(enemy));
+            if (index >= 0)
             {
                 threat[index]++;
             }
@@ -123,52 +122,5 @@ internal sealed class DefaultStrategy(Scene scene, ScreenButtons buttons) : IBot
         {
             lanes[i] = LanesFromTheMiddle[lanes[i]];
         }
-    }
-
-    // A batch on its way there, or units walking there: the field will change before long.
-    private static bool IsAwaitingUnits(GridField field)
-    {
-        var level = LevelManager.instance;
-        return IsSendingTo(level.Castle.CastleShieldGridField, field)
-            || IsSendingTo(level.Castle.CastleSwordGridField, field)
-            || AnyWalksTo(level.AllShieldUnits, field)
-            || AnyWalksTo(level.AllSwordUnits, field);
-    }
-
-    private static bool IsSendingTo(GridField source, GridField field)
-    {
-        foreach (var request in source.allSendingRequests)
-        {
-            if (request.SendToGridField == field)
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
-
-    private static bool AnyWalksTo(List<PlayerUnit> units, GridField field)
-    {
-        foreach (var unit in units)
-        {
-            if (WalksTo(unit, field))
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
-
-    private static bool WalksTo(PlayerUnit unit, GridField field) =>
-        unit.destinationGridField == field && unit.unitMovement is { IsCountedInMotion: true };
-
-    private GridField Field(int x, int z)
-    {
-        fields ??= LevelManager.instance.AllGridFields
-            .Where(f => !f.IsCastleGridField)
-            .ToDictionary(f => ((int)MathF.Round(f.Transform.Position.X), (int)MathF.Round(f.Transform.Position.Z)));
-        return fields[(x, z)];
     }
 }

@@ -9,7 +9,8 @@ namespace Ramparts.Game.Bot;
 
 /// <summary>
 /// Watches the game flow as the screens show it and writes down how each level ended: its number,
-/// won or lost, the stars shown, the castle's health, the size of its wave, its simulation steps and its battle.
+/// won or lost (also given up for the menu), the stars shown, the castle's health, the size of its
+/// wave, its simulation steps and its battle.
 /// </summary>
 public sealed class LevelReporter : Component
 {
@@ -25,7 +26,7 @@ public sealed class LevelReporter : Component
     /// <summary>Called when a level is being set up (its previous towers gone), before its wave.</summary>
     public event Action? LevelPreparing;
 
-    /// <summary>Called with each level's result as its end screen opens.</summary>
+    /// <summary>Called with each level's result as its end screen opens, or the menu in its place.</summary>
     public event Action<LevelResult>? LevelEnded;
 
     public static LevelReporter Join(Scene scene) => scene.CreateObject(nameof(LevelReporter)).Attach<LevelReporter>();
@@ -51,6 +52,11 @@ public sealed class LevelReporter : Component
                 break;
             case GameState.GameOverWin or GameState.GameOverLose:
                 Report(state == GameState.GameOverWin);
+                break;
+
+            // A level given up for the menu is lost, though no end screen shows it.
+            case GameState.Menu when previous == GameState.PostGameplay:
+                Report(won: false);
                 break;
         }
     }

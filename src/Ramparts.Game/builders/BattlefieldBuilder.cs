@@ -21,9 +21,10 @@ internal static class BattlefieldBuilder
 
     private const float CameraPitch = 36f;
 
-    // Canvas units of the interface over the battlefield: the top band of the gameplay screen, and a little room below.
+    // Canvas units of the interface over the battlefield: the top band of the gameplay screen, and below
+    // the castle the marks of its fields with a little room.
     private const float InterfaceTop = 430f;
-    private const float InterfaceBottom = 20f;
+    private static readonly float InterfaceBottom = GuidanceBuilder.BadgeSize.Y + 20f;
 
     // Where enemies appear, at the far end of the lanes.
     private const float SpawnZ = 20f;

@@ -15,18 +15,8 @@ public sealed class GUIManager : Component
     /// <summary>The one of the loaded scene; none once its object is destroyed.</summary>
     public static GUIManager? instance => OnePerScene.Of<GUIManager>();
 
-    // Set when the player leaves a running level for the menu: its end screen is skipped.
-    private bool leaveLevelToMenu;
-
     public void OnGameStatePreChange(GameState newGameState, GameState previousGameState)
     {
-        if (leaveLevelToMenu && newGameState is GameState.GameOverWin or GameState.GameOverLose)
-        {
-            leaveLevelToMenu = false;
-            GameManager.instance.GoToMenu();
-            return;
-        }
-
         switch (newGameState)
         {
             case GameState.Settings:
@@ -77,21 +67,20 @@ public sealed class GUIManager : Component
     public void CloseGameOverWinPanel() => Panels.ClosePanel(PanelNameID.GameoverWin, true);
 
     /// <summary>
-    /// Gives up the running level from the pause panel: it ends as lost, and once it is decided the menu
-    /// opens in place of the end screen. The battle's overlay stays closed meanwhile, since the menu
+    /// Gives up the running level from the pause panel: it ends as lost and the menu opens in the next
+    /// frame, in place of the lose screen. The battle's overlay stays closed meanwhile, since the menu
     /// would not close an overlay that is still fading in.
     /// </summary>
     public void LeaveLevelToMenu()
     {
         Panels.ClosePanelSafe(PanelNameID.Pause, false);
-        leaveLevelToMenu = true;
-        GameManager.instance.OnLevelLose();
+        GameManager.instance.LeaveLevelToMenu();
     }
 
     /// <summary>
     /// The back key outside a level: it closes the settings as their Back button does, and leads from an
-    /// end screen to the menu, where the history alone would stack stale screens over it. Returns whether
-    /// it took the key.
+    /// end screen to the menu, where the history alone would stack stale screens over it. The end screen
+    /// is closed here, as the menu would leave one that is still fading in. Returns whether it took the key.
     /// </summary>
     public bool AnswerBackKeyOutsideLevel()
     {
@@ -101,8 +90,10 @@ public sealed class GUIManager : Component
             return true;
         }
 
-        if (GameManager.instance.GameState is GameState.GameOverWin or GameState.GameOverLose)
+        var state = GameManager.instance.GameState;
+        if (state is GameState.GameOverWin or GameState.GameOverLose)
         {
+            Panels.ClosePanel(state == GameState.GameOverWin ? PanelNameID.GameoverWin : PanelNameID.GameoverLose, true);
             GameManager.instance.GoToMenu();
             return true;
         }

@@ -5,8 +5,9 @@ namespace Ramparts.Game.UI;
 
 /// <summary>
 /// Pausing a level: while the pause panel is shown the game's time stands still (time scale 0), and it
-/// runs on when the panel hides, however it was closed. During a level the back key and the window
-/// losing the focus open the pause panel; on the pause panel the back key resumes.
+/// runs on when the panel hides, however it was closed. Only a level being played pauses: there the
+/// pause button, the back key and the window losing the focus open the pause panel; on the pause panel
+/// the back key resumes. While a level is prepared or after it is decided the back key does nothing.
 /// </summary>
 public sealed class GUIPauseController : Component
 {
@@ -17,7 +18,13 @@ public sealed class GUIPauseController : Component
 
     public bool IsPaused { get; private set; }
 
-    public void UI_OnPauseClick() => GUIManager.instance?.OpenPausePanel();
+    public void UI_OnPauseClick()
+    {
+        if (Playing)
+        {
+            GUIManager.instance?.OpenPausePanel();
+        }
+    }
 
     public void UI_OnResumeClick() => GUIManager.instance?.ClosePausePanel();
 
@@ -39,13 +46,13 @@ public sealed class GUIPauseController : Component
 
     protected override void OnApplicationPaused(bool paused)
     {
-        if (paused && InLevel)
+        if (paused)
         {
             UI_OnPauseClick();
         }
     }
 
-    private static bool InLevel => GameManager.instance.GameState is GameState.PreGameplay or GameState.Gameplay or GameState.PostGameplay;
+    private static bool Playing => GameManager.instance.GameState == GameState.Gameplay;
 
     private bool OnBackKey()
     {
@@ -55,13 +62,16 @@ public sealed class GUIPauseController : Component
             return true;
         }
 
-        if (InLevel)
+        switch (GameManager.instance.GameState)
         {
-            UI_OnPauseClick();
-            return true;
+            case GameState.Gameplay:
+                UI_OnPauseClick();
+                return true;
+            case GameState.PreGameplay or GameState.PostGameplay:
+                return true;
+            default:
+                return GUIManager.instance?.AnswerBackKeyOutsideLevel() == true;
         }
-
-        return GUIManager.instance?.AnswerBackKeyOutsideLevel() == true;
     }
 
     private void StopTime()

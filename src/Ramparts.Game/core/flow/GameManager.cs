@@ -78,19 +78,18 @@ public sealed class GameManager : SingletonBehaviour<GameManager>
     }
 
     /// <summary>The castle's health reached 0. Only the first outcome of a level counts.</summary>
-    public void OnLevelLose()
-    {
-        if (levelDone)
-        {
-            return;
-        }
+    public void OnLevelLose() => LoseLevel(WaitForLoseScreenCoroutine());
 
-        levelDone = true;
-        GameState = GameState.PostGameplay;
-        LastLevelWasWin = false;
-        StartRoutine(WaitForLoseScreenCoroutine());
-        var score = LevelManager.instance.Castle.GetHPPercentage();
-        PublisherSdk.GameFinished(won: false, score, LevelText());
+    /// <summary>
+    /// The player gives up the level being played: it ends as lost, and the menu opens one frame later
+    /// in place of the lose screen, without waiting for the units on their way.
+    /// </summary>
+    public void LeaveLevelToMenu()
+    {
+        if (GameState == GameState.Gameplay)
+        {
+            LoseLevel(GoToMenuCoroutine());
+        }
     }
 
     public void OnPostGameplay() => GameState = GameState.PostGameplay;
@@ -132,6 +131,21 @@ public sealed class GameManager : SingletonBehaviour<GameManager>
     {
         OnQuitTimeSave();
         UpdateProgress();
+    }
+
+    private void LoseLevel(IEnumerator then)
+    {
+        if (levelDone)
+        {
+            return;
+        }
+
+        levelDone = true;
+        GameState = GameState.PostGameplay;
+        LastLevelWasWin = false;
+        StartRoutine(then);
+        var score = LevelManager.instance.Castle.GetHPPercentage();
+        PublisherSdk.GameFinished(won: false, score, LevelText());
     }
 
     private IEnumerator StartLevelCoroutine()

@@ -25,6 +25,6 @@ public sealed class AudioPlayerTests
 
         // Where there is a device it plays (silence) and says nothing.
         Assert.InRange(log.Lines.Count, 0, 1);
-        Assert.All(log.Lines, line => Assert.Equal(new LogLine(LogLevel.Information, "No audio device was found; the game plays without sound."), line));
+        Assert.All(log.Lines, line => Assert.Equal(new LogLine(LogLevel.Warning, "No audio device was found; the game plays without sound."), line));
     }
 }

@@ -16,6 +16,7 @@ public sealed class CommandLineTests
         { ["--clear-all-game-files"], new DesktopOptions { ClearAllGameFiles = true } },
         { ["--simulate", "10", "--seed", "3"], new DesktopOptions { SimulateLevels = 10, Seed = 3 } },
         { ["--simulate", "2", "--bot", "monkey"], new DesktopOptions { SimulateLevels = 2, Bot = BotKind.Monkey } },
+        { ["--bot", "novice", "--simulate", "4"], new DesktopOptions { SimulateLevels = 4, Bot = BotKind.Novice } },
         { ["--simulate", "2", "--record", "a.replay"], new DesktopOptions { SimulateLevels = 2, RecordPath = "a.replay" } },
         { ["--replay", "a.replay", "--window"], new DesktopOptions { ReplayPath = "a.replay", ReplayInWindow = true } },
         { ["--simulate", "2", "--stats", "a.csv"], new DesktopOptions { SimulateLevels = 2, StatsPath = "a.csv" } },
@@ -23,6 +24,8 @@ public sealed class CommandLineTests
         { ["--bot", "default", "--screenshot", "a.png", "--frames", "900"], new DesktopOptions { Bot = BotKind.Default, ScreenshotPath = "a.png", Frames = 900 } },
         { ["--size", "1000x600", "--bot", "default"], new DesktopOptions { Size = new WindowSize(1000, 600), Bot = BotKind.Default } },
         { ["--size", "180x320"], new DesktopOptions { Size = WindowSize.Smallest } },
+        { ["--verbose"], new DesktopOptions { Verbose = true } },
+        { ["--replay", "a.replay", "--window", "--verbose"], new DesktopOptions { ReplayPath = "a.replay", ReplayInWindow = true, Verbose = true } },
     };
 
     [Theory]
@@ -42,7 +45,7 @@ public sealed class CommandLineTests
 
     [Theory]
     [InlineData("unknown option '--fast'", "--fast")]
-    [InlineData("--bot needs a player's name: default, idle or monkey, got 'clever'", "--simulate", "1", "--bot", "clever")]
+    [InlineData("--bot needs a player's name: default, idle, novice or monkey, got 'clever'", "--simulate", "1", "--bot", "clever")]
     [InlineData("--bot plays the game, so it does not go with --demo", "--bot", "idle", "--demo")]
     [InlineData("--replay plays the recorded seed and input, so it goes alone (or with --window)", "--replay", "a.replay", "--seed", "1")]
     [InlineData("--window only goes with --replay", "--window")]
@@ -76,6 +79,10 @@ public sealed class CommandLineTests
     [InlineData("--screenshot is given twice", "--screenshot", "a.png", "--screenshot", "b.png")]
     [InlineData("-h is given twice", "--help", "-h")]
     [InlineData("--clear-all-game-files is given twice", "--clear-all-game-files", "--clear-all-game-files")]
+    [InlineData("--verbose prints the log of a run in the window; the other runs print their lines as they are", "--simulate", "1", "--verbose")]
+    [InlineData("--verbose prints the log of a run in the window; the other runs print their lines as they are", "--replay", "a.replay", "--verbose")]
+    [InlineData("--verbose prints the log of a run in the window; the other runs print their lines as they are", "--verbose", "--clear-all-game-files")]
+    [InlineData("--designer goes alone (it takes the rest of the command line)", "--verbose", "--designer", "render-sounds", "x")]
     public void AMistakeIsNamedInOneLine(string expectedError, params string[] args)
     {
         Assert.False(CommandLine.TryParse(args, out _, out var error));

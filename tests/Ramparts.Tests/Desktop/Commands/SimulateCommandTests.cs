@@ -75,7 +75,7 @@ public sealed partial class SimulateCommandTests : IDisposable
         {
             var cells = rows[i].Split(',');
             Assert.Equal(12, cells.Length);
-            Assert.Equal($"level {cells[0]}: {cells[1]}, stars {cells[2]}, castle {cells[3]}/20, enemies {cells[4]}, {cells[5]} frames", levels[i - 1]);
+            Assert.Equal($"level {cells[0]}: {cells[1]}, stars {cells[2]}, castle {cells[3]}/14, enemies {cells[4]}, {cells[5]} frames", levels[i - 1]);
             Assert.True(int.Parse(cells[7], CultureInfo.InvariantCulture) > 0, rows[i]);
         }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ramparts.Engine;
+using Raylib_cs;
 
 namespace Ramparts.Tests.Desktop.Window;
 
@@ -41,6 +42,22 @@ public sealed class WindowInputTests : IDisposable
         Frame(new WindowPointer(Inside, Pressed: false, Released: true, ButtonDown: false, Focused: true));
         Assert.False(scene.Input.PointerReleased);
         Assert.Equal(Inside, scene.Input.PointerPosition);
+    }
+
+    /// <summary>A tap of Escape shorter than a frame reaches the window's queue of presses only; each press there is one back press.</summary>
+    [Fact]
+    public void EveryQueuedEscapePress_IsOneBackPress_SeenInAFrameOfItsOwn()
+    {
+        WindowInput.FeedKeys(scene.Input, [KeyboardKey.Escape, KeyboardKey.F3, KeyboardKey.Escape]);
+
+        var seen = new List<bool>();
+        for (var i = 0; i < 3; i++)
+        {
+            scene.Tick(HeadlessHost.FrameTime);
+            seen.Add(scene.Input.BackPressed);
+        }
+
+        Assert.Equal([true, true, false], seen);
     }
 
     public void Dispose() => scene.Unload();

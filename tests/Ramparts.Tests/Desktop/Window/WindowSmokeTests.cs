@@ -49,7 +49,43 @@ public sealed class WindowSmokeTests : IDisposable
         var image = PngImage.Load(shot);
         Assert.Equal((540, 960), (image.Width, image.Height));
         Assert.True(File.Exists(Path.Combine(folder, SaveFileName)), "no save file in the data folder");
+
+        // The terminal shows warnings and errors only; the log file keeps every line.
+        Assert.Equal("", output);
+        Assert.All(Lines(errors), l => Assert.Matches("^(warning|error): ", l));
+        var kept = File.ReadAllLines(Path.Combine(folder, GameLog.FileName));
+        Assert.Matches(@"^\d\d:\d\d:\d\d\.\d\d\d Ramparts .+ started, \d{4}-\d\d-\d\d$", kept[0]);
+        Assert.Contains(kept, l => l.EndsWith(" Open Menu", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void VerboseShowsEveryLineOnTheTerminalToo()
+    {
+        var (exitCode, output, errors) = DesktopProcess.Run(folder, DisplayUse.Needed, "--screenshot", Path.Combine(folder, "game.png"), "--frames", "5", "--verbose");
+
+        Assert.True(exitCode == 0, $"exit code {exitCode}\n{output}\n{errors}");
+        Assert.Contains("Open Menu", Lines(output));
+        Assert.Contains(File.ReadAllLines(Path.Combine(folder, GameLog.FileName)), l => l.EndsWith(" Open Menu", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void ALogFileThatCannotBeKeptIsOneWarningAndTheGameGoesOn()
+    {
+        var logPath = Path.Combine(folder, GameLog.FileName);
+        Directory.CreateDirectory(logPath);
+        var shot = Path.Combine(folder, "game.png");
+
+        var (exitCode, output, errors) = DesktopProcess.Run(folder, DisplayUse.Needed, "--screenshot", shot, "--frames", "5");
+
+        Assert.True(exitCode == 0, $"exit code {exitCode}\n{output}\n{errors}");
+        Assert.True(File.Exists(shot));
+        Assert.Equal(
+            [$"warning: The log file {logPath} cannot be kept (it is a folder); the game goes on without it."],
+            Lines(errors).Where(l => l.Contains("log file", StringComparison.Ordinal)));
+        Assert.Equal("", output);
+    }
+
+    private static string[] Lines(string text) => text.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
 
     [Fact]
     public void ClearingAllGameFilesDeletesTheSaveFileAndThePreferences()
@@ -169,7 +205,7 @@ public sealed class WindowSmokeTests : IDisposable
     [Fact]
     public void AStopSignalClosesTheWindowWithTheQuitSaveAndOneLine()
     {
-        using var run = DesktopProcess.Start(folder, DisplayUse.Needed, ["--screenshot", Path.Combine(folder, "never.png"), "--frames", "100000", "--seed", "1"]);
+        using var run = DesktopProcess.Start(folder, DisplayUse.Needed, ["--screenshot", Path.Combine(folder, "never.png"), "--frames", "100000", "--seed", "1", "--verbose"]);
         Assert.True(run.WaitForOutputLine(line => line == "Open Menu"), "the menu did not open");
 
         run.Signal("QUIT");

@@ -34,4 +34,20 @@ public class InputStateTests
 
         Assert.Equal(["up at 2", "down held at 4", "held at 4"], [Frame(), Frame(), Frame()]);
     }
+
+    [Fact]
+    public void BackPressesFedBetweenTwoFramesAreSeenOneFrameEach()
+    {
+        rig.Host.PressBack();
+        rig.Host.PressBack();
+
+        var seen = new List<bool>();
+        for (var i = 0; i < 3; i++)
+        {
+            rig.Host.Step();
+            seen.Add(rig.Scene.Input.BackPressed);
+        }
+
+        Assert.Equal([true, true, false], seen);
+    }
 }

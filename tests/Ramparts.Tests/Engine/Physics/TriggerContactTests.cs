@@ -139,6 +139,73 @@ public class TriggerContactTests
     }
 
     /// <summary>
+    /// Two colliders that stand still on one spot and do not count as a pair, until one change makes
+    /// them one: then the pair begins, though neither has moved.
+    /// </summary>
+    [Theory]
+    [InlineData("trigger switched on")]
+    [InlineData("body attached")]
+    [InlineData("body switched on")]
+    [InlineData("body on a new parent")]
+    [InlineData("moved under a body")]
+    [InlineData("parent with a body switched on")]
+    public void StillCollidersMeetWhenAChangeMakesThemAPair(string change)
+    {
+        var zone = Add<BoxCollider>("zone", Vector3.Zero);
+        var unit = Add<SphereCollider>("unit", Vector3.Zero);
+        zone.IsTrigger = change != "trigger switched on";
+        var holder = rig.Scene.CreateObject("holder");
+        var body = change switch
+        {
+            "trigger switched on" or "body switched on" => unit.Owner.Attach<PhysicsBody>(),
+            "moved under a body" or "parent with a body switched on" => holder.Attach<PhysicsBody>(),
+            _ => null,
+        };
+        if (body is not null)
+        {
+            body.IsKinematic = true;
+            body.Enabled = change != "body switched on";
+        }
+
+        if (change is "parent with a body switched on")
+        {
+            unit.Transform.SetParent(holder.Transform);
+            holder.SetActive(false);
+            unit.Owner.SetActive(true);
+        }
+
+        rig.Host.Step(3);
+        Assert.Empty(journal);
+
+        switch (change)
+        {
+            case "trigger switched on":
+                zone.IsTrigger = true;
+                break;
+            case "body attached":
+                unit.Owner.Attach<PhysicsBody>().IsKinematic = true;
+                break;
+            case "body switched on":
+                body!.Enabled = true;
+                break;
+            case "body on a new parent":
+                holder.Attach<PhysicsBody>().IsKinematic = true;
+                unit.Transform.SetParent(holder.Transform);
+                break;
+            case "moved under a body":
+                unit.Transform.SetParent(holder.Transform);
+                break;
+            case "parent with a body switched on":
+                holder.SetActive(true);
+                break;
+        }
+
+        rig.Host.Step(3);
+
+        Assert.Equal(["zone<-unit", "unit<-zone"], journal);
+    }
+
+    /// <summary>
     /// A trigger body at the origin against a unit box turned 45 degrees about y, which reaches about
     /// 0.707 along x and z. The capsules have radius 0.1 and height 8: vertical, along x tilted
     /// 45 degrees about z (up toward +x), or along z.

@@ -9,6 +9,7 @@ public class CastleTests : IDisposable
     [Fact]
     public void TheTwentiethHitEmptiesTheBarAndLosesTheLevelAndLaterHitsChangeNothing()
     {
+        GameplayConfiguration.instance.CastleHP = 20;
         battle.StartLevel();
         var castle = battle.Castle;
         Assert.Equal((20, 20f, 1f), (castle.HP, castle.MaxHP, castle.HPFillImage!.FillAmount));

@@ -1,21 +1,53 @@
 using Ramparts.Engine;
 using Ramparts.Tests.Game.Battlefield;
+using Ramparts.Tests.Game.UI;
 
 namespace Ramparts.Tests.Game.Bot;
 
 /// <summary>Whole levels played by the automatic players through the pointer, on the headless host.</summary>
 public sealed class SimulationTests
 {
-    [Fact]
-    public void TheSameSeedPlaysTheSameGameAtOneAndTwoTimesSpeed()
+    [Theory]
+    [InlineData(BotKind.Default)]
+    [InlineData(BotKind.Novice)]
+    public void TheSameSeedPlaysTheSameGameAtOneAndTwoTimesSpeed(BotKind bot)
     {
-        var first = Play(seed: 5, speed: 1);
-        var again = Play(seed: 5, speed: 1);
-        var doubled = Play(seed: 5, speed: 2);
+        var first = Play(bot, seed: 5, speed: 1);
+        var again = Play(bot, seed: 5, speed: 1);
+        var doubled = Play(bot, seed: 5, speed: 2);
 
         Assert.Equal(first, again);
         Assert.Equal(first, doubled);
-        Assert.NotEqual(first, Play(seed: 6, speed: 1));
+        Assert.NotEqual(first, Play(bot, seed: 6, speed: 1));
+    }
+
+    [Fact]
+    public void DoingNothingWinsTheFirstTwoLevelsWithOneStarAndLosesTheThird()
+    {
+        using var game = new GameFixture();
+        game.BuildMainScene();
+
+        var levels = new Simulation(game.Scene, BotKind.Idle, seed: 1).Run(3).Levels;
+
+        Assert.Equal([(1, true, 1), (2, true, 1), (3, false, 0)], levels.Select(l => (l.GuiLevel, l.Won, l.Stars)));
+    }
+
+    [Theory]
+    [InlineData(1UL)]
+    [InlineData(2UL)]
+    public void TheNoviceActsASecondOrMoreAfterTheFirstEnemyComesNeverPausesOrSpeedsUpAndWinsTheFirstLevel(ulong seed)
+    {
+        using var game = new GameFixture();
+        game.BuildMainScene();
+        var watch = game.Scene.CreateObject(nameof(NoviceWatch)).Attach<NoviceWatch>();
+
+        var levels = new Simulation(game.Scene, BotKind.Novice, seed).Run(2).Levels;
+
+        Assert.True(levels[0].Won, levels[0].ToString());
+        Assert.Equal(2, watch.FirstPressFrames.Count);
+        Assert.All(watch.FirstPressFrames, frames => Assert.InRange(frames, 60, 60 * 10));
+        Assert.Equal(0, watch.FramesPausedOrFast);
+        Assert.True(watch.TowersSeen > 0, "the novice built no tower");
     }
 
     [Fact]
@@ -52,9 +84,10 @@ public sealed class SimulationTests
     [Theory]
     [InlineData(3UL)]
     [InlineData(4UL)]
-    public void ARestlessChildLeavesEveryUnitWhereItIsCountedAtEveryLevelsStart(ulong seed)
+    public void ARestlessChildLeavesEveryUnitWhereItIsCountedAtEveryLevelsStartAndIsNeverLeftWithoutAScreen(ulong seed)
     {
         using var battle = Garrison.NewBattle(seed, withWave: true);
+        var bare = battle.WatchForBareBattlefield();
         var starts = 0;
         Messenger<GameState, GameState>.AddListener(Message.PostGameStateChange, CheckAtStart);
         try
@@ -62,6 +95,7 @@ public sealed class SimulationTests
             new Simulation(battle.Scene, BotKind.Monkey, seed).Run(2);
             Assert.True(starts >= 2, $"{starts} levels started.");
             Assert.DoesNotContain(battle.Log.Lines, l => l.Level == LogLevel.Error);
+            Assert.InRange(bare.LongestBare, 0f, GUIConfiguration.instance.showScreenTime);
         }
         finally
         {
@@ -78,12 +112,68 @@ public sealed class SimulationTests
         }
     }
 
-    private static List<LevelResult> Play(ulong seed, int speed)
+    /// <summary>A simulation waits for each level to end; one given up from the pause panel ends as lost, with no end screen.</summary>
+    [Fact]
+    public void ALevelGivenUpForTheMenuIsReportedLost()
+    {
+        using var game = new GameFixture();
+        game.BuildMainScene();
+        var reporter = LevelReporter.Join(game.Scene);
+        game.StepSeconds(1f);
+        game.StartLevelFromMenu();
+
+        game.Tap("PauseButton");
+        game.StepSeconds(1f);
+        game.Tap("MenuButton");
+        game.StepSeconds(1f);
+
+        var result = Assert.Single(reporter.Results);
+        Assert.True(result is { GuiLevel: 1, Won: false, Stars: 0 }, result.ToString());
+    }
+
+    private static List<LevelResult> Play(BotKind bot, ulong seed, int speed)
     {
         using var game = new GameFixture();
         GameRandom.Seed(seed);
         game.BuildMainScene();
         game.Scene.Speed = speed;
-        return [.. new Simulation(game.Scene, BotKind.Default, seed).Run(1).Levels];
+        return [.. new Simulation(game.Scene, bot, seed).Run(1).Levels];
+    }
+
+    /// <summary>Notes, for each level, the steps from its first enemy to the first press on the battlefield; and any step paused or at 2x.</summary>
+    private sealed class NoviceWatch : Ramparts.Engine.Component
+    {
+        private long levelStart = -1;
+
+        public List<long> FirstPressFrames { get; } = [];
+
+        public int FramesPausedOrFast { get; private set; }
+
+        public int TowersSeen { get; private set; }
+
+        protected override void EveryFrame()
+        {
+            if (Scene.Speed != 1 || Scene.Clock.TimeScale != 1f)
+            {
+                FramesPausedOrFast++;
+            }
+
+            if (GameManager.instance.GameState != GameState.Gameplay)
+            {
+                levelStart = -1;
+                return;
+            }
+
+            TowersSeen = Math.Max(TowersSeen, LevelManager.instance.AllGridFields.Count(f => f.Tower.IsAlive()));
+            if (levelStart < 0)
+            {
+                levelStart = Scene.Clock.FrameCount;
+                FirstPressFrames.Add(-1);
+            }
+            else if (Scene.Input.PointerWentDown && FirstPressFrames[^1] < 0)
+            {
+                FirstPressFrames[^1] = Scene.Clock.FrameCount - levelStart;
+            }
+        }
     }
 }

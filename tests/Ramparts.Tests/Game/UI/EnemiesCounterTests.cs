@@ -22,7 +22,7 @@ public class EnemiesCounterTests : IDisposable
     {
         ui.Start();
 
-        // The wave sizes of the shipped configuration: 10 enemies, then 2 more per level.
+        // The wave sizes of the shipped configuration: 10 enemies, then 3 more per level.
         var spawner = ui.Scene.FindFirst<EnemySpawnController>() ?? ui.Scene.CreateObject(nameof(EnemySpawnController)).Attach<EnemySpawnController>();
         spawner.enemyCount = 10;
         ui.StartLevelFromMenu();
@@ -38,11 +38,11 @@ public class EnemiesCounterTests : IDisposable
         ui.Host.Step();
         Assert.Equal("Enemies 0/10", ui.Text("EnemiesText"));
 
-        spawner.enemyCount = 12;
+        spawner.enemyCount = 13;
         ui.StepSeconds(1f);
         ui.Tap("ContinueButton");
         ui.StepSeconds(1f);
         Assert.Equal("Level 2", ui.Text("LevelText"));
-        Assert.Equal("Enemies 12/12", ui.Text("EnemiesText"));
+        Assert.Equal("Enemies 13/13", ui.Text("EnemiesText"));
     }
 }

@@ -19,7 +19,11 @@ public class InterfaceLayoutTests : IDisposable
     public void EveryElementStaysOnScreenAndInsideItsCard(int width, int height)
     {
         ui.Start();
+        ui.StartLevelFromMenu();
         ui.Scene.Screen.Resize(width, height);
+
+        // A frame, in which the camera fits the new window and what follows the battlefield moves with it.
+        ui.Step();
         var screen = new RectArea(default, ui.Scene.Screen.Size);
 
         foreach (var rect in ui.Scene.Objects.Select(o => o.Get<InterfaceRect>()).OfType<InterfaceRect>())

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Ramparts.Engine;
+using Ramparts.Tests.Game.Battlefield;
 
 namespace Ramparts.Tests.Game.UI;
 
@@ -134,10 +135,29 @@ public class PauseAndSpeedTests : IDisposable
         Assert.Equal(1f, ui.Scene.Clock.TimeScale);
     }
 
-    [Fact]
-    public void TheMenuButtonGivesUpTheLevelAndOpensTheMenuInsteadOfTheLoseScreen()
+    /// <summary>With units on their way, or with every unit in its tower.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheMenuButtonGivesUpTheLevelAndOpensTheMenuWithinTheSecondWithEveryUnitHome(bool unitsWalking)
     {
-        StartLevelWithMovers();
+        ui.Start();
+        ui.StartLevelFromMenu();
+        var stock = (Shield: ui.ShieldCastle.NumberOfShieldUnitsInside, Sword: ui.SwordCastle.NumberOfSwordUnitsInside);
+        ui.Move(ui.ShieldCastle, ui.Field(0, 3));
+        ui.Move(ui.SwordCastle, ui.Field(1, 1));
+        if (unitsWalking)
+        {
+            ui.StepSeconds(1.5f);
+            Assert.True(ui.UnitsInMotion > 0);
+        }
+        else
+        {
+            ui.Settle();
+            Assert.Equal(2, ui.Level.AllGridFields.Count(f => f.Tower.IsAlive()));
+        }
+
+        var bare = ui.WatchForBareBattlefield();
         ui.Tap("PauseButton");
         ui.StepSeconds(1f);
 
@@ -145,15 +165,70 @@ public class PauseAndSpeedTests : IDisposable
         ui.StepSeconds(1f);
 
         Assert.Equal(GameState.Menu, ui.Game.GameState);
+        Assert.Equal([PanelNameID.Menu], ui.SeenPanels());
         Assert.True(ui.Shown(PanelNameID.Menu));
-        Assert.False(ui.Panel(PanelNameID.Gameplay).IsPanelActiveAndVIsible(), "the battle's overlay goes with the level");
-        Assert.False(ui.Panel(PanelNameID.GameoverLose).isPanelVisible);
+        Assert.InRange(bare.LongestBare, 0f, GUIConfiguration.instance.showScreenTime);
         Assert.Equal(1f, ui.Scene.Clock.TimeScale);
         Assert.Equal(0, ui.Game.Progress.Level);
+        Assert.Equal(0, ui.UnitsInMotion);
+        Assert.Equal(stock, (ui.ShieldCastle.NumberOfShieldUnitsInside, ui.SwordCastle.NumberOfSwordUnitsInside));
+        Assert.DoesNotContain(ui.Level.AllGridFields, f => f.Tower.IsAlive());
+        ui.AssertGarrisonConsistent();
 
+        ui.StepSeconds(5f);
+        Assert.Equal([PanelNameID.Menu], ui.SeenPanels());
         ui.Tap("TapToStart");
         ui.StepSeconds(1f);
         Assert.Equal(GameState.Gameplay, ui.Game.GameState);
+    }
+
+    /// <summary>The level is decided (units walk home, the lose screen follows): no way of pausing opens the pause panel.</summary>
+    [Theory]
+    [InlineData("button")]
+    [InlineData("back key")]
+    [InlineData("focus")]
+    public void OnlyALevelBeingPlayedPauses(string how)
+    {
+        ui.Start();
+        ui.StartLevelFromMenu();
+        ui.Move(ui.ShieldCastle, ui.Field(0, 6));
+        ui.StepSeconds(2f);
+        ui.Castle.TakeDamage(ui.Castle.HP);
+        Assert.Equal(GameState.PostGameplay, ui.Game.GameState);
+
+        var loseScreenFor = 0;
+        for (var i = 0; loseScreenFor < 60; i++)
+        {
+            Assert.True(i < 60 * 60, "The lose screen never came.");
+            if (i % 30 == 0 && ui.Game.GameState == GameState.PostGameplay)
+            {
+                TryToPause(how);
+            }
+
+            ui.Step();
+            Assert.False(ui.Panel(PanelNameID.Pause).isPanelVisible, $"paused in {ui.Game.GameState}");
+            Assert.Equal(1f, ui.Scene.Clock.TimeScale);
+            loseScreenFor += ui.Game.GameState == GameState.GameOverLose ? 1 : 0;
+        }
+
+        Assert.Equal([PanelNameID.GameoverLose], ui.SeenPanels());
+    }
+
+    private void TryToPause(string how)
+    {
+        switch (how)
+        {
+            case "button":
+                ui.Host.Tap(ui.CentreOf("PauseButton"));
+                break;
+            case "back key":
+                ui.Host.PressBack();
+                break;
+            default:
+                ui.Scene.NotifyApplicationPaused(true);
+                ui.Scene.NotifyApplicationPaused(false);
+                break;
+        }
     }
 
     [Fact]
@@ -197,8 +272,9 @@ public class PauseAndSpeedTests : IDisposable
         var fast = PlayFirstLevel(tapSpeedButton: true);
 
         Assert.Equal(slow.Outcome, fast.Outcome);
-        // The tap itself takes a frame at 1x before the speed changes.
-        Assert.InRange(fast.Frames, slow.Frames / 2, (slow.Frames / 2) + 1);
+        // The tap itself takes two steps at 1x (press and release) before the speed changes.
+        const int tapSteps = 2;
+        Assert.InRange(fast.Frames, (slow.Frames - tapSteps) / 2, ((slow.Frames - tapSteps) / 2) + 1);
     }
 
     private static ((GameState State, int CastleHP, int Coins) Outcome, int Frames) PlayFirstLevel(bool tapSpeedButton)

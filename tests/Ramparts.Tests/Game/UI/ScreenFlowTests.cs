@@ -204,10 +204,13 @@ public class ScreenFlowTests : IDisposable
         Assert.True(ui.Shown(PanelNameID.Menu));
     }
 
+    /// <summary>Also while the end screen still fades in.</summary>
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void TheBackKeyLeadsFromAnEndScreenToTheMenuAlone(bool won)
+    [InlineData(true, 1f)]
+    [InlineData(false, 1f)]
+    [InlineData(true, 0.2f)]
+    [InlineData(false, 0.2f)]
+    public void TheBackKeyLeadsFromAnEndScreenToTheMenuAlone(bool won, float shownFor)
     {
         ui.Start();
         ui.StartLevelFromMenu();
@@ -224,14 +227,34 @@ public class ScreenFlowTests : IDisposable
             ui.Game.OnLevelLose();
         }
 
-        ui.StepSeconds(1f);
+        ui.StepSeconds(shownFor);
 
         ui.Host.PressBack();
         ui.StepSeconds(1f);
 
         Assert.Equal(GameState.Menu, ui.Game.GameState);
+        Assert.Equal([PanelNameID.Menu], ui.SeenPanels());
         Assert.Equal([PanelNameID.Menu], ui.Panels.allGuiPanels.Where(p => p.isPanelVisible).Select(p => p.nameID));
         Assert.False(ui.Scene.FindFirst<WinParticle>()!.WinParticleGO!.ActiveSelf, "the win effect stays with the win screen");
+    }
+
+    /// <summary>The frame a level starts in, it is being prepared: the back key neither pauses it nor opens the menu over it.</summary>
+    [Fact]
+    public void TheBackKeyWhileALevelIsPreparedLeavesTheLevelToStart()
+    {
+        ui.Start();
+        var start = ui.CentreOf("TapToStart");
+        ui.Host.PointerDown(start);
+        ui.Step();
+        ui.Host.PointerUp(start);
+        ui.Host.PressBack();
+        ui.Step();
+        Assert.Equal(GameState.Gameplay, ui.Game.GameState);
+
+        ui.StepSeconds(1f);
+
+        Assert.Equal([PanelNameID.Gameplay], ui.SeenPanels());
+        Assert.Equal(1f, ui.Scene.Clock.TimeScale);
     }
 
     [Fact]

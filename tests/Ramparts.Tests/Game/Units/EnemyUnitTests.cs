@@ -159,7 +159,7 @@ public sealed class EnemyUnitTests : IDisposable
 
         stage.RunUntil(() => strong.IsDead && normal.IsDead, seconds: 6f);
 
-        Assert.Equal(20 - strong.damage - normal.damage, castle.HP);
+        Assert.Equal(Placements.Gameplay.CastleHP - strong.damage - normal.damage, castle.HP);
         Assert.Equal("Die", strong.Owner.Get<Animator>()!.CurrentState);
     }
 

@@ -8,7 +8,16 @@ public sealed class EnemyWaveTests : IDisposable
     private readonly HashSet<EnemyUnit> seen = [];
     private readonly List<Spawn> spawns = [];
 
-    public EnemyWaveTests() => Placements.Gameplay.CastleHP = 100_000;
+    public EnemyWaveTests()
+    {
+        // The wave of the code defaults, for which the rules of the wave are written; the shipped game tunes them.
+        var gameplay = Placements.Gameplay;
+        var defaults = new GameplayConfiguration();
+        gameplay.CastleHP = 100_000;
+        (gameplay.MinimalNumberOfEnemies, gameplay.AdditionalEnemiesPerLevel) = (defaults.MinimalNumberOfEnemies, defaults.AdditionalEnemiesPerLevel);
+        (gameplay.EnemyMinDelay, gameplay.EnemyMaxDelay) = (defaults.EnemyMinDelay, defaults.EnemyMaxDelay);
+        (gameplay.EnemySpeedStartLevel, gameplay.EnemyStrongStartLevel) = (defaults.EnemySpeedStartLevel, defaults.EnemyStrongStartLevel);
+    }
 
     private readonly record struct Spawn(EnemyUnit Enemy, string Kind, float Lane, double Time);
 

@@ -13,6 +13,7 @@ public sealed class WholeLevelTests : IDisposable
     {
         var game = stage.Game;
         var castle = LevelManager.instance.Castle;
+        var gameplay = GameplayConfiguration.instance;
         var objectsAfterLevels = new List<int>();
 
         foreach (var level in new[] { 0, 1, 10 })
@@ -30,8 +31,8 @@ public sealed class WholeLevelTests : IDisposable
 
             var won = game.GameState == GameState.GameOverWin;
             Assert.Equal(level < 10, won);
-            Assert.Equal(won ? 20 - wave.Sum(e => e.damage) : 0, castle.HP);
-            Assert.True(!won || wave.Count == 10 + (2 * level), "a won level has seen its whole wave");
+            Assert.Equal(won ? gameplay.CastleHP - wave.Sum(e => e.damage) : 0, castle.HP);
+            Assert.True(!won || wave.Count == gameplay.MinimalNumberOfEnemies + (gameplay.AdditionalEnemiesPerLevel * level), "a won level has seen its whole wave");
 
             stage.Host.StepSeconds(3.6f);
             Assert.Empty(stage.Enemies);

@@ -18,8 +18,8 @@ public class ConfigurationTests : IDisposable
         Assert.Null(ConfigurationCheck.ValidateAll());
         Directory.Delete(root, recursive: true);
 
-        Assert.Equal(20, GameplayConfiguration.instance.CastleHP);
-        Assert.Equal(10, LevelsConfiguration.instance.AllLevelData.Count);
+        Assert.Equal(14, GameplayConfiguration.instance.CastleHP);
+        Assert.Equal(30, LevelsConfiguration.instance.AllLevelData.Count);
     }
 
     [Fact]
@@ -30,17 +30,25 @@ public class ConfigurationTests : IDisposable
     }
 
     [Fact]
-    public void TheShippedLevelsGrowFromTwoWallsAndOneCannonToSixAndSix()
+    public void TheShippedStockGrowsOverTheFirstElevenOfThirtyLevelsAndNeverAgainWhileTheWaveGrowsAndTheThirtyFirstStartsOver()
     {
         var levels = LevelsConfiguration.instance.AllLevelData;
+        static int Towers(LevelSO level) => level.NumberOfWallTowers + level.NumberOfCannonTowers;
 
-        Assert.Equal(10, levels.Count);
-        Assert.Equal((2, 1), (levels[0].NumberOfWallTowers, levels[0].NumberOfCannonTowers));
-        Assert.Equal((6, 6), (levels[^1].NumberOfWallTowers, levels[^1].NumberOfCannonTowers));
-        for (var i = 1; i < levels.Count; i++)
+        Assert.Equal(30, levels.Count);
+        Assert.Equal((3, 2), (levels[0].NumberOfWallTowers, levels[0].NumberOfCannonTowers));
+        for (var i = 1; i < 11; i++)
         {
-            Assert.True(levels[i].NumberOfWallTowers + levels[i].NumberOfCannonTowers > levels[i - 1].NumberOfWallTowers + levels[i - 1].NumberOfCannonTowers, $"level {i} is no harder than the one before");
+            Assert.True(Towers(levels[i]) >= Towers(levels[i - 1]), $"level {i + 1} holds fewer towers than the one before");
         }
+
+        Assert.All(levels.Skip(11), level => Assert.True(Towers(level) <= Towers(levels[10]), "a level after the eleventh holds more towers than the eleventh"));
+
+        game.StartGame();
+        game.Game.Progress.Level = 30;
+        game.Game.StartLevel();
+        game.Host.Step();
+        Assert.Same(levels[0], game.Game.CurrentLevelSO);
     }
 
     [Fact]
@@ -236,8 +244,8 @@ public class ConfigurationTests : IDisposable
     [InlineData("GameplayConfiguration.json", "TowerShootingDelay", "-1.5", "field 'TowerShootingDelay' expected a number above 0 and at most 60 but found -1.5.")]
     [InlineData("GameplayConfiguration.json", "EnemyMinDelay", "1e39", "field 'EnemyMinDelay' expected a number above 0 and at most 60 but found a number too large for a float.")]
     [InlineData("GameplayConfiguration.json", "EnemyMinDelay", "3e38", "field 'EnemyMinDelay' expected a number above 0 and at most 60 but found 3E+38.")]
-    [InlineData("GameplayConfiguration.json", "EnemyMaxDelay", "0.5", "field 'EnemyMaxDelay' expected a number from EnemyMinDelay (1) to 60 but found 0.5.")]
-    [InlineData("GameplayConfiguration.json", "EnemyMaxDelay", "61", "field 'EnemyMaxDelay' expected a number from EnemyMinDelay (1) to 60 but found 61.")]
+    [InlineData("GameplayConfiguration.json", "EnemyMaxDelay", "0.5", "field 'EnemyMaxDelay' expected a number from EnemyMinDelay (0.8) to 60 but found 0.5.")]
+    [InlineData("GameplayConfiguration.json", "EnemyMaxDelay", "61", "field 'EnemyMaxDelay' expected a number from EnemyMinDelay (0.8) to 60 but found 61.")]
     [InlineData("GameplayConfiguration.json", "TowerBumpTime", "3e38", "field 'TowerBumpTime' expected a number from 0 to 60 but found 3E+38.")]
     [InlineData("GameplayConfiguration.json", "TowerBumpLenght", "-1", "field 'TowerBumpLenght' expected a number from 0 to 20 but found -1.")]
     [InlineData("GameplayConfiguration.json", "TowerBumpLenght", "3e38", "field 'TowerBumpLenght' expected a number from 0 to 20 but found 3E+38.")]
@@ -260,7 +268,7 @@ public class ConfigurationTests : IDisposable
     }
 
     [Theory]
-    [InlineData("GameplayConfiguration.json", "EnemyMaxDelay", "1.0")]
+    [InlineData("GameplayConfiguration.json", "EnemyMaxDelay", "0.8")]
     [InlineData("GameplayConfiguration.json", "SendUnitDelay", "1e-30")]
     [InlineData("GameplayConfiguration.json", "TowerBumpTime", "0")]
     [InlineData("GameplayConfiguration.json", "NumberOfRocksOnLevelMinMax", "{ \"X\": 0, \"Y\": 0 }")]

@@ -1,0 +1,162 @@
+using Ramparts.Engine;
+using Ramparts.Game.Battlefield;
+using Ramparts.Game.Core.Flow;
+
+namespace Ramparts.Game.Bot;
+
+/// <summary>
+/// A new player. It looks at the battlefield now and then, one to two and a half seconds apart, and
+/// answers what it saw at the look before, so it acts a second or more after an enemy comes. At a look
+/// it drags one batch at most, into the lane of the enemy nearest the castle: a cannon while that lane
+/// has none, else a wall, on a field of that lane picked at random among the rows near the castle, not
+/// where it holds best. Now and then it errs: a batch to a lane no enemy walks, a cannon left for a
+/// later look. It lingers over the screens and never pauses or changes the speed. Its whims come from
+/// a stream of its own, seeded from the run's seed, so the same seed plays the same game.
+/// </summary>
+internal sealed class NoviceStrategy(Scene scene, ScreenButtons buttons, ulong seed) : IBotStrategy
+{
+    private const ulong NoviceStream = 57;
+
+    // Steps between two looks at the battlefield.
+    private const int ShortestLook = 60;
+    private const int LongestLook = 150;
+
+    // Steps a screen is read beyond what every player reads it.
+    private const int LongestExtraReading = 60;
+
+    // Steps of a drag: slower than a practised finger, and never quite the same.
+    private const int FewestDragMoves = 10;
+    private const int MostDragMoves = 24;
+
+    private const int WrongLanePercent = 15;
+    private const int LateCannonPercent = 30;
+
+    // The rows a new player builds on: the half of the battlefield nearer the castle.
+    private const int LastRow = 4;
+
+    private const int FirstLane = -2;
+    private const int LaneCount = 5;
+
+    private readonly RandomStream random = new(seed, NoviceStream);
+    private readonly BattlefieldSight sight = new(scene);
+    private readonly List<GridField> candidates = [];
+
+    // Per lane (index lane + 2), the depth of the enemy nearest the castle at the last look, or infinity for none.
+    private readonly float[] nearestSeen = [.. Enumerable.Repeat(float.PositiveInfinity, LaneCount)];
+
+    public void Decide(Finger finger)
+    {
+        if (GameManager.instance.GameState != GameState.Gameplay || buttons.TryWayOn(out _))
+        {
+            Array.Fill(nearestSeen, float.PositiveInfinity);
+            if (buttons.TryWayOn(out _))
+            {
+                finger.Rest(random.Range(0, LongestExtraReading + 1));
+            }
+
+            ScreenTaps.TapOnOrRest(buttons, finger);
+            return;
+        }
+
+        TrySend(finger);
+        Look();
+        finger.Rest(random.Range(ShortestLook, LongestLook + 1));
+    }
+
+    private void TrySend(Finger finger)
+    {
+        var castle = BattlefieldSight.Castle;
+        var swordReady = BattlefieldSight.HasBatchReady(castle.CastleSwordGridField) && random.Range(0, 100) >= LateCannonPercent;
+        var shieldReady = BattlefieldSight.HasBatchReady(castle.CastleShieldGridField);
+        if ((!swordReady && !shieldReady) || ChooseLane() is not { } lane)
+        {
+            return;
+        }
+
+        var cannon = swordReady && (!shieldReady || !HasCannon(lane));
+        var target = ChooseField(lane);
+        if (target is not null)
+        {
+            var source = cannon ? castle.CastleSwordGridField : castle.CastleShieldGridField;
+            BattlefieldSight.Drag(finger, source, target, random.Range(FewestDragMoves, MostDragMoves + 1));
+        }
+    }
+
+    // The lane of the enemy seen nearest the castle; now and then, by mistake, a lane where none was seen.
+    private int? ChooseLane()
+    {
+        var nearest = -1;
+        var quiet = 0;
+        for (var i = 0; i < LaneCount; i++)
+        {
+            if (float.IsPositiveInfinity(nearestSeen[i]))
+            {
+                quiet++;
+            }
+            else if (nearest < 0 || nearestSeen[i] < nearestSeen[nearest])
+            {
+                nearest = i;
+            }
+        }
+
+        if (nearest < 0)
+        {
+            return null;
+        }
+
+        if (quiet > 0 && random.Range(0, 100) < WrongLanePercent)
+        {
+            var pick = random.Range(0, quiet);
+            for (var i = 0; i < LaneCount; i++)
+            {
+                if (float.IsPositiveInfinity(nearestSeen[i]) && pick-- == 0)
+                {
+                    return FirstLane + i;
+                }
+            }
+        }
+
+        return FirstLane + nearest;
+    }
+
+    private bool HasCannon(int lane)
+    {
+        for (var row = 0; row <= LastRow; row++)
+        {
+            if (BattlefieldSight.TowerOn(sight.Field(lane, row)) is { CannonLevel: > 0 })
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private GridField? ChooseField(int lane)
+    {
+        candidates.Clear();
+        for (var row = 0; row <= LastRow; row++)
+        {
+            var field = sight.Field(lane, row);
+            if (field.CanBeUpgraded() && !BattlefieldSight.IsAwaitingUnits(field))
+            {
+                candidates.Add(field);
+            }
+        }
+
+        return candidates.Count == 0 ? null : candidates[random.Range(0, candidates.Count)];
+    }
+
+    private void Look()
+    {
+        Array.Fill(nearestSeen, float.PositiveInfinity);
+        foreach (var enemy in sight.LivingEnemies())
+        {
+            var i = BattlefieldSight.LaneOf(enemy) - FirstLane;
+            if (i is >= 0 and < LaneCount)
+            {
+                nearestSeen[i] = MathF.Min(nearestSeen[i], enemy.Transform.Position.Z);
+            }
+        }
+    }
+}

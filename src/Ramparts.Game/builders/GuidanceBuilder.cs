@@ -1,0 +1,65 @@
+using System.Numerics;
+using Ramparts.Engine;
+using Ramparts.Game.Battlefield;
+using Ramparts.Game.UI;
+using static Ramparts.Game.Builders.InterfaceWidgets;
+
+namespace Ramparts.Game.Builders;
+
+/// <summary>
+/// What tells a player what to do, in the battle's overlay: the marks of the two castle fields (the
+/// kind of unit and how many), and the hint of a new player's first level. Neither stops the pointer.
+/// </summary>
+internal static class GuidanceBuilder
+{
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+    /// <summary>The castle field marks' size in canvas units; the camera keeps room for them under the castle.</summary>
+    internal static readonly Vector2 BadgeSize = new(230f, 92f);
+    private static readonly Rgba ShieldTint = new(0.25f, 0.55f, 1f);
+    private static readonly Rgba SwordTint = new(1f, 0.82f, 0.2f);
+
+    public static void Build(Scene scene, GUIPanel gameplay, SceneObject view, Castle castle)
+    {
+        Mark(scene, gameplay, view, castle.CastleShieldGridField, "ShieldMark", "Shield");
+        Mark(scene, gameplay, view, castle.CastleSwordGridField, "SwordMark", "Sword");
+        Hint(scene, gameplay, view);
+    }
+
+    /// <summary>A dark badge hanging a little behind the back row of the field's figures: the drawing of its kind and the count.</summary>
+    private static void Mark(Scene scene, GUIPanel gameplay, SceneObject view, GridField field, string name, string drawing)
+    {
+        var badge = Placed(scene, name, view.Transform, Centre, Vector2.Zero, BadgeSize);
+        badge.Get<InterfaceRect>()!.Pivot = new Vector2(0.5f, 1f);
+        Image<CanvasImage>(badge, ImageShape.RoundedRectangle, Ink.WithAlpha(0.8f));
+        var icon = Placed(scene, name + "Icon", badge.Transform, new Vector2(0f, 0.5f), new Vector2(16f, 0f), new Vector2(76f, 76f));
+        Image<CanvasImage>(icon, ImageShape.Circle, Rgba.White).TextureKey = drawing;
+        var count = Label(Placed(scene, name + "Count", badge.Transform, new Vector2(1f, 0.5f), new Vector2(-22f, 0f), new Vector2(120f, 80f)), "0", 66f, Rgba.White, TextAlignment.Right);
+
+        var mark = gameplay.Owner.Attach<CastleFieldMark>();
+        mark.Field = field;
+        mark.Badge = badge.Get<InterfaceRect>()!;
+        mark.CountText = count;
+        var grid = field.Owner.FindInDescendants<CastleUnitsVisualizer>(includeInactive: true)!;
+        var spacing = grid.MaxSize.X / grid.NumberOfColumns;
+        mark.WorldPoint = new Vector3(grid.StartPos.X + ((grid.MaxSize.X - spacing) / 2f), 0f, grid.StartPos.Z - (1.2f * spacing));
+        mark.FiguresWidth = grid.MaxSize.X;
+    }
+
+    private static void Hint(Scene scene, GUIPanel gameplay, SceneObject view)
+    {
+        var hint = gameplay.Owner.Attach<FirstLevelHint>();
+        var root = Filling(scene, "FirstLevelHint", view.Transform);
+        hint.View = root;
+        (hint.ShieldTint, hint.SwordTint) = (ShieldTint, SwordTint);
+        hint.Target = Image<CanvasImage>(Placed(scene, "HintTarget", root.Transform, Centre, Vector2.Zero, new Vector2(170f, 170f)), ImageShape.Circle, ShieldTint);
+        hint.Touch = Image<CanvasImage>(Placed(scene, "HintTouch", root.Transform, Centre, Vector2.Zero, new Vector2(70f, 70f)), ImageShape.Circle, Rgba.White.WithAlpha(0.7f));
+        var finger = Placed(scene, "HintFinger", root.Transform, Centre, Vector2.Zero, new Vector2(150f, 190f));
+        finger.Get<InterfaceRect>()!.Pivot = new Vector2(0.36f, 1f);
+        hint.Finger = Image<CanvasImage>(finger, ImageShape.Circle, Rgba.White);
+        hint.Finger.TextureKey = "Finger";
+
+        var caption = Placed(scene, "HintCaptionBack", root.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -450f), new Vector2(940f, 160f));
+        Image<CanvasImage>(caption, ImageShape.RoundedRectangle, Ink.WithAlpha(0.6f));
+        hint.Caption = Label(Filling(scene, "HintCaption", caption.Transform), FirstLevelHint.ShieldsCaption, 50f, Rgba.White);
+    }
+}

@@ -1,0 +1,25 @@
+namespace Ramparts.Tests.Game.Core.Config;
+
+[Collection(nameof(GeneratedJsonTests))]
+public class GeneratedJsonTests
+{
+    public static TheoryData<Type> GameRecords()
+    {
+        var records = new TheoryData<Type> { typeof(LevelSO), typeof(PlayerProgress) };
+        foreach (var type in typeof(Configuration).Assembly.GetTypes())
+        {
+            if (type.IsSubclassOf(typeof(Configuration)) && !type.IsAbstract)
+            {
+                records.Add(type);
+            }
+        }
+
+        return records;
+    }
+
+    /// <summary>A record the generated code leaves out is still read, by reflection, but the start pays for it.</summary>
+    [Theory]
+    [MemberData(nameof(GameRecords))]
+    public void EveryRecordTheGameReadsHasItsJsonGeneratedAtBuildTime(Type record) =>
+        Assert.NotNull(GameJson.Default.GetTypeInfo(record));
+}

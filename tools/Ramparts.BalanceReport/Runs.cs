@@ -1,0 +1,46 @@
+using System.Globalization;
+
+namespace Ramparts.BalanceReport;
+
+/// <summary>One level as a player played it: a row of the statistics table that <c>--stats</c> writes.</summary>
+internal sealed record LevelPlay(int Level, bool Won, int Stars, int Castle, int Enemies, int KillsByShots, int KillsAtTowers, int KillsAtCastle)
+{
+    private const string Header = "level,result,stars,castle,enemies,frames,shots,hits,kills_by_shots,kills_at_towers,kills_at_castle,coins";
+
+    /// <summary>The rows of a statistics file, in the order they were played.</summary>
+    public static List<LevelPlay> ReadAll(string path)
+    {
+        var lines = File.ReadAllLines(path);
+        if (lines.Length == 0 || lines[0] != Header)
+        {
+            throw new InvalidDataException($"{path} is no statistics table of the game (its first line is not \"{Header}\")");
+        }
+
+        return [.. lines.Skip(1).Where(line => line.Length > 0).Select(Parse)];
+    }
+
+    private static LevelPlay Parse(string line)
+    {
+        var f = line.Split(',');
+        int Number(int i) => int.Parse(f[i], CultureInfo.InvariantCulture);
+        return new LevelPlay(Number(0), f[1] == "won", Number(2), Number(3), Number(4), Number(8), Number(9), Number(10));
+    }
+}
+
+/// <summary>One automatic player's run from a fresh progress with one seed: a lost level is played again, as a person would.</summary>
+internal sealed class Run(string bot, int seed, List<LevelPlay> plays)
+{
+    public string Bot => bot;
+
+    public int Seed => seed;
+
+    /// <summary>The first play of the level, or none when the run never got there.</summary>
+    public LevelPlay? FirstPlay(int level) => plays.FirstOrDefault(p => p.Level == level);
+
+    /// <summary>The first level the run lost, or none.</summary>
+    public int? FirstLoss => plays.FirstOrDefault(p => !p.Won)?.Level;
+
+    /// <summary>Reads <c>BOT-SEED.csv</c> for every player and seed.</summary>
+    public static List<Run> ReadAll(string folder, IEnumerable<string> bots, IReadOnlyList<int> seeds) =>
+        [.. bots.SelectMany(bot => seeds.Select(seed => new Run(bot, seed, LevelPlay.ReadAll(Path.Combine(folder, $"{bot}-{seed}.csv")))))];
+}
