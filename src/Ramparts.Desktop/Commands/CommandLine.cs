@@ -1,4 +1,5 @@
 using System.Globalization;
+using Ramparts.Desktop.Window;
 using Ramparts.Game.Bot;
 
 namespace Ramparts.Desktop.Commands;
@@ -17,6 +18,9 @@ public sealed record DesktopOptions
     public string? ScreenshotPath { get; init; }
 
     public int Frames { get; init; } = CommandLine.DefaultFrames;
+
+    /// <summary>With a screenshot: print the frame times of the run, past its first frames.</summary>
+    public bool FrameTimes { get; init; }
 
     /// <summary>The window's size in pixels when it opens, when not <see cref="WindowSize.Default"/>.</summary>
     public WindowSize? Size { get; init; }
@@ -87,6 +91,8 @@ internal static class CommandLine
           --seed S                seed the game's random source (a whole number), to replay a game
           --screenshot FILE       render frames in the window, save the last one as a PNG and exit
           --frames N              how many frames to render before the screenshot (default 60)
+          --frame-times           with --screenshot: print the mean and percentile frame times of the run,
+                                    leaving out its first 600 frames
           --size WxH              open the window W pixels wide and H high (default 540x960)
           --demo                  show the renderer's demo scene instead of the game
           --clear-all-game-files  delete the saved progress and preferences, then exit
@@ -158,6 +164,9 @@ internal static class CommandLine
 
                     options = options with { Frames = frames };
                     framesGiven = true;
+                    break;
+                case "--frame-times":
+                    options = options with { FrameTimes = true };
                     break;
                 case "--size":
                     if (i + 1 >= args.Count || !WindowSize.TryParse(args[i + 1], out var size))
@@ -247,6 +256,11 @@ internal static class CommandLine
         if (framesGiven && options.ScreenshotPath is null)
         {
             return "--frames only goes with --screenshot";
+        }
+
+        if (options.FrameTimes && (options.ScreenshotPath is null || options.Frames <= FrameTimes.LeftOut))
+        {
+            return $"--frame-times goes with --screenshot and more than {FrameTimes.LeftOut} --frames";
         }
 
         if (options.ClearAllGameFiles && RunsAScene(options))

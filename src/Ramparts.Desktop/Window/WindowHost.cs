@@ -113,18 +113,22 @@ internal sealed class WindowHost : IDisposable
     /// <summary>
     /// Steps and draws <paramref name="frames"/> frames as fast as it can, saves the last as a PNG;
     /// false if it was not written (it could not be, or the window or a signal stopped the run first).
+    /// With <paramref name="times"/>, marks the start of every frame and the end of the last.
     /// </summary>
-    public bool Screenshot(Scene scene, int frames, string path, StopSignals stop)
+    public bool Screenshot(Scene scene, int frames, string path, StopSignals stop, FrameTimes? times = null)
     {
         Raylib.SetTargetFPS(0);
         targetFrameRate = 0;
         var written = false;
         for (var frame = 1; frame <= frames && !Raylib.WindowShouldClose() && !stop.Requested; frame++)
         {
+            times?.Mark();
             BeginFrame(scene, throttled: false);
             FrameStepper.Step(scene);
             written = Draw(scene, frame == frames ? path : null) && frame == frames;
         }
+
+        times?.Mark();
 
         return written;
     }

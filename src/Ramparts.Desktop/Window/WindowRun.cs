@@ -90,9 +90,15 @@ internal static class WindowRun
 
         configure(host);
         var written = true;
+        var times = options.FrameTimes ? new FrameTimes(options.Frames) : null;
         var ended = options.ScreenshotPath is { } path
-            ? QuitGuard.PlayThenQuit(scene, () => written = host.Screenshot(scene, options.Frames, path, stop))
+            ? QuitGuard.PlayThenQuit(scene, () => written = host.Screenshot(scene, options.Frames, path, stop, times))
             : QuitGuard.PlayThenQuit(scene, () => host.Play(scene, stop));
+        if (times is not null && ended)
+        {
+            Console.WriteLine(times.Summary());
+        }
+
         if (ended && !written && !stop.Requested)
         {
             Console.Error.WriteLine($"Ramparts: no screenshot was written to {options.ScreenshotPath}");

@@ -22,6 +22,7 @@ public sealed class CommandLineTests
         { ["--simulate", "2", "--stats", "a.csv"], new DesktopOptions { SimulateLevels = 2, StatsPath = "a.csv" } },
         { ["--stats", "a.csv", "--replay", "a.replay"], new DesktopOptions { ReplayPath = "a.replay", StatsPath = "a.csv" } },
         { ["--bot", "default", "--screenshot", "a.png", "--frames", "900"], new DesktopOptions { Bot = BotKind.Default, ScreenshotPath = "a.png", Frames = 900 } },
+        { ["--screenshot", "a.png", "--frames", "3600", "--frame-times"], new DesktopOptions { ScreenshotPath = "a.png", Frames = 3600, FrameTimes = true } },
         { ["--size", "1000x600", "--bot", "default"], new DesktopOptions { Size = new WindowSize(1000, 600), Bot = BotKind.Default } },
         { ["--size", "180x320"], new DesktopOptions { Size = WindowSize.Smallest } },
         { ["--verbose"], new DesktopOptions { Verbose = true } },
@@ -64,6 +65,8 @@ public sealed class CommandLineTests
     [InlineData("--screenshot needs a file name, for example --screenshot shot.png", "--screenshot")]
     [InlineData("--screenshot needs a file name, for example --screenshot shot.png", "--screenshot", "--demo")]
     [InlineData("--frames only goes with --screenshot", "--frames", "3")]
+    [InlineData("--frame-times goes with --screenshot and more than 600 --frames", "--frame-times")]
+    [InlineData("--frame-times goes with --screenshot and more than 600 --frames", "--screenshot", "a.png", "--frame-times")]
     [InlineData("--clear-all-game-files goes alone", "--clear-all-game-files", "--demo")]
     [InlineData("--simulate opens no window, so it does not go with --demo, --screenshot or --size", "--simulate", "2", "--screenshot", "a.png")]
     [InlineData("--simulate opens no window, so it does not go with --demo, --screenshot or --size", "--simulate", "2", "--size", "540x960")]

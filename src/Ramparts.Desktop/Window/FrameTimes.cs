@@ -1,0 +1,46 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Ramparts.Desktop.Window;
+
+/// <summary>
+/// The time from the start of one drawn frame to the start of the next, for every frame of a run, and
+/// their mean and percentiles past the first <see cref="LeftOut"/> frames (the start and the warm-up).
+/// Marking a frame allocates nothing.
+/// </summary>
+internal sealed class FrameTimes(int frames)
+{
+    public const int LeftOut = 600;
+
+    private readonly long[] starts = new long[frames + 1];
+    private int marked;
+
+    /// <summary>Marks the start of a frame; the end of the run marks once more.</summary>
+    public void Mark()
+    {
+        if (marked < starts.Length)
+        {
+            starts[marked++] = Stopwatch.GetTimestamp();
+        }
+    }
+
+    /// <summary>"frame times of N frames past the first 600: mean, median, p99, max (ms)".</summary>
+    public string Summary()
+    {
+        var times = new double[Math.Max(0, marked - 1 - LeftOut)];
+        for (var i = 0; i < times.Length; i++)
+        {
+            times[i] = Stopwatch.GetElapsedTime(starts[LeftOut + i], starts[LeftOut + i + 1]).TotalMilliseconds;
+        }
+
+        if (times.Length == 0)
+        {
+            return $"frame times: no frame past the first {LeftOut}";
+        }
+
+        var mean = times.Average();
+        Array.Sort(times);
+        double At(double share) => times[Math.Min(times.Length - 1, (int)(share * times.Length))];
+        return string.Create(CultureInfo.InvariantCulture, $"frame times of {times.Length} frames past the first {LeftOut}: mean {mean:0.00} ms, median {At(0.5):0.00} ms, p99 {At(0.99):0.00} ms, max {times[^1]:0.00} ms");
+    }
+}
