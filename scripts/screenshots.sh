@@ -52,7 +52,9 @@ end_frame() {
 shot() {
   local folder=$1 file=$2; shift 2
   rm -rf "$folder.shot" && cp -r "$folder" "$folder.shot"
-  RAMPARTS_DATA_DIR="$folder.shot" dotnet "$program" "$@" --screenshot "$out/$file" >/dev/null
+  # The game's warnings (a unit finding no route for a moment, ...) are shown only if the shot fails.
+  RAMPARTS_DATA_DIR="$folder.shot" dotnet "$program" "$@" --screenshot "$out/$file" >/dev/null 2>"$work/errors" \
+    || { cat "$work/errors" >&2; exit 1; }
   echo "wrote $out/$file"
 }
 

@@ -150,14 +150,29 @@ internal static class SimulateCommand
     }
 }
 
-/// <summary>Warnings and errors of the log on standard error; information lines are left out.</summary>
+/// <summary>
+/// Warnings and errors of the log on standard error, each text once: a unit backing out of a dead end
+/// warns many times a level, and the terminal says it the first time. Information lines are left out.
+/// </summary>
 internal sealed class StandardErrorLogSink : ILogSink
 {
+    // Texts beyond this many are all shown, so that what is remembered stays small.
+    private const int RememberedTexts = 256;
+
+    private readonly HashSet<string> shown = [];
+
     public void Write(LogLine line)
     {
-        if (line.Level != LogLevel.Information)
+        if (line.Level == LogLevel.Information || shown.Contains(line.Text))
         {
-            Console.Error.WriteLine((line.Level == LogLevel.Error ? "error: " : "warning: ") + line.Text);
+            return;
         }
+
+        if (shown.Count < RememberedTexts)
+        {
+            shown.Add(line.Text);
+        }
+
+        Console.Error.WriteLine((line.Level == LogLevel.Error ? "error: " : "warning: ") + line.Text);
     }
 }
