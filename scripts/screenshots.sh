@@ -60,11 +60,11 @@ shot() {
 
 shot "$(folder_at menu 1 default)" menu.png --seed 1 --frames 90
 
-# Level 10: five lanes of walls (one of them a second storey) and cannons (one of them double), normal, fast and strong enemies, rocks.
+# Level 10: walls and cannons in every lane, normal, fast and strong enemies, rocks, shots in flight.
 battle=$(folder_at battle 10 default)
-shot "$battle" battle.png --bot default --seed 1 --frames 1883
-shot "$battle" firing.png --bot default --seed 1 --frames 2372
-shot "$battle" wide.png --bot default --seed 1 --frames 2372 --size 1000x600
+shot "$battle" battle.png --bot default --seed 1 --frames 1600
+shot "$battle" firing.png --bot default --seed 1 --frames 2000
+shot "$battle" wide.png --bot default --seed 1 --frames 2000 --size 1000x600
 
 win=$(folder_at win 1 default)
 shot "$win" win.png --bot default --seed 1 --frames $(($(end_frame "$win" default 1) + 60))
