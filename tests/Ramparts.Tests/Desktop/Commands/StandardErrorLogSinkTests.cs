@@ -1,4 +1,3 @@
-using Ramparts.Desktop.Commands;
 using Ramparts.Engine;
 
 namespace Ramparts.Tests.Desktop.Commands;
