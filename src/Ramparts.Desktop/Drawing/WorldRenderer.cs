@@ -28,7 +28,9 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private readonly PrimitiveMeshes meshes = new();
     private readonly BillboardRenderer billboards = new();
     private readonly RaylibMaterial material;
-    private readonly List<(MeshRenderer Renderer, float Distance)> seeThrough = [];
+    private static readonly Comparison<(MeshRenderer Renderer, float Distance)> FarthestFirst = static (a, b) => b.Distance.CompareTo(a.Distance);
+
+    private readonly List<(MeshRenderer Renderer, float Distance)> seeThrough = new(1024);
 
     public WorldRenderer()
     {
@@ -60,7 +62,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         Rlgl.DisableDepthMask();
         Rlgl.DrawRenderBatchActive();
         ShadowDiscs.Draw(drawables.Shadows, ShadowColor);
-        seeThrough.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
+        seeThrough.Sort(FarthestFirst);
         foreach (var (renderer, _) in seeThrough)
         {
             DrawShape(renderer);

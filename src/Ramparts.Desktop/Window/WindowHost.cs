@@ -113,7 +113,7 @@ internal sealed class WindowHost : IDisposable
     /// <summary>
     /// Steps and draws <paramref name="frames"/> frames as fast as it can, saves the last as a PNG;
     /// false if it was not written (it could not be, or the window or a signal stopped the run first).
-    /// With <paramref name="times"/>, marks the start of every frame and the end of the last.
+    /// With <paramref name="times"/>, marks the start of every frame and the end of the last, and counts what each drawing but the last allocates.
     /// </summary>
     public bool Screenshot(Scene scene, int frames, string path, StopSignals stop, FrameTimes? times = null)
     {
@@ -125,7 +125,16 @@ internal sealed class WindowHost : IDisposable
             times?.Mark();
             BeginFrame(scene, throttled: false);
             FrameStepper.Step(scene);
-            written = Draw(scene, frame == frames ? path : null) && frame == frames;
+            if (frame == frames)
+            {
+                written = Draw(scene, path);
+            }
+            else
+            {
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                Draw(scene, screenshotPath: null);
+                times?.Drawn(GC.GetAllocatedBytesForCurrentThread() - before);
+            }
         }
 
         times?.Mark();
