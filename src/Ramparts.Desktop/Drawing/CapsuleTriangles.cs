@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Ramparts.Desktop.Drawing;
 
@@ -13,10 +14,10 @@ internal sealed class CapsuleTriangles
     // Latitudes of the rings of one half-sphere, from its rim to its pole.
     private static readonly float[] CapLatitudes = [0f, 30f, 60f, 90f];
 
-    private readonly Dictionary<int, Vector3[]> made = [];
+    private readonly Dictionary<int, TriangleMesh> made = [];
 
     /// <summary>The capsule of <paramref name="heightOverWidth"/> (1 or more; 1 is a sphere), in hundredths.</summary>
-    public Vector3[] For(float heightOverWidth)
+    public TriangleMesh For(float heightOverWidth)
     {
         var key = (int)MathF.Round(MathF.Max(heightOverWidth, 1f) * 100f);
         if (!made.TryGetValue(key, out var triangles))
@@ -28,7 +29,7 @@ internal sealed class CapsuleTriangles
         return triangles;
     }
 
-    private static Vector3[] Make(float body)
+    private static TriangleMesh Make(float body)
     {
         var rings = Rings(body);
         var triangles = new List<Vector3>();
@@ -48,7 +49,7 @@ internal sealed class CapsuleTriangles
             }
         }
 
-        return [.. triangles];
+        return TriangleMesh.FromCorners(CollectionsMarshal.AsSpan(triangles));
     }
 
     /// <summary>The rings from the bottom pole to the top pole: height and radius of each.</summary>

@@ -22,6 +22,7 @@ internal sealed unsafe class ShapeBatch : IDisposable
     private const uint ColourAttribute = 3;
 
     private readonly PaintedShader shader = new();
+    private Vector3[] placed = [];
     private Vertex* vertices;
     private int capacity;
     private uint vertexArray;
@@ -48,28 +49,39 @@ internal sealed unsafe class ShapeBatch : IDisposable
     /// lit unless <paramref name="unlit"/>. <paramref name="oneSided"/> leaves out the faces that the
     /// view's culling would drop (those turned away from the eye), so the GPU never sees them.
     /// </summary>
-    public void Add(ReadOnlySpan<Vector3> triangles, Matrix4x4 toWorld, Color paint, bool unlit, bool oneSided)
+    public void Add(TriangleMesh mesh, Matrix4x4 toWorld, Color paint, bool unlit, bool oneSided)
     {
+        var triangles = mesh.Triangles;
         Reserve(Count + triangles.Length);
+        if (placed.Length < mesh.Corners.Length)
+        {
+            placed = new Vector3[mesh.Corners.Length];
+        }
+
+        for (var i = 0; i < mesh.Corners.Length; i++)
+        {
+            placed[i] = Vector3.Transform(mesh.Corners[i], toWorld);
+        }
+
         var write = vertices + Count;
         var plain = Pack(paint.R, paint.G, paint.B, paint.A);
         var (red, green, blue) = (paint.R / 255f, paint.G / 255f, paint.B / 255f);
         for (var i = 0; i + 2 < triangles.Length; i += 3)
         {
-            var a = Vector3.Transform(triangles[i], toWorld);
-            var b = Vector3.Transform(triangles[i + 1], toWorld);
-            var c = Vector3.Transform(triangles[i + 2], toWorld);
+            var a = placed[triangles[i]];
+            var b = placed[triangles[i + 1]];
+            var c = placed[triangles[i + 2]];
             var face = Vector3.Cross(b - a, c - a);
+            var facing = Vector3.Dot(face, eye - a);
+            if (oneSided && facing < 0f)
+            {
+                continue;
+            }
+
             var area = face.Length();
             if (!(area > 0f))
             {
                 // No pixel shows a triangle without area.
-                continue;
-            }
-
-            var facing = Vector3.Dot(face, eye - a);
-            if (oneSided && facing < 0f)
-            {
                 continue;
             }
 

@@ -11,15 +11,15 @@ namespace Ramparts.Desktop.Drawing;
 /// </summary>
 internal sealed class ShapeGeometry
 {
-    private readonly Vector3[] box = TrianglesOf(Raylib.GenMeshCube(1f, 1f, 1f));
-    private readonly Vector3[] sphere = TrianglesOf(Raylib.GenMeshSphere(0.5f, 6, 10));
-    private readonly Vector3[] cylinder = TrianglesOf(Raylib.GenMeshCylinder(0.5f, 1f, 10));
-    private readonly Vector3[] cone = TrianglesOf(Raylib.GenMeshCone(0.5f, 1f, 10));
-    private readonly Vector3[] plane = TrianglesOf(Raylib.GenMeshPlane(1f, 1f, 1, 1));
+    private readonly TriangleMesh box = TrianglesOf(Raylib.GenMeshCube(1f, 1f, 1f));
+    private readonly TriangleMesh sphere = TrianglesOf(Raylib.GenMeshSphere(0.5f, 6, 10));
+    private readonly TriangleMesh cylinder = TrianglesOf(Raylib.GenMeshCylinder(0.5f, 1f, 10));
+    private readonly TriangleMesh cone = TrianglesOf(Raylib.GenMeshCone(0.5f, 1f, 10));
+    private readonly TriangleMesh plane = TrianglesOf(Raylib.GenMeshPlane(1f, 1f, 1, 1));
     private readonly CapsuleTriangles capsules = new();
 
     /// <summary>The triangles of <paramref name="shape"/>, and the matrix (row vectors) that takes them to the shape's own space at <paramref name="size"/>.</summary>
-    public ReadOnlySpan<Vector3> For(PrimitiveShape shape, Vector3 size, out Matrix4x4 toShape)
+    public TriangleMesh For(PrimitiveShape shape, Vector3 size, out Matrix4x4 toShape)
     {
         var fromBase = Matrix4x4.CreateTranslation(0f, -0.5f, 0f);
         toShape = Matrix4x4.CreateScale(size);
@@ -43,8 +43,8 @@ internal sealed class ShapeGeometry
         }
     }
 
-    /// <summary>The corners of a generated mesh's triangles, three by three; the mesh itself is let go.</summary>
-    private static unsafe Vector3[] TrianglesOf(Mesh mesh)
+    /// <summary>The triangles of a generated mesh; the mesh itself is let go.</summary>
+    private static unsafe TriangleMesh TrianglesOf(Mesh mesh)
     {
         var corners = new Vector3[mesh.TriangleCount * 3];
         for (var i = 0; i < corners.Length; i++)
@@ -54,6 +54,6 @@ internal sealed class ShapeGeometry
         }
 
         Raylib.UnloadMesh(mesh);
-        return corners;
+        return TriangleMesh.FromCorners(corners);
     }
 }

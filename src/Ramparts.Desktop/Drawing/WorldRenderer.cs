@@ -58,7 +58,11 @@ internal sealed class WorldRenderer : IDisposable
 
         shapes.Upload();
         Rlgl.SetCullFace(CullFront);
+
+        // Opaque paint needs no blending, and skipping it spares reading back every pixel.
+        Rlgl.DisableColorBlend();
         shapes.Draw(0, opaque);
+        Rlgl.EnableColorBlend();
 
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
@@ -125,8 +129,8 @@ internal sealed class WorldRenderer : IDisposable
 
     private void AddShape(MeshRenderer renderer, bool oneSided)
     {
-        var triangles = geometry.For(renderer.Shape, renderer.Size, out var toShape);
-        shapes.Add(triangles, toShape * renderer.Placement, renderer.Material.Color.ToColor(), renderer.Material.Glows, oneSided);
+        var mesh = geometry.For(renderer.Shape, renderer.Size, out var toShape);
+        shapes.Add(mesh, toShape * renderer.Placement, renderer.Material.Color.ToColor(), renderer.Material.Glows, oneSided);
     }
 
     private void DrawLinesAndParticles(SceneDrawables drawables, Camera camera, Vector3 eye)
