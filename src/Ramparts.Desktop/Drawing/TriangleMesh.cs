@@ -18,21 +18,22 @@ internal sealed class TriangleMesh
     /// <summary>The mesh of triangles given by their corners, three by three; corners at the same point become one.</summary>
     public static TriangleMesh FromCorners(ReadOnlySpan<Vector3> corners)
     {
-        var numbers = new Dictionary<Vector3, int>();
-        var unique = new List<Vector3>();
+        var unique = new Vector3[corners.Length];
+        var uniqueCount = 0;
         var triangles = new int[corners.Length];
         for (var i = 0; i < corners.Length; i++)
         {
-            if (!numbers.TryGetValue(corners[i], out var number))
+            // A plain search: a shape has a few hundred corners, and this runs once per shape at start-up.
+            var number = unique.AsSpan(0, uniqueCount).IndexOf(corners[i]);
+            if (number < 0)
             {
-                number = unique.Count;
-                numbers.Add(corners[i], number);
-                unique.Add(corners[i]);
+                number = uniqueCount++;
+                unique[number] = corners[i];
             }
 
             triangles[i] = number;
         }
 
-        return new TriangleMesh([.. unique], triangles);
+        return new TriangleMesh(unique[..uniqueCount], triangles);
     }
 }
