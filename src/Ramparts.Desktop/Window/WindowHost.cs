@@ -49,11 +49,10 @@ internal sealed class WindowHost : IDisposable
         font = FontLoader.Load(fontFile);
         world = new WorldRenderer();
         canvas = new CanvasRenderer(font);
-        focused = Raylib.IsWindowFocused();
     }
 
     /// <summary>
-    /// Opens the window at <paramref name="size"/>, or returns none (with a one-line reason) when there is no display to open it
+    /// Opens the window at <paramref name="size"/>, hidden until <see cref="Show"/>, or returns none (with a one-line reason) when there is no display to open it
     /// on; a display on which it cannot start ends the run with one line (see <see cref="DisplayLibraryGuard"/>).
     /// </summary>
     public static WindowHost? TryOpen(WindowSize size, out string error)
@@ -71,7 +70,7 @@ internal sealed class WindowHost : IDisposable
 
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             // No multisampling: on a software OpenGL driver it doubles the frame time, and flat low-poly shapes read well without it.
-            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
             DisplayLibraryGuard.StartWindow(size.Width, size.Height, "Ramparts");
         }
 
@@ -94,6 +93,13 @@ internal sealed class WindowHost : IDisposable
             error = failure.Message;
             return null;
         }
+    }
+
+    /// <summary>Shows the window, once what it shows is ready.</summary>
+    public void Show()
+    {
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        focused = Raylib.IsWindowFocused();
     }
 
     /// <summary>Plays until the window is closed, or a stop signal (Ctrl+C, a plain kill, a closed terminal) closes it the same way.</summary>
