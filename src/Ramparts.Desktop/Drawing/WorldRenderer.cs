@@ -59,10 +59,12 @@ internal sealed class WorldRenderer : IDisposable
         shapes.Upload();
         Rlgl.SetCullFace(CullFront);
 
-        // Opaque paint needs no blending, and skipping it spares reading back every pixel.
+        // Opaque paint needs no blending, and skipping it spares reading back every pixel. The driver
+        // may draw these shapes while the rest of the frame is made.
         Rlgl.DisableColorBlend();
         shapes.Draw(0, opaque);
         Rlgl.EnableColorBlend();
+        GpuFlush.Now();
 
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
