@@ -107,6 +107,12 @@ public static class Program
     {
         try
         {
+            if (options.DesignerCommand is null && options.ReplayPath is null && options.SimulateLevels is null)
+            {
+                // A game in the window is checked while its window opens.
+                return WindowRun.Play(options, Seed(options), stop);
+            }
+
             if (!options.Demo && ConfigurationCheck.ValidateAll() is { } fault)
             {
                 Console.Error.WriteLine($"Ramparts: {fault}");
@@ -135,9 +141,10 @@ public static class Program
             return options.ReplayInWindow ? WindowRun.Replay(replay, stop) : SimulateCommand.Replay(replay, options.StatsPath, stop);
         }
 
-        var seed = options.Seed ?? (ulong)LocalClock.Now.Ticks;
-        return options.SimulateLevels is not null ? SimulateCommand.Run(options, seed, stop) : WindowRun.Play(options, seed, stop);
+        return SimulateCommand.Run(options, Seed(options), stop);
     }
+
+    private static ulong Seed(DesktopOptions options) => options.Seed ?? (ulong)LocalClock.Now.Ticks;
 
     private static int RunDesignerCommand(IReadOnlyList<string> words)
     {

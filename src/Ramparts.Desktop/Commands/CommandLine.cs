@@ -91,8 +91,8 @@ internal static class CommandLine
           --seed S                seed the game's random source (a whole number), to replay a game
           --screenshot FILE       render frames in the window, save the last one as a PNG and exit
           --frames N              how many frames to render before the screenshot (default 60)
-          --frame-times           with --screenshot: print the mean and percentile frame times of the run,
-                                    leaving out its first 600 frames
+          --frame-times           with --screenshot: print the mean and percentile frame times of the run
+                                    and the bytes its drawing allocated, leaving out its first 600 frames
           --size WxH              open the window W pixels wide and H high (default 540x960)
           --demo                  show the renderer's demo scene instead of the game
           --clear-all-game-files  delete the saved progress and preferences, then exit

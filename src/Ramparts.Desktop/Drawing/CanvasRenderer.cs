@@ -17,9 +17,9 @@ internal sealed class CanvasRenderer(Font font)
     private const float LineSpacing = 1.15f;
     private const float LetterSpacing = 0.02f;
 
-    private readonly List<CanvasVisual> visuals = [];
+    private readonly List<CanvasVisual> visuals = new(512);
 
-    public void Draw(IReadOnlyList<CanvasRoot> canvases, int screenHeight)
+    public void Draw(List<CanvasRoot> canvases, int screenHeight)
     {
         foreach (var canvas in canvases)
         {

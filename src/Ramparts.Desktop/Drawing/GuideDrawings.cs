@@ -25,14 +25,16 @@ internal static class GuideDrawings
         var line = area.Width * 0.045f;
         var palm = Part(area, 0.26f, 0.48f, 0.93f, 0.94f);
         Rounded(palm, 0.6f, line, Tinted(Outline, tint));
-        foreach (var knuckle in new[] { Part(area, 0.78f, 0.44f, 0.93f, 0.7f), Part(area, 0.62f, 0.36f, 0.79f, 0.66f), Part(area, 0.45f, 0.3f, 0.63f, 0.64f) })
+        ReadOnlySpan<Rectangle> knuckles = [Part(area, 0.78f, 0.44f, 0.93f, 0.7f), Part(area, 0.62f, 0.36f, 0.79f, 0.66f), Part(area, 0.45f, 0.3f, 0.63f, 0.64f)];
+        foreach (var knuckle in knuckles)
         {
             Rounded(knuckle, 1f, line, Tinted(Outline, tint));
             Rounded(knuckle, 1f, 0f, Tinted(Skin, tint));
         }
 
         Rounded(palm, 0.6f, 0f, Tinted(Skin, tint));
-        foreach (var finger in new[] { Part(area, 0.06f, 0.48f, 0.36f, 0.68f), Part(area, 0.26f, 0f, 0.46f, 0.62f) })
+        ReadOnlySpan<Rectangle> fingers = [Part(area, 0.06f, 0.48f, 0.36f, 0.68f), Part(area, 0.26f, 0f, 0.46f, 0.62f)];
+        foreach (var finger in fingers)
         {
             Rounded(finger, 1f, line, Tinted(Outline, tint));
             Rounded(finger, 1f, 0f, Tinted(Skin, tint));
@@ -62,7 +64,8 @@ internal static class GuideDrawings
         var pommel = Part(area, 0.42f, 0.85f, 0.58f, 1f);
         var tip = (At(area, 0.42f, 0.12f), At(area, 0.58f, 0.12f), At(area, 0.5f, 0f));
         Triangle(tip.Item1 + new Vector2(-line, 0f), tip.Item2 + new Vector2(line, 0f), tip.Item3 + new Vector2(0f, -line), Tinted(Outline, tint));
-        foreach (var part in new[] { blade, guard, grip })
+        ReadOnlySpan<Rectangle> parts = [blade, guard, grip];
+        foreach (var part in parts)
         {
             Rounded(part, 0.2f, line, Tinted(Outline, tint));
         }

@@ -1,8 +1,6 @@
 using System.Numerics;
 using Ramparts.Engine;
 using Raylib_cs;
-using EngineMaterial = Ramparts.Engine.Material;
-using RaylibMaterial = Raylib_cs.Material;
 
 namespace Ramparts.Desktop.Drawing;
 
@@ -13,7 +11,7 @@ namespace Ramparts.Desktop.Drawing;
 /// and, when asked, diagnostic lines. Particles meant to show over the interface wait for
 /// <see cref="DrawOverInterface"/>.
 /// </summary>
-internal sealed unsafe class WorldRenderer : IDisposable
+internal sealed class WorldRenderer : IDisposable
 {
     // rlgl's cull modes.
     private const int CullFront = 0;
@@ -24,25 +22,20 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private const float Ambient = 0.5f;
     private static readonly Rgba ShadowColor = new(0f, 0f, 0f, 0.28f);
 
-    private readonly LitShader shader = new();
-    private readonly PrimitiveMeshes meshes = new();
-    private readonly BillboardRenderer billboards = new();
-    private readonly RaylibMaterial material;
-    private readonly List<(MeshRenderer Renderer, float Distance)> seeThrough = [];
+    private static readonly Comparison<(MeshRenderer Renderer, float Distance)> FarthestFirst = static (a, b) => b.Distance.CompareTo(a.Distance);
 
-    public WorldRenderer()
-    {
-        material = Raylib.LoadMaterialDefault();
-        material.Shader = shader.Shader;
-    }
+    private readonly ShapeGeometry geometry = new();
+    private readonly ShapeBatch shapes = new();
+    private readonly BillboardRenderer billboards = new();
+    private readonly List<(MeshRenderer Renderer, float Distance)> seeThrough = new(1024);
 
     public void Draw(SceneDrawables drawables, Camera camera, bool showDiagnostics)
     {
         var eye = camera.Transform.Position;
         BeginWorld(camera);
-        shader.SetLight(LightDirection, eye, Ambient);
 
-        Rlgl.SetCullFace(CullFront);
+        // Opaque shapes in the order found, then the see-through ones far to near, in one buffer.
+        shapes.Begin(LightDirection, eye, Ambient);
         seeThrough.Clear();
         foreach (var renderer in drawables.Shapes)
         {
@@ -52,19 +45,31 @@ internal sealed unsafe class WorldRenderer : IDisposable
             }
             else
             {
-                DrawShape(renderer);
+                AddShape(renderer, oneSided: true);
             }
         }
 
-        Rlgl.DisableBackfaceCulling();
-        Rlgl.DisableDepthMask();
-        Rlgl.DrawRenderBatchActive();
-        ShadowDiscs.Draw(drawables.Shadows, ShadowColor);
-        seeThrough.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
+        var opaque = shapes.Count;
+        seeThrough.Sort(FarthestFirst);
         foreach (var (renderer, _) in seeThrough)
         {
-            DrawShape(renderer);
+            AddShape(renderer, oneSided: false);
         }
+
+        shapes.Upload();
+        Rlgl.SetCullFace(CullFront);
+
+        // Opaque paint needs no blending, and skipping it spares reading back every pixel. The driver
+        // may draw these shapes while the rest of the frame is made.
+        Rlgl.DisableColorBlend();
+        shapes.Draw(0, opaque);
+        Rlgl.EnableColorBlend();
+        GpuFlush.Now();
+
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        ShadowDiscs.Draw(drawables.Shadows, ShadowColor);
+        shapes.Draw(opaque, shapes.Count - opaque);
 
         DrawLinesAndParticles(drawables, camera, eye);
         if (showDiagnostics)
@@ -93,10 +98,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
     public void Dispose()
     {
-        Raylib.MemFree(material.Maps);
         billboards.Dispose();
-        meshes.Dispose();
-        shader.Dispose();
+        shapes.Dispose();
     }
 
     /// <summary>Flushes the 2D batch and loads the camera's projection and view in place of raylib's own.</summary>
@@ -126,19 +129,10 @@ internal sealed unsafe class WorldRenderer : IDisposable
         Rlgl.LoadIdentity();
     }
 
-    private void DrawShape(MeshRenderer renderer)
+    private void AddShape(MeshRenderer renderer, bool oneSided)
     {
-        var mesh = meshes.For(renderer.Shape, renderer.Size, out var toShape);
-        SetPaint(renderer.Material);
-        Raylib.DrawMesh(mesh, material, Matrix4x4.Transpose(toShape * renderer.Placement));
-    }
-
-    private void SetPaint(EngineMaterial paint) => SetPaint(paint.Color, paint.Glows);
-
-    private void SetPaint(Rgba color, bool unlit)
-    {
-        material.Maps[(int)MaterialMapIndex.Albedo].Color = color.ToColor();
-        shader.SetUnlit(unlit);
+        var mesh = geometry.For(renderer.Shape, renderer.Size, out var toShape);
+        shapes.Add(mesh, toShape * renderer.Placement, renderer.Material.Color.ToColor(), renderer.Material.Glows, oneSided);
     }
 
     private void DrawLinesAndParticles(SceneDrawables drawables, Camera camera, Vector3 eye)

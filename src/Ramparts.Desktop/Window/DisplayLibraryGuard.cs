@@ -30,6 +30,8 @@ internal static unsafe partial class DisplayLibraryGuard
     private static volatile bool starting;
     private static volatile bool ending;
     private static Action? quitWhenDisplayLost;
+    private static Func<string?>? refusalFirst;
+    private static readonly List<string> heldWarnings = [];
 
     /// <summary>Installs the hooks on raylib's log and on Xlib's loss of the display; call it before anything opens the display.</summary>
     public static void Install()
@@ -70,6 +72,25 @@ internal static unsafe partial class DisplayLibraryGuard
         starting = false;
     }
 
+    /// <summary>
+    /// While a start-up check runs beside the opening of the window, <paramref name="refusal"/> waits for
+    /// it and gives its refusal, if any: that line, with exit code 2, comes before any of the window's,
+    /// and raylib's warnings wait until the check has passed. None lets the held warnings out.
+    /// </summary>
+    public static void RefuseFirst(Func<string?>? refusal)
+    {
+        refusalFirst = refusal;
+        if (refusal is null)
+        {
+            foreach (var warning in heldWarnings)
+            {
+                Console.Error.WriteLine(warning);
+            }
+
+            heldWarnings.Clear();
+        }
+    }
+
     /// <summary>While <paramref name="run"/> runs, a display that goes away first has <paramref name="quit"/> run.</summary>
     public static void QuitWhenDisplayLost(Action quit, Action run)
     {
@@ -103,6 +124,12 @@ internal static unsafe partial class DisplayLibraryGuard
             End($"could not open a window: {reason} (see README.md, \"What the window needs\")");
         }
 
+        if (refusalFirst is not null)
+        {
+            heldWarnings.Add("warning: " + message);
+            return;
+        }
+
         Console.Error.WriteLine("warning: " + message);
     }
 
@@ -131,6 +158,8 @@ internal static unsafe partial class DisplayLibraryGuard
     {
         if (!ending)
         {
+            ending = true;
+            EndRefusedFirst();
             Console.Error.WriteLine($"Ramparts: could not open a window: the OpenGL library crashed while it started (did the display {Environment.GetEnvironmentVariable("DISPLAY")} go away?)");
         }
 
@@ -141,6 +170,7 @@ internal static unsafe partial class DisplayLibraryGuard
     private static void End(string line)
     {
         ending = true;
+        EndRefusedFirst();
         Console.Error.WriteLine($"Ramparts: {line}");
         if (OperatingSystem.IsLinux())
         {
@@ -149,6 +179,21 @@ internal static unsafe partial class DisplayLibraryGuard
         }
 
         Environment.Exit(Program.Failure);
+    }
+
+    /// <summary>Ends the run with the start-up check's refusal, if it refused, in place of the window's line.</summary>
+    private static void EndRefusedFirst()
+    {
+        if (refusalFirst?.Invoke() is { } refusal)
+        {
+            Console.Error.WriteLine($"Ramparts: {refusal}");
+            if (OperatingSystem.IsLinux())
+            {
+                ExitAtOnce(Program.UsageError);
+            }
+
+            Environment.Exit(Program.UsageError);
+        }
     }
 
     [GeneratedRegex(@"^GLFW: Error: (\d+) Description: (.*)$")]

@@ -4,7 +4,10 @@ using Raylib_cs;
 
 namespace Ramparts.Desktop.Window;
 
-/// <summary>The frames per second and the mean frame time over the last half second, shown in the bottom-left corner.</summary>
+/// <summary>
+/// The frames per second and the mean frame time over the last half second, shown in the bottom-left
+/// corner. Its text is made only while it is shown, so that counting frames allocates nothing.
+/// </summary>
 internal sealed class FrameRateMeter
 {
     private const double Window = 0.5;
@@ -13,7 +16,9 @@ internal sealed class FrameRateMeter
 
     private double elapsed;
     private int frames;
-    private string text = "- fps";
+    private double shownRate;
+    private double shownMilliseconds;
+    private string? text;
 
     /// <summary>Counts one drawn frame that took <paramref name="seconds"/>.</summary>
     public void Count(float seconds)
@@ -22,7 +27,8 @@ internal sealed class FrameRateMeter
         frames++;
         if (elapsed >= Window)
         {
-            text = string.Create(CultureInfo.InvariantCulture, $"{frames / elapsed:F0} fps  {elapsed * 1000.0 / frames:F1} ms");
+            (shownRate, shownMilliseconds) = (frames / elapsed, elapsed * 1000.0 / frames);
+            text = null;
             elapsed = 0;
             frames = 0;
         }
@@ -30,6 +36,7 @@ internal sealed class FrameRateMeter
 
     public void Draw(Font font)
     {
+        text ??= shownRate > 0 ? string.Create(CultureInfo.InvariantCulture, $"{shownRate:F0} fps  {shownMilliseconds:F1} ms") : "- fps";
         var size = Raylib.MeasureTextEx(font, text, TextSize, 1f);
         var at = new Vector2(8f, Raylib.GetScreenHeight() - size.Y - 8f);
         Raylib.DrawRectangleRec(new Rectangle(at.X - 4f, at.Y - 2f, size.X + 8f, size.Y + 4f), Back);

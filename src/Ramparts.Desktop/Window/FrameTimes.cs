@@ -5,7 +5,8 @@ namespace Ramparts.Desktop.Window;
 
 /// <summary>
 /// The time from the start of one drawn frame to the start of the next, for every frame of a run, and
-/// their mean and percentiles past the first <see cref="LeftOut"/> frames (the start and the warm-up).
+/// their mean and percentiles past the first <see cref="LeftOut"/> frames (the start and the warm-up),
+/// and the bytes the drawing of those frames allocated (the last, saved as a picture, left out).
 /// Marking a frame allocates nothing.
 /// </summary>
 internal sealed class FrameTimes(int frames)
@@ -14,6 +15,8 @@ internal sealed class FrameTimes(int frames)
 
     private readonly long[] starts = new long[frames + 1];
     private int marked;
+    private int drawn;
+    private long drawingBytes;
 
     /// <summary>Marks the start of a frame; the end of the run marks once more.</summary>
     public void Mark()
@@ -24,7 +27,16 @@ internal sealed class FrameTimes(int frames)
         }
     }
 
-    /// <summary>"frame times of N frames past the first 600: mean, median, p99, max (ms)".</summary>
+    /// <summary>Counts the bytes one frame's drawing allocated on the drawing thread, past the first <see cref="LeftOut"/> frames.</summary>
+    public void Drawn(long bytes)
+    {
+        if (++drawn > LeftOut)
+        {
+            drawingBytes += bytes;
+        }
+    }
+
+    /// <summary>"frame times of N frames past the first 600: mean, median, p99, max (ms)", then "drawing allocated B bytes in N frames past the first 600".</summary>
     public string Summary()
     {
         var times = new double[Math.Max(0, marked - 1 - LeftOut)];
@@ -41,6 +53,8 @@ internal sealed class FrameTimes(int frames)
         var mean = times.Average();
         Array.Sort(times);
         double At(double share) => times[Math.Min(times.Length - 1, (int)(share * times.Length))];
-        return string.Create(CultureInfo.InvariantCulture, $"frame times of {times.Length} frames past the first {LeftOut}: mean {mean:0.00} ms, median {At(0.5):0.00} ms, p99 {At(0.99):0.00} ms, max {times[^1]:0.00} ms");
+        return string.Create(CultureInfo.InvariantCulture, $"frame times of {times.Length} frames past the first {LeftOut}: mean {mean:0.00} ms, median {At(0.5):0.00} ms, p99 {At(0.99):0.00} ms, max {times[^1]:0.00} ms")
+            + Environment.NewLine
+            + string.Create(CultureInfo.InvariantCulture, $"drawing allocated {drawingBytes} bytes in {Math.Max(0, drawn - LeftOut)} frames past the first {LeftOut}");
     }
 }

@@ -49,11 +49,10 @@ internal sealed class WindowHost : IDisposable
         font = FontLoader.Load(fontFile);
         world = new WorldRenderer();
         canvas = new CanvasRenderer(font);
-        focused = Raylib.IsWindowFocused();
     }
 
     /// <summary>
-    /// Opens the window at <paramref name="size"/>, or returns none (with a one-line reason) when there is no display to open it
+    /// Opens the window at <paramref name="size"/>, hidden until <see cref="Show"/>, or returns none (with a one-line reason) when there is no display to open it
     /// on; a display on which it cannot start ends the run with one line (see <see cref="DisplayLibraryGuard"/>).
     /// </summary>
     public static WindowHost? TryOpen(WindowSize size, out string error)
@@ -71,7 +70,7 @@ internal sealed class WindowHost : IDisposable
 
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             // No multisampling: on a software OpenGL driver it doubles the frame time, and flat low-poly shapes read well without it.
-            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
             DisplayLibraryGuard.StartWindow(size.Width, size.Height, "Ramparts");
         }
 
@@ -96,6 +95,13 @@ internal sealed class WindowHost : IDisposable
         }
     }
 
+    /// <summary>Shows the window, once what it shows is ready.</summary>
+    public void Show()
+    {
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        focused = Raylib.IsWindowFocused();
+    }
+
     /// <summary>Plays until the window is closed, or a stop signal (Ctrl+C, a plain kill, a closed terminal) closes it the same way.</summary>
     public void Play(Scene scene, StopSignals stop, Func<bool>? finished = null)
     {
@@ -113,7 +119,7 @@ internal sealed class WindowHost : IDisposable
     /// <summary>
     /// Steps and draws <paramref name="frames"/> frames as fast as it can, saves the last as a PNG;
     /// false if it was not written (it could not be, or the window or a signal stopped the run first).
-    /// With <paramref name="times"/>, marks the start of every frame and the end of the last.
+    /// With <paramref name="times"/>, marks the start of every frame and the end of the last, and counts what each drawing but the last allocates.
     /// </summary>
     public bool Screenshot(Scene scene, int frames, string path, StopSignals stop, FrameTimes? times = null)
     {
@@ -125,7 +131,16 @@ internal sealed class WindowHost : IDisposable
             times?.Mark();
             BeginFrame(scene, throttled: false);
             FrameStepper.Step(scene);
-            written = Draw(scene, frame == frames ? path : null) && frame == frames;
+            if (frame == frames)
+            {
+                written = Draw(scene, path);
+            }
+            else
+            {
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                Draw(scene, screenshotPath: null);
+                times?.Drawn(GC.GetAllocatedBytesForCurrentThread() - before);
+            }
         }
 
         times?.Mark();

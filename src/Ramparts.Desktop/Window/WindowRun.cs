@@ -2,6 +2,7 @@ using Ramparts.Desktop.Commands;
 using Ramparts.Engine;
 using Ramparts.Game.Bot;
 using Ramparts.Game.Builders;
+using Ramparts.Game.Core.Config;
 using Ramparts.Game.Core.Vocabulary;
 
 namespace Ramparts.Desktop.Window;
@@ -13,36 +14,43 @@ namespace Ramparts.Desktop.Window;
 /// </summary>
 internal static class WindowRun
 {
+    /// <summary>
+    /// Checks the configuration and builds the scene on another thread while the window opens, hidden
+    /// until both are done: a configuration refused is one line and exit code 2, and nothing was shown.
+    /// The scene is the builder's alone until it is handed over here.
+    /// </summary>
     public static int Play(DesktopOptions options, ulong seed, StopSignals stop)
     {
-        var scene = new Scene(options.Demo ? "Demo" : Scenes.MAIN, seed);
         var size = options.Size ?? WindowSize.Default;
-
-        // The scene sees the window's size from the first frame, also when an automatic player keeps the window's own input out.
-        scene.Screen.Resize(size.Width, size.Height);
-        if (options.Demo)
+        var preparing = Task.Run(() => Prepare(options, seed, size));
+        DisplayLibraryGuard.RefuseFirst(() =>
         {
-            DemoScene.Build(scene);
-            return Program.Finish(Show(scene, options, stop, _ => { }), stop);
-        }
-
-        MainScene.Build(scene);
-        if (options.Bot is { } bot)
-        {
-            AutomaticPlayer.Join(scene, bot, seed);
-        }
-
-        var recorder = options.RecordPath is not null ? InputRecorder.Join(scene, seed) : null;
-        var reporter = options.Bot is not null || recorder is not null ? PrintingReporter(scene, withChecksums: recorder is not null) : null;
-        var shown = Show(scene, options, stop, host =>
-        {
-            host.TakesWindowInput = options.Bot is null;
-            host.ReportsFocus = options.Bot is null && recorder is null;
+            ((IAsyncResult)preparing).AsyncWaitHandle.WaitOne();
+            return preparing.IsCompletedSuccessfully ? preparing.Result.Refusal : null;
         });
-        if (shown == 0 && recorder is not null)
+        using var host = WindowHost.TryOpen(size, out var error);
+        var game = preparing.GetAwaiter().GetResult();
+        DisplayLibraryGuard.RefuseFirst(null);
+        if (game.Refusal is { } refusal)
         {
-            recorder.Replay.Levels = reporter!.Results.Count;
-            if (!ReplayFiles.Write(options.RecordPath!, recorder.Replay, out var error))
+            Console.Error.WriteLine($"Ramparts: {refusal}");
+            return Program.UsageError;
+        }
+
+        if (host is null)
+        {
+            Console.Error.WriteLine($"Ramparts: {error}");
+            return Program.Failure;
+        }
+
+        var scene = game.Scene!;
+        host.TakesWindowInput = options.Bot is null;
+        host.ReportsFocus = options.Bot is null && game.Recorder is null;
+        var shown = Show(host, scene, options, stop);
+        if (shown == 0 && game.Recorder is { } recorder)
+        {
+            recorder.Replay.Levels = game.Reporter!.Results.Count;
+            if (!ReplayFiles.Write(options.RecordPath!, recorder.Replay, out error))
             {
                 Console.Error.WriteLine($"Ramparts: {error}");
                 return Program.Failure;
@@ -66,6 +74,7 @@ internal static class WindowRun
             return Program.Failure;
         }
 
+        host.Show();
         host.TakesWindowInput = false;
         host.ReportsFocus = false;
         return Program.Finish(Ended(QuitGuard.PlayThenQuit(scene, () => host.Play(scene, stop, () => player.IsFinished && reporter.Results.Count >= replay.Levels))), stop);
@@ -78,17 +87,46 @@ internal static class WindowRun
         return reporter;
     }
 
-    /// <summary>Shows the scene until it ends; 0 also when a stop signal ended it (the caller says so).</summary>
-    private static int Show(Scene scene, DesktopOptions options, StopSignals stop, Action<WindowHost> configure)
+    /// <summary>The configuration checked, then the scene built with its automatic player, recorder and reporter; or the one-line refusal.</summary>
+    private static PreparedGame Prepare(DesktopOptions options, ulong seed, WindowSize size)
     {
-        using var host = WindowHost.TryOpen(options.Size ?? WindowSize.Default, out var error);
-        if (host is null)
+        try
         {
-            Console.Error.WriteLine($"Ramparts: {error}");
-            return Program.Failure;
-        }
+            if (!options.Demo && ConfigurationCheck.ValidateAll() is { } fault)
+            {
+                return new PreparedGame(null, null, null, fault);
+            }
 
-        configure(host);
+            var scene = new Scene(options.Demo ? "Demo" : Scenes.MAIN, seed);
+
+            // The scene sees the window's size from the first frame, also when an automatic player keeps the window's own input out.
+            scene.Screen.Resize(size.Width, size.Height);
+            if (options.Demo)
+            {
+                DemoScene.Build(scene);
+                return new PreparedGame(scene, null, null, null);
+            }
+
+            MainScene.Build(scene);
+            if (options.Bot is { } bot)
+            {
+                AutomaticPlayer.Join(scene, bot, seed);
+            }
+
+            var recorder = options.RecordPath is not null ? InputRecorder.Join(scene, seed) : null;
+            var reporter = options.Bot is not null || recorder is not null ? PrintingReporter(scene, withChecksums: recorder is not null) : null;
+            return new PreparedGame(scene, recorder, reporter, null);
+        }
+        catch (ConfigurationException fault)
+        {
+            return new PreparedGame(null, null, null, fault.Message);
+        }
+    }
+
+    /// <summary>Shows the scene until it ends; 0 also when a stop signal ended it (the caller says so).</summary>
+    private static int Show(WindowHost host, Scene scene, DesktopOptions options, StopSignals stop)
+    {
+        host.Show();
         var written = true;
         var times = options.FrameTimes ? new FrameTimes(options.Frames) : null;
         var ended = options.ScreenshotPath is { } path
@@ -118,4 +156,6 @@ internal static class WindowRun
 
         return 0;
     }
+
+    private sealed record PreparedGame(Scene? Scene, InputRecorder? Recorder, LevelReporter? Reporter, string? Refusal);
 }

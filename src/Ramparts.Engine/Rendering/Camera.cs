@@ -40,8 +40,9 @@ public sealed class Camera : Component
     public static Camera? MainOf(IReadOnlyList<Camera> cameras)
     {
         Camera? first = null;
-        foreach (var camera in cameras)
+        for (var i = 0; i < cameras.Count; i++)
         {
+            var camera = cameras[i];
             if (!camera.Enabled)
             {
                 continue;

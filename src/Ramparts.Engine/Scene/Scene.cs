@@ -119,22 +119,9 @@ public sealed class Scene
     /// <summary>
     /// Every object of the scene (roots and descendants) that is not destroyed, in creation order. The
     /// walk may make and destroy objects: those made during it are not part of it, those destroyed at
-    /// once are skipped from then on.
+    /// once are skipped from then on. A foreach over it allocates nothing.
     /// </summary>
-    public IEnumerable<SceneObject> Objects
-    {
-        get
-        {
-            var count = objects.Count;
-            for (var i = 0; i < count && i < objects.Count; i++)
-            {
-                if (!objects[i].IsDestroyed)
-                {
-                    yield return objects[i];
-                }
-            }
-        }
-    }
+    public SceneObjectWalk Objects => new(objects);
 
     public bool IsStarted => started;
 

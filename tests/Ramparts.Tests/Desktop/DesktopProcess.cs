@@ -42,11 +42,12 @@ internal sealed class DesktopProcess : IDisposable
 
     /// <summary>
     /// Starts the program; <paramref name="environment"/> adds variables (a null value removes one),
-    /// <paramref name="displayShape"/> gives the arguments of its virtual display.
+    /// <paramref name="displayShape"/> gives the arguments of its virtual display, <paramref name="programFolder"/>
+    /// holds a copy of the program to run in place of the tests' own.
     /// </summary>
-    public static DesktopProcess Start(string dataFolder, DisplayUse display, string[] args, IReadOnlyDictionary<string, string?>? environment = null, string[]? displayShape = null)
+    public static DesktopProcess Start(string dataFolder, DisplayUse display, string[] args, IReadOnlyDictionary<string, string?>? environment = null, string[]? displayShape = null, string? programFolder = null)
     {
-        var program = Path.Combine(AppContext.BaseDirectory, "Ramparts.Desktop.dll");
+        var program = Path.Combine(programFolder ?? AppContext.BaseDirectory, "Ramparts.Desktop.dll");
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
         var start = new ProcessStartInfo(dotnet) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         start.ArgumentList.Add(program);

@@ -1,46 +1,35 @@
 using System.Numerics;
-using Raylib_cs;
+using System.Runtime.InteropServices;
 
 namespace Ramparts.Desktop.Drawing;
 
 /// <summary>
-/// Capsules as single low-poly meshes, one per proportion of height to width, made when first asked
-/// for: one width across (and deep), with half-spheres at both ends, centred on the origin. One draw
-/// call per capsule, where a cylinder and two spheres took three.
+/// Capsules as single low-poly triangle lists, one per proportion of height to width, made when first
+/// asked for: one width across (and deep), with half-spheres at both ends, centred on the origin.
 /// </summary>
-internal sealed unsafe class CapsuleMeshes : IDisposable
+internal sealed class CapsuleTriangles
 {
     private const int Slices = 10;
 
     // Latitudes of the rings of one half-sphere, from its rim to its pole.
     private static readonly float[] CapLatitudes = [0f, 30f, 60f, 90f];
 
-    private readonly Dictionary<int, Mesh> made = [];
+    private readonly Dictionary<int, TriangleMesh> made = [];
 
-    /// <summary>The capsule mesh of <paramref name="heightOverWidth"/> (1 or more; 1 is a sphere), in hundredths.</summary>
-    public Mesh For(float heightOverWidth)
+    /// <summary>The capsule of <paramref name="heightOverWidth"/> (1 or more; 1 is a sphere), in hundredths.</summary>
+    public TriangleMesh For(float heightOverWidth)
     {
         var key = (int)MathF.Round(MathF.Max(heightOverWidth, 1f) * 100f);
-        if (!made.TryGetValue(key, out var mesh))
+        if (!made.TryGetValue(key, out var triangles))
         {
-            mesh = Make((key / 100f) - 1f);
-            made.Add(key, mesh);
+            triangles = Make((key / 100f) - 1f);
+            made.Add(key, triangles);
         }
 
-        return mesh;
+        return triangles;
     }
 
-    public void Dispose()
-    {
-        foreach (var mesh in made.Values)
-        {
-            Raylib.UnloadMesh(mesh);
-        }
-
-        made.Clear();
-    }
-
-    private static Mesh Make(float body)
+    private static TriangleMesh Make(float body)
     {
         var rings = Rings(body);
         var triangles = new List<Vector3>();
@@ -60,7 +49,7 @@ internal sealed unsafe class CapsuleMeshes : IDisposable
             }
         }
 
-        return Upload(triangles, body);
+        return TriangleMesh.FromCorners(CollectionsMarshal.AsSpan(triangles));
     }
 
     /// <summary>The rings from the bottom pole to the top pole: height and radius of each.</summary>
@@ -90,26 +79,5 @@ internal sealed unsafe class CapsuleMeshes : IDisposable
     {
         var angle = 2f * MathF.PI * slice / Slices;
         return new Vector2(MathF.Cos(angle), MathF.Sin(angle));
-    }
-
-    private static Mesh Upload(List<Vector3> triangles, float body)
-    {
-        var mesh = new Mesh(triangles.Count, triangles.Count / 3)
-        {
-            Vertices = (float*)Raylib.MemAlloc((uint)(triangles.Count * 3 * sizeof(float))),
-            Normals = (float*)Raylib.MemAlloc((uint)(triangles.Count * 3 * sizeof(float))),
-            TexCoords = (float*)Raylib.MemAlloc((uint)(triangles.Count * 2 * sizeof(float))),
-        };
-        for (var i = 0; i < triangles.Count; i++)
-        {
-            var point = triangles[i];
-            var centre = new Vector3(0f, Math.Clamp(point.Y, -body * 0.5f, body * 0.5f), 0f);
-            var normal = Vector3.Normalize(point - centre + new Vector3(0f, 1e-6f, 0f));
-            (mesh.Vertices[i * 3], mesh.Vertices[(i * 3) + 1], mesh.Vertices[(i * 3) + 2]) = (point.X, point.Y, point.Z);
-            (mesh.Normals[i * 3], mesh.Normals[(i * 3) + 1], mesh.Normals[(i * 3) + 2]) = (normal.X, normal.Y, normal.Z);
-        }
-
-        Raylib.UploadMesh(ref mesh, false);
-        return mesh;
     }
 }

@@ -1,0 +1,28 @@
+using System.Text.RegularExpressions;
+
+namespace Ramparts.Tests.Desktop.Window;
+
+/// <summary>Drawing a frame of the game in the window allocates nothing once play is under way.</summary>
+[Collection(nameof(DrawingAllocationTests))]
+public sealed partial class DrawingAllocationTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("ramparts-drawing-").FullName;
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    [Fact]
+    public void AFrameOfABattleAllocatesNothingToDraw()
+    {
+        // The automatic player starts the first level and fights it: units march, enemies come, shots fly.
+        var (exitCode, output, errors) = DesktopProcess.Run(
+            folder, DisplayUse.Needed, "--screenshot", Path.Combine(folder, "battle.png"), "--frames", "1300", "--frame-times", "--bot", "default", "--seed", "1");
+
+        Assert.True(exitCode == 0, $"exit code {exitCode}\n{output}\n{errors}");
+        var drawing = DrawingLine().Match(output);
+        Assert.True(drawing.Success, output);
+        Assert.Equal(("0", "699"), (drawing.Groups["bytes"].Value, drawing.Groups["frames"].Value));
+    }
+
+    [GeneratedRegex(@"^drawing allocated (?<bytes>\d+) bytes in (?<frames>\d+) frames past the first 600$", RegexOptions.Multiline)]
+    private static partial Regex DrawingLine();
+}
