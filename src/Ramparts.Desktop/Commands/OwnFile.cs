@@ -1,18 +1,23 @@
 using Ramparts.Engine;
+using Ramparts.Game.Core.Progress;
 
 namespace Ramparts.Desktop.Commands;
 
 /// <summary>
 /// A file the program writes for the player, such as a recording or a statistics table: only as a file
 /// of its own kind, new or over an older one (which starts with <paramref name="start"/>), never over a
-/// device, a pipe, a link, another file or anything in the data folder. A place that will not do is
-/// refused with one line saying why.
+/// device, a pipe, a link, another file or one of the game's own files in the data folder (the save
+/// file, the preferences, the lock, the log, and the copies and half-written files made beside them).
+/// A place that will not do is refused with one line saying why.
 /// </summary>
 /// <param name="verb">What writing it is called in a refusal: "record" gives "cannot record to …".</param>
 /// <param name="noun">What the file is: "recording".</param>
 /// <param name="start">The text every file of this kind starts with.</param>
 internal sealed class OwnFile(string verb, string noun, string start)
 {
+    // The files the game keeps in its data folder; a name that begins with one of them and a dot is a copy or a half-written file of it.
+    private static readonly string[] GameFiles = [PlayerProgressHelper.SaveFileName, PreferenceStore.FileName, DataFolderLock.FileName, GameLog.FileName];
+
     /// <summary>Whether a file of this kind may be written at <paramref name="path"/>; otherwise false with one line saying why.</summary>
     public bool CanWriteTo(string path, out string error)
     {
@@ -23,7 +28,7 @@ internal sealed class OwnFile(string verb, string noun, string start)
         error = Directory.Exists(full) ? $"cannot {verb} to {path}: it is a folder"
             : !Directory.Exists(folder) ? $"the folder {folder} for the {noun} does not exist"
             : taken && NoFile(entry) is { } special ? $"cannot {verb} over {path}: {special}, so it is left alone"
-            : FolderProblem(folder) is { } problem ? $"cannot {verb} to {path}: {problem}"
+            : PlaceProblem(folder, entry.Name) is { } problem ? $"cannot {verb} to {path}: {problem}"
             : taken && NotOfItsKind(full) is { } other ? $"cannot {verb} over {path}: {other}, so it is left alone"
             : string.Empty;
         return error.Length == 0;
@@ -82,10 +87,11 @@ internal sealed class OwnFile(string verb, string noun, string start)
     }
 
     /// <summary>
-    /// Why no file may be made in <paramref name="folder"/>, or none: it must take a new file, and it
-    /// must not be the data folder (whatever path leads there) or lie inside it.
+    /// Why no file named <paramref name="name"/> may be made in <paramref name="folder"/>, or none: the
+    /// folder must take a new file, and the name must not be one of the game's own files when the folder
+    /// is the data folder (whatever path leads there).
     /// </summary>
-    private static string? FolderProblem(string folder)
+    private static string? PlaceProblem(string folder, string name)
     {
         var dataFolder = DataFolder.Path;
         var probe = Path.Combine(folder, $".ramparts-probe-{Path.GetRandomFileName()}");
@@ -93,9 +99,9 @@ internal sealed class OwnFile(string verb, string noun, string start)
         {
             using (new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose))
             {
-                var inside = Path.GetFullPath(folder + Path.DirectorySeparatorChar).StartsWith(Path.GetFullPath(dataFolder + Path.DirectorySeparatorChar), StringComparison.Ordinal)
-                    || File.Exists(Path.Combine(dataFolder, Path.GetFileName(probe)));
-                return inside ? $"it is in the data folder {dataFolder}, which holds the game's own files" : null;
+                var gameFile = Array.Exists(GameFiles, own => name == own || name.StartsWith(own + ".", StringComparison.Ordinal));
+                var dataFolderItself = gameFile && File.Exists(Path.Combine(dataFolder, Path.GetFileName(probe)));
+                return dataFolderItself ? $"it is one of the game's own files in the data folder {dataFolder}" : null;
             }
         }
         catch (Exception fault) when (fault is IOException or UnauthorizedAccessException)

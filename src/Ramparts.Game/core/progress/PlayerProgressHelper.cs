@@ -12,8 +12,11 @@ public static class PlayerProgressHelper
     private const string Unreadable = "unreadable";
     private const string Damaged = "damaged";
 
+    /// <summary>The save file's name in the data folder.</summary>
+    public const string SaveFileName = "kvsv";
+
     /// <summary>The save file; follows the data folder, which tests move.</summary>
-    public static string SaveFilePath => DataFolder.Path + "/kvsv";
+    public static string SaveFilePath => DataFolder.Path + "/" + SaveFileName;
 
     /// <summary>
     /// The stored record or, when there is no usable file, a fresh one that is saved at once. An

@@ -43,10 +43,11 @@ public sealed class ReplayFilesTests : IDisposable
     /// <summary>What may stand at the path given to --record, made by the step in the data folder or the test's folder, and the reason it is refused.</summary>
     public static TheoryData<string, Func<string, string, string>, string> Unwritable => new()
     {
-        { "the save file", (data, _) => Path.Combine(data, "kvsv"), "cannot record to {path}: it is in the data folder {data}, which holds the game's own files" },
-        { "the lock", (data, _) => Path.Combine(data, DataFolderLock.FileName), "cannot record to {path}: it is in the data folder {data}, which holds the game's own files" },
-        { "a new file in the data folder", (data, _) => Path.Combine(data, "run.replay"), "cannot record to {path}: it is in the data folder {data}, which holds the game's own files" },
-        { "the data folder by a linked folder", (data, other) => Linked(Path.Combine(other, "linked"), data, "kvsv"), "cannot record to {path}: it is in the data folder {data}, which holds the game's own files" },
+        { "the save file", (data, _) => Path.Combine(data, "kvsv"), "cannot record to {path}: it is one of the game's own files in the data folder {data}" },
+        { "the lock", (data, _) => Path.Combine(data, DataFolderLock.FileName), "cannot record to {path}: it is one of the game's own files in the data folder {data}" },
+        { "a set-aside copy of the save file", (data, _) => Path.Combine(data, "kvsv.unreadable-20261224-101500"), "cannot record to {path}: it is one of the game's own files in the data folder {data}" },
+        { "the log's older copy", (data, _) => Path.Combine(data, "ramparts.log.1"), "cannot record to {path}: it is one of the game's own files in the data folder {data}" },
+        { "the data folder by a linked folder", (data, other) => Linked(Path.Combine(other, "linked"), data, "kvsv"), "cannot record to {path}: it is one of the game's own files in the data folder {data}" },
         { "a device", (_, _) => "/dev/null", "cannot record over {path}: it is empty, or a pipe or a device rather than a recording, so it is left alone" },
         { "a pipe", (_, other) => Made(Path.Combine(other, "pipe"), SpecialFiles.MakePipe), "cannot record over {path}: it is empty, or a pipe or a device rather than a recording, so it is left alone" },
         { "a link", (_, other) => Made(Path.Combine(other, "link"), p => File.CreateSymbolicLink(p, "/etc/hostname")), "cannot record over {path}: it is a link, so it is left alone" },
@@ -70,17 +71,20 @@ public sealed class ReplayFilesTests : IDisposable
         Assert.Equal(before, Snapshot(game.DataFolderPath));
     }
 
-    [Fact]
-    public void ARecordingIsWrittenAsANewFileOrOverAnOlderRecordingAndReadsBack()
+    /// <summary>Beside the game's own files, the data folder takes a recording like any folder.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ARecordingIsWrittenAsANewFileOrOverAnOlderRecordingAndReadsBack(bool inTheDataFolder)
     {
-        var path = Path.Combine(folder, "run.replay");
+        var path = Path.Combine(inTheDataFolder ? game.DataFolderPath : folder, "run.replay");
 
         Assert.True(ReplayFiles.Write(path, Recording(seed: 1), out var first), first);
         Assert.True(ReplayFiles.Write(path, Recording(seed: 2), out var second), second);
 
         Assert.True(ReplayFiles.TryRead(path, out var replay, out var error), error);
         Assert.Equal(2UL, replay.Seed);
-        Assert.Equal([path], Directory.GetFileSystemEntries(folder));
+        Assert.Equal(inTheDataFolder ? [] : [path], Directory.GetFileSystemEntries(folder));
     }
 
     [Fact]

@@ -60,7 +60,8 @@ public sealed partial class SimulateCommandTests : IDisposable
     public void StatisticsGetARowPerLevelAndAReplayWritesTheSameRows()
     {
         var recording = Path.Combine(folder, "run.replay");
-        var (recordedStats, replayedStats) = (Path.Combine(folder, "recorded.csv"), Path.Combine(folder, "replayed.csv"));
+        // The replay's table goes into its own data folder, beside the game's files.
+        var (recordedStats, replayedStats) = (Path.Combine(folder, "recorded.csv"), Path.Combine(Folder("second"), "replayed.csv"));
         var plain = DesktopProcess.Run(Folder("plain"), DisplayUse.NotNeeded, "--simulate", "2", "--seed", "1", "--record", Path.Combine(folder, "plain.replay"));
         var recorded = DesktopProcess.Run(Folder("first"), DisplayUse.NotNeeded, "--simulate", "2", "--seed", "1", "--record", recording, "--stats", recordedStats);
         var replayed = DesktopProcess.Run(Folder("second"), DisplayUse.NotNeeded, "--replay", recording, "--stats", replayedStats);
@@ -85,7 +86,8 @@ public sealed partial class SimulateCommandTests : IDisposable
     [Theory]
     [InlineData("missing/levels.csv", "the folder {folder}/missing for the statistics table does not exist")]
     [InlineData("a-folder", "cannot write the statistics to {path}: it is a folder")]
-    [InlineData("data/levels.csv", "cannot write the statistics to {path}: it is in the data folder {folder}/data, which holds the game's own files")]
+    [InlineData("data/kvsv", "cannot write the statistics to {path}: it is one of the game's own files in the data folder {folder}/data")]
+    [InlineData("data/preferences.json", "cannot write the statistics to {path}: it is one of the game's own files in the data folder {folder}/data")]
     [InlineData("notes.txt", "cannot write the statistics over {path}: it is not a statistics table, so it is left alone")]
     public void AStatisticsFileThatCannotBeWrittenIsRefusedInOneLine(string name, string expected)
     {

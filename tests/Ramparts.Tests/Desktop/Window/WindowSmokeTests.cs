@@ -242,7 +242,7 @@ public sealed class WindowSmokeTests : IDisposable
         var (exitCode, _, errors) = DesktopProcess.Run(folder, DisplayUse.NotNeeded, "--simulate", "1", "--record", saveFile);
 
         Assert.Equal(2, exitCode);
-        Assert.Equal($"Ramparts: cannot record to {saveFile}: it is in the data folder {folder}, which holds the game's own files", errors.Split('\n')[0]);
+        Assert.Equal($"Ramparts: cannot record to {saveFile}: it is one of the game's own files in the data folder {folder}", errors.Split('\n')[0]);
         Assert.Equal("e30=", File.ReadAllText(saveFile));
     }
 
