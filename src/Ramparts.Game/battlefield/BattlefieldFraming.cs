@@ -4,7 +4,7 @@ using Ramparts.Engine;
 namespace Ramparts.Game.Battlefield;
 
 /// <summary>
-/// Chooses what the camera's <see cref="CameraFit"/> keeps in view, whenever the screen changes shape:
+/// Chooses what the camera's <see cref="CameraFit"/> keeps in view, when enabled and whenever the screen changes size:
 /// always the castle and the tower fields, and the lanes as far up as the enemies' spawn while every
 /// tower field still shows at least <see cref="MinFieldPixels"/> wide. Where the window is too short
 /// for both (a wide one), the lanes are cut short instead, running on under the top of the screen, as
@@ -17,8 +17,6 @@ public sealed class BattlefieldFraming : Component
 
     // Lanes are not cut for less than this gain in the fields' width, as where the width limits the view.
     private const float PixelTolerance = 0.5f;
-
-    private Vector2 framedScreen;
 
     /// <summary>The points kept in view whatever the shape: the castle with its figures and the tower fields.</summary>
     public Vector3[] Battlefield = [];
@@ -37,15 +35,13 @@ public sealed class BattlefieldFraming : Component
     /// <summary>How far up the lanes the view reaches now.</summary>
     public float ShownUpToZ { get; private set; }
 
-    protected override void OnEnabled() => Frame();
-
-    protected override void EveryFrame()
+    protected override void OnEnabled()
     {
-        if (Scene.Screen.Size != framedScreen)
-        {
-            Frame();
-        }
+        Scene.Screen.Resized += Frame;
+        Frame();
     }
+
+    protected override void OnDisabled() => Scene.Screen.Resized -= Frame;
 
     private void Frame()
     {
@@ -54,7 +50,6 @@ public sealed class BattlefieldFraming : Component
             return;
         }
 
-        framedScreen = Scene.Screen.Size;
         var farthestRow = FarFieldZ + 0.5f;
         var wanted = MathF.Min(MinFieldPixels, FieldWidthShowing(farthestRow, fit, camera) - PixelTolerance);
         var (shortest, longest) = (farthestRow, LanesEndZ);
