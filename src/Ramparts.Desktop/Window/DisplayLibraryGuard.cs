@@ -172,13 +172,7 @@ internal static unsafe partial class DisplayLibraryGuard
         ending = true;
         EndRefusedFirst();
         Console.Error.WriteLine($"Ramparts: {line}");
-        if (OperatingSystem.IsLinux())
-        {
-            // Without the clean-up of libraries that were cut off halfway.
-            ExitAtOnce(Program.Failure);
-        }
-
-        Environment.Exit(Program.Failure);
+        Exit(Program.Failure);
     }
 
     /// <summary>Ends the run with the start-up check's refusal, if it refused, in place of the window's line.</summary>
@@ -187,13 +181,19 @@ internal static unsafe partial class DisplayLibraryGuard
         if (refusalFirst?.Invoke() is { } refusal)
         {
             Console.Error.WriteLine($"Ramparts: {refusal}");
-            if (OperatingSystem.IsLinux())
-            {
-                ExitAtOnce(Program.UsageError);
-            }
-
-            Environment.Exit(Program.UsageError);
+            Exit(Program.UsageError);
         }
+    }
+
+    private static void Exit(int code)
+    {
+        if (OperatingSystem.IsLinux())
+        {
+            // Without the clean-up of libraries that were cut off halfway.
+            ExitAtOnce(code);
+        }
+
+        Environment.Exit(code);
     }
 
     [GeneratedRegex(@"^GLFW: Error: (\d+) Description: (.*)$")]
