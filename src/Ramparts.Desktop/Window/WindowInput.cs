@@ -45,7 +45,7 @@ internal sealed class WindowInput
         FeedKeys(scene.Input, pressedKeys);
     }
 
-    /// <summary>Every press of Escape is one press of the back key.</summary>
+    /// <summary>Every press of Escape is one press of the back key; the arrows (or W, A, S, D), Enter and Space are the keys of keyboard play.</summary>
     internal static void FeedKeys(InputState input, IEnumerable<KeyboardKey> keys)
     {
         foreach (var key in keys)
@@ -54,8 +54,22 @@ internal sealed class WindowInput
             {
                 input.FeedBack();
             }
+            else if (GameKeyOf(key) is { } gameKey)
+            {
+                input.FeedKey(gameKey);
+            }
         }
     }
+
+    private static GameKey? GameKeyOf(KeyboardKey key) => key switch
+    {
+        KeyboardKey.Left or KeyboardKey.A => GameKey.Left,
+        KeyboardKey.Right or KeyboardKey.D => GameKey.Right,
+        KeyboardKey.Up or KeyboardKey.W => GameKey.Up,
+        KeyboardKey.Down or KeyboardKey.S => GameKey.Down,
+        KeyboardKey.Enter or KeyboardKey.KpEnter or KeyboardKey.Space => GameKey.Action,
+        _ => null,
+    };
 
     internal void FeedPointer(InputState input, WindowPointer pointer)
     {

@@ -1,0 +1,26 @@
+using Ramparts.Engine;
+
+namespace Ramparts.Game.Core.Progress;
+
+/// <summary>
+/// The settings that make the game playable for more players, kept in the preferences file (the save
+/// file holds the progress and the sound switches, and is not touched by them). Each is off until the
+/// player switches it on.
+/// </summary>
+public static class AccessibilitySettings
+{
+    public const string KeyboardPlayKey = "keyboardPlay";
+
+    /// <summary>A cursor on the fields and the keys to play with (see <c>KeyboardPlay</c>).</summary>
+    public static bool KeyboardPlay
+    {
+        get => PreferenceStore.ReadInt(KeyboardPlayKey) == 1;
+        set => Write(KeyboardPlayKey, value);
+    }
+
+    private static void Write(string key, bool on)
+    {
+        PreferenceStore.WriteInt(key, on ? 1 : 0);
+        PreferenceStore.Save();
+    }
+}
