@@ -2,6 +2,7 @@ using System.Numerics;
 using Ramparts.Engine;
 using Ramparts.Game.Audio;
 using Ramparts.Game.Core.Config;
+using Ramparts.Game.Core.Progress;
 using Ramparts.Game.Units;
 using Ramparts.Game.Util;
 
@@ -36,18 +37,27 @@ public sealed partial class Tower
         }
     }
 
+    // The barrel kicks back on a shot, but not with reduced motion.
+    private static void Kick(Animator cannon)
+    {
+        if (!AccessibilitySettings.ReducedMotion)
+        {
+            cannon.SetTrigger(SHOT_TRIGGER);
+        }
+    }
+
     private void Shoot()
     {
         GameSounds.Play(GameSound.Shot);
         var gameplay = GameplayConfiguration.instance;
         if (CannonLevel == 1)
         {
-            SingleCannonAnimator.SetTrigger(SHOT_TRIGGER);
+            Kick(SingleCannonAnimator);
             Fire(SingleProjectileSP, gameplay.SingleTowerAttack);
         }
         else
         {
-            DoubleCannonAnimator.SetTrigger(SHOT_TRIGGER);
+            Kick(DoubleCannonAnimator);
             Fire(DoubleProjectileSP_01, gameplay.DoubleTowerAttackPerProjectile);
             Fire(DoubleProjectileSP_02, gameplay.DoubleTowerAttackPerProjectile);
         }

@@ -19,6 +19,8 @@ public sealed class GUISettingsController : Component
 
     public SettingSwitch KeyboardPlay = null!;
 
+    public SettingSwitch ReducedMotion = null!;
+
     public void UI_OnMusicClick() => Toggle(p => p.musicOn = !p.musicOn);
 
     public void UI_OnSfxClick() => Toggle(p => p.sfxOn = !p.sfxOn);
@@ -29,6 +31,12 @@ public sealed class GUISettingsController : Component
         UI_OnPreShowEvent();
     }
 
+    public void UI_OnReducedMotionClick()
+    {
+        AccessibilitySettings.ReducedMotion = !AccessibilitySettings.ReducedMotion;
+        UI_OnPreShowEvent();
+    }
+
     /// <summary>Shows the switches' states; bound to the panel's show.</summary>
     public void UI_OnPreShowEvent()
     {
@@ -36,6 +44,7 @@ public sealed class GUISettingsController : Component
         Music.Show(progress.musicOn);
         Sfx.Show(progress.sfxOn);
         KeyboardPlay.Show(AccessibilitySettings.KeyboardPlay);
+        ReducedMotion.Show(AccessibilitySettings.ReducedMotion);
     }
 
     private void Toggle(Action<PlayerProgress> change)

@@ -10,12 +10,20 @@ namespace Ramparts.Game.Core.Progress;
 public static class AccessibilitySettings
 {
     public const string KeyboardPlayKey = "keyboardPlay";
+    public const string ReducedMotionKey = "reducedMotion";
 
     /// <summary>A cursor on the fields and the keys to play with (see <c>KeyboardPlay</c>).</summary>
     public static bool KeyboardPlay
     {
         get => PreferenceStore.ReadInt(KeyboardPlayKey) == 1;
         set => Write(KeyboardPlayKey, value);
+    }
+
+    /// <summary>Calmer pictures: no confetti, no cannon kick, hits shown by darkening instead of a flash, coins gliding to the counter without a hop.</summary>
+    public static bool ReducedMotion
+    {
+        get => PreferenceStore.ReadInt(ReducedMotionKey) == 1;
+        set => Write(ReducedMotionKey, value);
     }
 
     private static void Write(string key, bool on)

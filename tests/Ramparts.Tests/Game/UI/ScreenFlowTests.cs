@@ -191,6 +191,25 @@ public class ScreenFlowTests : IDisposable
         Assert.False(ui.Shown(PanelNameID.Settings));
     }
 
+    [Theory]
+    [InlineData("KeyboardPlayButton", AccessibilitySettings.KeyboardPlayKey)]
+    [InlineData("ReducedMotionButton", AccessibilitySettings.ReducedMotionKey)]
+    public void AccessibilitySwitchesAreKeptInThePreferencesAndLeaveTheSaveAlone(string button, string key)
+    {
+        ui.Start();
+        var save = File.ReadAllText(PlayerProgressHelper.SaveFilePath);
+        ui.Tap("SettingsButton");
+        ui.StepSeconds(1f);
+        Assert.Equal("Off", ui.Text(button + "State"));
+
+        ui.Tap(button);
+        ui.StepSeconds(0.5f);
+
+        Assert.Equal("On", ui.Text(button + "State"));
+        Assert.Contains($"\"{key}\":1", File.ReadAllText(PreferenceStore.FilePath), StringComparison.Ordinal);
+        Assert.Equal(save, File.ReadAllText(PlayerProgressHelper.SaveFilePath));
+    }
+
     /// <summary>On and Off differ in the track's colour, the knob's side and the word, so that no one of them is needed.</summary>
     [Fact]
     public void EachSwitchsOnAndOffDifferInColourShapeAndWord()
