@@ -1,8 +1,8 @@
 #!/usr/bin/env bash
 # Plays the game in the window on a virtual display of its own and writes the screenshots of the
 # README to docs/screenshots/: the menu, a busy battle with towers, units and enemies of all three
-# kinds, towers firing with shots in flight, the battle in a wide window (1000 x 600), the win screen
-# and the lose screen. Every shot is reproducible, byte for byte: a fixed seed, the automatic player,
+# kinds, towers firing with shots in flight, the battle in a wide window (1000 x 600), the win screen,
+# the lose screen, the settings (with keyboard play just switched on) and a move made with the keys. Every shot is reproducible, byte for byte: a fixed seed, the automatic player,
 # a fresh data folder brought to the level wanted by a headless simulation, and always the same
 # display (Xvfb, picking a free display number itself with -displayfd, so no other display starting
 # meanwhile can take or share it). The frame of an end screen is found the same way: a headless run of
@@ -68,6 +68,10 @@ shot "$battle" wide.png --bot default --seed 1 --frames 2000 --size 1000x600
 
 win=$(folder_at win 1 default)
 shot "$win" win.png --bot default --seed 1 --frames $(($(end_frame "$win" default 1) + 60))
+
+# The player who plays with the keys opens the settings first and switches keyboard play on.
+shot "$(folder_at settings 1 default)" settings.png --bot keyboard --seed 1 --frames 200
+shot "$battle" keyboard.png --bot keyboard --seed 1 --frames 760
 
 lose=$(folder_at lose 6 idle)
 shot "$lose" lose.png --bot idle --seed 1 --frames $(($(end_frame "$lose" idle 1) + 60))

@@ -11,7 +11,7 @@ namespace Ramparts.Game.Bot;
 /// cannons behind the walls (a cannon row); units that a struck tower sends home are sent out again
 /// the same way.
 /// </summary>
-internal sealed class DefaultStrategy(Scene scene, ScreenButtons buttons) : IBotStrategy
+internal sealed class DefaultStrategy(Scene scene, ScreenButtons buttons, Action<Finger, GridField, GridField>? move = null) : IBotStrategy
 {
     private const int WallRow = 3;
     private const int CannonRow = 1;
@@ -54,7 +54,15 @@ internal sealed class DefaultStrategy(Scene scene, ScreenButtons buttons) : IBot
             return false;
         }
 
-        BattlefieldSight.Drag(finger, source, target, DragMoves);
+        if (move is null)
+        {
+            BattlefieldSight.Drag(finger, source, target, DragMoves);
+        }
+        else
+        {
+            move(finger, source, target);
+        }
+
         return true;
     }
 

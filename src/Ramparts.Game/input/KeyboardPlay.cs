@@ -153,6 +153,28 @@ public sealed class KeyboardPlay : Component
         };
     }
 
+    /// <summary>The key that takes the cursor one step from <paramref name="place"/> toward <paramref name="target"/>; none when it is there.</summary>
+    public static GameKey? KeyToward((int X, int Z) place, (int X, int Z) target)
+    {
+        var (x, z) = place;
+        if (place == target)
+        {
+            return null;
+        }
+
+        if (target.Z == CastleRow)
+        {
+            return z != CastleRow ? GameKey.Down : target.X < x ? GameKey.Left : GameKey.Right;
+        }
+
+        return z == CastleRow ? GameKey.Up
+            : x != target.X ? (target.X < x ? GameKey.Left : GameKey.Right)
+            : target.Z < z ? GameKey.Down : GameKey.Up;
+    }
+
+    /// <summary>The cursor's place on <paramref name="field"/>.</summary>
+    public (int X, int Z) PlaceOf(GridField field) => fields.First(entry => entry.Value == field).Key;
+
     private void ShowCursor()
     {
         if (Field?.SelectionGO is not { } marker)
@@ -162,7 +184,7 @@ public sealed class KeyboardPlay : Component
         }
 
         Cursor.Transform.Position = marker.Transform.Position;
-        var size = marker.Transform.LocalScale;
+        var size = marker.Get<MeshRenderer>()!.Size;
         Cursor.Transform.LocalScale = new Vector3(size.X, 1f, size.Z);
         Cursor.SetActive(true);
     }

@@ -158,15 +158,10 @@ public sealed class KeyboardPlayTests : IDisposable
 
     private void GoTo((int X, int Z) target)
     {
-        for (var steps = 0; Keys.Place != target; steps++)
+        for (var steps = 0; KeyboardPlay.KeyToward(Keys.Place, target) is { } key; steps++)
         {
             Assert.True(steps < 20, $"the cursor did not reach {target}; it is at {Keys.Place}");
-            var (x, z) = Keys.Place;
-            Press(target.Z == KeyboardPlay.CastleRow
-                ? (z != KeyboardPlay.CastleRow ? GameKey.Down : target.X < x ? GameKey.Left : GameKey.Right)
-                : z == KeyboardPlay.CastleRow ? GameKey.Up
-                : x != target.X ? (target.X < x ? GameKey.Left : GameKey.Right)
-                : target.Z < z ? GameKey.Down : GameKey.Up);
+            Press(key);
         }
     }
 }
