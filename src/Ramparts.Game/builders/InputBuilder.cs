@@ -46,6 +46,8 @@ internal static class InputBuilder
         input.lineRenderer = line;
         input.Preview = BuildPreview(scene, node.Transform);
         BuildKeyboardPlay(scene, node.Transform);
+        var signs = scene.CreateObject(nameof(SelectionSigns), node.Transform).Attach<SelectionSigns>();
+        (signs.SignMaterial, signs.Blue, signs.Yellow, signs.Red) = (Palette.KeyboardCursor, Palette.SelectionBlue, Palette.SelectionYellow, Palette.SelectionRed);
     }
 
     /// <summary>Keyboard play and its cursor: a dark frame around the field's marker, of the marker's size (the frame is made for a square of one unit).</summary>

@@ -19,6 +19,8 @@ public sealed class GUISettingsController : Component
 
     public SettingSwitch KeyboardPlay = null!;
 
+    public SettingSwitch ColourHelp = null!;
+
     public SettingSwitch ReducedMotion = null!;
 
     public void UI_OnMusicClick() => Toggle(p => p.musicOn = !p.musicOn);
@@ -28,6 +30,12 @@ public sealed class GUISettingsController : Component
     public void UI_OnKeyboardPlayClick()
     {
         AccessibilitySettings.KeyboardPlay = !AccessibilitySettings.KeyboardPlay;
+        UI_OnPreShowEvent();
+    }
+
+    public void UI_OnColourHelpClick()
+    {
+        AccessibilitySettings.ColourHelp = !AccessibilitySettings.ColourHelp;
         UI_OnPreShowEvent();
     }
 
@@ -44,6 +52,7 @@ public sealed class GUISettingsController : Component
         Music.Show(progress.musicOn);
         Sfx.Show(progress.sfxOn);
         KeyboardPlay.Show(AccessibilitySettings.KeyboardPlay);
+        ColourHelp.Show(AccessibilitySettings.ColourHelp);
         ReducedMotion.Show(AccessibilitySettings.ReducedMotion);
     }
 

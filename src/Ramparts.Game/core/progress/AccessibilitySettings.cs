@@ -11,12 +11,20 @@ public static class AccessibilitySettings
 {
     public const string KeyboardPlayKey = "keyboardPlay";
     public const string ReducedMotionKey = "reducedMotion";
+    public const string ColourHelpKey = "colourHelp";
 
     /// <summary>A cursor on the fields and the keys to play with (see <c>KeyboardPlay</c>).</summary>
     public static bool KeyboardPlay
     {
         get => PreferenceStore.ReadInt(KeyboardPlayKey) == 1;
         set => Write(KeyboardPlayKey, value);
+    }
+
+    /// <summary>Signs besides colours: the fields' markers tell a move of Shields, of Swords and a refused one by shape too (see <c>SelectionSigns</c>).</summary>
+    public static bool ColourHelp
+    {
+        get => PreferenceStore.ReadInt(ColourHelpKey) == 1;
+        set => Write(ColourHelpKey, value);
     }
 
     /// <summary>Calmer pictures: no confetti, no cannon kick, hits shown by darkening instead of a flash, coins gliding to the counter without a hop.</summary>

@@ -194,6 +194,7 @@ public class ScreenFlowTests : IDisposable
     [Theory]
     [InlineData("KeyboardPlayButton", AccessibilitySettings.KeyboardPlayKey)]
     [InlineData("ReducedMotionButton", AccessibilitySettings.ReducedMotionKey)]
+    [InlineData("ColourHelpButton", AccessibilitySettings.ColourHelpKey)]
     public void AccessibilitySwitchesAreKeptInThePreferencesAndLeaveTheSaveAlone(string button, string key)
     {
         ui.Start();
