@@ -6,8 +6,8 @@ using Ramparts.Game.Core.Progress;
 namespace Ramparts.Game.Input;
 
 /// <summary>
-/// Colour help for the fields' markers: with the setting on, a marked field shows, in its marker's
-/// corner, a sign of the move's state besides its colour: a disc for a move of Shields (blue), a
+/// Colour help for the fields' markers: with the setting on, a marked field shows, in its marker's near
+/// right corner (clear of the count over it), a sign of the move's state besides its colour: a disc for a move of Shields (blue), a
 /// diamond for a move of Swords (yellow), a cross where nothing can go (red). The signs hang under
 /// the markers, so they show and hide with them; this only picks the sign each frame.
 /// </summary>
@@ -40,14 +40,14 @@ public sealed class SelectionSigns : Component
             }
 
             var size = marker.Size;
-            var corner = new Vector3((-size.X / 2f) + 0.2f, Lift, (size.Z / 2f) - 0.2f);
+            var corner = new Vector3((size.X / 2f) - 0.22f, Lift, (-size.Z / 2f) + 0.22f);
             var tilt45 = Rotation.AboutAxis(Vector3.UnitY, 45f);
             var tiltBack = Rotation.AboutAxis(Vector3.UnitY, -45f);
             signs.Add((
                 field,
-                Sign("SignDisc", marker.Owner, corner, (PrimitiveShape.Cylinder, new Vector3(0.24f, Thickness, 0.24f), Quaternion.Identity)),
-                Sign("SignDiamond", marker.Owner, corner, (PrimitiveShape.Box, new Vector3(0.19f, Thickness, 0.19f), tilt45)),
-                Sign("SignCross", marker.Owner, corner, (PrimitiveShape.Box, new Vector3(0.3f, Thickness, 0.07f), tilt45), (PrimitiveShape.Box, new Vector3(0.3f, Thickness, 0.07f), tiltBack))));
+                Sign("SignDisc", marker.Owner, corner, (PrimitiveShape.Cylinder, new Vector3(0.3f, Thickness, 0.3f), Quaternion.Identity)),
+                Sign("SignDiamond", marker.Owner, corner, (PrimitiveShape.Box, new Vector3(0.24f, Thickness, 0.24f), tilt45)),
+                Sign("SignCross", marker.Owner, corner, (PrimitiveShape.Box, new Vector3(0.36f, Thickness, 0.09f), tilt45), (PrimitiveShape.Box, new Vector3(0.36f, Thickness, 0.09f), tiltBack))));
         }
     }
 
