@@ -20,16 +20,28 @@ internal sealed class WindowInput
     private readonly List<KeyboardKey> pressedKeys = [];
     private bool pressGiven;
 
-    /// <summary>The keys pressed since the last drawn frame, in order; read by <see cref="ReadKeys"/>.</summary>
+    /// <summary>The keys pressed since the last drawn frame, in order, but for those that switch the full screen; read by <see cref="ReadKeys"/>.</summary>
     public IReadOnlyList<KeyboardKey> PressedKeys => pressedKeys;
+
+    /// <summary>How many times the full-screen keys of this system were pressed since the last drawn frame (see <see cref="FullScreenKeys"/>).</summary>
+    public int FullScreenPresses { get; private set; }
 
     /// <summary>Takes the presses the window queued since the last drawn frame (at most a few: the window's queue is short).</summary>
     public void ReadKeys()
     {
         pressedKeys.Clear();
+        FullScreenPresses = 0;
+        var held = FullScreenKeys.HeldNow;
         for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
         {
-            pressedKeys.Add((KeyboardKey)key);
+            if (FullScreenKeys.Switches((KeyboardKey)key, held, FullScreenKeys.ThisSystem))
+            {
+                FullScreenPresses++;
+            }
+            else
+            {
+                pressedKeys.Add((KeyboardKey)key);
+            }
         }
     }
 
