@@ -77,7 +77,7 @@ shot "$(folder_at settings 1 default)" settings.png --bot keyboard --seed 1 --fr
 shot "$battle" keyboard.png --bot keyboard --seed 1 --frames 760
 cp -r "$battle" "$work/help"
 printf '{"Ints":{"colourHelp":1},"Floats":{},"Strings":{}}' >"$work/help/preferences.json"
-shot "$work/help" colour-help.png --bot keyboard --seed 1 --frames 760
+shot "$work/help" colour-help.png --bot keyboard --seed 1 --frames 770
 dotnet run --project tools/Ramparts.ColourCheck -c Release -- "$out" "$out/colour-help.png"
 
 lose=$(folder_at lose 6 idle)

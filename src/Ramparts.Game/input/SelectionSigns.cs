@@ -9,14 +9,20 @@ namespace Ramparts.Game.Input;
 /// Colour help for the fields' markers: with the setting on, a marked field shows, in its marker's near
 /// right corner (clear of the count over it), a sign of the move's state besides its colour: a disc for a move of Shields (blue), a
 /// diamond for a move of Swords (yellow), a cross where nothing can go (red). The signs hang under
-/// the markers, so they show and hide with them; this only picks the sign each frame.
+/// the markers, so they show and hide with them; this only picks the sign each frame. The route of the
+/// move preview carries the same signs along it, a dotted line of discs or of diamonds.
 /// </summary>
 public sealed class SelectionSigns : Component
 {
     private const float Lift = 0.02f;
     private const float Thickness = 0.02f;
 
+    // World units between two signs along the route, and the most a route can carry (the longest route crosses the battlefield and back).
+    private const float RouteSpacing = 0.7f;
+    private const int MostRouteSigns = 24;
+
     private readonly List<(GridField Field, SceneObject Disc, SceneObject Diamond, SceneObject Cross)> signs = [];
+    private readonly List<(SceneObject Disc, SceneObject Diamond)> routeSigns = [];
 
     /// <summary>The signs' colour; set in the scene.</summary>
     public Material SignMaterial = Material.Default;
@@ -49,6 +55,14 @@ public sealed class SelectionSigns : Component
                 Sign("SignDiamond", marker.Owner, corner, (PrimitiveShape.Box, new Vector3(0.24f, Thickness, 0.24f), tilt45)),
                 Sign("SignCross", marker.Owner, corner, (PrimitiveShape.Box, new Vector3(0.36f, Thickness, 0.09f), tilt45), (PrimitiveShape.Box, new Vector3(0.36f, Thickness, 0.09f), tiltBack))));
         }
+
+        var route = Scene.CreateObject("RouteSigns", Transform);
+        for (var i = 0; i < MostRouteSigns; i++)
+        {
+            routeSigns.Add((
+                Sign("RouteDisc", route, Vector3.Zero, (PrimitiveShape.Cylinder, new Vector3(0.22f, Thickness, 0.22f), Quaternion.Identity)),
+                Sign("RouteDiamond", route, Vector3.Zero, (PrimitiveShape.Box, new Vector3(0.18f, Thickness, 0.18f), Rotation.AboutAxis(Vector3.UnitY, 45f)))));
+        }
     }
 
     protected override void EveryFrame()
@@ -61,7 +75,52 @@ public sealed class SelectionSigns : Component
             Show(diamond, on && material == Yellow);
             Show(cross, on && material == Red);
         }
+
+        ShowAlongRoute(on);
     }
+
+    /// <summary>Signs every <see cref="RouteSpacing"/> along the preview's route, discs for a move of Shields, diamonds for one of Swords.</summary>
+    private void ShowAlongRoute(bool on)
+    {
+        var input = GridInputDragAndHold.instance;
+        var line = input?.Preview?.RouteLine;
+        var shown = 0;
+        if (on && line is { Enabled: true } && line.Points.Length > 1)
+        {
+            var colour = line.FirstColor;
+            var shields = Same(colour, input!.LR_blueEnd);
+            var swords = Same(colour, input.LR_yellowEnd);
+            var points = line.Points;
+            var next = RouteSpacing / 2f;
+            var walked = 0f;
+            for (var i = 1; i < points.Length && shown < routeSigns.Count; i++)
+            {
+                var (from, to) = (points[i - 1], points[i]);
+                var length = Vector3.Distance(from, to);
+                while (next <= walked + length && shown < routeSigns.Count)
+                {
+                    var at = Vector3.Lerp(from, to, (next - walked) / MathF.Max(length, 1e-4f)) + new Vector3(0f, Lift, 0f);
+                    var (disc, diamond) = routeSigns[shown++];
+                    disc.Transform.Position = diamond.Transform.Position = at;
+                    Show(disc, shields);
+                    Show(diamond, swords);
+                    next += RouteSpacing;
+                }
+
+                walked += length;
+            }
+        }
+
+        for (var i = shown; i < routeSigns.Count; i++)
+        {
+            Show(routeSigns[i].Disc, false);
+            Show(routeSigns[i].Diamond, false);
+        }
+    }
+
+    // The route is drawn in the move's colour, a little transparent.
+    private static bool Same(Rgba colour, Rgba moveColour) =>
+        MathF.Abs(colour.R - moveColour.R) + MathF.Abs(colour.G - moveColour.G) + MathF.Abs(colour.B - moveColour.B) < 0.01f;
 
     private static void Show(SceneObject sign, bool shown)
     {

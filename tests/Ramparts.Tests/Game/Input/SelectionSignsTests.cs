@@ -33,6 +33,36 @@ public sealed class SelectionSignsTests : IDisposable
         Assert.Equal((swords, swords), (SignOn(game.SwordCastle), SignOn(game.Field(1, 1))));
     }
 
+    [Theory]
+    [InlineData(false, 0, 0)]
+    [InlineData(true, 1, 2)]
+    public void ThePreviewedRouteIsDottedWithDiscsForShieldsAndDiamondsForSwords(bool help, int shieldsKind, int swordsKind)
+    {
+        AccessibilitySettings.ColourHelp = help;
+        game.StartGame();
+        game.StartLevel();
+        (int Discs, int Diamonds) Dots()
+        {
+            var route = game.Named("RouteSigns").Transform.Children.Select(c => c.Owner).Where(o => o.ActiveSelf).ToList();
+            return (route.Count(o => o.Name == "RouteDisc"), route.Count(o => o.Name == "RouteDiamond"));
+        }
+
+        game.DragOnto(game.ShieldCastle, game.Field(0, 4));
+        game.Step(2);
+        var shields = Dots();
+        game.Host.PointerUp();
+        game.Step(2);
+        Assert.Equal((0, 0), Dots());
+        game.DragOnto(game.SwordCastle, game.Field(-1, 2));
+        game.Step(2);
+        var swords = Dots();
+
+        Assert.Equal(shieldsKind == 1, shields.Discs >= 4);
+        Assert.Equal(0, shields.Diamonds);
+        Assert.Equal(swordsKind == 2, swords.Diamonds >= 3);
+        Assert.Equal(0, swords.Discs);
+    }
+
     [Fact]
     public void ARedMarkerShowsACross()
     {
