@@ -45,30 +45,10 @@ internal static class InputBuilder
         line.LastColor = BlueEnd;
         input.lineRenderer = line;
         input.Preview = BuildPreview(scene, node.Transform);
-        BuildKeyboardPlay(scene, node.Transform);
-        var signs = scene.CreateObject(nameof(SelectionSigns), node.Transform).Attach<SelectionSigns>();
+        // Keyboard play's cursor and colour help's signs are made when first shown, so a game without them has not one object more.
+        node.Attach<KeyboardPlay>().CursorMaterial = Palette.KeyboardCursor;
+        var signs = node.Attach<SelectionSigns>();
         (signs.SignMaterial, signs.Blue, signs.Yellow, signs.Red) = (Palette.KeyboardCursor, Palette.SelectionBlue, Palette.SelectionYellow, Palette.SelectionRed);
-    }
-
-    /// <summary>Keyboard play and its cursor: a dark frame around the field's marker, of the marker's size (the frame is made for a square of one unit).</summary>
-    private static void BuildKeyboardPlay(Scene scene, Transform parent)
-    {
-        var keyboard = scene.CreateObject(nameof(KeyboardPlay), parent).Attach<KeyboardPlay>();
-        var cursor = SceneShapes.Node(scene, "KeyboardCursor", null, Vector3.Zero);
-        const float side = 0.14f;
-        const float height = 0.03f;
-        foreach (var (position, size) in new (Vector3, Vector3)[]
-        {
-            (new Vector3(0f, height, 0.5f), new Vector3(1f + side, 1f, side)),
-            (new Vector3(0f, height, -0.5f), new Vector3(1f + side, 1f, side)),
-            (new Vector3(0.5f, height, 0f), new Vector3(side, 1f, 1f + side)),
-            (new Vector3(-0.5f, height, 0f), new Vector3(side, 1f, 1f + side)),
-        })
-        {
-            SceneShapes.Shape(scene, "CursorSide", cursor.Transform, PrimitiveShape.Plane, position, size, Palette.KeyboardCursor);
-        }
-
-        keyboard.Cursor = cursor;
     }
 
     private static MovePreview BuildPreview(Scene scene, Transform parent)

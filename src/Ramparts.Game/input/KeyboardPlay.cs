@@ -29,15 +29,26 @@ public sealed class KeyboardPlay : Component
 
     private GridField? pickedUp;
     private bool callingOff;
+    private bool switchedOn;
 
-    /// <summary>The cursor's frame; set in the scene.</summary>
-    public SceneObject Cursor = null!;
+    /// <summary>The colour of the cursor's frame; set in the scene.</summary>
+    public Material CursorMaterial = Material.Default;
+
+    private SceneObject? cursor;
 
     /// <summary>The cursor's place: a lane from -2 to 2 and a row from 0 to 7, or <see cref="CastleRow"/> with the lane of a castle field (-1 Shields, 1 Swords).</summary>
     public (int X, int Z) Place { get; private set; } = (-1, CastleRow);
 
     /// <summary>The field under the cursor.</summary>
     public GridField? Field => fields.GetValueOrDefault(Place);
+
+    protected override void OnEnabled()
+    {
+        AccessibilitySettings.Changed += ReadSetting;
+        ReadSetting();
+    }
+
+    protected override void OnDisabled() => AccessibilitySettings.Changed -= ReadSetting;
 
     protected override void BeforeFirstFrame()
     {
@@ -51,22 +62,20 @@ public sealed class KeyboardPlay : Component
                 : ((int)MathF.Round(position.X), (int)MathF.Round(position.Z));
             fields[place] = field;
         }
-
-        Cursor.SetActive(false);
     }
 
     protected override void EveryFrame()
     {
         var input = Scene.Input;
-        var playing = AccessibilitySettings.KeyboardPlay
+        var playing = switchedOn
             && GameManager.instance.GameState == GameState.Gameplay
             && Scene.Clock.TimeScale > 0f
             && Scene.MainCamera is not null;
         if (!playing)
         {
-            Cursor.SetActive(false);
+            cursor?.SetActive(false);
             LetGo(input);
-            if (AccessibilitySettings.KeyboardPlay && input.KeyPressed == GameKey.Action)
+            if (switchedOn && input.KeyPressed == GameKey.Action)
             {
                 PressScreenButton(input);
             }
@@ -85,6 +94,8 @@ public sealed class KeyboardPlay : Component
 
         ShowCursor();
     }
+
+    private void ReadSetting() => switchedOn = AccessibilitySettings.KeyboardPlay;
 
     private void Take(GameKey key, InputState input)
     {
@@ -179,14 +190,39 @@ public sealed class KeyboardPlay : Component
     {
         if (Field?.SelectionGO is not { } marker)
         {
-            Cursor.SetActive(false);
+            cursor?.SetActive(false);
             return;
         }
 
-        Cursor.Transform.Position = marker.Transform.Position;
+        cursor ??= MakeCursor();
+        cursor.Transform.Position = marker.Transform.Position;
         var size = marker.Get<MeshRenderer>()!.Size;
-        Cursor.Transform.LocalScale = new Vector3(size.X, 1f, size.Z);
-        Cursor.SetActive(true);
+        cursor.Transform.LocalScale = new Vector3(size.X, 1f, size.Z);
+        cursor.SetActive(true);
+    }
+
+    /// <summary>The cursor: a dark frame around a square of one unit, scaled to the marker of the field it is on.</summary>
+    private SceneObject MakeCursor()
+    {
+        const float side = 0.14f;
+        const float height = 0.03f;
+        var frame = Scene.CreateObject("KeyboardCursor");
+        foreach (var (offset, size) in new (Vector3, Vector3)[]
+        {
+            (new Vector3(0f, height, 0.5f), new Vector3(1f + side, 1f, side)),
+            (new Vector3(0f, height, -0.5f), new Vector3(1f + side, 1f, side)),
+            (new Vector3(0.5f, height, 0f), new Vector3(side, 1f, 1f + side)),
+            (new Vector3(-0.5f, height, 0f), new Vector3(side, 1f, 1f + side)),
+        })
+        {
+            var part = frame.Attach<MeshRenderer>();
+            part.Shape = PrimitiveShape.Plane;
+            part.Size = size;
+            part.ShapeOffset = offset;
+            part.Material = CursorMaterial;
+        }
+
+        return frame;
     }
 
     private Vector2 ScreenPointOf(GridField field) => Scene.MainCamera!.WorldToScreen(field.SelectionGO!.Transform.Position);

@@ -34,9 +34,13 @@ public static class AccessibilitySettings
         set => Write(ReducedMotionKey, value);
     }
 
+    /// <summary>Raised when a setting is switched, so that what reads one every frame can keep it instead of reading the file's entries each time.</summary>
+    public static event Action? Changed;
+
     private static void Write(string key, bool on)
     {
         PreferenceStore.WriteInt(key, on ? 1 : 0);
         PreferenceStore.Save();
+        Changed?.Invoke();
     }
 }

@@ -93,7 +93,7 @@ public sealed class KeyboardPlayTests : IDisposable
         Press(GameKey.Action);
         game.StepSeconds(2f);
 
-        Assert.False(game.Named("KeyboardCursor").ActiveSelf);
+        Assert.Null(game.Scene.FindObject("KeyboardCursor"));
         Assert.Equal(0, game.Field(-1, 0).NumberOfUnitsInside);
     }
 

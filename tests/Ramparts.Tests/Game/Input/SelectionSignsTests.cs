@@ -43,7 +43,7 @@ public sealed class SelectionSignsTests : IDisposable
         game.StartLevel();
         (int Discs, int Diamonds) Dots()
         {
-            var route = game.Named("RouteSigns").Transform.Children.Select(c => c.Owner).Where(o => o.ActiveSelf).ToList();
+            var route = game.Scene.FindObject("RouteSigns")?.Transform.Children.Select(c => c.Owner).Where(o => o.ActiveSelf).ToList() ?? [];
             return (route.Count(o => o.Name == "RouteDisc"), route.Count(o => o.Name == "RouteDiamond"));
         }
 
