@@ -18,7 +18,7 @@ internal static partial class WindowsConsole
     private const uint ErrorIcon = 0x10;
     private const int StandardError = -12;
 
-    private static StringBuilder? kept;
+    private static Tail? kept;
 
     /// <summary>Attaches to the console of the prompt that started the program, or keeps the error output when there is none.</summary>
     public static void Attach()
@@ -29,8 +29,8 @@ internal static partial class WindowsConsole
             return;
         }
 
-        kept = new StringBuilder();
-        Console.SetError(new StringWriter(kept));
+        kept = new Tail();
+        Console.SetError(kept);
     }
 
     /// <summary>Shows what the program said in a message box when a run without a console ends with a failure.</summary>
@@ -41,13 +41,32 @@ internal static partial class WindowsConsole
             return;
         }
 
-        var text = kept.ToString().Trim();
-        if (text.Length > LongestMessage)
-        {
-            text = "..." + text[^LongestMessage..];
-        }
+        var text = kept.Text.Trim();
 
         _ = MessageBox(IntPtr.Zero, text.Length > 0 ? text : $"Ramparts ended with exit code {exitCode}.", "Ramparts", ErrorIcon);
+    }
+
+    /// <summary>The last <see cref="LongestMessage"/> characters written, with "..." before them when more came.</summary>
+    private sealed class Tail : TextWriter
+    {
+        private readonly StringBuilder text = new();
+        private bool cut;
+
+        public override Encoding Encoding => Encoding.Unicode;
+
+        public string Text => text.Length > LongestMessage
+            ? "..." + text.ToString(text.Length - LongestMessage, LongestMessage)
+            : (cut ? "..." : "") + text;
+
+        public override void Write(char value)
+        {
+            text.Append(value);
+            if (text.Length > 2 * LongestMessage)
+            {
+                text.Remove(0, text.Length - LongestMessage);
+                cut = true;
+            }
+        }
     }
 
     [LibraryImport("kernel32.dll", SetLastError = true)]
