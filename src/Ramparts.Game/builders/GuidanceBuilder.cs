@@ -15,7 +15,6 @@ internal static class GuidanceBuilder
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
     /// <summary>The castle field marks' size in canvas units; the camera keeps room for them under the castle.</summary>
     internal static readonly Vector2 BadgeSize = new(230f, 92f);
-    private static readonly Vector2 TowerCountSize = new(96f, 68f);
     private static readonly Rgba ShieldTint = new(0.25f, 0.55f, 1f);
     private static readonly Rgba SwordTint = new(1f, 0.82f, 0.2f);
 
@@ -23,7 +22,6 @@ internal static class GuidanceBuilder
     {
         Mark(scene, gameplay, view, castle.CastleShieldGridField, "ShieldMark", "Shield");
         Mark(scene, gameplay, view, castle.CastleSwordGridField, "SwordMark", "Sword");
-        TowerCounts(scene, gameplay, view);
         Hint(scene, gameplay, view);
     }
 
@@ -45,23 +43,6 @@ internal static class GuidanceBuilder
         var spacing = grid.MaxSize.X / grid.NumberOfColumns;
         mark.WorldPoint = new Vector3(grid.StartPos.X + ((grid.MaxSize.X - spacing) / 2f), 0f, grid.StartPos.Z - (1.2f * spacing));
         mark.FiguresWidth = grid.MaxSize.X;
-    }
-
-    /// <summary>Over each tower field, a small dark badge with the number of units inside, shown while they are more than its levels show.</summary>
-    private static void TowerCounts(Scene scene, GUIPanel gameplay, SceneObject view)
-    {
-        var fields = new List<GridField>();
-        scene.FindAll(fields, includeInactive: true);
-        foreach (var field in fields.Where(f => !f.IsCastleGridField))
-        {
-            var badge = Placed(scene, field.Name + "Count", view.Transform, Centre, Vector2.Zero, TowerCountSize);
-            Image<CanvasImage>(badge, ImageShape.RoundedRectangle, Ink.WithAlpha(0.8f));
-            var count = gameplay.Owner.Attach<TowerFieldCount>();
-            count.Field = field;
-            count.Badge = badge.Get<InterfaceRect>()!;
-            count.CountText = Label(Filling(scene, field.Name + "CountText", badge.Transform), "0", 54f, Rgba.White);
-            badge.SetActive(false);
-        }
     }
 
     private static void Hint(Scene scene, GUIPanel gameplay, SceneObject view)

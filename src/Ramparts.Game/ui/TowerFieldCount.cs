@@ -7,51 +7,48 @@ using Ramparts.Game.Core.Config;
 namespace Ramparts.Game.UI;
 
 /// <summary>
-/// The count of a tower field that holds more units than its tower's levels show (each level stands
+/// The count of a tower's field that holds more units than the tower's levels show (each level stands
 /// for one batch of N, and a track stops at its second level): a badge over the tower with the number
 /// of units inside, so that no unit is out of sight. It only reads the field.
 /// </summary>
 public sealed class TowerFieldCount : Component
 {
-    /// <summary>The tower field shown; set in the scene.</summary>
-    public GridField Field = null!;
-
-    /// <summary>The badge, anchored at the middle of the canvas; set in the scene.</summary>
+    /// <summary>The badge, anchored at the middle of its canvas; set in the template.</summary>
     public InterfaceRect Badge = null!;
 
     public TextLabel CountText = null!;
 
-    /// <summary>Height over the field, in world units, at which the badge floats: over the tower's top.</summary>
+    /// <summary>Height over the tower's foot, in world units, at which the badge floats: over its top.</summary>
     public float Height = 1.6f;
+
+    private Tower tower = null!;
 
     // The count last written, so the text is made anew only when it changes.
     private int shownCount = -1;
 
     /// <summary>Whether the field holds more units than its tower's levels show.</summary>
-    public static bool HoldsMoreThanShown(GridField field) =>
-        field.Tower.IsAlive() && field.NumberOfUnitsInside > GameplayConfiguration.instance.TowerDragAndDropUnitCount * (field.Tower.WallLevel + field.Tower.CannonLevel);
+    public static bool HoldsMoreThanShown(Tower tower) =>
+        tower.ParentGridField.NumberOfUnitsInside > GameplayConfiguration.instance.TowerDragAndDropUnitCount * (tower.WallLevel + tower.CannonLevel);
 
-    protected override void OnEnabled() => Refresh();
+    protected override void OnCreated() => tower = Owner.Get<Tower>()!;
 
-    protected override void EveryFrame() => Refresh();
-
-    private void Refresh()
+    protected override void EveryFrame()
     {
-        var shown = HoldsMoreThanShown(Field);
+        var shown = HoldsMoreThanShown(tower);
         Badge.Owner.SetActive(shown);
         if (!shown || Scene.MainCamera is not { } camera || Badge.Canvas is not { } canvas)
         {
             return;
         }
 
-        var count = Field.NumberOfUnitsInside;
+        var count = tower.ParentGridField.NumberOfUnitsInside;
         if (count != shownCount)
         {
             shownCount = count;
             CountText.Text = count.ToString(CultureInfo.InvariantCulture);
         }
 
-        var screen = camera.WorldToScreenPoint(Field.Transform.Position + new Vector3(0f, Height, 0f));
+        var screen = camera.WorldToScreenPoint(Transform.Position + new Vector3(0f, Height, 0f));
         Badge.AnchoredPosition = canvas.ScreenToCanvas(new Vector2(screen.X, screen.Y)) - (canvas.Size / 2f);
     }
 }
