@@ -339,7 +339,7 @@ internal static class CommandLine
         var flag = args[index];
         path = string.Empty;
         error = string.Empty;
-        if (index + 1 >= args.Count || args[index + 1].StartsWith("--", StringComparison.Ordinal))
+        if (index + 1 >= args.Count || args[index + 1].Length == 0 || args[index + 1].StartsWith("--", StringComparison.Ordinal))
         {
             error = $"{flag} needs a file name, for example {flag} {example}";
             return false;

@@ -6,7 +6,7 @@ namespace Ramparts.Engine;
 /// </summary>
 public sealed class DataFolderLock : IDisposable
 {
-    public const string FileName = "ramparts.lock";
+    public const string FileName = OwnFiles.Lock;
 
     // What the system reports when another process holds the lock (EWOULDBLOCK on Linux).
     private const int HeldElsewhere = 11;

@@ -35,11 +35,10 @@ public sealed class BusyMinute
     /// </summary>
     public sealed record Result(float[] Mix, float[] EffectsAlone, float[] MusicAlone, float LowestLimiterGain, IReadOnlyDictionary<string, int> Plays);
 
-    /// <summary>Plays and mixes the minute.</summary>
-    public Result Render()
+    /// <summary>Plays and mixes the minute, its game keeping its progress in <paramref name="dataFolder"/>, a scratch folder of its own.</summary>
+    public Result Render(string dataFolder)
     {
         var previousDataFolder = Environment.GetEnvironmentVariable(DataFolder.OverrideVariable);
-        var dataFolder = Directory.CreateTempSubdirectory("ramparts-sound-").FullName;
         Environment.SetEnvironmentVariable(DataFolder.OverrideVariable, dataFolder);
         var scene = new Scene(Scenes.MAIN, Seed);
         try
@@ -57,7 +56,6 @@ public sealed class BusyMinute
         {
             scene.Unload();
             Environment.SetEnvironmentVariable(DataFolder.OverrideVariable, previousDataFolder);
-            Directory.Delete(dataFolder, recursive: true);
         }
     }
 

@@ -13,7 +13,7 @@ public static class PlayerProgressHelper
     private const string Damaged = "damaged";
 
     /// <summary>The save file's name in the data folder.</summary>
-    public const string SaveFileName = "kvsv";
+    public const string SaveFileName = OwnFiles.Save;
 
     /// <summary>The save file; follows the data folder, which tests move.</summary>
     public static string SaveFilePath => DataFolder.Path + "/" + SaveFileName;
