@@ -229,6 +229,12 @@ internal static class CommandLine
                         return false;
                     }
 
+                    if (!screenshotPath.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+                    {
+                        error = $"the screenshot must be a .png file, got '{screenshotPath}'";
+                        return false;
+                    }
+
                     options = options with { ScreenshotPath = screenshotPath };
                     break;
                 default:

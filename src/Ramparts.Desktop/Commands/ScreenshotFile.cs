@@ -8,16 +8,7 @@ internal static class ScreenshotFile
     private static readonly OutputFile Png = new("save the screenshot", "PNG image", [0x89, (byte)'P', (byte)'N', (byte)'G']);
 
     /// <summary>Whether the screenshot can be written at <paramref name="path"/>; otherwise false with one line saying why.</summary>
-    public static bool CanWriteTo(string path, out string error)
-    {
-        if (path.Length > 0 && !path.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
-        {
-            error = $"the screenshot must be a .png file, got '{path}'";
-            return false;
-        }
-
-        return Png.CanWriteTo(path, out error);
-    }
+    public static bool CanWriteTo(string path, out string error) => Png.CanWriteTo(path, out error);
 
     /// <summary>Writes the encoded image; otherwise false with one line saying why.</summary>
     public static bool Write(string path, byte[] png, out string error) => Png.Write(path, png, out error);

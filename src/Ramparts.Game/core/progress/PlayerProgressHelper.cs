@@ -21,8 +21,9 @@ public static class PlayerProgressHelper
     /// <summary>
     /// The stored record or, when there is no usable file, a fresh one that is saved at once. An
     /// unusable file is first moved aside; if that fails, it stays and the fresh record is not saved over it.
-    /// A record holding values no game writes (see <see cref="PlayerProgress.ResetUnreachableValues"/>)
-    /// is moved aside the same way, and the game goes on from the values that could be kept.
+    /// A record that is damaged (a key it does not know, a key missing, a value of the wrong type) or holds
+    /// values no game writes (see <see cref="PlayerProgress.ResetUnreachableValues"/>) is moved aside the
+    /// same way, and the game goes on from the values that could be kept.
     /// </summary>
     public static T ReadPlayerProgress<T>()
         where T : class, new()
@@ -47,12 +48,11 @@ public static class PlayerProgressHelper
             return StartAfresh(path, fault, reason, new T(), "a fresh record");
         }
 
-        if (stored is PlayerProgress progress && progress.ResetUnreachableValues() is { } unreachable)
-        {
-            return StartAfresh(path, "it holds a value no game reaches: " + unreachable, Damaged, stored, "the values that could be kept");
-        }
-
-        return stored;
+        var unreachable = stored is PlayerProgress progress ? progress.ResetUnreachableValues() : null;
+        var damage = fault.Length > 0 ? "it holds a damaged record: " + fault
+            : unreachable is not null ? "it holds a value no game reaches: " + unreachable
+            : null;
+        return damage is null ? stored : StartAfresh(path, damage, Damaged, stored, "the values that could be kept");
     }
 
     /// <summary>Writes the record; a failure is logged and the old file kept.</summary>
@@ -101,14 +101,15 @@ public static class PlayerProgressHelper
             return false;
         }
 
-        if (!JsonRecords.TryRead<T>(json, out var read, out var recordFault))
+        if (!JsonRecords.TryReadKeeping<T>(json, out var read, out var damage))
         {
-            fault = "it holds no progress record: " + recordFault;
+            fault = "it holds no progress record: " + damage;
             return false;
         }
 
+        // A damaged record is read all the same: its caller keeps what fits and sets the file aside.
         record = read;
-        fault = "";
+        fault = damage ?? "";
         return true;
     }
 
