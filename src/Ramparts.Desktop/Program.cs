@@ -82,7 +82,7 @@ public static class Program
 
         if (options.ClearAllGameFiles)
         {
-            return GameplayConfiguration.ClearAllGameFiles() ? 0 : Failure;
+            return GameplayConfiguration.ClearAllGameFiles() ? Finish(0, stop) : Failure;
         }
 
         using var log = inWindow ? GameLog.Open() : null;

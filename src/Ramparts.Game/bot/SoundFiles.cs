@@ -25,14 +25,18 @@ public static class SoundFiles
     /// </summary>
     public static bool TryWrite(string folder, Func<bool> stopRequested, out string error)
     {
-        if (!TryPrepareFolder(folder, out var path, out error)
-            || !TemporaryFolder.TryCreate("ramparts-sound-", out var scratch, out error))
+        if (!TemporaryFolder.TryCreate("ramparts-sound-", out var scratch, out error))
         {
             return false;
         }
 
         try
         {
+            if (!TryPrepareFolder(folder, out var path, out error))
+            {
+                return false;
+            }
+
             var files = SoundSynthesizers.Names.Select(name => name + ".wav").Append(BusyMinuteFile);
             foreach (var file in files)
             {
