@@ -32,7 +32,7 @@ public static class PlayerProgressHelper
         SafeFile.DeleteLeftoverTemporaryFiles(path);
         if (Directory.Exists(path))
         {
-            Log.Error($"Save file {path} is a folder, so no progress can be saved; move it away to keep the progress.");
+            Log.Error(FolderInPlace(path));
             return new T();
         }
 
@@ -64,8 +64,18 @@ public static class PlayerProgressHelper
             return;
         }
 
-        SafeFile.WriteAllText(SaveFilePath, Encryptor.EncryptBase64(JsonRecords.Write(progress)));
+        // The same line as at the start, so that the terminal, which shows each text once, shows it once.
+        var path = SaveFilePath;
+        if (Directory.Exists(path))
+        {
+            Log.Error(FolderInPlace(path));
+            return;
+        }
+
+        SafeFile.WriteAllText(path, Encryptor.EncryptBase64(JsonRecords.Write(progress)));
     }
+
+    private static string FolderInPlace(string path) => $"Save file {path} is a folder, so no progress can be saved; move it away to keep the progress.";
 
     /// <summary>Moves the unusable file aside, then saves and returns <paramref name="start"/>; a file that cannot be moved is left alone and not saved over.</summary>
     private static T StartAfresh<T>(string path, string fault, string reason, T start, string startsFrom)

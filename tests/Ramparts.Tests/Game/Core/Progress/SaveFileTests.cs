@@ -224,13 +224,13 @@ public class SaveFileTests : IDisposable
     }
 
     [Fact]
-    public void AFailedWriteSaysSoOnceAndLeavesNoTemporaryFile()
+    public void AFolderInThePlaceOfTheSaveIsTheSameLineAtEverySaveAndLeavesNoTemporaryFile()
     {
         Directory.CreateDirectory(SavePath);
 
         PlayerProgressHelper.SavePlayerProgress(new PlayerProgress { Level = 4 });
 
-        Assert.StartsWith($"Could not write {SavePath}: ", Assert.Single(game.Log.Lines).Text, StringComparison.Ordinal);
+        Assert.Equal($"Save file {SavePath} is a folder, so no progress can be saved; move it away to keep the progress.", Assert.Single(game.Log.Lines).Text);
         Assert.Empty(Directory.GetFiles(game.DataFolderPath));
     }
 
