@@ -5,7 +5,7 @@ namespace Ramparts.Desktop.Commands;
 /// <summary><c>--screenshot FILE</c>: a PNG file of its own, new or over an older PNG, written as every file the player names is.</summary>
 internal static class ScreenshotFile
 {
-    private static readonly OutputFile Png = new("save the screenshot", "PNG image", [0x89, (byte)'P', (byte)'N', (byte)'G']);
+    private static readonly OutputFile Png = new("save the screenshot", "PNG image", OutputFile.PngHead);
 
     /// <summary>Whether the screenshot can be written at <paramref name="path"/>; otherwise false with one line saying why.</summary>
     public static bool CanWriteTo(string path, out string error) => Png.CanWriteTo(path, out error);

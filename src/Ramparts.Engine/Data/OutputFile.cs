@@ -16,6 +16,9 @@ namespace Ramparts.Engine;
 /// <param name="head">The bytes every file of this kind starts with.</param>
 public sealed class OutputFile(string verb, string noun, byte[] head)
 {
+    /// <summary>What every PNG image starts with.</summary>
+    public static readonly byte[] PngHead = [0x89, (byte)'P', (byte)'N', (byte)'G'];
+
     public OutputFile(string verb, string noun, string head)
         : this(verb, noun, Encoding.UTF8.GetBytes(head))
     {
