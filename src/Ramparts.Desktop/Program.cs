@@ -30,7 +30,7 @@ public static class Program
 
         if (options.ShowHelp)
         {
-            Console.WriteLine(CommandLine.Usage);
+            Console.WriteLine(CommandLine.Help);
             return 0;
         }
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Ramparts.Desktop.Window;
 using Ramparts.Game.Bot;
+using Ramparts.Game.Util;
 
 namespace Ramparts.Desktop.Commands;
 
@@ -113,6 +114,9 @@ internal static class CommandLine
           --version               print the version and exit
           --help                  show this text
         """;
+
+    /// <summary>What <c>--help</c> prints: the options, then what each designer command does.</summary>
+    public static string Help => $"{Usage}\n\nDesigner commands (--designer COMMAND ...):\n{DesignerCommands.Usage}";
 
     /// <summary>Parses <paramref name="args"/>; on a mistake returns false with a one-line <paramref name="error"/>.</summary>
     public static bool TryParse(IReadOnlyList<string> args, out DesktopOptions options, out string error)

@@ -173,7 +173,8 @@ public sealed class WindowSmokeTests : IDisposable
         var (exitCode, output, errors) = DesktopProcess.Run(folder, DisplayUse.NotNeeded, "--help");
 
         Assert.Equal(0, exitCode);
-        Assert.Equal(CommandLine.Usage.Trim(), output.Trim());
+        Assert.Equal(CommandLine.Help.Trim(), output.Trim());
+        Assert.Contains("render-sounds FOLDER", output, StringComparison.Ordinal);
         Assert.Empty(errors);
     }
 
