@@ -21,7 +21,7 @@ public static class SoundFiles
     /// Writes the files, each as every file the player names is written; false with a one-line
     /// <paramref name="error"/> when the folder, a file in it or the temporary folder cannot be used
     /// (all checked before any sound is made). When <paramref name="stopRequested"/> turns true it
-    /// stops after the file it is at, and the files written so far stay.
+    /// stops before the next file (in the busy minute, at once, writing none), and the files written so far stay.
     /// </summary>
     public static bool TryWrite(string folder, Func<bool> stopRequested, out string error)
     {
@@ -63,7 +63,7 @@ public static class SoundFiles
                 Log.Info(Describe(name + ".wav", wave.Samples, wave.SampleRate));
             }
 
-            return stopRequested() || TryWriteBusyMinute(path, waves, scratch, out error);
+            return stopRequested() || TryWriteBusyMinute(path, waves, scratch, stopRequested, out error);
         }
         finally
         {
@@ -80,10 +80,16 @@ public static class SoundFiles
     /// The busy minute's mix as a file, with what it measures: its peak and the limiter's deepest cut,
     /// the loudness of the effects and of the music each alone, and the plays of each effect.
     /// </summary>
-    private static bool TryWriteBusyMinute(string folder, IReadOnlyDictionary<string, SoundWave> waves, string scratch, out string error)
+    private static bool TryWriteBusyMinute(string folder, IReadOnlyDictionary<string, SoundWave> waves, string scratch, Func<bool> stopRequested, out string error)
     {
         const int rate = SoundMixer.SampleRate;
-        var minute = new BusyMinute(waves).Render(scratch);
+        var minute = new BusyMinute(waves).Render(scratch, stopRequested);
+        if (stopRequested())
+        {
+            error = string.Empty;
+            return true;
+        }
+
         if (!Wave.Write(Path.Combine(folder, BusyMinuteFile), WaveFile.Encode(minute.Mix, rate), out error))
         {
             return false;

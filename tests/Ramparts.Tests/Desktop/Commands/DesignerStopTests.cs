@@ -11,12 +11,16 @@ public sealed class DesignerStopTests : IDisposable
 
     public void Dispose() => Directory.Delete(root, recursive: true);
 
-    [Fact]
-    public void AStopSignalEndsTheSoundRenderInOneLineAndLeavesOnlyWholeFiles()
+    /// <summary>A signal after the first sound, or once the last sound is written and the busy minute plays.</summary>
+    public static TheoryData<string> Moments => [SoundSynthesizers.Names.First() + ".wav", SoundSynthesizers.Names.Last() + ".wav"];
+
+    [Theory]
+    [MemberData(nameof(Moments))]
+    public void AStopSignalEndsTheSoundRenderInOneLineAndLeavesOnlyWholeFiles(string writtenFirst)
     {
         var sounds = Path.Combine(root, "sounds");
         using var run = DesktopProcess.Start(Data(), DisplayUse.NotNeeded, ["--designer", "render-sounds", sounds]);
-        Assert.True(run.WaitForOutputLine(line => line.StartsWith("shot.wav: ", StringComparison.Ordinal)), "no sound was written");
+        Assert.True(run.WaitForOutputLine(line => line.StartsWith(writtenFirst + ": ", StringComparison.Ordinal)), $"{writtenFirst} was not written");
 
         run.Signal("TERM");
         var (exitCode, output, errors) = run.WaitForExit();
@@ -25,7 +29,8 @@ public sealed class DesignerStopTests : IDisposable
         Assert.Equal("Ramparts: stopped by SIGTERM", errors.Trim());
         Assert.DoesNotContain("busy-minute.wav", output, StringComparison.Ordinal);
         var written = Directory.GetFiles(sounds);
-        Assert.NotEmpty(written);
+        Assert.Contains(Path.Combine(sounds, writtenFirst), written);
+        Assert.DoesNotContain(Path.Combine(sounds, "busy-minute.wav"), written);
         Assert.All(written, file => Assert.Equal("RIFF", Encoding.ASCII.GetString(File.ReadAllBytes(file), 0, 4)));
     }
 
