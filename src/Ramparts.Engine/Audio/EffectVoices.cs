@@ -4,55 +4,81 @@ namespace Ramparts.Engine;
 
 /// <summary>
 /// The plays of one effect that sound now, at most a given number at once: a play beyond that fades
-/// the oldest one out, so that quick repeats overlap instead of cutting each other off.
+/// the oldest one out, so that quick repeats overlap instead of cutting each other off. Each play
+/// sounds one of the effect's variants.
 /// </summary>
 internal sealed class EffectVoices
 {
-    private readonly SoundWave wave;
-    private readonly float rateRatio;
+    private readonly SoundWave[] variants;
+    private readonly float[] rateRatios;
     private readonly int outputRate;
     private readonly int voiceCount;
 
     // Twice the voices: those fading out keep their place while the new ones sound.
     private readonly Voice[] voices;
-    private long started;
 
-    public EffectVoices(SoundWave wave, int voiceCount, int outputRate)
+    public EffectVoices(IReadOnlyList<SoundWave> variants, int voiceCount, EffectPriority priority, int outputRate)
     {
-        this.wave = wave;
-        rateRatio = wave.SampleRate / (float)outputRate;
+        if (variants.Count == 0)
+        {
+            throw new ArgumentException("An effect needs at least one wave.", nameof(variants));
+        }
+
+        this.variants = [.. variants];
+        rateRatios = [.. variants.Select(wave => wave.SampleRate / (float)outputRate)];
         this.outputRate = outputRate;
         this.voiceCount = voiceCount;
+        Priority = priority;
         voices = new Voice[voiceCount * 2];
     }
 
-    public void Start(EffectPlay play, float fadeSeconds)
-    {
-        var sounding = 0;
-        var oldest = -1;
-        for (var i = 0; i < voices.Length; i++)
-        {
-            if (voices[i].Active && !voices[i].Fade.Leaving)
-            {
-                sounding++;
-                oldest = oldest < 0 || voices[i].Order < voices[oldest].Order ? i : oldest;
-            }
-        }
+    public EffectPriority Priority { get; }
 
-        if (sounding >= voiceCount)
+    /// <summary>How many plays sound (or wait for their start) and are not fading out.</summary>
+    public int SoundingCount
+    {
+        get
+        {
+            var count = 0;
+            foreach (var voice in voices)
+            {
+                count += voice.Active && !voice.Fade.Leaving ? 1 : 0;
+            }
+
+            return count;
+        }
+    }
+
+    public void Start(EffectPlay play, long order, float fadeSeconds)
+    {
+        if (SoundingCount >= voiceCount && Oldest() is var oldest and >= 0)
         {
             voices[oldest].Fade.MoveTo(0f, fadeSeconds, outputRate);
         }
 
+        var variant = Math.Clamp(play.Variant, 0, variants.Length - 1);
         voices[FreeSlot()] = new Voice
         {
             Active = true,
-            Order = started++,
-            Step = play.Pitch * rateRatio,
+            Order = order,
+            Variant = variant,
+            Step = play.Pitch * rateRatios[variant],
             Gain = play.Gain,
             Delay = (int)MathF.Round(play.DelaySeconds * outputRate),
             Fade = new GainRamp(1f),
         };
+    }
+
+    /// <summary>The order of the oldest play that sounds and is not fading out; none when none sounds.</summary>
+    public long? OldestOrder => Oldest() is var oldest and >= 0 ? voices[oldest].Order : null;
+
+    /// <summary>Fades out the oldest play that sounds.</summary>
+    public void FadeOutOldest(float fadeSeconds)
+    {
+        if (Oldest() is var oldest and >= 0)
+        {
+            voices[oldest].Fade.MoveTo(0f, fadeSeconds, outputRate);
+        }
     }
 
     public void FadeOutAll(float fadeSeconds)
@@ -72,6 +98,20 @@ internal sealed class EffectVoices
                 Play(ref voices[v], bus);
             }
         }
+    }
+
+    private int Oldest()
+    {
+        var oldest = -1;
+        for (var i = 0; i < voices.Length; i++)
+        {
+            if (voices[i].Active && !voices[i].Fade.Leaving)
+            {
+                oldest = oldest < 0 || voices[i].Order < voices[oldest].Order ? i : oldest;
+            }
+        }
+
+        return oldest;
     }
 
     /// <summary>A free place, else that of the quietest voice fading out (there is one, as a full set fades its oldest).</summary>
@@ -97,7 +137,7 @@ internal sealed class EffectVoices
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Play(ref Voice voice, Span<float> bus)
     {
-        var samples = wave.Samples;
+        var samples = variants[voice.Variant].Samples;
         var last = samples.Length - 1;
         for (var i = 0; i < bus.Length; i++)
         {
@@ -125,6 +165,7 @@ internal sealed class EffectVoices
     {
         public bool Active;
         public long Order;
+        public int Variant;
         public double Position;
         public float Step;
         public float Gain;

@@ -3,15 +3,23 @@ using System.Runtime.CompilerServices;
 namespace Ramparts.Engine;
 
 /// <summary>
-/// A look-ahead peak limiter. The signal leaves a short look-ahead late; the gain it leaves with is
-/// the average, over the look-ahead, of the lowest gain any sample within the look-ahead needs (with a
-/// slow return to 1 after a peak), so the gain bends down smoothly ahead of every peak and no sample
-/// ever leaves above the ceiling.
+/// A look-ahead limiter of true peaks. Each sample's need is the gain that keeps both it and the
+/// values between it and the next sample (four times oversampled) under the ceiling. The signal
+/// leaves a short look-ahead late; the gain it leaves with is the average, over the look-ahead, of the
+/// lowest gain any sample within the look-ahead needs (with a slow return to 1 after a peak), so the
+/// gain bends down smoothly ahead of every peak and no sample ever leaves above the ceiling.
 /// </summary>
 internal sealed class PeakLimiter
 {
+    private const int InterpolationHalfTaps = 8;
+
     private readonly float ceiling;
     private readonly float releaseShare;
+    private readonly InterSamplePeaks between = new(InterpolationHalfTaps);
+
+    // The latest inputs, twice over in a row so that the window around a gap is one span.
+    private readonly double[] recent = new double[4 * InterpolationHalfTaps];
+    private int recentAt;
 
     // The samples still to leave: the one that leaves now went in a look-ahead ago.
     private readonly float[] delayed;
@@ -47,8 +55,14 @@ internal sealed class PeakLimiter
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float Process(float input)
     {
-        var size = input < 0f ? -input : input;
-        var needed = size > ceiling ? ceiling / size : 1f;
+        // The sample judged now is the one HalfTaps back, once the samples after it are known.
+        var size = recent.Length / 2;
+        recent[recentAt] = recent[recentAt + size] = input;
+        recentAt = (recentAt + 1) % size;
+        var window = recent.AsSpan(recentAt, size);
+        var judged = (float)window[InterpolationHalfTaps - 1];
+        var peak = Math.Max(Math.Abs(judged), between.LargestBetween(window));
+        var needed = peak > ceiling ? (float)(ceiling / peak) : 1f;
         var held = Hold(needed);
 
         lastReleased = MathF.Min(held, lastReleased + ((1f - lastReleased) * releaseShare));
@@ -60,7 +74,7 @@ internal sealed class PeakLimiter
 
         var delaySlot = (int)(sample % delayed.Length);
         var leaving = delayed[delaySlot];
-        delayed[delaySlot] = input;
+        delayed[delaySlot] = judged;
         sample++;
 
         // The gain already keeps the sample under the ceiling; the clamp only catches the last rounding.

@@ -22,6 +22,9 @@ public static class SoundMeasures
 
     private const int SpectrumFrame = 8192;
 
+    // The meter's interpolation reads further around each gap than the limiter's does.
+    private const int TruePeakHalfTaps = 24;
+
     /// <summary>The largest absolute sample, in dB of full scale.</summary>
     public static float PeakDb(ReadOnlySpan<float> samples)
     {
@@ -32,6 +35,29 @@ public static class SoundMeasures
         }
 
         return Decibels(peak);
+    }
+
+    /// <summary>
+    /// The largest absolute value of the signal, its samples and the values between them as a converter
+    /// rebuilds them (four times oversampled), in dB of full scale (dBTP).
+    /// </summary>
+    public static float TruePeakDb(ReadOnlySpan<float> samples)
+    {
+        var between = new InterSamplePeaks(TruePeakHalfTaps);
+        var window = new double[2 * TruePeakHalfTaps];
+        var peak = 0.0;
+        for (var gap = -TruePeakHalfTaps; gap < samples.Length; gap++)
+        {
+            for (var t = 0; t < window.Length; t++)
+            {
+                var index = gap - (TruePeakHalfTaps - 1) + t;
+                window[t] = index >= 0 && index < samples.Length ? samples[index] : 0.0;
+            }
+
+            peak = Math.Max(peak, Math.Max(Math.Abs(window[TruePeakHalfTaps - 1]), between.LargestBetween(window)));
+        }
+
+        return Decibels((float)peak);
     }
 
     /// <summary>How many samples reach full scale (an absolute value of 1 or more).</summary>
@@ -95,6 +121,10 @@ public static class SoundMeasures
 
         return total > 0 ? (float)(below / total) : 0f;
     }
+
+    /// <summary>The share (0 to 1) of the sound's energy between <paramref name="lowHz"/> and <paramref name="highHz"/>.</summary>
+    public static float EnergyShareBetween(ReadOnlySpan<float> samples, int sampleRate, float lowHz, float highHz) =>
+        EnergyShareBelow(samples, sampleRate, highHz) - EnergyShareBelow(samples, sampleRate, lowHz);
 
     /// <summary>The width of a bin of <see cref="EnergySpectrum"/>, in Hz.</summary>
     private static double BinHz(int sampleRate) => sampleRate / (double)SpectrumFrame;

@@ -4,21 +4,25 @@ namespace Ramparts.Engine;
 
 /// <summary>
 /// The mix stage between the game's sound requests and the speakers. It plays the effects asked for
-/// (a few plays of each at once, the oldest faded out to make room), the music loop wanted (fading
-/// between loops, in when it starts and out when it stops, softly while ducked), sets the volumes of
-/// the music, the effects and the whole, and ends in a peak limiter, so that no sample reaches
-/// <see cref="Ceiling"/>. Renders mono samples at <see cref="SampleRate"/>. Calls must not overlap:
-/// a host that renders on another thread serializes them.
+/// and decides what comes through a crowded moment: a few plays of each effect at once (the oldest
+/// faded out to make room) and <see cref="MaxVoices"/> in all (the oldest of the least important
+/// fading), at most <see cref="MaxStartsPerWindow"/> starts in any <see cref="StartWindowSeconds"/>
+/// (background effects left out first, cues last), and everything else ducked while a cue sounds
+/// (the background effects most). It plays the music loop wanted (one loop at a time: a new one comes in once the old has
+/// faded out; its layer in step by the intensity; softly while ducked), sets the volumes of the
+/// music, the effects and the whole, and ends in a limiter of true peaks, so that nothing reaches
+/// <see cref="Ceiling"/>, between samples included. Renders mono samples at <see cref="SampleRate"/>.
+/// Calls must not overlap: a host that renders on another thread serializes them.
 /// </summary>
 public sealed class SoundMixer
 {
     public const int SampleRate = SoundWave.DefaultSampleRate;
 
-    /// <summary>The highest level any output sample reaches: 1 dB under full scale.</summary>
-    public const float Ceiling = 0.891f;
+    /// <summary>The highest level any output sample, or any point between two samples, reaches: just over 1 dB under full scale.</summary>
+    public const float Ceiling = 0.88f;
 
     /// <summary>How long music takes to fade out: on a change of loop, on an end screen, when switched off.</summary>
-    public const float MusicFadeOutSeconds = 0.6f;
+    public const float MusicFadeOutSeconds = 0.4f;
 
     /// <summary>How long a loop that starts takes to fade in.</summary>
     public const float MusicFadeInSeconds = 0.25f;
@@ -26,7 +30,23 @@ public sealed class SoundMixer
     /// <summary>How loud ducked music plays (about 10 dB under its level).</summary>
     public const float DuckedGain = 0.3f;
 
+    /// <summary>How loud the background effects play while a cue sounds (10 dB under their level).</summary>
+    public const float UnderCueGain = 0.3f;
+
+    /// <summary>How loud the other effects that are no cues, and the music, play while a cue sounds (8 dB under their level).</summary>
+    public const float BesideCueGain = 0.4f;
+
+    /// <summary>How many plays of effects sound at once, at most.</summary>
+    public const int MaxVoices = 12;
+
+    /// <summary>How many effects may start in any window of <see cref="StartWindowSeconds"/>.</summary>
+    public const int MaxStartsPerWindow = 8;
+
+    public const float StartWindowSeconds = 0.1f;
+
     private const float DuckSeconds = 0.3f;
+    private const float UnderCueSeconds = 0.03f;
+    private const float OverCueSeconds = 0.25f;
 
     // A play made room for, or cut by effects switched off, fades this quickly: no click, no tail.
     private const float EffectFadeSeconds = 0.02f;
@@ -36,34 +56,58 @@ public sealed class SoundMixer
     private const int Block = 512;
 
     private readonly Dictionary<string, EffectVoices> effects = [];
-    private readonly Dictionary<string, SoundWave> music = [];
+    private readonly Dictionary<string, (SoundWave Loop, SoundWave? Layer)> music = [];
     private readonly List<MusicPlayback> playing = [];
     private readonly PeakLimiter limiter = new(Ceiling, LimiterLookAheadSeconds, LimiterReleaseSeconds, SampleRate);
+    private readonly StartWindow startWindow = new((int)(StartWindowSeconds * SampleRate));
     private readonly float[] effectsBus = new float[Block];
+    private readonly float[] backgroundBus = new float[Block];
+    private readonly float[] normalBus = new float[Block];
     private readonly float[] musicBus = new float[Block];
     private GainRamp duck = new(1f);
+    private GainRamp underCue = new(1f);
+    private GainRamp besideCue = new(1f);
     private bool ducked;
+    private float intensity;
     private MixVolumes volumes = new(1f, 1f, 1f);
     private bool effectsOn = true;
     private long playsSeen = -1;
+    private long playsStarted;
+    private long rendered;
 
     /// <summary>The lowest gain the limiter has applied (1 while no peak has needed it).</summary>
     public float LowestLimiterGain => limiter.LowestGain;
 
-    /// <summary>Adds an effect; the mixer plays the wave itself, which must not change afterwards.</summary>
-    public void AddEffect(string name, SoundWave wave, int voices) => effects[name] = new EffectVoices(wave, voices, SampleRate);
+    /// <summary>Hears of every play that is let in: its effect and the output sample it starts at.</summary>
+    public Action<string, long>? Started { get; set; }
 
-    /// <summary>Adds a music loop; the mixer plays the wave itself, which must not change afterwards.</summary>
-    public void AddMusic(string name, SoundWave loop) => music[name] = loop;
+    /// <summary>Adds an effect; the mixer plays the wave itself, which must not change afterwards.</summary>
+    public void AddEffect(string name, SoundWave wave, int voices, EffectPriority priority = EffectPriority.Normal) => AddEffect(name, [wave], voices, priority);
+
+    /// <summary>Adds an effect of several variants; the mixer plays the waves themselves, which must not change afterwards.</summary>
+    public void AddEffect(string name, IReadOnlyList<SoundWave> variants, int voices, EffectPriority priority) =>
+        effects[name] = new EffectVoices(variants, voices, priority, SampleRate);
+
+    /// <summary>Adds a music loop, with the layer (as long as it) that comes in with the intensity; the mixer plays the waves themselves.</summary>
+    public void AddMusic(string name, SoundWave loop, SoundWave? layer = null)
+    {
+        if (layer is not null && layer.Samples.Length != loop.Samples.Length)
+        {
+            throw new ArgumentException("A music layer is as long as its loop.", nameof(layer));
+        }
+
+        music[name] = (loop, layer);
+    }
 
     /// <summary>
     /// Takes what the requests want now: the plays asked for since the last call (those of effects not
-    /// added yet, and all before the first call, are let go), the music, the ducking, the volumes and
-    /// whether effects are on.
+    /// added yet, and all before the first call, are let go), the music and its intensity, the ducking,
+    /// the volumes and whether effects are on.
     /// </summary>
     public void Follow(SoundRequests requests)
     {
         volumes = requests.Volumes;
+        intensity = requests.MusicIntensity;
         FollowEffectsOn(requests.EffectsOn);
         FollowPlays(requests);
         FollowMusic(requests.CurrentMusic);
@@ -81,26 +125,39 @@ public sealed class SoundMixer
         {
             var block = output.Slice(start, Math.Min(Block, output.Length - start));
             var effectsPart = effectsBus.AsSpan(0, block.Length);
+            var backgroundPart = backgroundBus.AsSpan(0, block.Length);
+            var normalPart = normalBus.AsSpan(0, block.Length);
             var musicPart = musicBus.AsSpan(0, block.Length);
             effectsPart.Clear();
+            backgroundPart.Clear();
+            normalPart.Clear();
             musicPart.Clear();
+            var cueSounding = false;
             foreach (var voices in effects.Values)
             {
-                voices.AddTo(effectsPart);
+                cueSounding |= voices.Priority == EffectPriority.Cue && voices.SoundingCount > 0;
+                voices.AddTo(voices.Priority switch { EffectPriority.Background => backgroundPart, EffectPriority.Normal => normalPart, _ => effectsPart });
             }
 
+            var cueSeconds = cueSounding ? UnderCueSeconds : OverCueSeconds;
+            underCue.MoveTo(cueSounding ? UnderCueGain : 1f, cueSeconds, SampleRate);
+            besideCue.MoveTo(cueSounding ? BesideCueGain : 1f, cueSeconds, SampleRate);
+            BringInWaitingMusic();
             foreach (var playback in playing)
             {
-                playback.AddTo(musicPart);
+                playback.AddTo(musicPart, intensity);
             }
 
             for (var i = 0; i < block.Length; i++)
             {
-                var mixed = (volumes.Effects * effectsPart[i]) + (volumes.Music * duck.Next() * musicPart[i]);
+                var beside = besideCue.Next();
+                var allEffects = effectsPart[i] + (beside * normalPart[i]) + (underCue.Next() * backgroundPart[i]);
+                var mixed = (volumes.Effects * allEffects) + (volumes.Music * beside * duck.Next() * musicPart[i]);
                 block[i] = limiter.Process(volumes.Master * mixed);
             }
 
-            playing.RemoveAll(static playback => playback.Silent);
+            playing.RemoveAll(static playback => playback.Silent && !playback.Waiting);
+            rendered += block.Length;
         }
     }
 
@@ -128,9 +185,62 @@ public sealed class SoundMixer
         {
             if (effectsOn && requests.TryGetPlay(playsSeen, out var play) && effects.TryGetValue(play.Name, out var voices))
             {
-                voices.Start(play, EffectFadeSeconds);
+                TryStart(play, voices);
             }
         }
+    }
+
+    /// <summary>Starts the play unless the moment is too crowded for an effect of its priority.</summary>
+    private void TryStart(EffectPlay play, EffectVoices voices)
+    {
+        // The most important keep room among the starts and the voices that the less important may not take.
+        var priority = voices.Priority;
+        var startLimit = MaxStartsPerWindow - (EffectPriority.Cue - priority);
+        var at = rendered + (long)MathF.Round(play.DelaySeconds * SampleRate);
+        if (SoundingInAll() >= MaxVoices && !MakeRoom(priority))
+        {
+            return;
+        }
+
+        if (!startWindow.TryAdd(at, startLimit))
+        {
+            return;
+        }
+
+        voices.Start(play, playsStarted++, EffectFadeSeconds);
+        Started?.Invoke(play.Name, at);
+    }
+
+    private int SoundingInAll()
+    {
+        var count = 0;
+        foreach (var voices in effects.Values)
+        {
+            count += voices.SoundingCount;
+        }
+
+        return count;
+    }
+
+    /// <summary>Fades out the oldest play of the least important effects, when none of them matters more than <paramref name="priority"/>.</summary>
+    private bool MakeRoom(EffectPriority priority)
+    {
+        EffectVoices? chosen = null;
+        foreach (var voices in effects.Values)
+        {
+            if (voices.OldestOrder is not { } order || voices.Priority > priority)
+            {
+                continue;
+            }
+
+            if (chosen is null || voices.Priority < chosen.Priority || (voices.Priority == chosen.Priority && order < chosen.OldestOrder))
+            {
+                chosen = voices;
+            }
+        }
+
+        chosen?.FadeOutOldest(EffectFadeSeconds);
+        return chosen is not null;
     }
 
     private void FollowMusic(string? wanted)
@@ -143,23 +253,42 @@ public sealed class SoundMixer
             {
                 kept = playback;
             }
+            else if (playback.Waiting)
+            {
+                playback.Waiting = false;
+            }
             else if (!playback.Leaving)
             {
                 playback.FadeTo(0f, MusicFadeOutSeconds);
             }
         }
 
-        if (next is null || kept is { Leaving: false })
+        if (next is null || kept is { Leaving: false } || kept is { Waiting: true })
         {
             return;
         }
 
         if (kept is null)
         {
-            kept = new MusicPlayback(next, music[next], SampleRate);
+            var (loop, layer) = music[next];
+            kept = new MusicPlayback(next, loop, layer, SampleRate);
             playing.Add(kept);
         }
 
-        kept.FadeTo(1f, MusicFadeInSeconds);
+        // Two loops never sound at once: a new one waits for the old to fade out.
+        kept.Waiting = true;
+        BringInWaitingMusic();
+    }
+
+    private void BringInWaitingMusic()
+    {
+        foreach (var playback in playing)
+        {
+            if (playback.Waiting && playing.All(other => other == playback || other.Silent))
+            {
+                playback.Waiting = false;
+                playback.FadeTo(1f, MusicFadeInSeconds);
+            }
+        }
     }
 }

@@ -36,10 +36,13 @@ public static class SoundFiles
         return TryWriteBusyMinute(path, waves, out error);
     }
 
-    /// <summary>One line of what a sound measures: its length, peak, loudness and how much of it a small speaker keeps.</summary>
+    /// <summary>
+    /// One line of what a sound measures: its length, peak, loudness, how much of it a small speaker
+    /// keeps, and the shares of its energy between 2 and 5 kHz (where a small speaker crackles) and above 1 kHz.
+    /// </summary>
     public static string Describe(string name, ReadOnlySpan<float> samples, int sampleRate) => string.Create(
         CultureInfo.InvariantCulture,
-        $"{name}: {samples.Length / (float)sampleRate:0.00} s, peak {SoundMeasures.PeakDb(samples):0.0} dBFS, loudest 400 ms {SoundMeasures.LoudestMomentary(samples, sampleRate):0.0} LUFS, whole {SoundMeasures.Loudness(samples, sampleRate):0.0} LUFS, {100f * SoundMeasures.EnergyShareBelow(samples, sampleRate, SmallSpeakerHz):0} % of its energy below {SmallSpeakerHz:0} Hz, {SoundMeasures.HighPassChangeDb(samples, sampleRate, SmallSpeakerHz):0.0} dB through a {SmallSpeakerHz:0} Hz high-pass");
+        $"{name}: {samples.Length / (float)sampleRate:0.00} s, peak {SoundMeasures.PeakDb(samples):0.0} dBFS, loudest 400 ms {SoundMeasures.LoudestMomentary(samples, sampleRate):0.0} LUFS, whole {SoundMeasures.Loudness(samples, sampleRate):0.0} LUFS, {100f * SoundMeasures.EnergyShareBelow(samples, sampleRate, SmallSpeakerHz):0} % of its energy below {SmallSpeakerHz:0} Hz, {SoundMeasures.HighPassChangeDb(samples, sampleRate, SmallSpeakerHz):0.0} dB through a {SmallSpeakerHz:0} Hz high-pass, {100f * SoundMeasures.EnergyShareBetween(samples, sampleRate, 2000f, 5000f):0.0} % between 2 and 5 kHz, {100f * (1f - SoundMeasures.EnergyShareBelow(samples, sampleRate, 1000f)):0.0} % above 1 kHz");
 
     /// <summary>
     /// The busy minute's mix as a file, with what it measures: its peak and the limiter's deepest cut,
@@ -54,12 +57,14 @@ public static class SoundFiles
             return false;
         }
 
-        var effects = SoundMeasures.Loudness(minute.EffectsAlone, rate);
-        var music = SoundMeasures.Loudness(minute.MusicAlone, rate);
+        var figures = BusyMinuteFigures.Of(minute);
         Log.Info(Describe("busy-minute.wav", minute.Mix, rate));
         Log.Info(string.Create(
             CultureInfo.InvariantCulture,
-            $"busy-minute.wav: {SoundMeasures.FullScaleSamples(minute.Mix)} samples at full scale, the limiter's deepest cut {SoundMeasures.Decibels(minute.LowestLimiterGain):0.0} dB; the effects alone {effects:0.0} LUFS, the music alone {music:0.0} LUFS ({effects - music:0.0} LU under the effects)"));
+            $"busy-minute.wav: {figures.FullScaleSamples} samples at full scale, true peak {figures.TruePeakDb:0.00} dBTP, the limiter's deepest cut {SoundMeasures.Decibels(minute.LowestLimiterGain):0.0} dB; the effects alone {figures.EffectsLufs:0.0} LUFS, the music alone {figures.MusicLufs:0.0} LUFS ({figures.EffectsLufs - figures.MusicLufs:0.0} LU under the effects)"));
+        Log.Info(string.Create(
+            CultureInfo.InvariantCulture,
+            $"busy-minute.wav mix: at most {figures.MostStartsInAWindow} effects start in any {SoundMixer.StartWindowSeconds * 1000:0} ms; {figures.CuesHeard} cues, under the mix around them by {figures.CueMedianUnderLu:0.0} LU (median) and {figures.CueWorstUnderLu:0.0} LU (worst)"));
         Log.Info("busy-minute.wav plays: " + string.Join(", ", minute.Plays.Where(p => p.Value > 0).Select(p => string.Create(CultureInfo.InvariantCulture, $"{p.Key} {p.Value}"))));
         return true;
     }

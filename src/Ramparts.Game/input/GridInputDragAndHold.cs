@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ramparts.Engine;
+using Ramparts.Game.Audio;
 using Ramparts.Game.Battlefield;
 using Ramparts.Game.Core.Bus;
 using Ramparts.Game.Core.Config;
@@ -178,6 +179,7 @@ public sealed class GridInputDragAndHold : SingletonBehaviour<GridInputDragAndHo
         if (firstSelectedGridField is null)
         {
             firstSelectedGridField = hitField!;
+            GameSounds.Play(GameSound.Press);
             firstSelectedGridField.SetSelection(true, firstSelectedGridField.GetFirstSelectionColor());
         }
 
@@ -236,6 +238,7 @@ public sealed class GridInputDragAndHold : SingletonBehaviour<GridInputDragAndHo
 
         if (secoundSelectedGridField != previous)
         {
+            GameSounds.Play(GameSound.PassOverField);
             UpdatePreview(source, colour);
         }
     }
@@ -255,13 +258,16 @@ public sealed class GridInputDragAndHold : SingletonBehaviour<GridInputDragAndHo
 
     private void Release()
     {
-        if (firstSelectedGridField is { } source
+        var sends = firstSelectedGridField is { } source
             && secoundSelectedGridField is { } destination
             && source.GridFieldId != destination.GridFieldId
-            && destination.CanBeUpgraded())
+            && destination.CanBeUpgraded();
+        if (sends)
         {
-            source.StartSendingUnitsDragAndDrop(destination);
+            firstSelectedGridField!.StartSendingUnitsDragAndDrop(secoundSelectedGridField!);
         }
+
+        GameSounds.Play(sends ? GameSound.ReleaseAccepted : GameSound.ReleaseRefused);
 
         StopSendingUnitsAndResetSelection();
     }

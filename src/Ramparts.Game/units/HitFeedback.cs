@@ -1,6 +1,7 @@
 using System.Collections;
 using Ramparts.Engine;
 using Ramparts.Game.Audio;
+using Ramparts.Game.Battlefield;
 
 namespace Ramparts.Game.Units;
 
@@ -40,7 +41,7 @@ public sealed class HitFeedback : Component
     /// <summary>Starts a blink sequence, cutting short the one still running.</summary>
     public void OnHitFeedback()
     {
-        GameSounds.Play(GameSound.Hit);
+        GameSounds.Play(Owner.FindInAncestors<Castle>() is not null ? GameSound.CastleStruck : Owner.FindInAncestors<Tower>() is not null ? GameSound.TowerStruck : GameSound.EnemyHit);
         StopAllRoutines();
         StartRoutine(HitCoroutine());
     }

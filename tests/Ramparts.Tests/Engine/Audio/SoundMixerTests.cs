@@ -72,7 +72,7 @@ public class SoundMixerTests
     }
 
     [Fact]
-    public void MusicFadesInOnItsStartAcrossAChangeAndOutWhenItStops()
+    public void MusicFadesInOnItsStartOutWhenItStopsAndAChangeNeverSoundsTwoLoopsAtOnce()
     {
         AddMusic("low", 220f);
         AddMusic("high", 660f);
@@ -84,14 +84,16 @@ public class SoundMixerTests
         requests.CurrentMusic = null;
         var stop = Render(1f);
 
-        // In over a quarter of a second; the old loop out over 0.6 s while the new one comes in.
+        // In over a quarter of a second; on a change the old loop goes out over 0.4 s, and only then the new one comes in.
         Assert.Equal(0f, Peak(start.AsSpan(0, 200)), 0.01f);
         Assert.Equal(0.3f, Peak(start.AsSpan((int)(0.3f * Rate))), 0.01f);
-        Assert.Equal(MathF.Sqrt(((0.15f * 0.15f) + (0.3f * 0.3f)) / 2f), Rms(change.AsSpan((int)(0.29f * Rate), Rate / 50)), 0.01f);
-        Assert.Equal(0.3f, Peak(change.AsSpan((int)(0.7f * Rate))), 0.01f);
-        Assert.Equal(660f, Frequency(change.AsSpan((int)(0.7f * Rate))), 5f);
-        Assert.Equal(0.15f, Peak(stop.AsSpan((int)(0.29f * Rate), Rate / 50)), 0.02f);
-        Assert.Equal(0f, Peak(stop.AsSpan((int)(0.61f * Rate))));
+        Assert.Equal(0.15f, Peak(change.AsSpan((int)(0.19f * Rate), Rate / 50)), 0.02f);
+        Assert.Equal(220f, Frequency(change.AsSpan(0, (int)(0.38f * Rate))), 5f);
+        Assert.Equal(0f, Peak(change.AsSpan((int)(0.4f * Rate) - 200, 200)), 0.01f);
+        Assert.Equal(0.3f, Peak(change.AsSpan((int)(0.75f * Rate))), 0.01f);
+        Assert.Equal(660f, Frequency(change.AsSpan((int)(0.75f * Rate))), 5f);
+        Assert.Equal(0.15f, Peak(stop.AsSpan((int)(0.19f * Rate), Rate / 50)), 0.02f);
+        Assert.Equal(0f, Peak(stop.AsSpan((int)(0.41f * Rate))));
         Assert.All([start, change, stop], part => Assert.InRange(LargestStep(part), 0f, 2.1f * MathF.Tau * 660f * 0.3f / Rate));
     }
 
@@ -107,8 +109,8 @@ public class SoundMixerTests
         requests.CurrentMusic = "low";
         var back = Render(0.5f);
 
-        // Halfway out, it returns from that level without a restart from silence.
-        Assert.Equal(0.15f, Peak(back.AsSpan(0, 200)), 0.02f);
+        // Three quarters out, it returns from that level without a restart from silence.
+        Assert.Equal(0.075f, Peak(back.AsSpan(0, 200)), 0.02f);
         Assert.Equal(0.3f, Peak(back.AsSpan(Rate / 4)), 0.01f);
     }
 
@@ -168,6 +170,30 @@ public class SoundMixerTests
         Assert.Equal(0.2f, Peak(quiet), 0.001f);
     }
 
+    [Fact]
+    public void ACueDucksTheBackgroundMostAndTheOtherEffectsAndTheMusicLessWhileItSounds()
+    {
+        AddMusic("low", 220f);
+        AddEffect("bed", Tone(2f, 441f, 0.1f), voices: 1, EffectPriority.Background);
+        AddEffect("chime", Tone(2f, 882f, 0.1f), voices: 1);
+        AddEffect("warning", Tone(0.5f, 1764f, 0.1f), voices: 1, EffectPriority.Cue);
+        requests.CurrentMusic = "low";
+        Render(0.5f);
+        requests.PlayEffect("bed");
+        requests.PlayEffect("chime");
+        var before = Render(0.3f);
+        requests.PlayEffect("warning");
+        var during = Render(0.4f);
+        var after = Render(0.6f);
+
+        Assert.Equal(0.1f / MathF.Sqrt(2f), Rms(Band(before, 441f)), 0.005f);
+        Assert.Equal(SoundMixer.UnderCueGain * 0.1f / MathF.Sqrt(2f), Rms(Band(during.AsSpan(Rate / 10), 441f)), 0.005f);
+        Assert.Equal(SoundMixer.BesideCueGain * 0.1f / MathF.Sqrt(2f), Rms(Band(during.AsSpan(Rate / 10), 882f)), 0.005f);
+        Assert.Equal(SoundMixer.BesideCueGain * 0.3f / MathF.Sqrt(2f), Rms(Band(during.AsSpan(Rate / 10), 220f)), 0.01f);
+        Assert.Equal(0.1f / MathF.Sqrt(2f), Rms(Band(during.AsSpan(Rate / 10), 1764f)), 0.005f);
+        Assert.Equal(0.1f / MathF.Sqrt(2f), Rms(Band(after.AsSpan(Rate / 2), 441f)), 0.005f);
+    }
+
     private static SoundWave Tone(float seconds, float hz, float gain) =>
         new SoundWave(seconds).AddTone(0f, seconds, Waveform.Sine, hz, gain, Envelope.Swell(0.002f, 0.002f));
 
@@ -219,10 +245,24 @@ public class SoundMixerTests
         return crossings * Rate / (float)samples.Length;
     }
 
-    private void AddEffect(string name, SoundWave wave, int voices)
+    private void AddEffect(string name, SoundWave wave, int voices, EffectPriority priority = EffectPriority.Normal)
     {
-        requests.DefineEffect(name, () => wave, voices);
-        mixer.AddEffect(name, wave, voices);
+        requests.DefineEffect(name, () => wave, voices, priority);
+        mixer.AddEffect(name, wave, voices, priority);
+    }
+
+    /// <summary>What of the samples lies about the frequency: a narrow band-pass of two sections, after its first 20 ms have settled.</summary>
+    private static float[] Band(ReadOnlySpan<float> samples, float hz)
+    {
+        var first = Biquad.BandPass(hz, Rate, 8);
+        var second = Biquad.BandPass(hz, Rate, 8);
+        var band = new float[samples.Length];
+        for (var i = 0; i < samples.Length; i++)
+        {
+            band[i] = (float)second.Process(first.Process(samples[i]));
+        }
+
+        return band[(Rate / 50)..];
     }
 
     private void AddMusic(string name, float hz)

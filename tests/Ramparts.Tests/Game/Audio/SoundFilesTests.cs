@@ -41,7 +41,7 @@ public sealed partial class SoundFilesTests : IDisposable
         Assert.InRange(under, 6f, 12f);
         var plays = Line("busy-minute.wav plays: ");
         Assert.InRange(Count(plays, "shot"), 150, int.MaxValue);
-        Assert.InRange(Count(plays, "hit"), 150, int.MaxValue);
+        Assert.InRange(Count(plays, "enemy_hit"), 150, int.MaxValue);
 
         // Its game ran in a data folder of its own, and its own lines (above: none) were not written.
         Assert.Equal([DataFolderLock.FileName], Directory.GetFiles(dataFolder).Select(Path.GetFileName));
