@@ -39,8 +39,8 @@ internal sealed unsafe class AudioPlayer : IDisposable
             return new AudioPlayer(null);
         }
 
-        // Mono 32-bit float samples, at the mixer's rate.
-        var stream = Raylib.LoadAudioStream(SoundMixer.SampleRate, 32, 1);
+        // Stereo 32-bit float samples, at the mixer's rate.
+        var stream = Raylib.LoadAudioStream(SoundMixer.SampleRate, 32, SoundMixer.Channels);
         var player = new AudioPlayer(stream);
         lock (Gate)
         {
@@ -127,7 +127,7 @@ internal sealed unsafe class AudioPlayer : IDisposable
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static void Render(void* buffer, uint frames)
     {
-        var output = new Span<float>(buffer, (int)frames);
+        var output = new Span<float>(buffer, (int)frames * SoundMixer.Channels);
         lock (Gate)
         {
             if (rendered is null)

@@ -5,7 +5,7 @@ namespace Ramparts.Engine;
 /// <summary>
 /// The plays of one effect that sound now, at most a given number at once: a play beyond that fades
 /// the oldest one out, so that quick repeats overlap instead of cutting each other off. Each play
-/// sounds one of the effect's variants.
+/// sounds one of the effect's variants, placed between the left and the right by its pan.
 /// </summary>
 internal sealed class EffectVoices
 {
@@ -57,13 +57,17 @@ internal sealed class EffectVoices
         }
 
         var variant = Math.Clamp(play.Variant, 0, variants.Length - 1);
+        var pan = Math.Clamp(play.Pan, -1f, 1f);
         voices[FreeSlot()] = new Voice
         {
             Active = true,
             Order = order,
             Variant = variant,
             Step = play.Pitch * rateRatios[variant],
-            Gain = play.Gain,
+
+            // A balance: the middle at full level on both sides, a side fading the other out.
+            LeftGain = play.Gain * MathF.Min(1f, 1f - pan),
+            RightGain = play.Gain * MathF.Min(1f, 1f + pan),
             Delay = (int)MathF.Round(play.DelaySeconds * outputRate),
             Fade = new GainRamp(1f),
         };
@@ -89,13 +93,13 @@ internal sealed class EffectVoices
         }
     }
 
-    public void AddTo(Span<float> bus)
+    public void AddTo(Span<float> left, Span<float> right)
     {
         for (var v = 0; v < voices.Length; v++)
         {
             if (voices[v].Active)
             {
-                Play(ref voices[v], bus);
+                Play(ref voices[v], left, right);
             }
         }
     }
@@ -135,11 +139,11 @@ internal sealed class EffectVoices
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private void Play(ref Voice voice, Span<float> bus)
+    private void Play(ref Voice voice, Span<float> left, Span<float> right)
     {
         var samples = variants[voice.Variant].Samples;
         var last = samples.Length - 1;
-        for (var i = 0; i < bus.Length; i++)
+        for (var i = 0; i < left.Length; i++)
         {
             if (voice.Delay > 0)
             {
@@ -156,7 +160,9 @@ internal sealed class EffectVoices
 
             var share = (float)(voice.Position - index);
             var value = samples[index] + ((samples[index + 1] - samples[index]) * share);
-            bus[i] += value * voice.Gain * voice.Fade.Next();
+            var faded = value * voice.Fade.Next();
+            left[i] += faded * voice.LeftGain;
+            right[i] += faded * voice.RightGain;
             voice.Position += voice.Step;
         }
     }
@@ -168,7 +174,8 @@ internal sealed class EffectVoices
         public int Variant;
         public double Position;
         public float Step;
-        public float Gain;
+        public float LeftGain;
+        public float RightGain;
         public int Delay;
         public GainRamp Fade;
     }

@@ -11,12 +11,16 @@ namespace Ramparts.Engine;
 /// (the background effects most). It plays the music loop wanted (one loop at a time: a new one comes in once the old has
 /// faded out; its layer in step by the intensity; softly while ducked), sets the volumes of the
 /// music, the effects and the whole, and ends in a limiter of true peaks, so that nothing reaches
-/// <see cref="Ceiling"/>, between samples included. Renders mono samples at <see cref="SampleRate"/>.
+/// <see cref="Ceiling"/>, between samples included. Renders in stereo at <see cref="SampleRate"/>: each
+/// effect placed by its pan, the music spread across both sides.
 /// Calls must not overlap: a host that renders on another thread serializes them.
 /// </summary>
 public sealed class SoundMixer
 {
     public const int SampleRate = SoundWave.DefaultSampleRate;
+
+    /// <summary>The output's channels, left and right, their samples interleaved.</summary>
+    public const int Channels = 2;
 
     /// <summary>The highest level any output sample, or any point between two samples, reaches: just over 1 dB under full scale.</summary>
     public const float Ceiling = 0.88f;
@@ -51,6 +55,10 @@ public sealed class SoundMixer
     // A play made room for, or cut by effects switched off, fades this quickly: no click, no tail.
     private const float EffectFadeSeconds = 0.02f;
 
+    // The music's spread: an echo of 11 ms, at a third of its level.
+    private const float SpreadSeconds = 0.011f;
+    private const float SpreadWidth = 0.35f;
+
     private const float LimiterLookAheadSeconds = 0.0015f;
     private const float LimiterReleaseSeconds = 0.08f;
     private const int Block = 512;
@@ -60,9 +68,10 @@ public sealed class SoundMixer
     private readonly List<MusicPlayback> playing = [];
     private readonly PeakLimiter limiter = new(Ceiling, LimiterLookAheadSeconds, LimiterReleaseSeconds, SampleRate);
     private readonly StartWindow startWindow = new((int)(StartWindowSeconds * SampleRate));
-    private readonly float[] effectsBus = new float[Block];
-    private readonly float[] backgroundBus = new float[Block];
-    private readonly float[] normalBus = new float[Block];
+    private readonly StereoSpread musicSpread = new((int)(SpreadSeconds * SampleRate), SpreadWidth);
+
+    // Left and right of each priority's effects, and the music before its spread.
+    private readonly float[][] effectBuses = [.. Enumerable.Range(0, 2 * (int)(EffectPriority.Cue + 1)).Select(_ => new float[Block])];
     private readonly float[] musicBus = new float[Block];
     private GainRamp duck = new(1f);
     private GainRamp underCue = new(1f);
@@ -118,25 +127,32 @@ public sealed class SoundMixer
         }
     }
 
+    /// <summary>Renders the next samples, left and right in turn; the output holds a whole number of pairs.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Render(Span<float> output)
     {
-        for (var start = 0; start < output.Length; start += Block)
+        if (output.Length % Channels != 0)
         {
-            var block = output.Slice(start, Math.Min(Block, output.Length - start));
-            var effectsPart = effectsBus.AsSpan(0, block.Length);
-            var backgroundPart = backgroundBus.AsSpan(0, block.Length);
-            var normalPart = normalBus.AsSpan(0, block.Length);
-            var musicPart = musicBus.AsSpan(0, block.Length);
-            effectsPart.Clear();
-            backgroundPart.Clear();
-            normalPart.Clear();
+            throw new ArgumentException("Stereo output holds pairs of samples.", nameof(output));
+        }
+
+        for (var start = 0; start < output.Length; start += Channels * Block)
+        {
+            var block = output.Slice(start, Math.Min(Channels * Block, output.Length - start));
+            var frames = block.Length / Channels;
+            foreach (var bus in effectBuses)
+            {
+                bus.AsSpan(0, frames).Clear();
+            }
+
+            var musicPart = musicBus.AsSpan(0, frames);
             musicPart.Clear();
             var cueSounding = false;
             foreach (var voices in effects.Values)
             {
                 cueSounding |= voices.Priority == EffectPriority.Cue && voices.SoundingCount > 0;
-                voices.AddTo(voices.Priority switch { EffectPriority.Background => backgroundPart, EffectPriority.Normal => normalPart, _ => effectsPart });
+                var bus = 2 * (int)voices.Priority;
+                voices.AddTo(effectBuses[bus].AsSpan(0, frames), effectBuses[bus + 1].AsSpan(0, frames));
             }
 
             var cueSeconds = cueSounding ? UnderCueSeconds : OverCueSeconds;
@@ -148,16 +164,26 @@ public sealed class SoundMixer
                 playback.AddTo(musicPart, intensity);
             }
 
-            for (var i = 0; i < block.Length; i++)
-            {
-                var beside = besideCue.Next();
-                var allEffects = effectsPart[i] + (beside * normalPart[i]) + (underCue.Next() * backgroundPart[i]);
-                var mixed = (volumes.Effects * allEffects) + (volumes.Music * beside * duck.Next() * musicPart[i]);
-                block[i] = limiter.Process(volumes.Master * mixed);
-            }
-
+            MixBlock(block, frames);
             playing.RemoveAll(static playback => playback.Silent && !playback.Waiting);
-            rendered += block.Length;
+            rendered += frames;
+        }
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void MixBlock(Span<float> block, int frames)
+    {
+        var (backgroundLeft, backgroundRight) = (effectBuses[0], effectBuses[1]);
+        var (normalLeft, normalRight) = (effectBuses[2], effectBuses[3]);
+        var (cueLeft, cueRight) = (effectBuses[4], effectBuses[5]);
+        for (var i = 0; i < frames; i++)
+        {
+            var beside = besideCue.Next();
+            var under = underCue.Next();
+            var (musicLeft, musicRight) = musicSpread.Next(volumes.Music * beside * duck.Next() * musicBus[i]);
+            var left = (volumes.Effects * (cueLeft[i] + (beside * normalLeft[i]) + (under * backgroundLeft[i]))) + musicLeft;
+            var right = (volumes.Effects * (cueRight[i] + (beside * normalRight[i]) + (under * backgroundRight[i]))) + musicRight;
+            (block[Channels * i], block[(Channels * i) + 1]) = limiter.Process(volumes.Master * left, volumes.Master * right);
         }
     }
 

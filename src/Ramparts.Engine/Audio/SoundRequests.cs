@@ -1,10 +1,10 @@
 namespace Ramparts.Engine;
 
 /// <summary>
-/// One play of an effect: its pitch (a ratio, 1 as made), its gain, how long after the ask it starts
-/// and which of the effect's variants sounds.
+/// One play of an effect: its pitch (a ratio, 1 as made), its gain, how long after the ask it starts,
+/// which of the effect's variants sounds, and where it stands from left (-1) to right (1).
 /// </summary>
-public readonly record struct EffectPlay(string Name, float Pitch, float Gain, float DelaySeconds, int Variant = 0);
+public readonly record struct EffectPlay(string Name, float Pitch, float Gain, float DelaySeconds, int Variant = 0, float Pan = 0f);
 
 /// <summary>
 /// An effect the game may ask for: the synthesizer that makes its variants (one or more waves), how
@@ -82,7 +82,7 @@ public sealed class SoundRequests
     public void DefineMusic(string name, Func<SoundWave> synthesize, Func<SoundWave>? layer = null) => music[name] = new MusicDefinition(synthesize, layer);
 
     /// <summary>Asks for the effect once more, unless effects are off.</summary>
-    public void PlayEffect(string name, float pitch = 1f, float gain = 1f, float delaySeconds = 0f, int variant = 0)
+    public void PlayEffect(string name, float pitch = 1f, float gain = 1f, float delaySeconds = 0f, int variant = 0, float pan = 0f)
     {
         if (!effects.ContainsKey(name))
         {
@@ -92,7 +92,7 @@ public sealed class SoundRequests
         if (EffectsOn)
         {
             playCounts[name] = PlayCount(name) + 1;
-            latestPlays[PlaysAsked % KeptPlays] = new EffectPlay(name, pitch, gain, delaySeconds, variant);
+            latestPlays[PlaysAsked % KeptPlays] = new EffectPlay(name, pitch, gain, delaySeconds, variant, pan);
             PlaysAsked++;
         }
     }

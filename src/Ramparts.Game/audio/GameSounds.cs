@@ -1,3 +1,4 @@
+using System.Numerics;
 using Ramparts.Engine;
 using Ramparts.Game.Battlefield;
 using Ramparts.Game.Core.Bus;
@@ -11,8 +12,9 @@ namespace Ramparts.Game.Audio;
 /// The game's sounds. At creation it reads which sound names the slots of the audio configuration
 /// hold (see <see cref="SoundSlots"/>) and hands their synthesizers to the host (a name no synthesizer
 /// makes is warned about once and stays silent), and sets the volumes of the mix. It plays the effects
-/// other parts ask for through <see cref="Play"/>, each play a little different (see
-/// <see cref="EffectStyle"/>). It sounds what it sees of the game itself: the wave's start, its last
+/// other parts ask for through <see cref="Play(GameSound)"/>, each play a little different (see
+/// <see cref="EffectStyle"/>), and those of a place on the battlefield a little to the side of the
+/// screen it is on. It sounds what it sees of the game itself: the wave's start, its last
 /// enemy, the castle's health running low (a warning that repeats gently), pausing and resuming. It
 /// chooses the music of the game state (the menu's, or the battle's from the level's preparation
 /// until it is decided, none on the win and lose screens, which sound their own effect), drives the
@@ -27,6 +29,9 @@ public sealed class GameSounds : Component
     /// <summary>Seconds of play between two of the castle's warnings.</summary>
     public const float CastleLowRepeatSeconds = 4f;
 
+    /// <summary>How far a sound at the screen's edge stands to its side: its other side plays at 1 - this.</summary>
+    public const float EdgePan = 0.4f;
+
     /// <summary>Seconds between the stars' sounds on the win card.</summary>
     public const float StarSeconds = 0.35f;
 
@@ -34,7 +39,7 @@ public sealed class GameSounds : Component
     public static GameSounds? instance => OnePerScene.Of<GameSounds>();
 
     // The effects at their own loudness, the music under them, the whole with room for many effects at once.
-    private static readonly MixVolumes Mix = new(Music: 1.5f, Effects: 1f, Master: 0.65f);
+    private static readonly MixVolumes Mix = new(Music: 1.3f, Effects: 1f, Master: 0.65f);
 
     // The stars come after the win's fanfare has begun, each a whole tone higher.
     private const float FirstStarSeconds = 0.6f;
@@ -61,6 +66,15 @@ public sealed class GameSounds : Component
         if (instance.IsAlive())
         {
             instance.PlayEffect(sound);
+        }
+    }
+
+    /// <summary>Plays the effect of something at <paramref name="at"/> in the world, placed left or right as its lane is on the screen.</summary>
+    public static void Play(GameSound sound, Vector3 at)
+    {
+        if (instance.IsAlive())
+        {
+            instance.PlayEffect(sound, pan: instance.PanOf(at));
         }
     }
 
@@ -98,7 +112,7 @@ public sealed class GameSounds : Component
         FollowBattle();
     }
 
-    private void PlayEffect(GameSound sound, float pitchSemitones = 0f, float delaySeconds = 0f)
+    private void PlayEffect(GameSound sound, float pitchSemitones = 0f, float delaySeconds = 0f, float pan = 0f)
     {
         FollowSettings();
         if (!Scene.Sound.EffectsOn || !nameOf.TryGetValue(sound, out var name))
@@ -118,7 +132,19 @@ public sealed class GameSounds : Component
         var variant = variants > 1 ? variation.Range(0, variants) : 0;
         var pitch = MathF.Pow(2f, (pitchSemitones + variation.Range(-style.PitchSemitones, style.PitchSemitones)) / 12f);
         var gain = MathF.Pow(10f, -variation.Range(0f, style.LevelDb) / 20f);
-        Scene.Sound.PlayEffect(name, pitch, gain, delaySeconds + variation.Range(0f, style.StartSeconds), variant);
+        Scene.Sound.PlayEffect(name, pitch, gain, delaySeconds + variation.Range(0f, style.StartSeconds), variant, pan);
+    }
+
+    /// <summary>Where a point of the world stands from left to right, by where the main camera shows it; the middle without a camera.</summary>
+    private float PanOf(Vector3 at)
+    {
+        if (Scene.MainCamera is not { } camera || Scene.Screen.Width <= 0)
+        {
+            return 0f;
+        }
+
+        var across = (2f * camera.WorldToScreenPoint(at).X / Scene.Screen.Width) - 1f;
+        return EdgePan * Math.Clamp(float.IsFinite(across) ? across : 0f, -1f, 1f);
     }
 
     private void OnGameStateChanged(GameState newState, GameState previousState)

@@ -102,11 +102,11 @@ public sealed partial class GridField : Component
         if (IsCastleGridField)
         {
             castleUnitsVis!.AddPlayerUnitVisuals(pu);
-            GameSounds.Play(GameSound.UnitsHome);
+            GameSounds.Play(GameSound.UnitsHome, Transform.Position);
             return;
         }
 
-        GameSounds.Play(GameSound.UnitsArrived);
+        GameSounds.Play(GameSound.UnitsArrived, Transform.Position);
 
         // Listed before the tower hears of it, as a level that comes used up sends its units home at once.
         UnitsInside(pu.PlayerUnitType).Add(pu);
@@ -116,7 +116,7 @@ public sealed partial class GridField : Component
             if (!Tower.IsAlive() || Tower.IsDismantled)
             {
                 Tower = Scene.SpawnTemplate(AssetsConfiguration.instance.TowerPrefab, Transform.Position, Transform).Get<Tower>();
-                GameSounds.Play(GameSound.TowerBuilt);
+                GameSounds.Play(GameSound.TowerBuilt, Transform.Position);
             }
 
             Tower!.AddTowerUpgrade(pu.PlayerUnitType);

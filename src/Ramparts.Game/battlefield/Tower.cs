@@ -199,8 +199,8 @@ public sealed partial class Tower : Component
         UpdateCannonVisuals();
     }
 
-    private static void PlayLevelChange(int from, int to) =>
-        GameSounds.Play(to > from ? GameSound.TowerLevelGained : GameSound.TowerLevelLost);
+    private void PlayLevelChange(int from, int to) =>
+        GameSounds.Play(to > from ? GameSound.TowerLevelGained : GameSound.TowerLevelLost, Transform.Position);
 
     private void SetTowerHP()
     {

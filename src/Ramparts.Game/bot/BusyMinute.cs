@@ -30,10 +30,10 @@ public sealed class BusyMinute
     public BusyMinute(IReadOnlyDictionary<string, SoundWave> waves) => this.waves = waves;
 
     /// <summary>
-    /// The minute's mix; the same mix with the music's volume at 0, with the effects' at 0 and with the
+    /// The minute's mix, in stereo (left and right samples in turn); the same mix with the music's volume at 0, with the effects' at 0 and with the
     /// cues alone (each through a mixer of its own); the lowest gain the whole mix's limiter applied;
     /// how many plays of each effect the game asked for; and the effects the whole mix started, each
-    /// with its first sample, in the order they were let in.
+    /// with its first sample (counted in pairs), in the order they were let in.
     /// </summary>
     public sealed record Result(
         float[] Mix,
@@ -77,7 +77,7 @@ public sealed class BusyMinute
         var requests = scene.Sound;
         var volumes = requests.Volumes;
         var mixers = new[] { new SoundMixer(), new SoundMixer(), new SoundMixer(), new SoundMixer() };
-        var outputs = mixers.Select(_ => new float[Seconds * SoundMixer.SampleRate]).ToArray();
+        var outputs = mixers.Select(_ => new float[Seconds * SoundMixer.SampleRate * SoundMixer.Channels]).ToArray();
         var starts = new List<(string Name, long Sample)>();
         mixers[0].Started = (name, sample) => starts.Add((name, sample));
         var cues = requests.Effects.Where(effect => effect.Value.Priority == EffectPriority.Cue).Select(effect => effect.Key).ToHashSet();
@@ -95,7 +95,7 @@ public sealed class BusyMinute
 
                 requests.Volumes = volumesOf[m];
                 mixers[m].Follow(requests);
-                mixers[m].Render(outputs[m].AsSpan(frame * SamplesPerFrame, SamplesPerFrame));
+                mixers[m].Render(outputs[m].AsSpan(frame * SamplesPerFrame * SoundMixer.Channels, SamplesPerFrame * SoundMixer.Channels));
             }
 
             requests.Volumes = volumes;

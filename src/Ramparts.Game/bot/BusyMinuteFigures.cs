@@ -19,6 +19,7 @@ public sealed record BusyMinuteFigures(
     float CueWorstUnderLu)
 {
     private const int Rate = SoundMixer.SampleRate;
+    private const int Channels = SoundMixer.Channels;
 
     public static BusyMinuteFigures Of(BusyMinute.Result minute)
     {
@@ -29,11 +30,11 @@ public sealed record BusyMinuteFigures(
             .Order()
             .ToArray();
         return new BusyMinuteFigures(
-            SoundMeasures.TruePeakDb(minute.Mix),
+            SoundMeasures.TruePeakDb(minute.Mix, Channels),
             SoundMeasures.FullScaleSamples(minute.Mix),
             MostStarts(minute.Starts.Select(start => start.Sample).Order().ToArray(), (int)(SoundMixer.StartWindowSeconds * Rate)),
-            SoundMeasures.Loudness(minute.EffectsAlone, Rate),
-            SoundMeasures.Loudness(minute.MusicAlone, Rate),
+            SoundMeasures.Loudness(minute.EffectsAlone, Rate, Channels),
+            SoundMeasures.Loudness(minute.MusicAlone, Rate, Channels),
             cueUnder.Length,
             cueUnder.Length > 0 ? cueUnder[cueUnder.Length / 2] : 0f,
             cueUnder.Length > 0 ? cueUnder[^1] : 0f);
@@ -43,32 +44,27 @@ public sealed record BusyMinuteFigures(
     private static float UnderTheMix(BusyMinute.Result minute, int start)
     {
         // The cue's loudest 400 ms within its first second and a half.
+        var frames = minute.Mix.Length / Channels;
         var window = (int)(SoundMeasures.MomentarySeconds * Rate);
-        var step = Rate / 100;
         var loudest = float.NegativeInfinity;
-        var at = -1;
-        for (var from = start; from + window <= Math.Min(minute.Mix.Length, start + (3 * Rate / 2)); from += step)
+        for (var from = start; from + window <= Math.Min(frames, start + (3 * Rate / 2)); from += Rate / 100)
         {
-            var loudness = SoundMeasures.Loudness(minute.CuesAlone.AsSpan(from, window), Rate);
-            if (loudness > loudest)
-            {
-                (loudest, at) = (loudness, from);
-            }
+            loudest = MathF.Max(loudest, SoundMeasures.Loudness(minute.CuesAlone.AsSpan(from * Channels, window * Channels), Rate, Channels));
         }
 
-        if (at < 0)
+        if (!float.IsFinite(loudest))
         {
             return float.NaN;
         }
 
         // The rest: the mix without the cues, over the second from the cue's start.
-        var rest = new float[Math.Min(Rate, minute.Mix.Length - start)];
+        var rest = new float[Math.Min(Rate, frames - start) * Channels];
         for (var i = 0; i < rest.Length; i++)
         {
-            rest[i] = minute.Mix[start + i] - minute.CuesAlone[start + i];
+            rest[i] = minute.Mix[(start * Channels) + i] - minute.CuesAlone[(start * Channels) + i];
         }
 
-        return SoundMeasures.Loudness(rest, Rate) - loudest;
+        return SoundMeasures.Loudness(rest, Rate, Channels) - loudest;
     }
 
     /// <summary>The most of the sorted samples that lie within any window of the given length.</summary>

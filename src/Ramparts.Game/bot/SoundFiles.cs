@@ -40,9 +40,14 @@ public static class SoundFiles
     /// One line of what a sound measures: its length, peak, loudness, how much of it a small speaker
     /// keeps, and the shares of its energy between 2 and 5 kHz (where a small speaker crackles) and above 1 kHz.
     /// </summary>
-    public static string Describe(string name, ReadOnlySpan<float> samples, int sampleRate) => string.Create(
-        CultureInfo.InvariantCulture,
-        $"{name}: {samples.Length / (float)sampleRate:0.00} s, peak {SoundMeasures.PeakDb(samples):0.0} dBFS, loudest 400 ms {SoundMeasures.LoudestMomentary(samples, sampleRate):0.0} LUFS, whole {SoundMeasures.Loudness(samples, sampleRate):0.0} LUFS, {100f * SoundMeasures.EnergyShareBelow(samples, sampleRate, SmallSpeakerHz):0} % of its energy below {SmallSpeakerHz:0} Hz, {SoundMeasures.HighPassChangeDb(samples, sampleRate, SmallSpeakerHz):0.0} dB through a {SmallSpeakerHz:0} Hz high-pass, {100f * SoundMeasures.EnergyShareBetween(samples, sampleRate, 2000f, 5000f):0.0} % between 2 and 5 kHz, {100f * (1f - SoundMeasures.EnergyShareBelow(samples, sampleRate, 1000f)):0.0} % above 1 kHz");
+    public static string Describe(string name, ReadOnlySpan<float> samples, int sampleRate, int channels = 1)
+    {
+        // The shares of the spectrum are those of the channels mixed into one.
+        var mono = SoundMeasures.Mono(samples, channels);
+        return string.Create(
+            CultureInfo.InvariantCulture,
+            $"{name}: {mono.Length / (float)sampleRate:0.00} s, peak {SoundMeasures.PeakDb(samples):0.0} dBFS, loudest 400 ms {SoundMeasures.LoudestMomentary(samples, sampleRate, channels):0.0} LUFS, whole {SoundMeasures.Loudness(samples, sampleRate, channels):0.0} LUFS, {100f * SoundMeasures.EnergyShareBelow(mono, sampleRate, SmallSpeakerHz):0} % of its energy below {SmallSpeakerHz:0} Hz, {SoundMeasures.HighPassChangeDb(mono, sampleRate, SmallSpeakerHz):0.0} dB through a {SmallSpeakerHz:0} Hz high-pass, {100f * SoundMeasures.EnergyShareBetween(mono, sampleRate, 2000f, 5000f):0.0} % between 2 and 5 kHz, {100f * (1f - SoundMeasures.EnergyShareBelow(mono, sampleRate, 1000f)):0.0} % above 1 kHz");
+    }
 
     /// <summary>
     /// The busy minute's mix as a file, with what it measures: its peak and the limiter's deepest cut,
@@ -52,13 +57,13 @@ public static class SoundFiles
     {
         const int rate = SoundMixer.SampleRate;
         var minute = new BusyMinute(waves).Render();
-        if (!TryWriteWave(Path.Combine(folder, "busy-minute.wav"), WaveFile.Encode(minute.Mix, rate), out error))
+        if (!TryWriteWave(Path.Combine(folder, "busy-minute.wav"), WaveFile.Encode(minute.Mix, rate, SoundMixer.Channels), out error))
         {
             return false;
         }
 
         var figures = BusyMinuteFigures.Of(minute);
-        Log.Info(Describe("busy-minute.wav", minute.Mix, rate));
+        Log.Info(Describe("busy-minute.wav", minute.Mix, rate, SoundMixer.Channels));
         Log.Info(string.Create(
             CultureInfo.InvariantCulture,
             $"busy-minute.wav: {figures.FullScaleSamples} samples at full scale, true peak {figures.TruePeakDb:0.00} dBTP, the limiter's deepest cut {SoundMeasures.Decibels(minute.LowestLimiterGain):0.0} dB; the effects alone {figures.EffectsLufs:0.0} LUFS, the music alone {figures.MusicLufs:0.0} LUFS ({figures.EffectsLufs - figures.MusicLufs:0.0} LU under the effects)"));

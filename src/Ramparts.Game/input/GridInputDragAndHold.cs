@@ -179,7 +179,7 @@ public sealed class GridInputDragAndHold : SingletonBehaviour<GridInputDragAndHo
         if (firstSelectedGridField is null)
         {
             firstSelectedGridField = hitField!;
-            GameSounds.Play(GameSound.Press);
+            GameSounds.Play(GameSound.Press, firstSelectedGridField.Transform.Position);
             firstSelectedGridField.SetSelection(true, firstSelectedGridField.GetFirstSelectionColor());
         }
 
@@ -238,7 +238,7 @@ public sealed class GridInputDragAndHold : SingletonBehaviour<GridInputDragAndHo
 
         if (secoundSelectedGridField != previous)
         {
-            GameSounds.Play(GameSound.PassOverField);
+            GameSounds.Play(GameSound.PassOverField, candidate.Transform.Position);
             UpdatePreview(source, colour);
         }
     }
@@ -267,7 +267,7 @@ public sealed class GridInputDragAndHold : SingletonBehaviour<GridInputDragAndHo
             firstSelectedGridField!.StartSendingUnitsDragAndDrop(secoundSelectedGridField!);
         }
 
-        GameSounds.Play(sends ? GameSound.ReleaseAccepted : GameSound.ReleaseRefused);
+        GameSounds.Play(sends ? GameSound.ReleaseAccepted : GameSound.ReleaseRefused, linePoints[1]);
 
         StopSendingUnitsAndResetSelection();
     }

@@ -41,7 +41,7 @@ public sealed class HitFeedback : Component
     /// <summary>Starts a blink sequence, cutting short the one still running.</summary>
     public void OnHitFeedback()
     {
-        GameSounds.Play(Owner.FindInAncestors<Castle>() is not null ? GameSound.CastleStruck : Owner.FindInAncestors<Tower>() is not null ? GameSound.TowerStruck : GameSound.EnemyHit);
+        GameSounds.Play(Owner.FindInAncestors<Castle>() is not null ? GameSound.CastleStruck : Owner.FindInAncestors<Tower>() is not null ? GameSound.TowerStruck : GameSound.EnemyHit, Transform.Position);
         StopAllRoutines();
         StartRoutine(HitCoroutine());
     }

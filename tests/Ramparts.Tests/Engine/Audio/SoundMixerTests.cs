@@ -280,17 +280,24 @@ public class SoundMixerTests
         return Render(0.5f);
     }
 
-    /// <summary>Follows the requests once, then renders the seconds in frames of a sixtieth, following before each as a host does.</summary>
+    /// <summary>Renders the seconds as <see cref="RenderStereo"/> does, and gives the middle of the two sides (what a centred sound plays on each).</summary>
     private float[] Render(float seconds)
     {
-        var output = new float[(int)(seconds * Rate)];
-        const int frame = Rate / 60;
+        var (left, right) = RenderStereo(seconds);
+        return [.. left.Zip(right, static (l, r) => (l + r) / 2f)];
+    }
+
+    /// <summary>Follows the requests once, then renders the seconds in frames of a sixtieth, following before each as a host does.</summary>
+    private (float[] Left, float[] Right) RenderStereo(float seconds)
+    {
+        var output = new float[(int)(seconds * Rate) * SoundMixer.Channels];
+        const int frame = Rate / 60 * SoundMixer.Channels;
         for (var start = 0; start < output.Length; start += frame)
         {
             mixer.Follow(requests);
             mixer.Render(output.AsSpan(start, Math.Min(frame, output.Length - start)));
         }
 
-        return output;
+        return ([.. output.Where((_, i) => i % 2 == 0)], [.. output.Where((_, i) => i % 2 == 1)]);
     }
 }
