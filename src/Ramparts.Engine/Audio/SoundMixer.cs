@@ -87,6 +87,9 @@ public sealed class SoundMixer
     /// <summary>The lowest gain the limiter has applied (1 while no peak has needed it).</summary>
     public float LowestLimiterGain => limiter.LowestGain;
 
+    /// <summary>How many plays of effects sound now (or wait for their start), those fading out not counted.</summary>
+    public int SoundingVoices => SoundingInAll();
+
     /// <summary>Hears of every play that is let in: its effect and the output sample it starts at.</summary>
     public Action<string, long>? Started { get; set; }
 
@@ -219,9 +222,9 @@ public sealed class SoundMixer
     /// <summary>Starts the play unless the moment is too crowded for an effect of its priority.</summary>
     private void TryStart(EffectPlay play, EffectVoices voices)
     {
-        // The most important keep room among the starts and the voices that the less important may not take.
+        // The most important keep room among the starts that the less important may not take: two a step.
         var priority = voices.Priority;
-        var startLimit = MaxStartsPerWindow - (EffectPriority.Cue - priority);
+        var startLimit = MaxStartsPerWindow - (2 * (EffectPriority.Cue - priority));
         var at = rendered + (long)MathF.Round(play.DelaySeconds * SampleRate);
         if (SoundingInAll() >= MaxVoices && !MakeRoom(priority))
         {

@@ -6,8 +6,9 @@ namespace Ramparts.Game.Audio;
 /// How an effect is played: how many plays of it may sound at once, how much it matters in a crowded
 /// mix, how far each play may stray from the others (up or down in pitch in semitones, down in level
 /// in dB, late in its start in seconds), so that rapid repeats and volleys sound like many cannons
-/// rather than one machine, and how long after a play the next one is let go (a batch of units
-/// arriving one by one is heard once, not ten times).
+/// rather than one machine, how long after a play the next one is let go (strikes in quick
+/// succession), and how close asks must follow each other to be one run that sounds once, at its start
+/// (a batch of units arriving one by one is heard once, not ten times). Both are in seconds of play.
 /// </summary>
 internal readonly record struct EffectStyle(
     int Voices,
@@ -15,7 +16,8 @@ internal readonly record struct EffectStyle(
     float PitchSemitones = 0f,
     float LevelDb = 0f,
     float StartSeconds = 0f,
-    float GapSeconds = 0f)
+    float GapSeconds = 0f,
+    float RunSeconds = 0f)
 {
     public static EffectStyle Of(GameSound sound) => sound switch
     {
@@ -29,7 +31,7 @@ internal readonly record struct EffectStyle(
         GameSound.TowerLevelLost => new(Voices: 2, EffectPriority.Cue),
         GameSound.Win or GameSound.Loss or GameSound.CastleLow => new(Voices: 1, EffectPriority.Cue),
         GameSound.PassOverField => new(Voices: 2, PitchSemitones: 0.5f, GapSeconds: 0.05f),
-        GameSound.UnitsArrived or GameSound.UnitsHome => new(Voices: 2, EffectPriority.Background, PitchSemitones: 0.5f, LevelDb: 1f, GapSeconds: 0.6f),
+        GameSound.UnitsArrived or GameSound.UnitsHome => new(Voices: 2, EffectPriority.Background, PitchSemitones: 0.5f, LevelDb: 1f, RunSeconds: 1f),
         GameSound.Star => new(Voices: 3),
         _ => new(Voices: 1),
     };

@@ -52,6 +52,7 @@ public sealed class GameSounds : Component
     private readonly Dictionary<GameSound, string> nameOf = [];
     private readonly Dictionary<GameSound, int> variantsOf = [];
     private readonly Dictionary<GameSound, double> lastPlayed = [];
+    private readonly Dictionary<GameSound, double> lastAsked = [];
     private readonly RandomStream variation = new(VariationSeed, VariationStream);
     private GameSound? stateMusic;
     private GUIPauseController? pause;
@@ -121,8 +122,10 @@ public sealed class GameSounds : Component
         }
 
         var style = EffectStyle.Of(sound);
-        var now = Scene.Clock.RealTime;
-        if (style.GapSeconds > 0f && lastPlayed.TryGetValue(sound, out var last) && now - last < style.GapSeconds)
+        var now = Scene.Clock.GameTime;
+        var inRun = lastAsked.TryGetValue(sound, out var asked) && now - asked < style.RunSeconds;
+        lastAsked[sound] = now;
+        if (inRun || (lastPlayed.TryGetValue(sound, out var played) && now - played < style.GapSeconds))
         {
             return;
         }

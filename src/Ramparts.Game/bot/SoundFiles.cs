@@ -50,8 +50,9 @@ public static class SoundFiles
     }
 
     /// <summary>
-    /// The busy minute's mix as a file, with what it measures: its peak and the limiter's deepest cut,
-    /// the loudness of the effects and of the music each alone, and the plays of each effect.
+    /// The busy minute's mix as a stereo file, with what it measures: its peaks and the limiter's deepest
+    /// cut, the loudness of the effects and of the music each alone, how crowded its starts are and how
+    /// its cues come through, and the plays of each effect asked for and heard.
     /// </summary>
     private static bool TryWriteBusyMinute(string folder, IReadOnlyDictionary<string, SoundWave> waves, out string error)
     {
@@ -71,6 +72,7 @@ public static class SoundFiles
             CultureInfo.InvariantCulture,
             $"busy-minute.wav mix: at most {figures.MostStartsInAWindow} effects start in any {SoundMixer.StartWindowSeconds * 1000:0} ms; {figures.CuesHeard} cues, under the mix around them by {figures.CueMedianUnderLu:0.0} LU (median) and {figures.CueWorstUnderLu:0.0} LU (worst)"));
         Log.Info("busy-minute.wav plays: " + string.Join(", ", minute.Plays.Where(p => p.Value > 0).Select(p => string.Create(CultureInfo.InvariantCulture, $"{p.Key} {p.Value}"))));
+        Log.Info("busy-minute.wav heard: " + string.Join(", ", minute.Starts.GroupBy(start => start.Name).Select(g => string.Create(CultureInfo.InvariantCulture, $"{g.Key} {g.Count()}"))));
         return true;
     }
 

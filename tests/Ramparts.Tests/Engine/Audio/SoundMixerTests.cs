@@ -194,6 +194,129 @@ public class SoundMixerTests
         Assert.Equal(0.1f / MathF.Sqrt(2f), Rms(Band(after.AsSpan(Rate / 2), 441f)), 0.005f);
     }
 
+    [Fact]
+    public void TheLimiterKeepsThePeaksBetweenTheSamplesUnderTheCeilingToo()
+    {
+        // A tone at a quarter of the rate whose samples all lie at 0.8 while the wave between them peaks at 1.13.
+        const float quarter = Rate / 4f;
+        var wave = new SoundWave(0.3f)
+            .AddTone(0f, 0.25f, Waveform.Sine, quarter, gain: 0.8f, Envelope.Swell(0.01f, 0.01f))
+            .AddTone(1f / Rate, 0.25f, Waveform.Sine, quarter, gain: -0.8f, Envelope.Swell(0.01f, 0.01f));
+        Assert.InRange(wave.Peak(), 0.75f, SoundMixer.Ceiling);
+        Assert.InRange(SoundMeasures.TruePeakDb(wave.Samples), 0.5f, 1.5f);
+        AddEffect("edge", wave, voices: 1);
+
+        var (left, right) = RenderStereo(0.1f);
+        requests.PlayEffect("edge");
+        (left, right) = RenderStereo(0.5f);
+
+        Assert.InRange(SoundMeasures.TruePeakDb(left), -3f, SoundMeasures.Decibels(SoundMixer.Ceiling) + 0.05f);
+        Assert.InRange(SoundMeasures.TruePeakDb(right), -3f, SoundMeasures.Decibels(SoundMixer.Ceiling) + 0.05f);
+    }
+
+    [Fact]
+    public void APlayStandsBetweenLeftAndRightByItsPanAndTheMusicSpreadsOverBoth()
+    {
+        AddEffect("tone", Tone(0.3f, 441f, 0.4f), voices: 3);
+        AddMusic("low", 220f);
+        mixer.Follow(requests);
+
+        requests.PlayEffect("tone", pan: -1f);
+        var (hardLeft, silentRight) = RenderStereo(0.4f);
+        requests.PlayEffect("tone", pan: 0.4f);
+        var (softLeft, fullRight) = RenderStereo(0.4f);
+        requests.CurrentMusic = "low";
+        var (musicLeft, musicRight) = RenderStereo(1f);
+
+        Assert.Equal(0.4f, Peak(hardLeft), 0.005f);
+        Assert.Equal(0f, Peak(silentRight), 0.005f);
+        Assert.Equal(0.6f * 0.4f, Peak(softLeft), 0.005f);
+        Assert.Equal(0.4f, Peak(fullRight), 0.005f);
+        var leftPart = musicLeft.AsSpan(Rate / 2);
+        var rightPart = musicRight.AsSpan(Rate / 2);
+        Assert.True(Rms(leftPart) > 0.1f && Rms(rightPart) > 0.1f);
+        Assert.True(MathF.Abs(Peak(leftPart) - Peak(rightPart)) > 0.01f, "the two sides differ");
+    }
+
+    [Fact]
+    public void ACrowdedMomentStartsAtMostEightEffectsInATenthOfASecondLeavingRoomForTheCues()
+    {
+        var started = new List<(string Name, long Sample)>();
+        mixer.Started = (name, sample) => started.Add((name, sample));
+        AddEffect("shot", Tone(0.05f, 441f, 0.01f), voices: 20, EffectPriority.Background);
+        AddEffect("coin", Tone(0.05f, 882f, 0.01f), voices: 20);
+        AddEffect("warning", Tone(0.05f, 1764f, 0.01f), voices: 2, EffectPriority.Cue);
+        mixer.Follow(requests);
+
+        for (var i = 0; i < 20; i++)
+        {
+            requests.PlayEffect("shot", delaySeconds: i * 0.004f);
+            requests.PlayEffect("coin", delaySeconds: i * 0.004f);
+        }
+
+        requests.PlayEffect("warning");
+        requests.PlayEffect("warning");
+        Render(0.3f);
+
+        var starts = started.Select(start => start.Sample).Order().ToArray();
+        var window = (int)(SoundMixer.StartWindowSeconds * Rate);
+        Assert.All(starts, first => Assert.InRange(starts.Count(s => s >= first && s < first + window), 1, SoundMixer.MaxStartsPerWindow));
+        Assert.Equal(SoundMixer.MaxStartsPerWindow, starts.Length);
+        Assert.Equal(2, started.Count(start => start.Name == "warning"));
+        Assert.True(started.Count(start => start.Name == "shot") <= started.Count(start => start.Name == "coin"));
+    }
+
+    [Fact]
+    public void BeyondTheVoicesInAllTheOldestOfTheLeastImportantGivesWayAndNothingGivesWayToIt()
+    {
+        var started = new List<string>();
+        mixer.Started = (name, _) => started.Add(name);
+        AddEffect("hum", Tone(5f, 441f, 0.01f), voices: SoundMixer.MaxVoices, EffectPriority.Background);
+        AddEffect("drone", Tone(5f, 441f, 0.01f), voices: SoundMixer.MaxVoices, EffectPriority.Cue);
+        mixer.Follow(requests);
+
+        // One play a window, so that only the voices limit them.
+        for (var i = 0; i < SoundMixer.MaxVoices; i++)
+        {
+            requests.PlayEffect("hum");
+            Render(0.11f);
+        }
+
+        Assert.Equal(SoundMixer.MaxVoices, mixer.SoundingVoices);
+        for (var i = 0; i < SoundMixer.MaxVoices; i++)
+        {
+            requests.PlayEffect("drone");
+            Render(0.11f);
+            Assert.Equal(SoundMixer.MaxVoices, mixer.SoundingVoices);
+        }
+
+        requests.PlayEffect("hum");
+        Render(0.11f);
+
+        Assert.Equal(SoundMixer.MaxVoices, mixer.SoundingVoices);
+        Assert.Equal(2 * SoundMixer.MaxVoices, started.Count);
+    }
+
+    [Fact]
+    public void AMusicLayerComesInWithTheIntensityInStepWithItsLoop()
+    {
+        var loop = new SoundWave(1f, loops: true, sampleRate: Rate / 2).AddTone(0f, 1f, Waveform.Sine, 220f, 0.3f, Envelope.Swell(0f, 0f));
+        var layer = new SoundWave(1f, loops: true, sampleRate: Rate / 2).AddTone(0f, 1f, Waveform.Sine, 880f, 0.2f, Envelope.Swell(0f, 0f));
+        requests.DefineMusic("battle", () => loop, () => layer);
+        mixer.AddMusic("battle", loop, layer);
+        requests.CurrentMusic = "battle";
+
+        var calm = Render(1f);
+        requests.MusicIntensity = 1f;
+        Render(2.5f);
+        var driven = Render(0.5f);
+
+        Assert.Equal(0f, Rms(Band(calm.AsSpan(Rate / 2), 880f)), 0.005f);
+        Assert.Equal(0.2f / MathF.Sqrt(2f), Rms(Band(driven, 880f)), 0.01f);
+        Assert.Equal(0.3f / MathF.Sqrt(2f), Rms(Band(driven, 220f)), 0.01f);
+        Assert.Throws<ArgumentException>(() => mixer.AddMusic("odd", loop, new SoundWave(0.5f, loops: true, sampleRate: Rate / 2)));
+    }
+
     private static SoundWave Tone(float seconds, float hz, float gain) =>
         new SoundWave(seconds).AddTone(0f, seconds, Waveform.Sine, hz, gain, Envelope.Swell(0.002f, 0.002f));
 
