@@ -6,14 +6,15 @@ namespace Ramparts.Engine;
 /// The mix stage between the game's sound requests and the speakers. It plays the effects asked for
 /// and decides what comes through a crowded moment: a few plays of each effect at once (the oldest
 /// faded out to make room) and <see cref="MaxVoices"/> in all (the oldest of the least important
-/// fading), at most <see cref="MaxStartsPerWindow"/> starts in any <see cref="StartWindowSeconds"/>
-/// (background effects left out first, cues last), and everything else ducked while a cue sounds
-/// (the background effects most). It plays the music loop wanted (one loop at a time: a new one comes in once the old has
-/// faded out; its layer in step by the intensity; softly while ducked), sets the volumes of the
-/// music, the effects and the whole, and ends in a limiter of true peaks, so that nothing reaches
-/// <see cref="Ceiling"/>, between samples included. Renders in stereo at <see cref="SampleRate"/>: each
-/// effect placed by its pan, the music spread across both sides.
-/// Calls must not overlap: a host that renders on another thread serializes them.
+/// fading); at most <see cref="MaxStartsPerWindow"/> starts in any <see cref="StartWindowSeconds"/>
+/// (background effects left out, the others waiting a few tens of milliseconds for room, with room
+/// kept for the cues); and everything else ducked while a cue sounds (the background effects most).
+/// It plays the music loop wanted (one loop at a time: a new one comes in once the old has faded out;
+/// its layer in step by the intensity; softly while ducked), sets the volumes of the music, the
+/// effects and the whole, and ends in a limiter of true peaks, so that nothing reaches
+/// <see cref="Ceiling"/>, between samples included. Renders in stereo at <see cref="SampleRate"/>:
+/// each effect placed by its pan, the music spread across both sides. Calls must not overlap: a host
+/// that renders on another thread serializes them.
 /// </summary>
 public sealed class SoundMixer
 {
@@ -47,6 +48,10 @@ public sealed class SoundMixer
     public const int MaxStartsPerWindow = 8;
 
     public const float StartWindowSeconds = 0.1f;
+
+    // How long a play that matters waits, at most, for room among the starts, and the steps it waits in.
+    private const float LongestWaitSeconds = 0.06f;
+    private const float WaitStepSeconds = 0.01f;
 
     private const float DuckSeconds = 0.3f;
     private const float UnderCueSeconds = 0.03f;
@@ -219,24 +224,36 @@ public sealed class SoundMixer
         }
     }
 
-    /// <summary>Starts the play unless the moment is too crowded for an effect of its priority.</summary>
+    /// <summary>
+    /// Starts the play unless the moment is too crowded for an effect of its priority: a background
+    /// effect is left out, any other waits a little for room among the starts.
+    /// </summary>
     private void TryStart(EffectPlay play, EffectVoices voices)
     {
         // The most important keep room among the starts that the less important may not take: two a step.
         var priority = voices.Priority;
         var startLimit = MaxStartsPerWindow - (2 * (EffectPriority.Cue - priority));
-        var at = rendered + (long)MathF.Round(play.DelaySeconds * SampleRate);
-        if (SoundingInAll() >= MaxVoices && !MakeRoom(priority))
+        var giveWay = SoundingInAll() >= MaxVoices ? LeastImportantSounding(priority) : null;
+        if (SoundingInAll() >= MaxVoices && giveWay is null)
         {
             return;
         }
 
-        if (!startWindow.TryAdd(at, startLimit))
+        var asked = rendered + (long)MathF.Round(play.DelaySeconds * SampleRate);
+        var latest = priority == EffectPriority.Background ? asked : asked + (long)(LongestWaitSeconds * SampleRate);
+        var step = (long)(WaitStepSeconds * SampleRate);
+        var at = asked;
+        while (!startWindow.TryAdd(at, startLimit))
         {
-            return;
+            at += step;
+            if (at > latest)
+            {
+                return;
+            }
         }
 
-        voices.Start(play, playsStarted++, EffectFadeSeconds);
+        giveWay?.FadeOutOldest(EffectFadeSeconds);
+        voices.Start(play with { DelaySeconds = (at - rendered) / (float)SampleRate }, playsStarted++, EffectFadeSeconds);
         Started?.Invoke(play.Name, at);
     }
 
@@ -251,8 +268,8 @@ public sealed class SoundMixer
         return count;
     }
 
-    /// <summary>Fades out the oldest play of the least important effects, when none of them matters more than <paramref name="priority"/>.</summary>
-    private bool MakeRoom(EffectPriority priority)
+    /// <summary>The effects whose oldest play gives way to one of <paramref name="priority"/>: the least important sounding, none more important than it.</summary>
+    private EffectVoices? LeastImportantSounding(EffectPriority priority)
     {
         EffectVoices? chosen = null;
         foreach (var voices in effects.Values)
@@ -268,8 +285,7 @@ public sealed class SoundMixer
             }
         }
 
-        chosen?.FadeOutOldest(EffectFadeSeconds);
-        return chosen is not null;
+        return chosen;
     }
 
     private void FollowMusic(string? wanted)

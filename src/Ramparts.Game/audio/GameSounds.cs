@@ -11,7 +11,8 @@ namespace Ramparts.Game.Audio;
 /// <summary>
 /// The game's sounds. At creation it reads which sound names the slots of the audio configuration
 /// hold (see <see cref="SoundSlots"/>) and hands their synthesizers to the host (a name no synthesizer
-/// makes is warned about once and stays silent), and sets the volumes of the mix. It plays the effects
+/// makes is warned about once and stays silent, as are names beyond those a slot holds), and sets the
+/// volumes of the mix. It plays the effects
 /// other parts ask for through <see cref="Play(GameSound)"/>, each play a little different (see
 /// <see cref="EffectStyle"/>), and those of a place on the battlefield a little to the side of the
 /// screen it is on. It sounds what it sees of the game itself: the wave's start, its last
@@ -252,6 +253,14 @@ public sealed class GameSounds : Component
 
             nameOf[sound] = name;
             Define(sound, name, synthesize);
+        }
+
+        for (var slot = 0; configuration.GetSoundArray(slot) is { } clips; slot++)
+        {
+            if (clips.Length > SoundSlots.SoundsIn(slot))
+            {
+                Log.Warning($"AudioConfiguration slot {slot} names {clips.Length} sounds but holds {SoundSlots.SoundsIn(slot)}; the names after those are not played.");
+            }
         }
     }
 

@@ -239,7 +239,7 @@ public class SoundMixerTests
     }
 
     [Fact]
-    public void ACrowdedMomentStartsAtMostEightEffectsInATenthOfASecondLeavingRoomForTheCues()
+    public void ACrowdedMomentStartsAtMostEightEffectsInATenthOfASecondTheBackgroundLeftOutTheRestWaitingABit()
     {
         var started = new List<(string Name, long Sample)>();
         mixer.Started = (name, sample) => started.Add((name, sample));
@@ -261,9 +261,13 @@ public class SoundMixerTests
         var starts = started.Select(start => start.Sample).Order().ToArray();
         var window = (int)(SoundMixer.StartWindowSeconds * Rate);
         Assert.All(starts, first => Assert.InRange(starts.Count(s => s >= first && s < first + window), 1, SoundMixer.MaxStartsPerWindow));
-        Assert.Equal(SoundMixer.MaxStartsPerWindow, starts.Length);
+
+        // The background takes half of a window; the cues start within a few hundredths, the others within 60 ms of their ask.
+        Assert.InRange(started.Count(start => start.Name == "shot"), 1, SoundMixer.MaxStartsPerWindow / 2);
+        Assert.All(started.Where(start => start.Name == "warning"), start => Assert.InRange(start.Sample, 0, 0.03f * Rate));
         Assert.Equal(2, started.Count(start => start.Name == "warning"));
-        Assert.True(started.Count(start => start.Name == "shot") <= started.Count(start => start.Name == "coin"));
+        Assert.InRange(started.Count(start => start.Name == "coin"), 4, 19);
+        Assert.All(started.Where(start => start.Name == "coin"), start => Assert.InRange(start.Sample, 0, ((19 * 0.004f) + 0.061f) * Rate));
     }
 
     [Fact]

@@ -172,16 +172,22 @@ public class GameSoundsTests : IDisposable
     }
 
     [Fact]
-    public void ASlotNamesItsSoundsInTheirOrderAndAShortSlotLeavesTheRestSilent()
+    public void ASlotNamesItsSoundsInTheirOrderAShortSlotLeavesTheRestSilentAndALongOneIsWarnedAbout()
     {
-        AudioConfiguration.instance = new AudioConfiguration { _clipsArray_16 = [new SoundClip { Name = "button" }] };
+        AudioConfiguration.instance = new AudioConfiguration
+        {
+            _clipsArray_16 = [new SoundClip { Name = "button" }],
+            _clipsArray_0 = [new SoundClip { Name = "shot" }, new SoundClip { Name = "coin_landed" }],
+        };
         game.StartGame();
 
         GameSounds.Play(GameSound.ReleaseAccepted);
         GameSounds.Play(GameSound.ReleaseRefused);
 
-        Assert.Equal(["button"], Sound.Effects.Keys);
+        Assert.Equal(["button", "shot"], Sound.Effects.Keys.Order());
         Assert.Equal(1, Sound.PlayCount("button"));
+        var warning = Assert.Single(game.Log.Lines, l => l.Level == LogLevel.Warning);
+        Assert.Equal("AudioConfiguration slot 0 names 2 sounds but holds 1; the names after those are not played.", warning.Text);
     }
 
     [Fact]
