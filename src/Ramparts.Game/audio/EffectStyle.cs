@@ -32,7 +32,8 @@ internal readonly record struct EffectStyle(
         GameSound.Win or GameSound.Loss or GameSound.CastleLow => new(Voices: 1, EffectPriority.Cue),
         GameSound.PassOverField => new(Voices: 2, PitchSemitones: 0.5f, GapSeconds: 0.05f),
         GameSound.UnitsArrived or GameSound.UnitsHome => new(Voices: 2, EffectPriority.Background, PitchSemitones: 0.5f, LevelDb: 1f, RunSeconds: 1f),
-        GameSound.Star => new(Voices: 3),
+        // The stars sound over the win's fanfare, not under it.
+        GameSound.Star => new(Voices: 3, EffectPriority.Cue),
         _ => new(Voices: 1),
     };
 }

@@ -12,8 +12,8 @@ internal static class EffectSynthesizers
     /// </summary>
     private static class Loudness
     {
-        public const float Shot = -21f;
-        public const float Hit = -21f;
+        public const float Shot = -20.5f;
+        public const float Hit = -20.5f;
         public const float Struck = -20f;
         public const float Cue = -17.5f;
         public const float Small = -20.5f;
@@ -22,7 +22,7 @@ internal static class EffectSynthesizers
         public const float CoinLanded = -20f;
         public const float TowerLevel = -19.5f;
         public const float TowerLevelLost = -17.5f;
-        public const float Button = -21f;
+        public const float Button = -20.5f;
         public const float EndScreen = -18f;
     }
 
