@@ -34,6 +34,23 @@ internal sealed class EffectVoices
 
     public EffectPriority Priority { get; }
 
+    /// <summary>Whether a play sounds now (begun, not fading out).</summary>
+    public bool Audible
+    {
+        get
+        {
+            foreach (var voice in voices)
+            {
+                if (voice.Active && voice.Delay == 0 && !voice.Fade.Leaving)
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+    }
+
     /// <summary>How many plays sound (or wait for their start) and are not fading out.</summary>
     public int SoundingCount
     {

@@ -8,7 +8,8 @@ namespace Ramparts.Engine;
 /// faded out to make room) and <see cref="MaxVoices"/> in all (the oldest of the least important
 /// fading); at most <see cref="MaxStartsPerWindow"/> starts in any <see cref="StartWindowSeconds"/>
 /// (background effects left out, the others waiting a few tens of milliseconds for room, with room
-/// kept for the cues); and everything else ducked while a cue sounds (the background effects most).
+/// kept for the cues); and everything else ducked while a cue sounds and a moment after (the
+/// background effects most).
 /// It plays the music loop wanted (one loop at a time: a new one comes in once the old has faded out;
 /// its layer in step by the intensity; softly while ducked), sets the volumes of the music, the
 /// effects and the whole, and ends in a limiter of true peaks, so that nothing reaches
@@ -35,11 +36,11 @@ public sealed class SoundMixer
     /// <summary>How loud ducked music plays (about 10 dB under its level).</summary>
     public const float DuckedGain = 0.3f;
 
-    /// <summary>How loud the background effects play while a cue sounds (10 dB under their level).</summary>
-    public const float UnderCueGain = 0.3f;
+    /// <summary>How loud the background effects play while a cue sounds (8 dB under their level).</summary>
+    public const float UnderCueGain = 0.4f;
 
-    /// <summary>How loud the other effects that are no cues, and the music, play while a cue sounds (8 dB under their level).</summary>
-    public const float BesideCueGain = 0.4f;
+    /// <summary>How loud the other effects that are no cues, and the music, play while a cue sounds (5 dB under their level).</summary>
+    public const float BesideCueGain = 0.56f;
 
     /// <summary>How many plays of effects sound at once, at most.</summary>
     public const int MaxVoices = 12;
@@ -56,6 +57,9 @@ public sealed class SoundMixer
     private const float DuckSeconds = 0.3f;
     private const float UnderCueSeconds = 0.03f;
     private const float OverCueSeconds = 0.25f;
+
+    // The rest stays ducked this long after a cue ends, so that its tail and the moment after it stay clear.
+    private const float CueHoldSeconds = 0.3f;
 
     // A play made room for, or cut by effects switched off, fades this quickly: no click, no tail.
     private const float EffectFadeSeconds = 0.02f;
@@ -88,6 +92,7 @@ public sealed class SoundMixer
     private long playsSeen = -1;
     private long playsStarted;
     private long rendered;
+    private long cueHeldUntil;
 
     /// <summary>The lowest gain the limiter has applied (1 while no peak has needed it).</summary>
     public float LowestLimiterGain => limiter.LowestGain;
@@ -155,14 +160,18 @@ public sealed class SoundMixer
 
             var musicPart = musicBus.AsSpan(0, frames);
             musicPart.Clear();
-            var cueSounding = false;
             foreach (var voices in effects.Values)
             {
-                cueSounding |= voices.Priority == EffectPriority.Cue && voices.SoundingCount > 0;
+                if (voices.Priority == EffectPriority.Cue && voices.Audible)
+                {
+                    cueHeldUntil = rendered + frames + (long)(CueHoldSeconds * SampleRate);
+                }
+
                 var bus = 2 * (int)voices.Priority;
                 voices.AddTo(effectBuses[bus].AsSpan(0, frames), effectBuses[bus + 1].AsSpan(0, frames));
             }
 
+            var cueSounding = rendered < cueHeldUntil;
             var cueSeconds = cueSounding ? UnderCueSeconds : OverCueSeconds;
             underCue.MoveTo(cueSounding ? UnderCueGain : 1f, cueSeconds, SampleRate);
             besideCue.MoveTo(cueSounding ? BesideCueGain : 1f, cueSeconds, SampleRate);

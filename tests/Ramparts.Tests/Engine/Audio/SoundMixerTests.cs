@@ -171,7 +171,7 @@ public class SoundMixerTests
     }
 
     [Fact]
-    public void ACueDucksTheBackgroundMostAndTheOtherEffectsAndTheMusicLessWhileItSounds()
+    public void ACueDucksTheBackgroundMostAndTheOtherEffectsAndTheMusicLessWhileItSoundsAndAMomentAfter()
     {
         AddMusic("low", 220f);
         AddEffect("bed", Tone(2f, 441f, 0.1f), voices: 1, EffectPriority.Background);
@@ -184,14 +184,16 @@ public class SoundMixerTests
         var before = Render(0.3f);
         requests.PlayEffect("warning");
         var during = Render(0.4f);
-        var after = Render(0.6f);
+        var after = Render(1f);
 
         Assert.Equal(0.1f / MathF.Sqrt(2f), Rms(Band(before, 441f)), 0.005f);
         Assert.Equal(SoundMixer.UnderCueGain * 0.1f / MathF.Sqrt(2f), Rms(Band(during.AsSpan(Rate / 10), 441f)), 0.005f);
         Assert.Equal(SoundMixer.BesideCueGain * 0.1f / MathF.Sqrt(2f), Rms(Band(during.AsSpan(Rate / 10), 882f)), 0.005f);
         Assert.Equal(SoundMixer.BesideCueGain * 0.3f / MathF.Sqrt(2f), Rms(Band(during.AsSpan(Rate / 10), 220f)), 0.01f);
         Assert.Equal(0.1f / MathF.Sqrt(2f), Rms(Band(during.AsSpan(Rate / 10), 1764f)), 0.005f);
-        Assert.Equal(0.1f / MathF.Sqrt(2f), Rms(Band(after.AsSpan(Rate / 2), 441f)), 0.005f);
+        // The cue ends 0.1 s into what follows; the rest is still ducked 0.2 s later, and back 0.3 s and a release after it.
+        Assert.Equal(SoundMixer.UnderCueGain * 0.1f / MathF.Sqrt(2f), Rms(Band(after.AsSpan(Rate * 3 / 10, Rate / 10), 441f)), 0.005f);
+        Assert.Equal(0.1f / MathF.Sqrt(2f), Rms(Band(after.AsSpan(Rate * 7 / 10), 441f)), 0.005f);
     }
 
     [Fact]
