@@ -125,6 +125,7 @@ public sealed class HeardEventsTests : IDisposable
     public void TheStarsOfTheWinCardAreHeardOneByOneEachHigher(int health, int stars)
     {
         game.StartLevelByTap();
+        Assert.Equal(0, Sound.PlayCount("star"));
         game.Castle.HP = health;
 
         game.Game.OnLevelWin();
@@ -136,6 +137,7 @@ public sealed class HeardEventsTests : IDisposable
             .Reverse()
             .ToList();
         Assert.Equal(stars, plays.Count);
+        Assert.Equal(stars, Sound.PlayCount("star"));
         Assert.Equal(1, Sound.PlayCount("win"));
         for (var i = 1; i < plays.Count; i++)
         {
