@@ -75,13 +75,6 @@ public sealed class SoundWave
         return Scale(float.IsFinite(current) ? MathF.Pow(10f, (lufs - current) / 20f) : 0f);
     }
 
-    /// <summary>Scales the wave down, when its peak lies above <paramref name="peak"/>, so that it reaches no further.</summary>
-    public SoundWave LimitPeak(float peak)
-    {
-        var current = Peak();
-        return current > peak ? Scale(peak / current) : this;
-    }
-
     /// <summary>Adds another wave of the same sample rate from the start, as far as this one reaches, times <paramref name="gain"/>.</summary>
     public SoundWave Add(SoundWave layer, float gain)
     {

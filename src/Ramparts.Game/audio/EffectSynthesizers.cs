@@ -26,15 +26,12 @@ internal static class EffectSynthesizers
         public const float EndScreen = -18f;
     }
 
-    // A variant whose noise peaks high plays a little under its loudness rather than near full scale.
-    private const float HighestPeak = 0.8f;
-
     /// <summary>How many variants of the shot and of the enemy hit there are.</summary>
     public const int Variants = 4;
 
     // Each shot's knock (from, to, in Hz) and its noise.
     private static readonly (float BodyHz, float EndHz, ulong Seed)[] ShotVariants =
-        [(330f, 181.5f, 6), (360f, 198f, 8), (315f, 173.25f, 31), (330f, 181.5f, 31)];
+        [(330f, 181.5f, 6), (360f, 198f, 141), (345f, 189.75f, 58), (315f, 173.25f, 56)];
 
     // Each hit's wooden tone, its body and its noise.
     private static readonly (float TopHz, float BodyHz, ulong Seed)[] HitVariants =
@@ -63,8 +60,7 @@ internal static class EffectSynthesizers
             .Add(crack, gain: 3.5f)
             .HighPass(150f)
             .LowPass(3000f)
-            .NormalizeLoudness(Loudness.Shot)
-            .LimitPeak(HighestPeak);
+            .NormalizeLoudness(Loudness.Shot);
     }
 
     /// <summary>
