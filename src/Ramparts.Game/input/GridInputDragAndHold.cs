@@ -230,6 +230,11 @@ public sealed class GridInputDragAndHold : SingletonBehaviour<GridInputDragAndHo
         var colour = firstInputColor;
         if (secoundSelectedGridField is { } destination)
         {
+            if (destination != previous)
+            {
+                GameSounds.Play(GameSound.PassOverField, destination.Transform.Position);
+            }
+
             colour = destination.GetSecoundSelectionColor(firstInputColor);
             SetLineRendererColor(colour);
             destination.SetSelection(true, colour);
@@ -238,7 +243,6 @@ public sealed class GridInputDragAndHold : SingletonBehaviour<GridInputDragAndHo
 
         if (secoundSelectedGridField != previous)
         {
-            GameSounds.Play(GameSound.PassOverField, candidate.Transform.Position);
             UpdatePreview(source, colour);
         }
     }

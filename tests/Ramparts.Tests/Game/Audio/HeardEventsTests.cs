@@ -42,7 +42,7 @@ public sealed class HeardEventsTests : IDisposable
         game.Host.DragTo(GameFixture.On(game.SwordCastle), steps: 1);
         game.Host.ReleaseAt(GameFixture.On(game.SwordCastle));
 
-        Assert.Equal((1, 0), (Sound.PlayCount("release_refused"), Sound.PlayCount("release_accepted")));
+        Assert.Equal((1, 0, 0), (Sound.PlayCount("release_refused"), Sound.PlayCount("release_accepted"), Sound.PlayCount("pass_over_field")));
         Assert.Equal(0, game.Dispatches);
     }
 
