@@ -117,7 +117,8 @@ public sealed class GameSounds : Component
     private void PlayEffect(GameSound sound, float pitchSemitones = 0f, float delaySeconds = 0f, float pan = 0f)
     {
         FollowSettings();
-        if (!Scene.Sound.EffectsOn || !nameOf.TryGetValue(sound, out var name))
+        // The music loops are no effects: they have no variants to play.
+        if (!Scene.Sound.EffectsOn || !nameOf.TryGetValue(sound, out var name) || !variantsOf.TryGetValue(sound, out var variants))
         {
             return;
         }
@@ -132,7 +133,6 @@ public sealed class GameSounds : Component
         }
 
         lastPlayed[sound] = now;
-        var variants = variantsOf[sound];
         var variant = variants > 1 ? variation.Range(0, variants) : 0;
         var pitch = MathF.Pow(2f, (pitchSemitones + variation.Range(-style.PitchSemitones, style.PitchSemitones)) / 12f);
         var gain = MathF.Pow(10f, -variation.Range(0f, style.LevelDb) / 20f);
