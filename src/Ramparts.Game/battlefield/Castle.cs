@@ -36,7 +36,7 @@ public sealed class Castle : Component
         }
 
         HP -= damage;
-        GameSounds.Play(GameSound.CastleStruck);
+        GameSounds.Play(GameSound.CastleStruck, Transform.Position);
         hitFeedback?.OnHitFeedback();
         if (HP <= 0)
         {

@@ -38,7 +38,7 @@ public sealed partial class Tower
 
     private void Shoot()
     {
-        GameSounds.Play(GameSound.Shot);
+        GameSounds.Play(GameSound.Shot, Transform.Position);
         var gameplay = GameplayConfiguration.instance;
         if (CannonLevel == 1)
         {

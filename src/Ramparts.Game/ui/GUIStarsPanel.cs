@@ -1,4 +1,5 @@
 using Ramparts.Engine;
+using Ramparts.Game.Audio;
 using Ramparts.Game.Battlefield;
 
 namespace Ramparts.Game.UI;
@@ -19,5 +20,6 @@ public sealed class GUIStarsPanel : Component
         star1.Enabled = true;
         star2.Enabled = ratio >= 0.5f;
         star3.Enabled = ratio >= 0.8f;
+        GameSounds.PlayStars(ratio >= 0.8f ? 3 : ratio >= 0.5f ? 2 : 1);
     }
 }

@@ -103,7 +103,7 @@ public sealed class EnemyUnit : Component
         }
 
         LevelManager.instance.Statistics.CountKill(cause);
-        GameSounds.Play(GameSound.EnemyDeath);
+        GameSounds.Play(GameSound.EnemyDeath, Transform.Position);
         IsWalkingSide = false;
         IsWalking = false;
         IsDead = true;
