@@ -13,16 +13,17 @@ namespace Ramparts.Game.Builders;
 internal static class GuidanceBuilder
 {
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
+    private static readonly Vector2 Top = new(0.5f, 1f);
     /// <summary>The castle field marks' size in canvas units; the camera keeps room for them under the castle.</summary>
     internal static readonly Vector2 BadgeSize = new(230f, 92f);
     private static readonly Rgba ShieldTint = new(0.25f, 0.55f, 1f);
     private static readonly Rgba SwordTint = new(1f, 0.82f, 0.2f);
 
-    public static void Build(Scene scene, GUIPanel gameplay, SceneObject view, Castle castle)
+    public static void Build(Scene scene, GUIPanel gameplay, SceneObject view, Castle castle, InterfaceRect band)
     {
         Mark(scene, gameplay, view, castle.CastleShieldGridField, "ShieldMark", "Shield");
         Mark(scene, gameplay, view, castle.CastleSwordGridField, "SwordMark", "Sword");
-        Hint(scene, gameplay, view);
+        Hint(scene, gameplay, view, band);
     }
 
     /// <summary>A dark badge hanging a little behind the back row of the field's figures: the drawing of its kind and the count.</summary>
@@ -45,9 +46,10 @@ internal static class GuidanceBuilder
         mark.FiguresWidth = grid.MaxSize.X;
     }
 
-    private static void Hint(Scene scene, GUIPanel gameplay, SceneObject view)
+    private static void Hint(Scene scene, GUIPanel gameplay, SceneObject view, InterfaceRect band)
     {
         var hint = gameplay.Owner.Attach<FirstLevelHint>();
+        hint.Band = band;
         var root = Filling(scene, "FirstLevelHint", view.Transform);
         hint.View = root;
         (hint.ShieldTint, hint.SwordTint) = (ShieldTint, SwordTint);
@@ -58,8 +60,13 @@ internal static class GuidanceBuilder
         hint.Finger = Image<CanvasImage>(finger, ImageShape.Circle, Rgba.White);
         hint.Finger.TextureKey = "Finger";
 
-        var caption = Placed(scene, "HintCaptionBack", root.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -450f), new Vector2(940f, 160f));
-        Image<CanvasImage>(caption, ImageShape.RoundedRectangle, Ink.WithAlpha(0.6f));
-        hint.Caption = Label(Filling(scene, "HintCaption", caption.Transform), FirstLevelHint.ShieldsCaption, 50f, Rgba.White);
+        // Placed by the hint each frame where it covers no field.
+        var caption = Placed(scene, "HintCaptionBack", root.Transform, Centre, Vector2.Zero, new Vector2(960f, 220f));
+        Image<CanvasImage>(caption, ImageShape.RoundedRectangle, Ink.WithAlpha(0.7f));
+        hint.CaptionBox = caption.Get<InterfaceRect>()!;
+        hint.Caption = Label(Placed(scene, "HintCaption", caption.Transform, Top, new Vector2(0f, -10f), new Vector2(920f, 140f)), FirstLevelHint.ShieldsCaption, 50f, Rgba.White);
+        hint.Caption.ShrinkToFit = true;
+        hint.WaitText = Label(Placed(scene, "HintWait", caption.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 10f), new Vector2(920f, 60f)), "", 38f, Gold);
+        hint.WaitText.ShrinkToFit = true;
     }
 }

@@ -71,7 +71,7 @@ public static class InterfaceBuilder
         fill.Direction = FillDirection.Horizontal;
         Label(Filling(scene, "CastleHealthText", bar.Transform), "Castle", 50f, Rgba.White);
         castle.HPFillImage = fill;
-        GuidanceBuilder.Build(scene, panel, view, castle);
+        GuidanceBuilder.Build(scene, panel, view, castle, topBand);
         return panel;
     }
 

@@ -100,6 +100,9 @@ public sealed class GameFixture : IDisposable
 
     public void WriteSaveFile(string content) => File.WriteAllText(PlayerProgressHelper.SaveFilePath, content);
 
+    /// <summary>Before the scene is built: a progress that has done the first lesson, so the first wave comes at once and no hint shows.</summary>
+    public void SkipTheLesson() => WriteSaveFile(Encryptor.EncryptBase64("""{"tutorialDone":true}"""));
+
     /// <summary>Drops every loaded configuration asset, so that the next use reads its file again.</summary>
     public static void ForgetConfigurations() => ConfigurationAssets.Forget();
 
