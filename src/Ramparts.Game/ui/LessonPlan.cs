@@ -26,27 +26,28 @@ public sealed record LessonGesture(LessonStep Step, GridField Source, GridField 
 
 /// <summary>
 /// Where the lesson's gestures lead, read from the battlefield: the first wall on the second lane from
-/// the right, four rows out; its cannon two rows behind it; the castle's other batches, walls and
+/// the right, three rows short of the far end; its cannon two rows behind it; the castle's other batches, walls and
 /// cannons in those rows, each on a lane still open, as soon as the castle holds a batch no running one
 /// will take; and, once the first wall stands, its units on to the last open lane, so that every lane
-/// ends with a tower in it. These rows stay clear of the castle's keep in every window.
+/// ends with a tower in it. Nothing is asked for nearer the castle than the cannons' row, which stays
+/// clear of the castle's keep in every window.
 /// </summary>
 internal static class LessonPlan
 {
     private const int FirstWallLane = 1;
-    private const int WallRow = 4;
-    private const int CannonRow = 2;
+    private const int WallRow = 5;
+    private const int CannonRow = 3;
 
     // The order in which open lanes are filled: from the middle out, the left before the right.
     private static readonly int[] LaneOrder = [-1, 0, -2, 2, 1];
 
     public static GridField FirstWall() => FieldAt(FirstWallLane, WallRow)!;
 
-    /// <summary>Two rows behind the wall (or two in front, for a wall near the castle), on its lane.</summary>
+    /// <summary>Two rows behind the wall on its lane, or in front of it where that would come near the castle.</summary>
     public static GridField CannonFor(GridField wall)
     {
         var (lane, row) = LaneAndRow(wall);
-        return FieldAt(lane, row >= CannonRow + 1 ? row - 2 : row + 2) ?? FieldAt(lane, CannonRow)!;
+        return FieldAt(lane, row - 2 >= CannonRow ? row - 2 : Math.Max(row + 2, CannonRow))!;
     }
 
     /// <summary>The field on the first open lane, in the row of <paramref name="from"/>; with every lane held, two rows up its own lane.</summary>

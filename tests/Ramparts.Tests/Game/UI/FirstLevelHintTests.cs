@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ramparts.Engine;
+using Ramparts.Tests.Game.Builders;
 using Ramparts.Tests.Game.Units;
 
 namespace Ramparts.Tests.Game.UI;
@@ -52,27 +53,27 @@ public class FirstLevelHintTests : IDisposable
         Assert.True(HintShown);
         Assert.Equal(LessonStep.Shields, Hint.Lesson);
         Assert.Equal(FirstLevelHint.ShieldsCaption, Hint.Caption.Text);
-        AssertTheFingerShows(ui.ShieldCastle, ui.Field(1, 4));
+        AssertTheFingerShows(ui.ShieldCastle, ui.Field(1, 5));
 
-        ui.Move(ui.ShieldCastle, ui.Field(2, 5));
+        ui.Move(ui.ShieldCastle, ui.Field(2, 6));
         ui.Step();
         Assert.Equal(LessonStep.Swords, Hint.Lesson);
         Assert.Equal(FirstLevelHint.SwordsCaption, Hint.Caption.Text);
-        AssertTheFingerShows(ui.SwordCastle, ui.Field(2, 3));
+        AssertTheFingerShows(ui.SwordCastle, ui.Field(2, 4));
         Assert.False(ui.ReadSaveFile()!.tutorialDone);
 
-        ui.Move(ui.SwordCastle, ui.Field(2, 3));
+        ui.Move(ui.SwordCastle, ui.Field(2, 4));
         ui.Step();
         Assert.True(ui.Game.Progress.tutorialDone);
         Assert.True(ui.ReadSaveFile()!.tutorialDone);
         Assert.Equal(LessonStep.Cover, Hint.Lesson);
         Assert.Equal(FirstLevelHint.CoverCaption, Hint.Caption.Text);
-        AssertTheFingerShows(ui.ShieldCastle, ui.Field(-1, 4));
+        AssertTheFingerShows(ui.ShieldCastle, ui.Field(-1, 5));
 
         // Once the wall stands, its units are shown on to a lane nothing holds.
         ui.RunUntil(() => Hint.Lesson == LessonStep.Move, 15f);
         Assert.Equal(FirstLevelHint.MoveCaption, Hint.Caption.Text);
-        AssertTheFingerShows(ui.Field(2, 5), ui.Field(-1, 5));
+        AssertTheFingerShows(ui.Field(2, 6), ui.Field(-1, 6));
 
         ui.Castle.TakeDamage(ui.Castle.HP);
         ui.RunUntil(() => ui.Shown(PanelNameID.GameoverLose), 30f);
@@ -152,7 +153,7 @@ public class FirstLevelHintTests : IDisposable
         ui.Start();
         ui.StartLevelFromMenu();
         ui.StepSeconds(5f);
-        ui.Move(ui.ShieldCastle, ui.Field(1, 4));
+        ui.Move(ui.ShieldCastle, ui.Field(1, 5));
         var batch = ui.ShieldCastle.allSendingRequests.Single();
         ui.RunUntil(() => !ui.ShieldCastle.allSendingRequests.Contains(batch), 10f);
         Assert.Empty(ui.Enemies);
@@ -164,6 +165,83 @@ public class FirstLevelHintTests : IDisposable
         Assert.False(ui.Named("HintWait").ActiveInHierarchy);
     }
 
+    /// <summary>
+    /// Played through the pointer in each window shape of the framing, every gesture of the lesson shows
+    /// its spot and fingertips clear of the castle's shapes (its keep above all), of the castle fields'
+    /// marks, of the top band and of the caption.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(CameraFramingTests.Screens), MemberType = typeof(CameraFramingTests))]
+    public void EveryTargetOfTheLessonShowsClearOfTheCastleTheMarksAndTheCaption(int width, int height)
+    {
+        ui.Scene.Screen.Resize(width, height);
+        ui.Start();
+        ui.StartLevelFromMenu();
+        var checkedSteps = new List<LessonStep>();
+
+        ui.RunUntil(
+            () =>
+            {
+                if (Hint.Lesson is { } step && !ui.Scene.Input.PointerHeld)
+                {
+                    ui.Step();
+                    AssertClear(Hint.Source!, Hint.Destination!, $"{step} in a {width} x {height} window");
+                    checkedSteps.Add(step);
+                    ui.Move(Hint.Source!, Hint.Destination!);
+                    ui.StepSeconds(0.5f);
+                }
+
+                return ui.Game.GameState != GameState.Gameplay;
+            },
+            120f);
+
+        Assert.Equal([LessonStep.Shields, LessonStep.Swords, LessonStep.Cover, LessonStep.Move], checkedSteps.Distinct());
+    }
+
+    private void AssertClear(GridField source, GridField destination, string what)
+    {
+        var target = Hint.Target.Rect.ScreenArea;
+        var covers = CastleShapes().Select(s => (s.Name, Area: s.Area)).ToList();
+        foreach (var name in new[] { "ShieldMark", "SwordMark", "TopBand", "HintCaptionBack" })
+        {
+            covers.Add((name, ui.Named(name).Get<InterfaceRect>()!.ScreenArea));
+        }
+
+        Assert.All(covers, c => Assert.False(Overlap(target, c.Area), $"the spot of {what} lies under {c.Name}"));
+        foreach (var tip in new[] { ScreenPointOf(source), ScreenPointOf(destination) })
+        {
+            Assert.All(CastleShapes(), s => Assert.False(s.Area.Contains(tip), $"a fingertip of {what} lies under {s.Name}"));
+        }
+    }
+
+    /// <summary>The box on the screen of each shape of the castle that stands up from the ground.</summary>
+    private IEnumerable<(string Name, RectArea Area)> CastleShapes()
+    {
+        var castle = ui.Named("Castle");
+        var shapes = new List<MeshRenderer>();
+        castle.FindAllInDescendants(shapes);
+        foreach (var shape in shapes.Where(s => s.Name != "Courtyard"))
+        {
+            var (min, max) = (new Vector2(float.MaxValue), new Vector2(float.MinValue));
+            foreach (var x in new[] { -0.5f, 0.5f })
+            {
+                foreach (var y in new[] { -0.5f, 0.5f })
+                {
+                    foreach (var z in new[] { -0.5f, 0.5f })
+                    {
+                        var point = Camera.Main!.WorldToScreen(Vector3.Transform(new Vector3(x, y, z) * shape.Size, shape.Placement));
+                        (min, max) = (Vector2.Min(min, point), Vector2.Max(max, point));
+                    }
+                }
+            }
+
+            yield return (shape.Name, new RectArea(min, max));
+        }
+    }
+
+    private static bool Overlap(RectArea a, RectArea b) =>
+        a.Min.X < b.Max.X && b.Min.X < a.Max.X && a.Min.Y < b.Max.Y && b.Min.Y < a.Max.Y;
+
     /// <summary>In a wide window the finger, drawn no larger than built, still presses and lets go on the fields.</summary>
     [Fact]
     public void InAWideWindowTheFingerShowsOverTheSameFields()
@@ -173,7 +251,7 @@ public class FirstLevelHintTests : IDisposable
         var built = Hint.Finger.Rect.SizeOffset;
 
         ui.Scene.Screen.Resize(1280, 720);
-        AssertTheFingerShows(ui.ShieldCastle, ui.Field(1, 4));
+        AssertTheFingerShows(ui.ShieldCastle, ui.Field(1, 5));
 
         Assert.True(Hint.Finger.Rect.SizeOffset.Y <= built.Y, $"the finger is {Hint.Finger.Rect.SizeOffset} in a wide window");
     }
@@ -183,7 +261,7 @@ public class FirstLevelHintTests : IDisposable
     {
         ui.Start();
         ui.StartLevelFromMenu();
-        ui.Move(ui.ShieldCastle, ui.Field(1, 4));
+        ui.Move(ui.ShieldCastle, ui.Field(1, 5));
         ui.Step();
         Assert.Equal(LessonStep.Swords, Hint.Lesson);
 
