@@ -280,7 +280,7 @@ public sealed class FirstLevelHint : Component
         WaitText.Owner.SetActive(wait is not null);
         if (wait is { } seconds)
         {
-            WaitText.Text = string.Create(CultureInfo.InvariantCulture, $"The enemies wait for your first move ({MathF.Ceiling(seconds):0} s)");
+            WaitText.Text = string.Create(CultureInfo.InvariantCulture, $"Enemies come when your first batch is out, or in {MathF.Ceiling(seconds):0} s");
         }
 
         var (centre, factor) = CaptionPlacement.For(captionSize, Band, canvas, camera);

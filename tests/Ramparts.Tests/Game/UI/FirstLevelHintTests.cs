@@ -129,7 +129,7 @@ public class FirstLevelHintTests : IDisposable
         ui.StepSeconds(EnemySpawnController.FIRST_MOVE_WAIT - 1.5f);
         Assert.Empty(ui.Enemies);
         Assert.True(hintWait.ActiveInHierarchy);
-        Assert.Equal("The enemies wait for your first move (1 s)", ui.Text("HintWait"));
+        Assert.Equal("Enemies come when your first batch is out, or in 1 s", ui.Text("HintWait"));
 
         ui.StepSeconds(2f);
         Assert.NotEmpty(ui.Enemies);
