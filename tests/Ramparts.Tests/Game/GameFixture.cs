@@ -112,6 +112,23 @@ public sealed class GameFixture : IDisposable
     /// <summary>Where a player presses to pick the field: the middle of its marker.</summary>
     public static Vector3 On(GridField field) => field.SelectionGO!.Transform.Position;
 
+    /// <summary>The box on the screen that holds the field's square on the ground.</summary>
+    public static RectArea ScreenAreaOf(GridField field)
+    {
+        var (min, max) = (new Vector2(float.MaxValue), new Vector2(float.MinValue));
+        foreach (var corner in new Vector3[] { new(-0.5f, 0f, -0.5f), new(0.5f, 0f, -0.5f), new(-0.5f, 0f, 0.5f), new(0.5f, 0f, 0.5f) })
+        {
+            var point = Camera.Main!.WorldToScreen(field.Transform.Position + corner);
+            (min, max) = (Vector2.Min(min, point), Vector2.Max(max, point));
+        }
+
+        return new RectArea(min, max);
+    }
+
+    /// <summary>Whether two screen areas share more than an edge.</summary>
+    public static bool Overlap(RectArea a, RectArea b) =>
+        a.Min.X < b.Max.X && b.Min.X < a.Max.X && a.Min.Y < b.Max.Y && b.Min.Y < a.Max.Y;
+
     /// <summary>Makes the next level's castle stock <paramref name="wallTowers"/> × N Shield and <paramref name="cannonTowers"/> × N Sword units.</summary>
     public void SetNextLevelStock(int wallTowers, int cannonTowers)
     {

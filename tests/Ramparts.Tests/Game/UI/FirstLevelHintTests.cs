@@ -207,7 +207,10 @@ public class FirstLevelHintTests : IDisposable
             covers.Add((name, ui.Named(name).Get<InterfaceRect>()!.ScreenArea));
         }
 
-        Assert.All(covers, c => Assert.False(Overlap(target, c.Area), $"the spot of {what} lies under {c.Name}"));
+        Assert.All(covers, c => Assert.False(GameFixture.Overlap(target, c.Area), $"the spot of {what} lies under {c.Name}"));
+        var caption = ui.Named("HintCaptionBack").Get<InterfaceRect>()!.ScreenArea;
+        Assert.All(ui.Level.AllGridFields.Where(f => !f.IsCastleGridField), field =>
+            Assert.False(GameFixture.Overlap(caption, GameFixture.ScreenAreaOf(field)), $"the caption of {what} covers {field.Name}"));
         foreach (var tip in new[] { ScreenPointOf(source), ScreenPointOf(destination) })
         {
             Assert.All(CastleShapes(), s => Assert.False(s.Area.Contains(tip), $"a fingertip of {what} lies under {s.Name}"));
@@ -239,8 +242,6 @@ public class FirstLevelHintTests : IDisposable
         }
     }
 
-    private static bool Overlap(RectArea a, RectArea b) =>
-        a.Min.X < b.Max.X && b.Min.X < a.Max.X && a.Min.Y < b.Max.Y && b.Min.Y < a.Max.Y;
 
     /// <summary>In a wide window the finger, drawn no larger than built, still presses and lets go on the fields.</summary>
     [Fact]

@@ -101,21 +101,6 @@ public class LevelIdeaCaptionTests : IDisposable
         Assert.True(caption.Max.Y <= band.Min.Y, "the caption runs into the top band");
         Assert.True(caption.Width >= 0.25f * MathF.Min(width, 1000f), $"the caption shrank to {caption.Width} px");
         Assert.All(ui.Level.AllGridFields.Where(f => !f.IsCastleGridField), field =>
-            Assert.False(Overlap(caption, FieldArea(field)), $"the caption covers {field.Name} in a {width} x {height} window"));
+            Assert.False(GameFixture.Overlap(caption, GameFixture.ScreenAreaOf(field)), $"the caption covers {field.Name} in a {width} x {height} window"));
     }
-
-    private static RectArea FieldArea(GridField field)
-    {
-        var (min, max) = (new Vector2(float.MaxValue), new Vector2(float.MinValue));
-        foreach (var corner in new Vector3[] { new(-0.5f, 0f, -0.5f), new(0.5f, 0f, -0.5f), new(-0.5f, 0f, 0.5f), new(0.5f, 0f, 0.5f) })
-        {
-            var point = Camera.Main!.WorldToScreen(field.Transform.Position + corner);
-            (min, max) = (Vector2.Min(min, point), Vector2.Max(max, point));
-        }
-
-        return new RectArea(min, max);
-    }
-
-    private static bool Overlap(RectArea a, RectArea b) =>
-        a.Min.X < b.Max.X && b.Min.X < a.Max.X && a.Min.Y < b.Max.Y && b.Min.Y < a.Max.Y;
 }
