@@ -64,12 +64,15 @@ internal static class GuidanceBuilder
         hint.Finger.TextureKey = "Finger";
 
         // Placed by the hint each frame where it covers no field.
-        var caption = Placed(scene, "HintCaptionBack", root.Transform, Centre, Vector2.Zero, new Vector2(960f, 220f));
+        var caption = Placed(scene, "HintCaptionBack", root.Transform, Centre, Vector2.Zero, new Vector2(960f, 160f));
         Image<CanvasImage>(caption, ImageShape.RoundedRectangle, Ink.WithAlpha(0.7f));
         hint.CaptionBox = caption.Get<InterfaceRect>()!;
-        hint.Caption = Label(Placed(scene, "HintCaption", caption.Transform, Top, new Vector2(0f, -10f), new Vector2(920f, 140f)), FirstLevelHint.ShieldsCaption, 50f, Rgba.White);
+        hint.Caption = Label(Placed(scene, "HintCaption", caption.Transform, Centre, Vector2.Zero, new Vector2(920f, 140f)), FirstLevelHint.ShieldsCaption, 50f, Rgba.White);
         hint.Caption.ShrinkToFit = true;
-        hint.WaitText = Label(Placed(scene, "HintWait", caption.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 10f), new Vector2(920f, 60f)), "", 38f, Gold);
+        var wait = Placed(scene, "HintWaitBack", root.Transform, Centre, Vector2.Zero, new Vector2(960f, 64f));
+        Image<CanvasImage>(wait, ImageShape.RoundedRectangle, Ink.WithAlpha(0.7f));
+        hint.WaitBox = wait.Get<InterfaceRect>()!;
+        hint.WaitText = Label(Placed(scene, "HintWait", wait.Transform, Centre, Vector2.Zero, new Vector2(920f, 50f)), "", 38f, Gold);
         hint.WaitText.ShrinkToFit = true;
         return hint;
     }

@@ -38,6 +38,9 @@ public sealed class FirstLevelHint : Component
     private const float BuiltForUnit = 97f;
     private const float SmallestFactor = 0.45f;
 
+    // Canvas units between the caption and the wait's line.
+    private const float WaitGap = 8f;
+
     public const string ShieldsCaption = "Drag the Shields onto a field:\nthey raise a wall there";
     public const string SwordsCaption = "Now drag the Swords behind it:\ntheir cannon shoots down the lane";
     public const string MoveCaption = "Drag from a tower to move its units:\nthis wall goes to an empty lane";
@@ -60,8 +63,10 @@ public sealed class FirstLevelHint : Component
 
     public TextLabel Caption = null!;
 
-    /// <summary>The line under the caption while the first wave waits for the first move; set in the scene.</summary>
+    /// <summary>The line under the caption while the first wave waits for the first batch, and its box, anchored at the middle of the canvas; set in the scene.</summary>
     public TextLabel WaitText = null!;
+
+    public InterfaceRect WaitBox = null!;
 
     /// <summary>The top band, which the caption stays below; set in the scene.</summary>
     public InterfaceRect Band = null!;
@@ -80,7 +85,9 @@ public sealed class FirstLevelHint : Component
     private bool lessonRuns;
     private ScaledLayout[] layouts = [];
     private ScaledLayout? captionLayout;
+    private ScaledLayout? waitLayout;
     private Vector2 captionSize;
+    private Vector2 waitSize;
 
     /// <summary>The step the hint asks for now, or none.</summary>
     public LessonStep? Lesson => shown?.Step;
@@ -102,7 +109,8 @@ public sealed class FirstLevelHint : Component
         View.SetActive(false);
         layouts = [new(Finger.Rect), new(Touch.Rect), new(Target.Rect)];
         captionLayout = new ScaledLayout(CaptionBox);
-        captionSize = CaptionBox.SizeOffset;
+        waitLayout = new ScaledLayout(WaitBox);
+        (captionSize, waitSize) = (CaptionBox.SizeOffset, WaitBox.SizeOffset);
     }
 
     protected override void OnEnabled() => Messenger<GameState, GameState>.AddListener(Message.PostGameStateChange, OnGameStateChanged);
@@ -277,15 +285,19 @@ public sealed class FirstLevelHint : Component
     private void ShowCaption(Camera camera, CanvasRoot canvas)
     {
         var wait = LevelManager.instance.EnemySpawnController.FirstMoveWaitLeft;
-        WaitText.Owner.SetActive(wait is not null);
+        WaitBox.Owner.SetActive(wait is not null);
         if (wait is { } seconds)
         {
             WaitText.Text = string.Create(CultureInfo.InvariantCulture, $"Enemies come when your first batch is out, or in {MathF.Ceiling(seconds):0} s");
         }
 
-        var (centre, factor) = CaptionPlacement.For(captionSize, Band, canvas, camera);
+        // The caption, and the wait's line just under it while the wave waits, placed as one.
+        var below = wait is null ? 0f : waitSize.Y + WaitGap;
+        var (centre, factor) = CaptionPlacement.For(captionSize + new Vector2(0f, below), Band, canvas, camera);
         captionLayout!.ScaleTo(factor);
-        CaptionBox.AnchoredPosition = centre;
+        waitLayout!.ScaleTo(factor);
+        CaptionBox.AnchoredPosition = centre + new Vector2(0f, below * factor / 2f);
+        WaitBox.AnchoredPosition = centre - new Vector2(0f, (captionSize.Y + WaitGap) * factor / 2f);
     }
 
     private static string CaptionOf(LessonStep step) => step switch

@@ -202,15 +202,20 @@ public class FirstLevelHintTests : IDisposable
     {
         var target = Hint.Target.Rect.ScreenArea;
         var covers = CastleShapes().Select(s => (s.Name, Area: s.Area)).ToList();
-        foreach (var name in new[] { "ShieldMark", "SwordMark", "TopBand", "HintCaptionBack" })
+        foreach (var name in new[] { "ShieldMark", "SwordMark", "TopBand", "HintCaptionBack", "HintWaitBack" }.Where(n => ui.Named(n).ActiveInHierarchy))
         {
             covers.Add((name, ui.Named(name).Get<InterfaceRect>()!.ScreenArea));
         }
 
         Assert.All(covers, c => Assert.False(GameFixture.Overlap(target, c.Area), $"the spot of {what} lies under {c.Name}"));
-        var caption = ui.Named("HintCaptionBack").Get<InterfaceRect>()!.ScreenArea;
-        Assert.All(ui.Level.AllGridFields.Where(f => !f.IsCastleGridField), field =>
-            Assert.False(GameFixture.Overlap(caption, GameFixture.ScreenAreaOf(field)), $"the caption of {what} covers {field.Name}"));
+        foreach (var box in new[] { "HintCaptionBack", "HintWaitBack" }.Select(ui.Named).Where(b => b.ActiveInHierarchy))
+        {
+            var caption = box.Get<InterfaceRect>()!.ScreenArea;
+            Assert.All(ui.Level.AllGridFields.Where(f => !f.IsCastleGridField), field =>
+                Assert.False(GameFixture.Overlap(caption, GameFixture.ScreenAreaOf(field)), $"the {box.Name} of {what} covers {field.Name}"));
+            Assert.False(GameFixture.Overlap(caption, ui.Named("TopBand").Get<InterfaceRect>()!.ScreenArea), $"the {box.Name} of {what} runs into the top band");
+        }
+
         foreach (var tip in new[] { ScreenPointOf(source), ScreenPointOf(destination) })
         {
             Assert.All(CastleShapes(), s => Assert.False(s.Area.Contains(tip), $"a fingertip of {what} lies under {s.Name}"));
