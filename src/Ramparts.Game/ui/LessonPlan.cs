@@ -26,7 +26,7 @@ public sealed record LessonGesture(LessonStep Step, GridField Source, GridField 
 
 /// <summary>
 /// Where the lesson's gestures lead, read from the battlefield: the first wall on the second lane from
-/// the right, three rows short of the far end; its cannon two rows behind it; the castle's other batches, walls and
+/// the right, in the sixth row out; its cannon two rows behind it; the castle's other batches, walls and
 /// cannons in those rows, each on a lane still open, as soon as the castle holds a batch no running one
 /// will take; and, once the first wall stands, its units on to the last open lane, so that every lane
 /// ends with a tower in it. Nothing is asked for nearer the castle than the cannons' row, which stays
@@ -50,12 +50,12 @@ internal static class LessonPlan
         return FieldAt(lane, row - 2 >= CannonRow ? row - 2 : Math.Max(row + 2, CannonRow))!;
     }
 
-    /// <summary>The field on the first open lane, in the row of <paramref name="from"/>; with every lane held, two rows up its own lane.</summary>
+    /// <summary>The field on the first open lane, in the row of <paramref name="from"/> (or the cannons' row, if nearer the castle); with every lane held, two rows up its own lane.</summary>
     public static GridField MoveFor(GridField from)
     {
         var (lane, row) = LaneAndRow(from);
-        return FirstOpenLane() is { } open ? FieldAt(open, row)!
-            : FieldAt(lane, row + 2) ?? FieldAt(lane, row - 2)!;
+        return FirstOpenLane() is { } open ? FieldAt(open, Math.Max(row, CannonRow))!
+            : FieldAt(lane, Math.Max(row + 2, CannonRow)) ?? FieldAt(lane, row - 2)!;
     }
 
     /// <summary>The castle's next batch to an open lane; none when the castle holds no batch or every lane is held.</summary>

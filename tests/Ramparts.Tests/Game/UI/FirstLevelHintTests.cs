@@ -146,6 +146,28 @@ public class FirstLevelHintTests : IDisposable
         Assert.Equal(LessonStep.Shields, Hint.Lesson);
     }
 
+    /// <summary>Wherever the player puts the first wall, the cannon is asked for on its lane and the move to another lane, never nearer the castle than the third row.</summary>
+    [Theory]
+    [InlineData(0, 0, 3)]
+    [InlineData(0, 1, 3)]
+    [InlineData(-2, 7, 5)]
+    [InlineData(2, 3, 5)]
+    public void TheNextTargetsFollowTheWallThePlayerPutWhereverItStands(int lane, int row, int cannonRow)
+    {
+        ui.Start();
+        ui.StartLevelFromMenu();
+        var wall = ui.Field(lane, row);
+        ui.Move(ui.ShieldCastle, wall);
+        ui.Step();
+        Assert.Equal(ui.Field(lane, cannonRow), Hint.Destination);
+
+        ui.Move(ui.SwordCastle, Hint.Destination!);
+        ui.RunUntil(() => Hint.Lesson == LessonStep.Move, 20f);
+        Assert.Equal(wall, Hint.Source);
+        Assert.NotEqual(lane, (int)Hint.Destination!.Transform.Position.X);
+        Assert.True(Hint.Destination.Transform.Position.Z >= 3f, $"the move leads to {Hint.Destination.Name}");
+    }
+
     /// <summary>The wait ends as soon as the first batch has all left the castle.</summary>
     [Fact]
     public void TheFirstWaveComesAsSoonAsTheFirstBatchHasLeft()
