@@ -1,6 +1,3 @@
-using Ramparts.Engine;
-using Ramparts.Tests.Game.Units;
-
 namespace Ramparts.Tests.Game.UI;
 
 /// <summary>No moment of a level leaves the player without a word: the menu answers at once, the pause button shows only while it pauses, a cleared wave says so.</summary>

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Ramparts.Engine;
 using Ramparts.Tests.Game.Builders;
 
