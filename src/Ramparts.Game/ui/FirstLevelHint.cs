@@ -12,11 +12,12 @@ namespace Ramparts.Game.UI;
 /// <summary>
 /// The lesson of a new player: a finger presses on a field, drags to another and lets go there, again
 /// and again, until the player has made that move. First a batch of Shields onto a field (a wall), then
-/// a batch of Swords behind it (a cannon), then the wall's units on to an empty lane, then the castle's
-/// other batches, one to each lane still open, so that the hint, followed, covers every lane. The lesson
-/// runs on every level played until the progress has done it, which it has once both a Shields and a
-/// Swords batch have left the castle (saved at once, whatever becomes of the level); on a new player's
-/// first level a line under the caption tells that the enemies wait for the first move. The hint only
+/// a batch of Swords behind it (a cannon), then the castle's other batches, one to each lane still open,
+/// and, once the wall stands, its units on to the last open lane, so that the hint, followed, covers
+/// every lane (<see cref="LessonPlan"/>). The lesson runs on every level played until the progress has
+/// done it, which it has once both a Shields and a Swords batch have left the castle (saved at once,
+/// whatever becomes of the level); on a new player's first level a line under the caption counts down
+/// the wait of the enemies for the first batch. The hint only
 /// draws: it takes no pointer and reads the battlefield to see what the player did; it steps aside while
 /// the finger is down, and its caption stands where it covers no field.
 /// </summary>
@@ -284,7 +285,7 @@ public sealed class FirstLevelHint : Component
 
     private void ShowCaption(Camera camera, CanvasRoot canvas)
     {
-        var wait = LevelManager.instance.EnemySpawnController.FirstMoveWaitLeft;
+        var wait = LevelManager.instance.EnemySpawnController.FirstBatchWaitLeft;
         WaitBox.Owner.SetActive(wait is not null);
         if (wait is { } seconds)
         {

@@ -35,8 +35,8 @@ public sealed class EnemySpawnController : Component
 
     private const float FULL_FAST_BELOW = 20f;
 
-    /// <summary>Game seconds a new player's first level waits for the first move before its wave comes anyway.</summary>
-    public const float FIRST_MOVE_WAIT = 30f;
+    /// <summary>Game seconds a new player's first level waits for the first batch before its wave comes anyway.</summary>
+    public const float FIRST_BATCH_WAIT = 30f;
 
     internal List<Vector3> allSpawnPoints = [];
 
@@ -56,11 +56,11 @@ public sealed class EnemySpawnController : Component
     // Enemies of the wave under way that have died.
     private int enemiesDown;
 
-    // When the wave under way waits for the player's first move: the game time it began waiting; none once it comes.
+    // While the wave under way waits for the player's first batch: the game time it began waiting; none once it comes.
     private double? waitingSince;
 
-    /// <summary>While a new player's first wave waits for the first move: the game seconds left until it comes anyway.</summary>
-    public float? FirstMoveWaitLeft => waitingSince is { } since ? Math.Max(0f, FIRST_MOVE_WAIT - (float)(Scene.Clock.GameTime - since)) : null;
+    /// <summary>While a new player's first wave waits for the first batch: the game seconds left until it comes anyway.</summary>
+    public float? FirstBatchWaitLeft => waitingSince is { } since ? Math.Max(0f, FIRST_BATCH_WAIT - (float)(Scene.Clock.GameTime - since)) : null;
 
     /// <summary>The enemies of the wave under way still to come or alive.</summary>
     public int EnemiesLeft => Math.Max(0, enemyCount - enemiesDown);
@@ -214,7 +214,7 @@ public sealed class EnemySpawnController : Component
             {
                 first ??= castle.CastleShieldGridField.allSendingRequests.FirstOrDefault() ?? castle.CastleSwordGridField.allSendingRequests.FirstOrDefault();
                 var gone = first is not null && !castle.CastleShieldGridField.allSendingRequests.Contains(first) && !castle.CastleSwordGridField.allSendingRequests.Contains(first);
-                return gone || FirstMoveWaitLeft <= 0f;
+                return gone || FirstBatchWaitLeft <= 0f;
             });
         }
 

@@ -126,7 +126,7 @@ public class FirstLevelHintTests : IDisposable
         ui.StartLevelFromMenu();
         var hintWait = ui.Named("HintWait");
 
-        ui.StepSeconds(EnemySpawnController.FIRST_MOVE_WAIT - 1.5f);
+        ui.StepSeconds(EnemySpawnController.FIRST_BATCH_WAIT - 1.5f);
         Assert.Empty(ui.Enemies);
         Assert.True(hintWait.ActiveInHierarchy);
         Assert.Equal("Enemies come when your first batch is out, or in 1 s", ui.Text("HintWait"));
@@ -182,7 +182,7 @@ public class FirstLevelHintTests : IDisposable
 
         ui.Step();
         Assert.NotEmpty(ui.Enemies);
-        Assert.Null(ui.Spawner.FirstMoveWaitLeft);
+        Assert.Null(ui.Spawner.FirstBatchWaitLeft);
         ui.Step();
         Assert.False(ui.Named("HintWait").ActiveInHierarchy);
     }
@@ -320,7 +320,7 @@ public class FirstLevelHintTests : IDisposable
         Assert.Equal(GameState.Gameplay, ui.Game.GameState);
         Assert.False(HintShown);
         Assert.Null(Hint.Lesson);
-        Assert.Null(ui.Spawner.FirstMoveWaitLeft);
+        Assert.Null(ui.Spawner.FirstBatchWaitLeft);
     }
 
     /// <summary>A player past the first level who has not done the lesson sees it, but the wave does not wait.</summary>
@@ -333,7 +333,7 @@ public class FirstLevelHintTests : IDisposable
         ui.StartLevelFromMenu();
 
         Assert.Equal(LessonStep.Shields, Hint.Lesson);
-        Assert.Null(ui.Spawner.FirstMoveWaitLeft);
+        Assert.Null(ui.Spawner.FirstBatchWaitLeft);
         Assert.False(ui.Named("HintWait").ActiveInHierarchy);
     }
 }
