@@ -46,32 +46,40 @@ public static class InterfaceBuilder
     private static GUIPanel BuildGameplay(Scene scene, Transform root, GUIPauseController pauseController, Castle castle, out TextLabel coinsText, out InterfaceRect coinsIcon, out InterfaceRect topBand)
     {
         var view = Panel(scene, root, PanelNameID.Gameplay, PanelType.Screen, GUIPanelAnimType.Fade, out var panel);
+        // The band's controls and texts lie in it, laid out for a canvas 1080 units wide; the band draws
+        // them smaller, as a whole, in a narrower one. Their rectangles never overlap, and each text shrinks to fit its own.
         var band = Placed(scene, "TopBand", view.Transform, Top, Vector2.Zero, new Vector2(0f, 420f));
         StretchAcross(band);
         topBand = band.Get<InterfaceRect>()!;
         Image<CanvasImage>(band, ImageShape.Rectangle, Ink.WithAlpha(0.35f));
-        Button(scene, "PauseButton", view.Transform, TopLeft, new Vector2(40f, -40f), new Vector2(150f, 150f), "II", Ink.WithAlpha(0.85f), pauseController.UI_OnPauseClick);
+        var inBand = band.Transform;
+        var pauseCaption = Button(scene, "PauseButton", inBand, TopLeft, new Vector2(40f, -40f), new Vector2(150f, 150f), "II", Ink.WithAlpha(0.85f), pauseController.UI_OnPauseClick);
+        pauseController.PauseButton = pauseCaption.Owner.Transform.Parent!.Owner;
         var speedButton = panel.Owner.Attach<GUIGameSpeedButton>();
-        speedButton.SpeedText = Button(scene, "SpeedButton", view.Transform, TopLeft, new Vector2(210f, -40f), new Vector2(150f, 150f), "1x", Ink.WithAlpha(0.85f), speedButton.UI_OnSpeedClick);
+        speedButton.SpeedText = Button(scene, "SpeedButton", inBand, TopLeft, new Vector2(210f, -40f), new Vector2(150f, 150f), "1x", Ink.WithAlpha(0.85f), speedButton.UI_OnSpeedClick);
 
-        var icon = Placed(scene, "CoinIcon", view.Transform, TopRight, new Vector2(-40f, -50f), new Vector2(130f, 130f));
+        var icon = Placed(scene, "CoinIcon", inBand, TopRight, new Vector2(-40f, -50f), new Vector2(130f, 130f));
         Image<CanvasImage>(icon, ImageShape.Circle, Rgba.White).TextureKey = "Coin";
         coinsIcon = icon.Get<InterfaceRect>()!;
-        coinsText = Label(Placed(scene, "CoinsText", view.Transform, TopRight, new Vector2(-190f, -50f), new Vector2(360f, 130f)), "0", 100f, Rgba.White, TextAlignment.Right);
+        coinsText = Label(Placed(scene, "CoinsText", inBand, TopRight, new Vector2(-190f, -50f), new Vector2(500f, 130f)), "0", 100f, Rgba.White, TextAlignment.Right);
+        coinsText.ShrinkToFit = true;
 
         var counter = panel.Owner.Attach<GUIEnemiesCounter>();
-        counter.LevelText = Label(Placed(scene, "LevelText", view.Transform, TopLeft, new Vector2(40f, -215f), new Vector2(460f, 80f)), "Level 1", 68f, Rgba.White, TextAlignment.Left);
+        counter.LevelText = Label(Placed(scene, "LevelText", inBand, TopLeft, new Vector2(40f, -215f), new Vector2(390f, 80f)), "Level 1", 68f, Rgba.White, TextAlignment.Left);
+        counter.LevelText.ShrinkToFit = true;
         // Ends left of the coin icon's column, up which the flying coins come.
-        counter.EnemiesText = Label(Placed(scene, "EnemiesText", view.Transform, TopRight, new Vector2(-190f, -215f), new Vector2(560f, 80f)), "", 60f, Rgba.White, TextAlignment.Right);
+        counter.EnemiesText = Label(Placed(scene, "EnemiesText", inBand, TopRight, new Vector2(-190f, -215f), new Vector2(430f, 80f)), "", 60f, Rgba.White, TextAlignment.Right);
+        counter.EnemiesText.ShrinkToFit = true;
 
-        var bar = Placed(scene, "CastleHealth", view.Transform, Top, new Vector2(0f, -320f), new Vector2(-80f, 70f));
+        var bar = Placed(scene, "CastleHealth", inBand, Top, new Vector2(0f, -320f), new Vector2(-80f, 70f));
         StretchAcross(bar);
         Image<CanvasImage>(bar, ImageShape.RoundedRectangle, Ink.WithAlpha(0.7f));
         var fill = Image<FillImage>(Filling(scene, "CastleHealthFill", bar.Transform), ImageShape.RoundedRectangle, Green);
         fill.Direction = FillDirection.Horizontal;
         Label(Filling(scene, "CastleHealthText", bar.Transform), "Castle", 50f, Rgba.White);
+        band.Attach<TopBandLayout>();
         castle.HPFillImage = fill;
-        GuidanceBuilder.Build(scene, panel, view, castle);
+        GuidanceBuilder.Build(scene, panel, view, castle, topBand);
         return panel;
     }
 
@@ -95,6 +103,8 @@ public static class InterfaceBuilder
     private static GUIPanel BuildMenu(Scene scene, Transform root)
     {
         var view = Panel(scene, root, PanelNameID.Menu, PanelType.Screen, GUIPanelAnimType.Fade, out var panel);
+        // A tap starts the level as soon as the menu shows, even while it fades in.
+        panel.takesInputAtOnce = true;
         var controller = panel.Owner.Attach<GUIMenuController>();
         panel.PreShowEvent.Add(controller.UI_OnPreShowEvent);
 
