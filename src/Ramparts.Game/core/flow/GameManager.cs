@@ -27,6 +27,9 @@ public sealed class GameManager : SingletonBehaviour<GameManager>
     [ReadOnly]
     private GameState _gameState = GameState.SplashScreen;
 
+    /// <summary>Best stars, upgrades bought and the endless road's best, loaded at creation beside the progress.</summary>
+    public PlayerRecords Records = null!;
+
     /// <summary>The battlefield hub; it stores itself here before its first frame.</summary>
     public LevelManager? LevelManager;
 
@@ -38,6 +41,9 @@ public sealed class GameManager : SingletonBehaviour<GameManager>
 
     // True from the moment a level is decided until the next level is played.
     private bool levelDone;
+
+    // The level the next start plays, when it is not the next level to win.
+    private LevelChoice? chosenLevel;
 
     public GameState GameState
     {
@@ -52,6 +58,27 @@ public sealed class GameManager : SingletonBehaviour<GameManager>
     }
 
     public GameState PreviousGameState => _previousGameState;
+
+    /// <summary>What the next start plays: the next level to win (<see cref="PlayerProgress.Level"/>), unless another was chosen.</summary>
+    public LevelChoice NextLevel => chosenLevel ?? LevelChoice.Campaign(Progress.Level);
+
+    /// <summary>The level being played, or the last one played; set as a level is prepared.</summary>
+    public LevelChoice PlayedLevel { get; private set; }
+
+    /// <summary>The campaign level, counted from 0, whose wave size, enemy kinds and rocks the level played takes.</summary>
+    public int SizingLevel => PlayedLevel.IsEndless ? EndlessRoad.SizedAsLevel(PlayedLevel.Number) : PlayedLevel.Number;
+
+    /// <summary>The upgrades bought for the level being played.</summary>
+    public IReadOnlyList<Upgrade> LevelUpgrades { get; private set; } = [];
+
+    /// <summary>The stars of the last level won.</summary>
+    public int LastStars { get; private set; }
+
+    /// <summary>Whether the last level won is the last of the campaign's list.</summary>
+    public bool CampaignWon => !PlayedLevel.IsEndless && PlayedLevel.Number == LevelsConfiguration.instance.AllLevelData.Count - 1;
+
+    /// <summary>Makes the next start play <paramref name="choice"/> (a won level again, or the endless road) without changing the level reached.</summary>
+    public void ChooseLevel(LevelChoice choice) => chosenLevel = choice == LevelChoice.Campaign(Progress.Level) ? null : choice;
 
     public void StartLevel() => StartRoutine(StartLevelCoroutine());
 
@@ -69,12 +96,12 @@ public sealed class GameManager : SingletonBehaviour<GameManager>
         }
 
         levelDone = true;
-        Progress.Level = Math.Min(SaturatingCount.Add(Progress.Level, 1), PlayerProgress.MAX_LEVEL);
+        RecordWin(LevelManager.instance.Castle);
         GameState = GameState.PostGameplay;
         LastLevelWasWin = true;
         StartRoutine(WaitForWinScreenCoroutine());
         var score = LevelManager.instance.Castle.GetHPPercentage();
-        PublisherSdk.GameFinished(won: true, score, LevelText());
+        PublisherSdk.GameFinished(won: true, score, Decimal(SaturatingCount.Add(PlayedLevel.Number, 1)));
     }
 
     /// <summary>The castle's health reached 0. Only the first outcome of a level counts.</summary>
@@ -94,8 +121,12 @@ public sealed class GameManager : SingletonBehaviour<GameManager>
 
     public void OnPostGameplay() => GameState = GameState.PostGameplay;
 
-    /// <summary>Writes the progress to the save file.</summary>
-    public void UpdateProgress() => PlayerProgressHelper.SavePlayerProgress(Progress);
+    /// <summary>Writes the records and the progress, each to its file.</summary>
+    public void UpdateProgress()
+    {
+        PlayerRecordsFile.Save(Records);
+        PlayerProgressHelper.SavePlayerProgress(Progress);
+    }
 
     protected override void OnCreated()
     {
@@ -108,6 +139,8 @@ public sealed class GameManager : SingletonBehaviour<GameManager>
 
         Progress = PlayerProgressHelper.ReadPlayerProgress<PlayerProgress>();
         Progress.FillData();
+        Records = PlayerRecordsFile.Read();
+        PlayedLevel = NextLevel;
         Scene.Clock.TargetFrameRate = FRAME_RATE;
         Owner.SurvivesSceneLoads = true;
     }
@@ -141,29 +174,40 @@ public sealed class GameManager : SingletonBehaviour<GameManager>
         }
 
         levelDone = true;
+
+        // A lost level is played again; the endless road starts over.
+        chosenLevel = PlayedLevel.IsEndless ? LevelChoice.EndlessWave(0) : PlayedLevel;
         GameState = GameState.PostGameplay;
         LastLevelWasWin = false;
         StartRoutine(then);
         var score = LevelManager.instance.Castle.GetHPPercentage();
-        PublisherSdk.GameFinished(won: false, score, LevelText());
+        PublisherSdk.GameFinished(won: false, score, Decimal(PlayedLevel.Number));
     }
 
     private IEnumerator StartLevelCoroutine()
     {
+        PlayedLevel = NextLevel;
         GameState = GameState.PreGameplay;
         yield return Wait.EndOfFrame;
 
         var levels = LevelsConfiguration.instance.AllLevelData;
-        CurrentLevelSO = levels[LevelIndex(Progress.Level, levels.Count)];
+        CurrentLevelSO = PlayedLevel.IsEndless ? EndlessRoad.Wave(PlayedLevel.Number) : levels[LevelIndex(PlayedLevel.Number, levels.Count)];
+        LevelUpgrades = Records.TakeUpgrades();
+        if (LevelUpgrades.Count > 0)
+        {
+            PlayerRecordsFile.Save(Records);
+        }
+
         GameState = GameState.Gameplay;
         levelDone = false;
         Progress.globalLevelDoneCount = SaturatingCount.Add(Progress.globalLevelDoneCount, 1);
-        PublisherSdk.GameStarted(LevelText());
+        PublisherSdk.GameStarted(Decimal(PlayedLevel.Number));
     }
 
     private IEnumerator GoToMenuCoroutine()
     {
         yield return Wait.NextFrame;
+        chosenLevel = null;
         GameState = GameState.Menu;
     }
 
@@ -188,9 +232,37 @@ public sealed class GameManager : SingletonBehaviour<GameManager>
         GameState = GameState.GameOverLose;
     }
 
+    /// <summary>
+    /// Counts the win: the next level to win moves on only when it is the one won; the stars beat a
+    /// campaign level's best or the waves the endless road's; an endless win leads to its next wave.
+    /// </summary>
+    private void RecordWin(Castle castle)
+    {
+        LastStars = StarRating.Of(castle.HP, castle.MaxHP);
+        var played = PlayedLevel;
+        if (played.IsEndless)
+        {
+            Records.RecordEndlessWaves(SaturatingCount.Add(played.Number, 1));
+            chosenLevel = LevelChoice.EndlessWave(SaturatingCount.Add(played.Number, 1));
+            return;
+        }
+
+        if (played.Number == Progress.Level)
+        {
+            Progress.Level = Math.Min(SaturatingCount.Add(Progress.Level, 1), PlayerProgress.MAX_LEVEL);
+        }
+
+        if (played.Number < LevelsConfiguration.instance.AllLevelData.Count)
+        {
+            Records.RecordStars(played.Number, LastStars);
+        }
+
+        chosenLevel = null;
+    }
+
     private void OnQuitTimeSave() => Progress.appQuitTime = (LocalClock.Now - DateTime.MinValue).TotalMinutes;
 
-    private string LevelText() => Progress.Level.ToString(CultureInfo.InvariantCulture);
+    private static string Decimal(int number) => number.ToString(CultureInfo.InvariantCulture);
 
     // The levels repeat from the first after the last, whatever number the level holds.
     private static int LevelIndex(int level, int count) => ((level % count) + count) % count;

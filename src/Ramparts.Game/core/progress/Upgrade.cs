@@ -1,0 +1,17 @@
+using System.Text.Json.Serialization;
+
+namespace Ramparts.Game.Core.Progress;
+
+/// <summary>What the shop sells: each holds for the next level played, whatever its outcome.</summary>
+[JsonConverter(typeof(JsonStringEnumConverter<Upgrade>))]
+public enum Upgrade
+{
+    /// <summary>One more wall tower's and one more cannon tower's batch in the castle.</summary>
+    Reserves,
+
+    /// <summary>The castle starts with more health.</summary>
+    CastleWorks,
+
+    /// <summary>Cannons fire more often.</summary>
+    QuickCannons,
+}
