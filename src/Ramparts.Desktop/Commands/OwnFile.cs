@@ -7,7 +7,7 @@ namespace Ramparts.Desktop.Commands;
 /// A file the program writes for the player, such as a recording or a statistics table: only as a file
 /// of its own kind, new or over an older one (which starts with <paramref name="start"/>), never over a
 /// device, a pipe, a link, another file or one of the game's own files in the data folder (the save
-/// file, the preferences, the lock, the log, and the copies and half-written files made beside them).
+/// file, the records, the preferences, the lock, the log, and the copies and half-written files made beside them).
 /// A place that will not do is refused with one line saying why.
 /// </summary>
 /// <param name="verb">What writing it is called in a refusal: "record" gives "cannot record to …".</param>
@@ -16,7 +16,7 @@ namespace Ramparts.Desktop.Commands;
 internal sealed class OwnFile(string verb, string noun, string start)
 {
     // The files the game keeps in its data folder; a name that begins with one of them and a dot is a copy or a half-written file of it.
-    private static readonly string[] GameFiles = [PlayerProgressHelper.SaveFileName, PreferenceStore.FileName, DataFolderLock.FileName, GameLog.FileName];
+    private static readonly string[] GameFiles = [PlayerProgressHelper.SaveFileName, PlayerRecordsFile.FileName, PreferenceStore.FileName, DataFolderLock.FileName, GameLog.FileName];
 
     /// <summary>Whether a file of this kind may be written at <paramref name="path"/>; otherwise false with one line saying why.</summary>
     public bool CanWriteTo(string path, out string error)
