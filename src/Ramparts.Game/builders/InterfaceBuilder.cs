@@ -163,7 +163,7 @@ public static class InterfaceBuilder
         var card = ShadeAndCard(scene, view, new Vector2(900f, 1140f));
         controller.LevelText = Label(Placed(scene, "LoseLevelText", card.Transform, Top, new Vector2(0f, -50f), new Vector2(800f, 140f)), "Level 1", 120f, Ink);
         Label(Placed(scene, "LoseText", card.Transform, Top, new Vector2(0f, -210f), new Vector2(800f, 180f)), "The castle\nhas fallen", 72f, Orange);
-        controller.ReasonText = Label(Placed(scene, "LoseReasonText", card.Transform, Centre, new Vector2(0f, 10f), new Vector2(840f, 140f)), "", 52f, Ink);
+        controller.ReasonText = Label(Placed(scene, "LoseReasonText", card.Transform, Centre, new Vector2(0f, 0f), new Vector2(840f, 180f)), "", 48f, Ink);
         Button(scene, "RestartButton", card.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 230f), new Vector2(600f, 160f), "Restart", Orange, controller.UI_OnRestartClick);
         CardAsides(scene, card.Transform, "Lose");
         return panel;

@@ -26,9 +26,9 @@ public static class Shop
         var rewards = RewardsConfiguration.instance;
         return upgrade switch
         {
-            Upgrade.Reserves => "One more wall and one more cannon",
-            Upgrade.CastleWorks => string.Create(CultureInfo.InvariantCulture, $"The castle holds {rewards.CastleWorksHealth} more strikes"),
-            _ => string.Create(CultureInfo.InvariantCulture, $"Cannons fire in {rewards.QuickCannonsDelayPercent} % of the time"),
+            Upgrade.Reserves => "One more batch of each kind",
+            Upgrade.CastleWorks => string.Create(CultureInfo.InvariantCulture, $"The castle takes {rewards.CastleWorksHealth} more strikes"),
+            _ => string.Create(CultureInfo.InvariantCulture, $"Cannons reload in {rewards.QuickCannonsDelayPercent} % of the time"),
         };
     }
 

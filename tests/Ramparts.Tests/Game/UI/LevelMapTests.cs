@@ -1,0 +1,143 @@
+using Ramparts.Engine;
+
+namespace Ramparts.Tests.Game.UI;
+
+public class LevelMapTests : IDisposable
+{
+    private readonly GameFixture ui = new();
+
+    public void Dispose() => ui.Dispose();
+
+    private LevelCell Cell(int number) => ui.Named("LevelCell" + number).Get<LevelCell>()!;
+
+    private int GoldStars(int number) => Cell(number).Stars.Count(s => s.Enabled && s.Color == GUILevelMapController.StarColour);
+
+    [Fact]
+    public void TheMapShowsEveryLevelReachedWithItsBestStarsAndChoosesTheNextToWin()
+    {
+        ui.StartFrom(level: 3, records: "{\"BestStars\":[3,2,1]}");
+
+        ui.TapAndWait("LevelsButton");
+
+        Assert.True(ui.Shown(PanelNameID.Levels));
+        Assert.Equal($"6 of {3 * ui.ListLength} stars", ui.Text("LevelsStarsText"));
+        Assert.Equal([3, 2, 1], new[] { GoldStars(1), GoldStars(2), GoldStars(3) });
+        Assert.Equal("next", Cell(4).Note.Text);
+        Assert.True(Cell(4).Ring.Enabled);
+        Assert.Equal(GUILevelMapController.LockedColour, Cell(5).Back.Color);
+        Assert.Equal("Play Level 4", ui.Text("LevelsPlayButtonCaption"));
+
+        ui.TapAndWait("LevelCell5");
+        Assert.True(Cell(4).Ring.Enabled, "a level not reached cannot be chosen");
+
+        ui.TapAndWait("LevelCell2");
+        Assert.False(Cell(4).Ring.Enabled);
+        Assert.True(Cell(2).Ring.Enabled);
+        Assert.Equal("Play Level 2", ui.Text("LevelsPlayButtonCaption"));
+
+        ui.TapAndWait("LevelsBackButton");
+        Assert.True(ui.Shown(PanelNameID.Menu));
+        Assert.Equal(GameState.Menu, ui.Game.GameState);
+    }
+
+    [Fact]
+    public void AWonLevelPlayedAgainRaisesItsBestStarsAndLeavesTheLevelReached()
+    {
+        ui.StartFrom(level: 3, records: "{\"BestStars\":[1,2,1]}");
+        ui.TapAndWait("LevelsButton");
+        ui.TapAndWait("LevelCell1");
+
+        ui.TapAndWait("LevelsPlayButton");
+
+        Assert.Equal(GameState.Gameplay, ui.Game.GameState);
+        Assert.Equal("Level 1", ui.Text("LevelText"));
+        Assert.Same(LevelsConfiguration.instance.AllLevelData[0], ui.Game.CurrentLevelSO);
+
+        ui.WinWith(health: 1f);
+
+        Assert.Equal("Level 1", ui.Text("WinLevelText"));
+        Assert.Equal(3, ui.Game.Progress.Level);
+        Assert.Equal(3, ui.ReadSaveFile()!.Level);
+        Assert.Equal([3, 2, 1], ui.RecordsOnDisk().BestStars);
+
+        ui.TapAndWait("ContinueButton");
+        Assert.Equal("Level 4", ui.Text("LevelText"));
+    }
+
+    [Fact]
+    public void FewerStarsThanTheBestLeaveItAndALostReplayIsPlayedAgain()
+    {
+        ui.StartFrom(level: 3, records: "{\"BestStars\":[3,2,1]}");
+        ui.TapAndWait("LevelsButton");
+        ui.TapAndWait("LevelCell2");
+        ui.TapAndWait("LevelsPlayButton");
+
+        ui.Game.OnLevelLose();
+        ui.StepSeconds(1f);
+        Assert.Equal("Level 2", ui.Text("LoseLevelText"));
+        ui.TapAndWait("RestartButton");
+        Assert.Equal("Level 2", ui.Text("LevelText"));
+
+        ui.WinWith(health: 0.3f);
+
+        Assert.Equal(3, ui.Game.Progress.Level);
+        Assert.Equal([3, 2, 1], ui.RecordsOnDisk().BestStars);
+    }
+
+    [Fact]
+    public void TheEndlessRoadOpensAtItsStarsAndKeepsTheBestWave()
+    {
+        var gate = RewardsConfiguration.instance.EndlessRoadStars;
+        var stars = string.Join(",", Enumerable.Repeat(3, (gate + 2) / 3));
+        ui.StartFrom(level: (gate + 2) / 3, records: $"{{\"BestStars\":[{stars}]}}");
+        ui.TapAndWait("LevelsButton");
+        Assert.Equal("Endless road: best 0 waves", ui.Text("EndlessText"));
+
+        ui.TapAndWait("EndlessButton");
+        ui.TapAndWait("LevelsPlayButton");
+        Assert.Equal("Wave 1", ui.Text("LevelText"));
+        ui.WinWith(health: 1f);
+        Assert.Equal("Wave 1", ui.Text("WinLevelText"));
+        ui.TapAndWait("ContinueButton");
+        Assert.Equal("Wave 2", ui.Text("LevelText"));
+        ui.WinWith(health: 1f);
+        ui.TapAndWait("ContinueButton");
+        ui.Game.OnLevelLose();
+        ui.StepSeconds(1f);
+
+        Assert.Equal(2, ui.RecordsOnDisk().BestEndlessWaves);
+        Assert.Equal((gate + 2) / 3, ui.Game.Progress.Level);
+        ui.TapAndWait("RestartButton");
+        Assert.Equal("Wave 1", ui.Text("LevelText"));
+    }
+
+    [Fact]
+    public void BelowItsStarsTheEndlessRoadStaysClosed()
+    {
+        ui.StartFrom(level: 2, records: "{\"BestStars\":[3,3]}");
+        ui.TapAndWait("LevelsButton");
+
+        ui.TapAndWait("EndlessButton");
+
+        Assert.Equal($"Endless road opens at {RewardsConfiguration.instance.EndlessRoadStars} stars", ui.Text("EndlessText"));
+        Assert.Equal("Play Level 3", ui.Text("LevelsPlayButtonCaption"));
+    }
+
+    [Fact]
+    public void WinningTheLastLevelOfTheListSaysTheCampaignIsWonAndTheListStartsOver()
+    {
+        ui.StartFrom(level: ui.ListLength - 1);
+        ui.TapAndWait("PlayButton");
+
+        ui.WinWith(health: 1f);
+
+        Assert.Equal("Campaign won!", ui.Text("WinText"));
+        Assert.StartsWith("Every level is won.", ui.Text("CampaignWonText"), StringComparison.Ordinal);
+        ui.TapAndWait("ContinueButton");
+        Assert.Equal($"Level {ui.ListLength + 1}", ui.Text("LevelText"));
+        Assert.Same(LevelsConfiguration.instance.AllLevelData[0], ui.Game.CurrentLevelSO);
+        ui.WinWith(health: 1f);
+        Assert.Equal("Complete!", ui.Text("WinText"));
+        Assert.Equal("", ui.Text("CampaignWonText"));
+    }
+}
