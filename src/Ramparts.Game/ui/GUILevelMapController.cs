@@ -16,6 +16,7 @@ public sealed class GUILevelMapController : Component
     public static readonly Rgba WonColour = new(0.24f, 0.52f, 0.86f);
     public static readonly Rgba NextColour = new(0.3f, 0.72f, 0.36f);
     public static readonly Rgba LockedColour = new(0.16f, 0.18f, 0.26f, 0.35f);
+    public static readonly Rgba LockedNumberColour = new(1f, 1f, 1f, 0.35f);
     public static readonly Rgba StarColour = new(1f, 0.8f, 0.2f);
     public static readonly Rgba NoStarColour = new(0.16f, 0.18f, 0.26f, 0.3f);
 
@@ -129,6 +130,7 @@ public sealed class GUILevelMapController : Component
         var stars = game.Records.StarsOf(level);
         cell.Back.Color = !reached ? LockedColour : next ? NextColour : WonColour;
         cell.Number.Text = (level + 1).ToString(CultureInfo.InvariantCulture);
+        cell.Number.Color = reached ? Rgba.White : LockedNumberColour;
         cell.Note.Text = next ? "next" : "";
         for (var i = 0; i < cell.Stars.Length; i++)
         {

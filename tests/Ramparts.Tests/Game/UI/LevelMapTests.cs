@@ -85,6 +85,26 @@ public class LevelMapTests : IDisposable
     }
 
     [Fact]
+    public void ALongListTurnsOverPagesAndTheMapOpensOnThePageOfTheNextLevel()
+    {
+        var levels = LevelsConfiguration.instance.AllLevelData;
+        levels.AddRange(Enumerable.Range(0, 45 - levels.Count).Select(_ => new LevelSO()));
+        ui.StartFrom(level: 40);
+
+        ui.TapAndWait("LevelsButton");
+
+        Assert.Equal("2 / 2", ui.Text("LevelsPageText"));
+        Assert.Equal("41", Cell(11).Number.Text);
+        Assert.Equal("next", Cell(11).Note.Text);
+        Assert.False(Cell(16).Owner.ActiveSelf, "no level 46 in the list");
+        ui.TapAndWait("LevelsPreviousPage");
+        Assert.Equal("1 / 2", ui.Text("LevelsPageText"));
+        Assert.Equal("1", Cell(1).Number.Text);
+        ui.TapAndWait("LevelCell30");
+        Assert.Equal("Play Level 30", ui.Text("LevelsPlayButtonCaption"));
+    }
+
+    [Fact]
     public void TheEndlessRoadOpensAtItsStarsAndKeepsTheBestWave()
     {
         var gate = RewardsConfiguration.instance.EndlessRoadStars;
