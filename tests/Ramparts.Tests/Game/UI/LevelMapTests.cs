@@ -65,6 +65,24 @@ public class LevelMapTests : IDisposable
     }
 
     [Fact]
+    public void FromAnEndScreenTheMapAndItsBackKeyLeadBackToIt()
+    {
+        ui.StartFrom(level: 1, records: "{\"BestStars\":[2]}");
+        ui.TapAndWait("PlayButton");
+        ui.WinWith(health: 1f);
+
+        ui.TapAndWait("WinLevelsButton");
+        Assert.True(ui.Shown(PanelNameID.Levels));
+        Assert.Equal("Play Level 3", ui.Text("LevelsPlayButtonCaption"));
+        ui.Host.PressBack();
+        ui.StepSeconds(1f);
+
+        Assert.True(ui.Shown(PanelNameID.GameoverWin));
+        Assert.Equal("Level 2", ui.Text("WinLevelText"));
+        Assert.Equal(GameState.GameOverWin, ui.Game.GameState);
+    }
+
+    [Fact]
     public void FewerStarsThanTheBestLeaveItAndALostReplayIsPlayedAgain()
     {
         ui.StartFrom(level: 3, records: "{\"BestStars\":[3,2,1]}");
