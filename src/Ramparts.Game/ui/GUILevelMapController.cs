@@ -111,7 +111,7 @@ public sealed class GUILevelMapController : Component
         var open = EndlessOpen(game);
         EndlessBack.Color = open ? WonColour : LockedColour;
         EndlessText.Text = open
-            ? string.Create(CultureInfo.InvariantCulture, $"Endless road: best {records.BestEndlessWaves} waves")
+            ? string.Create(CultureInfo.InvariantCulture, $"Endless road: best {records.BestEndlessWaves} {(records.BestEndlessWaves == 1 ? "wave" : "waves")}")
             : string.Create(CultureInfo.InvariantCulture, $"Endless road opens at {gate} stars");
         EndlessRing.Enabled = Chosen.IsEndless;
         PlayText.Text = "Play " + Chosen.Title;

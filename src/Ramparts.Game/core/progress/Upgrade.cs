@@ -3,7 +3,7 @@ using System.Text.Json.Serialization;
 namespace Ramparts.Game.Core.Progress;
 
 /// <summary>What the shop sells: each holds for the next level played, whatever its outcome.</summary>
-[JsonConverter(typeof(JsonStringEnumConverter<Upgrade>))]
+[JsonConverter(typeof(UpgradeNames))]
 public enum Upgrade
 {
     /// <summary>One more wall tower's and one more cannon tower's batch in the castle.</summary>
@@ -15,3 +15,6 @@ public enum Upgrade
     /// <summary>Cannons fire more often.</summary>
     QuickCannons,
 }
+
+/// <summary>An upgrade is written and read by its name only: a number in its place is no upgrade.</summary>
+internal sealed class UpgradeNames() : JsonStringEnumConverter<Upgrade>(namingPolicy: null, allowIntegerValues: false);

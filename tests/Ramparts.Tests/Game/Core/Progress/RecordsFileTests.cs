@@ -39,6 +39,8 @@ public class RecordsFileTests : IDisposable
     [InlineData("{\"BestStars\":[3,", "it holds no records: not valid JSON", 0)]
     [InlineData("[]", "it holds no records: expected an object but found an array", 0)]
     [InlineData("{\"Upgrades\":[\"Gold\"]}", "it holds no records: field 'Upgrades[0]'", 0)]
+    [InlineData("{\"Upgrades\":[1]}", "it holds no records: field 'Upgrades[0]'", 0)]
+    [InlineData("{\"BestStars\":[1],\"Upgrades\":[\"Reserves\",\"Reserves\"]}", "it holds a value no game reaches: field 'Upgrades' holds an upgrade twice", 1)]
     [InlineData("{\"BestStars\":[3,7,2]}", "it holds a value no game reaches: field 'BestStars[1]' expected an integer from 0 to 3 but found 7", 5)]
     [InlineData("{\"BestStars\":[2],\"BestEndlessWaves\":-4}", "it holds a value no game reaches: field 'BestEndlessWaves' expected an integer from 0 but found -4", 2)]
     public void ADamagedRecordsFileIsSetAsideWithOneWarningAndTheGameGoesOnFromWhatCouldBeKept(string content, string fault, int starsKept)
