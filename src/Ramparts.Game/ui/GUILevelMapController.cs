@@ -43,7 +43,7 @@ public sealed class GUILevelMapController : Component
     /// <summary>The level Play starts.</summary>
     public LevelChoice Chosen { get; private set; }
 
-    private static int ListLength => LevelsConfiguration.instance.AllLevelData.Count;
+    private static int ListLength => LevelsConfiguration.instance.CampaignLength;
 
     private int PageCount => Math.Max(1, (ListLength + Cells.Length - 1) / Cells.Length);
 

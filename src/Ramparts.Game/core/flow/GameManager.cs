@@ -33,7 +33,7 @@ public sealed class GameManager : SingletonBehaviour<GameManager>
     /// <summary>The battlefield hub; it stores itself here before its first frame.</summary>
     public LevelManager? LevelManager;
 
-    /// <summary>The definition of the level being played; set when a level enters <see cref="GameState.Gameplay"/>.</summary>
+    /// <summary>The definition of the level being played; set when a level is prepared, before <see cref="GameState.PreGameplay"/>.</summary>
     public LevelSO? CurrentLevelSO;
 
     /// <summary>Whether the last decided level was won.</summary>
@@ -65,8 +65,12 @@ public sealed class GameManager : SingletonBehaviour<GameManager>
     /// <summary>The level being played, or the last one played; set as a level is prepared.</summary>
     public LevelChoice PlayedLevel { get; private set; }
 
-    /// <summary>The campaign level, counted from 0, whose wave size, enemy kinds and rocks the level played takes.</summary>
-    public int SizingLevel => PlayedLevel.IsEndless ? EndlessRoad.SizedAsLevel(PlayedLevel.Number) : PlayedLevel.Number;
+    /// <summary>
+    /// The number, from 0, that the gameplay's rules by level number (the wave's size and kinds, rocks)
+    /// read for the level played: the campaign level, or the endless wave. A level played again reads
+    /// its own number, not the level reached.
+    /// </summary>
+    public int SizingLevel => PlayedLevel.Number;
 
     /// <summary>The upgrades bought for the level being played.</summary>
     public IReadOnlyList<Upgrade> LevelUpgrades { get; private set; } = [];
@@ -75,7 +79,7 @@ public sealed class GameManager : SingletonBehaviour<GameManager>
     public int LastStars { get; private set; }
 
     /// <summary>Whether the last level won is the last of the campaign's list.</summary>
-    public bool CampaignWon => !PlayedLevel.IsEndless && PlayedLevel.Number == LevelsConfiguration.instance.AllLevelData.Count - 1;
+    public bool CampaignWon => !PlayedLevel.IsEndless && PlayedLevel.Number == LevelsConfiguration.instance.CampaignLength - 1;
 
     /// <summary>Makes the next start play <paramref name="choice"/> (a won level again, or the endless road) without changing the level reached.</summary>
     public void ChooseLevel(LevelChoice choice) => chosenLevel = choice == LevelChoice.Campaign(Progress.Level) ? null : choice;
@@ -187,11 +191,10 @@ public sealed class GameManager : SingletonBehaviour<GameManager>
     private IEnumerator StartLevelCoroutine()
     {
         PlayedLevel = NextLevel;
+        CurrentLevelSO = PlayedLevel.IsEndless ? EndlessRoad.Wave(SaturatingCount.Add(PlayedLevel.Number, 1)) : LevelsConfiguration.instance.LevelAt(PlayedLevel.Number);
         GameState = GameState.PreGameplay;
         yield return Wait.EndOfFrame;
 
-        var levels = LevelsConfiguration.instance.AllLevelData;
-        CurrentLevelSO = PlayedLevel.IsEndless ? EndlessRoad.Wave(PlayedLevel.Number) : levels[LevelIndex(PlayedLevel.Number, levels.Count)];
         LevelUpgrades = Records.TakeUpgrades();
         if (LevelUpgrades.Count > 0)
         {
@@ -252,7 +255,7 @@ public sealed class GameManager : SingletonBehaviour<GameManager>
             Progress.Level = Math.Min(SaturatingCount.Add(Progress.Level, 1), PlayerProgress.MAX_LEVEL);
         }
 
-        if (played.Number < LevelsConfiguration.instance.AllLevelData.Count)
+        if (played.Number < LevelsConfiguration.instance.CampaignLength)
         {
             Records.RecordStars(played.Number, LastStars);
         }
@@ -263,7 +266,4 @@ public sealed class GameManager : SingletonBehaviour<GameManager>
     private void OnQuitTimeSave() => Progress.appQuitTime = (LocalClock.Now - DateTime.MinValue).TotalMinutes;
 
     private static string Decimal(int number) => number.ToString(CultureInfo.InvariantCulture);
-
-    // The levels repeat from the first after the last, whatever number the level holds.
-    private static int LevelIndex(int level, int count) => ((level % count) + count) % count;
 }
