@@ -1,8 +1,8 @@
 #!/usr/bin/env bash
 # Plays the game in the window on a virtual display of its own and writes the screenshots of the
 # README to docs/screenshots/: the menu, a busy battle with towers, units and enemies of all three
-# kinds, towers firing with shots in flight, the battle in a wide window (1000 x 600), the win screen
-# and the lose screen. Every shot is reproducible, byte for byte: a fixed seed, the automatic player,
+# kinds, towers firing with shots in flight, the battle in a wide window (1000 x 600), the win screen,
+# the lose screen and the shop. Every shot is reproducible, byte for byte: a fixed seed, the automatic player,
 # a fresh data folder brought to the level wanted by a headless simulation, and always the same
 # display (Xvfb, picking a free display number itself with -displayfd, so no other display starting
 # meanwhile can take or share it). The frame of an end screen is found the same way: a headless run of
@@ -71,3 +71,7 @@ shot "$win" win.png --bot default --seed 1 --frames $(($(end_frame "$win" defaul
 
 lose=$(folder_at lose 6 idle)
 shot "$lose" lose.png --bot idle --seed 1 --frames $(($(end_frame "$lose" idle 1) + 60))
+
+# After its win of level 10 the default player goes into the shop, as its coins buy something there;
+# the shot is taken once the shop has shown, before its first purchase.
+shot "$battle" shop.png --bot default --seed 1 --frames $(($(end_frame "$battle" default 1) + 174))

@@ -75,9 +75,6 @@ public sealed class GameManager : SingletonBehaviour<GameManager>
     /// <summary>The upgrades bought for the level being played.</summary>
     public IReadOnlyList<Upgrade> LevelUpgrades { get; private set; } = [];
 
-    /// <summary>The stars of the last level won.</summary>
-    public int LastStars { get; private set; }
-
     /// <summary>Whether the last level won is the last of the campaign's list.</summary>
     public bool CampaignWon => !PlayedLevel.IsEndless && PlayedLevel.Number == LevelsConfiguration.instance.CampaignLength - 1;
 
@@ -241,7 +238,6 @@ public sealed class GameManager : SingletonBehaviour<GameManager>
     /// </summary>
     private void RecordWin(Castle castle)
     {
-        LastStars = StarRating.Of(castle.HP, castle.MaxHP);
         var played = PlayedLevel;
         if (played.IsEndless)
         {
@@ -257,7 +253,7 @@ public sealed class GameManager : SingletonBehaviour<GameManager>
 
         if (played.Number < LevelsConfiguration.instance.CampaignLength)
         {
-            Records.RecordStars(played.Number, LastStars);
+            Records.RecordStars(played.Number, StarRating.Of(castle.HP, castle.MaxHP));
         }
 
         chosenLevel = null;
