@@ -153,6 +153,7 @@ public sealed partial class Tower : Component
     internal void TakeDamage(int damage)
     {
         CurrentHP -= damage;
+        GameSounds.Play(GameSound.TowerStruck);
         HitFeedback();
         if (CurrentHP == LoseLevelHP)
         {
@@ -211,13 +212,39 @@ public sealed partial class Tower : Component
         {
             CurrentHP += MaxHP - oldMaxHP;
         }
+        else
+        {
+            // A level that goes takes its share of health with it: no more health is left than the levels still hold.
+            CurrentHP = Math.Min(CurrentHP, MaxHP);
+        }
 
         LoseLevelHP = CannonLevel >= 1 ? MaxHP - (gameplay.TowerHPCannon[CannonLevel] - gameplay.TowerHPCannon[CannonLevel - 1])
             : WallLevel >= 1 ? MaxHP - (gameplay.TowerHPWall[WallLevel] - gameplay.TowerHPWall[WallLevel - 1])
             : MaxHP;
         Log.Info($"TowerHP max:{MaxHP}  loseLevelHP:{LoseLevelHP}");
+        ReportBrokenHealth();
     }
 
+    /// <summary>What is wrong with the tower's health, or null: it stands at most at its maximum, and a tower with a level gives it up below its maximum.</summary>
+    internal string? BrokenHealth()
+    {
+        if (CurrentHP > MaxHP)
+        {
+            return $"health {CurrentHP} above its maximum {MaxHP}";
+        }
+
+        return !IsDismantled && LoseLevelHP >= MaxHP ? $"threshold {LoseLevelHP} not below its maximum {MaxHP}" : null;
+    }
+
+    private void ReportBrokenHealth()
+    {
+        if (BrokenHealth() is { } broken)
+        {
+            Log.Error($"Tower on {ParentGridField.Name}: {broken}");
+        }
+    }
+
+    // Every part in sight blinks, so the whole tower tints; the strike sounds once, above.
     private void HitFeedback()
     {
         foreach (var feedback in hitFeedbacks)

@@ -88,6 +88,8 @@ public sealed class Simulation
             recorder.Replay.Levels = reporter.Results.Count;
         }
 
-        return new SimulationSummary(reporter.Results, Scene.Clock.FrameCount - firstFrame, objectsAtStart, LevelObjects.Count(Scene));
+        // A run that prepared no level has the objects it ends with.
+        var objectsAtEnd = LevelObjects.Count(Scene);
+        return new SimulationSummary(reporter.Results, Scene.Clock.FrameCount - firstFrame, objectsAtStart < 0 ? objectsAtEnd : objectsAtStart, objectsAtEnd);
     }
 }

@@ -4,12 +4,13 @@ namespace Ramparts.Game.Core.Progress;
 
 /// <summary>
 /// Keeps the records in "records.json" in the data folder, beside the save file and with the same
-/// care: a write replaces the file whole or leaves the old one; a file that cannot be used is moved
-/// aside with one warning, never overwritten, and the game goes on from what could be kept.
+/// care: a write replaces the file whole or leaves the old one; a file that cannot be used (damaged:
+/// a key unknown, doubled or missing, a value of the wrong type or one no game writes) is moved aside
+/// with one warning, never overwritten, and the game goes on from what could be kept.
 /// </summary>
 public static class PlayerRecordsFile
 {
-    public const string FileName = "records.json";
+    public const string FileName = OwnFiles.Records;
 
     public static string FilePath => DataFolder.Path + "/" + FileName;
 
@@ -34,14 +35,17 @@ public static class PlayerRecordsFile
             return SetAside(path, "it could not be read: " + readError, "unreadable", new PlayerRecords(), "no records");
         }
 
-        if (!JsonRecords.TryRead<PlayerRecords>(text, out var records, out var fault))
+        if (!JsonRecords.TryReadKeeping<PlayerRecords>(text, out var records, out var fault))
         {
             return SetAside(path, "it holds no records: " + fault, "damaged", new PlayerRecords(), "no records");
         }
 
-        return records.ResetUnreachableValues() is { } unreachable
-            ? SetAside(path, "it holds a value no game reaches: " + unreachable, "damaged", records, "the records that could be kept")
-            : records;
+        // Damaged records are read all the same: what fits is kept, and the file set aside.
+        var unreachable = records.ResetUnreachableValues();
+        var damage = fault is not null ? "it holds damaged records: " + fault
+            : unreachable is not null ? "it holds a value no game reaches: " + unreachable
+            : null;
+        return damage is null ? records : SetAside(path, damage, "damaged", records, "the records that could be kept");
     }
 
     /// <summary>Writes the records whole; a failure is logged and the old file kept.</summary>

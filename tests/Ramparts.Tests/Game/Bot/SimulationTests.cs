@@ -32,6 +32,19 @@ public sealed class SimulationTests
         Assert.Equal([(1, true, 1), (2, true, 1), (3, false, 0)], levels.Select(l => (l.GuiLevel, l.Won, l.Stars)));
     }
 
+    [Fact]
+    public void ARunOfNoLevelsCountsTheSameObjectsAtItsStartAndItsEnd()
+    {
+        using var game = new GameFixture();
+        game.BuildMainScene();
+
+        var summary = new Simulation(game.Scene, new Replay(3, GameFingerprint.Current()) { Levels = 0 }).Run(0);
+
+        Assert.Empty(summary.Levels);
+        Assert.True(summary.ObjectsAtStart > 0, $"objects at the start: {summary.ObjectsAtStart}");
+        Assert.Equal(summary.ObjectsAtStart, summary.ObjectsAtEnd);
+    }
+
     [Theory]
     [InlineData(1UL)]
     [InlineData(2UL)]

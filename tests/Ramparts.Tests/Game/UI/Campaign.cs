@@ -5,13 +5,16 @@ internal static class Campaign
 {
     extension(GameFixture game)
     {
-        /// <summary>Saves the progress at <paramref name="level"/> (from 0) with <paramref name="coins"/>, and the records, then starts the game and lets the menu show.</summary>
-        public void StartFrom(int level, int coins = 0, string? records = null)
+        /// <summary>
+        /// Saves the progress at <paramref name="level"/> (from 0) with <paramref name="coins"/>, and the records
+        /// with these best <paramref name="stars"/> (none given, no records file), then starts the game and lets the menu show.
+        /// </summary>
+        public void StartFrom(int level, int coins = 0, int[]? stars = null)
         {
-            game.WriteSaveFile(Encryptor.EncryptBase64($"{{\"Level\":{level},\"coins\":{coins},\"tutorialDone\":true}}"));
-            if (records is not null)
+            game.WriteSaveFile(Encryptor.EncryptBase64(Ramparts.Engine.JsonRecords.Write(new PlayerProgress { Level = level, coins = coins, tutorialDone = true })));
+            if (stars is not null)
             {
-                File.WriteAllText(PlayerRecordsFile.FilePath, records);
+                File.WriteAllText(PlayerRecordsFile.FilePath, Ramparts.Engine.JsonRecords.Write(new PlayerRecords { BestStars = [.. stars] }));
             }
 
             game.StartGame();

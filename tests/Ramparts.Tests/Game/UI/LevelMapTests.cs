@@ -15,7 +15,7 @@ public class LevelMapTests : IDisposable
     [Fact]
     public void TheMapShowsEveryLevelReachedWithItsBestStarsAndChoosesTheNextToWin()
     {
-        ui.StartFrom(level: 3, records: "{\"BestStars\":[3,2,1]}");
+        ui.StartFrom(level: 3, stars: [3, 2, 1]);
 
         ui.TapAndWait("LevelsButton");
 
@@ -43,7 +43,7 @@ public class LevelMapTests : IDisposable
     [Fact]
     public void AWonLevelPlayedAgainRaisesItsBestStarsAndLeavesTheLevelReached()
     {
-        ui.StartFrom(level: 3, records: "{\"BestStars\":[1,2,1]}");
+        ui.StartFrom(level: 3, stars: [1, 2, 1]);
         ui.TapAndWait("LevelsButton");
         ui.TapAndWait("LevelCell1");
 
@@ -67,7 +67,7 @@ public class LevelMapTests : IDisposable
     [Fact]
     public void FromAnEndScreenTheMapAndItsBackKeyLeadBackToIt()
     {
-        ui.StartFrom(level: 1, records: "{\"BestStars\":[2]}");
+        ui.StartFrom(level: 1, stars: [2]);
         ui.TapAndWait("PlayButton");
         ui.WinWith(health: 1f);
 
@@ -85,7 +85,7 @@ public class LevelMapTests : IDisposable
     [Fact]
     public void FewerStarsThanTheBestLeaveItAndALostReplayIsPlayedAgain()
     {
-        ui.StartFrom(level: 3, records: "{\"BestStars\":[3,2,1]}");
+        ui.StartFrom(level: 3, stars: [3, 2, 1]);
         ui.TapAndWait("LevelsButton");
         ui.TapAndWait("LevelCell2");
         ui.TapAndWait("LevelsPlayButton");
@@ -126,8 +126,7 @@ public class LevelMapTests : IDisposable
     public void TheEndlessRoadOpensAtItsStarsAndKeepsTheBestWave()
     {
         var gate = RewardsConfiguration.instance.EndlessRoadStars;
-        var stars = string.Join(",", Enumerable.Repeat(3, (gate + 2) / 3));
-        ui.StartFrom(level: (gate + 2) / 3, records: $"{{\"BestStars\":[{stars}]}}");
+        ui.StartFrom(level: (gate + 2) / 3, stars: [.. Enumerable.Repeat(3, (gate + 2) / 3)]);
         ui.TapAndWait("LevelsButton");
         Assert.Equal("Endless road: best 0 waves", ui.Text("EndlessText"));
 
@@ -152,7 +151,7 @@ public class LevelMapTests : IDisposable
     [Fact]
     public void BelowItsStarsTheEndlessRoadStaysClosed()
     {
-        ui.StartFrom(level: 2, records: "{\"BestStars\":[3,3]}");
+        ui.StartFrom(level: 2, stars: [3, 3]);
         ui.TapAndWait("LevelsButton");
 
         ui.TapAndWait("EndlessButton");

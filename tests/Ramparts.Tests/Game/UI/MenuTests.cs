@@ -9,7 +9,7 @@ public class MenuTests : IDisposable
     [Fact]
     public void TheMenuShowsTheNextLevelAndWhatWasEarnedAndPlayStartsIt()
     {
-        ui.StartFrom(level: 4, coins: 37, records: "{\"BestStars\":[3,3,2,1]}");
+        ui.StartFrom(level: 4, coins: 37, stars: [3, 3, 2, 1]);
 
         Assert.Equal("Level 5", ui.Text("MenuLevelText"));
         Assert.Equal("9 stars    37 coins", ui.Text("MenuEarnedText"));

@@ -38,21 +38,26 @@ public class RecordsFileTests : IDisposable
     [Theory]
     [InlineData("{\"BestStars\":[3,", "it holds no records: not valid JSON", 0)]
     [InlineData("[]", "it holds no records: expected an object but found an array", 0)]
-    [InlineData("{\"Upgrades\":[\"Gold\"]}", "it holds no records: field 'Upgrades[0]'", 0)]
-    [InlineData("{\"Upgrades\":[1]}", "it holds no records: field 'Upgrades[0]'", 0)]
-    [InlineData("{\"BestStars\":[1],\"Upgrades\":[\"Reserves\",\"Reserves\"]}", "it holds a value no game reaches: field 'Upgrades' holds an upgrade twice", 1)]
-    [InlineData("{\"BestStars\":[3,7,2]}", "it holds a value no game reaches: field 'BestStars[1]' expected an integer from 0 to 3 but found 7", 5)]
-    [InlineData("{\"BestStars\":[2],\"BestEndlessWaves\":-4}", "it holds a value no game reaches: field 'BestEndlessWaves' expected an integer from 0 but found -4", 2)]
+    [InlineData("{\"BestStars\":[3,2],\"Upgrades\":[\"Gold\"],\"BestEndlessWaves\":1}", "it holds damaged records: field 'Upgrades", 5)]
+    [InlineData("{\"BestStars\":[3,2],\"Upgrades\":[1],\"BestEndlessWaves\":1}", "it holds damaged records: field 'Upgrades", 5)]
+    [InlineData("{\"BestStars\":[3,2],\"Upgrades\":[]}", "it holds damaged records: ", 5)]
+    [InlineData("{\"BestStars\":[3,2],\"Upgrades\":[],\"BestEndlessWaves\":1,\"Gold\":9}", "it holds damaged records: ", 5)]
+    [InlineData("{\"BestStars\":[3,7,2],\"Upgrades\":[],\"BestEndlessWaves\":1}", "it holds a value no game reaches: field 'BestStars[1]' expected an integer from 0 to 3 but found 7", 5)]
+    [InlineData("{\"BestStars\":[3,2],\"Upgrades\":[],\"BestEndlessWaves\":-4}", "it holds a value no game reaches: field 'BestEndlessWaves' expected an integer from 0 but found -4", 5)]
+    [InlineData("{\"BestStars\":[3,2],\"Upgrades\":[\"Reserves\",\"Reserves\"],\"BestEndlessWaves\":1}", "it holds a value no game reaches: field 'Upgrades' holds an upgrade twice", 5)]
     public void ADamagedRecordsFileIsSetAsideWithOneWarningAndTheGameGoesOnFromWhatCouldBeKept(string content, string fault, int starsKept)
     {
         LocalClock.Pin(() => new DateTime(2026, 12, 23, 10, 15, 0));
 
-        game.StartFrom(level: 3, records: content);
+        File.WriteAllText(RecordsPath, content);
+
+        game.StartFrom(level: 3);
 
         var aside = RecordsPath + ".damaged-20261223-101500";
         Assert.Equal(content, File.ReadAllText(aside));
         var warning = Assert.Single(game.Log.Lines, l => l.Level >= LogLevel.Warning);
         Assert.StartsWith($"Records file {RecordsPath} is unusable ({fault}", warning.Text, StringComparison.Ordinal);
+        Assert.DoesNotContain('\n', warning.Text);
         Assert.EndsWith($"it was moved to {aside}, and the game starts from {(starsKept > 0 ? "the records that could be kept" : "no records")}.", warning.Text, StringComparison.Ordinal);
         Assert.Equal(starsKept, game.Game.Records.TotalStars);
         Assert.Equal(3, game.Game.Progress.Level);
