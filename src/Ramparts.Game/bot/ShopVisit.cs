@@ -1,3 +1,4 @@
+using System.Numerics;
 using Ramparts.Game.Core.Flow;
 using Ramparts.Game.Core.Progress;
 
@@ -71,7 +72,7 @@ internal sealed class ShopVisit(ScreenButtons buttons, Func<bool> wanted, Func<i
         return null;
     }
 
-    private static void Tap(Finger finger, System.Numerics.Vector2 point)
+    private static void Tap(Finger finger, Vector2 point)
     {
         finger.Rest(ReadingFrames);
         finger.Tap(point);

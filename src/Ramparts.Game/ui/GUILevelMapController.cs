@@ -55,8 +55,7 @@ public sealed class GUILevelMapController : Component
 
     public void UI_OnPreShowEvent()
     {
-        var next = GameManager.instance.NextLevel;
-        Chosen = next.IsEndless || IsReached(GameManager.instance, next.Number) || next.Number >= ListLength ? next : LevelChoice.Campaign(GameManager.instance.Progress.Level);
+        Chosen = GameManager.instance.NextLevel;
         page = Chosen.IsEndless ? 0 : Math.Min(Chosen.Number, ListLength - 1) / Cells.Length;
         Refresh();
     }

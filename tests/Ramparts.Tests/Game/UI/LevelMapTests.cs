@@ -1,5 +1,3 @@
-using Ramparts.Engine;
-
 namespace Ramparts.Tests.Game.UI;
 
 public class LevelMapTests : IDisposable
