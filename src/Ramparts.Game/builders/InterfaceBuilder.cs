@@ -38,9 +38,12 @@ public static class InterfaceBuilder
         var settings = BuildSettings(scene, root);
         var pause = BuildPause(scene, root, pauseController);
         pauseController.PausePanel = pause;
+        var levels = CampaignScreensBuilder.BuildLevelMap(scene, root);
+        var shop = CampaignScreensBuilder.BuildShop(scene, root);
+        var quit = CampaignScreensBuilder.BuildQuitPrompt(scene, root);
 
         // Listed here, so the menu is known before the first state opens it.
-        panels.allGuiPanels = [gameplay, menu, win, lose, settings, pause];
+        panels.allGuiPanels = [gameplay, menu, win, lose, settings, pause, levels, shop, quit];
     }
 
     private static GUIPanel BuildGameplay(Scene scene, Transform root, GUIPauseController pauseController, Castle castle, out TextLabel coinsText, out InterfaceRect coinsIcon, out InterfaceRect topBand)
@@ -108,13 +111,17 @@ public static class InterfaceBuilder
         var controller = panel.Owner.Attach<GUIMenuController>();
         panel.PreShowEvent.Add(controller.UI_OnPreShowEvent);
 
-        // The shade is not part of the tap area, so a press on it does not shrink the whole screen.
-        Image<CanvasImage>(Filling(scene, "MenuShade", view.Transform), ImageShape.Rectangle, Shade.WithAlpha(0.25f));
-        OnClick(Filling(scene, "TapToStart", view.Transform).Attach<CanvasButton>(), controller.UI_OnTapToStart);
-        Label(Placed(scene, "Title", view.Transform, Centre, new Vector2(0f, 420f), new Vector2(940f, 220f)), "RAMPARTS", 170f, Rgba.White);
-        controller.LevelText = Label(Placed(scene, "MenuLevelText", view.Transform, Centre, new Vector2(0f, 250f), new Vector2(800f, 130f)), "Level 1", 100f, Gold);
-        Label(Placed(scene, "TapText", view.Transform, Centre, new Vector2(0f, -200f), new Vector2(900f, 110f)), "tap to start", 84f, Rgba.White);
-        Button(scene, "SettingsButton", view.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 170f), new Vector2(520f, 140f), "Settings", Blue, () => GUIManager.instance?.OpenSettingsPanel());
+        var page = view.Transform;
+        Image<CanvasImage>(Filling(scene, "MenuShade", page), ImageShape.Rectangle, Shade.WithAlpha(0.35f));
+        Label(Placed(scene, "Title", page, Centre, new Vector2(0f, 600f), new Vector2(940f, 220f)), "RAMPARTS", 170f, Rgba.White);
+        controller.LevelText = Label(Placed(scene, "MenuLevelText", page, Centre, new Vector2(0f, 430f), new Vector2(800f, 130f)), "Level 1", 100f, Gold);
+        controller.EarnedText = Label(Placed(scene, "MenuEarnedText", page, Centre, new Vector2(0f, 320f), new Vector2(900f, 80f)), "", 56f, Rgba.White);
+        Button(scene, "PlayButton", page, Centre, new Vector2(0f, 110f), new Vector2(620f, 180f), "Play", Green, controller.UI_OnPlayClick);
+        var size = new Vector2(560f, 140f);
+        Button(scene, "LevelsButton", page, Centre, new Vector2(0f, -90f), size, "Levels", Blue, () => GUIManager.instance?.OpenAside(PanelNameID.Levels));
+        Button(scene, "MenuShopButton", page, Centre, new Vector2(0f, -260f), size, "Shop", Blue, () => GUIManager.instance?.OpenAside(PanelNameID.Shop));
+        Button(scene, "SettingsButton", page, Centre, new Vector2(0f, -430f), size, "Settings", Blue, () => GUIManager.instance?.OpenSettingsPanel());
+        Button(scene, "QuitButton", page, Centre, new Vector2(0f, -600f), size, "Quit", Ink, () => GUIManager.instance?.OpenAside(PanelNameID.QuitPrompt));
         return panel;
     }
 
@@ -123,17 +130,28 @@ public static class InterfaceBuilder
         var view = Panel(scene, root, PanelNameID.GameoverWin, PanelType.Screen, GUIPanelAnimType.Fade, out var panel);
         var controller = panel.Owner.Attach<GUIWinController>();
         panel.PreShowEvent.Add(controller.UI_OnPreShowEvent);
-        var card = ShadeAndCard(scene, view, new Vector2(880f, 900f));
-        controller.LevelText = Label(Placed(scene, "WinLevelText", card.Transform, Top, new Vector2(0f, -60f), new Vector2(800f, 140f)), "Level 1", 120f, Ink);
-        Label(Placed(scene, "WinText", card.Transform, Top, new Vector2(0f, -210f), new Vector2(800f, 100f)), "Complete!", 84f, Green);
-        BuildStars(scene, card.Transform);
-        Button(scene, "ContinueButton", card.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(600f, 160f), "Continue", Green, controller.UI_OnGreatClick);
+        var card = ShadeAndCard(scene, view, new Vector2(900f, 1240f));
+        controller.LevelText = Label(Placed(scene, "WinLevelText", card.Transform, Top, new Vector2(0f, -50f), new Vector2(800f, 140f)), "Level 1", 120f, Ink);
+        controller.HeadingText = Label(Placed(scene, "WinText", card.Transform, Top, new Vector2(0f, -195f), new Vector2(800f, 100f)), "Complete!", 84f, Green);
+        BuildStars(scene, card.Transform, 190f);
+        controller.CoinsText = Label(Placed(scene, "WinCoinsText", card.Transform, Centre, new Vector2(0f, 20f), new Vector2(800f, 90f)), "", 66f, Orange);
+        controller.CampaignText = Label(Placed(scene, "CampaignWonText", card.Transform, Centre, new Vector2(0f, -130f), new Vector2(840f, 130f)), "", 48f, Ink);
+        Button(scene, "ContinueButton", card.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 230f), new Vector2(600f, 160f), "Continue", Green, controller.UI_OnGreatClick);
+        CardAsides(scene, card.Transform, "Win");
         return panel;
     }
 
-    private static void BuildStars(Scene scene, Transform card)
+    // The two ways aside from an end screen: the shop and the level map.
+    private static void CardAsides(Scene scene, Transform card, string prefix)
     {
-        var row = Placed(scene, "Stars", card, Centre, new Vector2(0f, 30f), new Vector2(720f, 230f));
+        var size = new Vector2(380f, 130f);
+        Button(scene, prefix + "ShopButton", card, new Vector2(0.5f, 0f), new Vector2(-210f, 60f), size, "Shop", Blue, () => GUIManager.instance?.OpenAside(PanelNameID.Shop));
+        Button(scene, prefix + "LevelsButton", card, new Vector2(0.5f, 0f), new Vector2(210f, 60f), size, "Levels", Blue, () => GUIManager.instance?.OpenAside(PanelNameID.Levels));
+    }
+
+    private static void BuildStars(Scene scene, Transform card, float y)
+    {
+        var row = Placed(scene, "Stars", card, Centre, new Vector2(0f, y), new Vector2(720f, 230f));
         var stars = row.Attach<GUIStarsPanel>();
         stars.star1 = StarSlot(scene, row.Transform, -240f, 200f);
         stars.star2 = StarSlot(scene, row.Transform, 0f, 230f);
@@ -152,10 +170,12 @@ public static class InterfaceBuilder
         var view = Panel(scene, root, PanelNameID.GameoverLose, PanelType.Screen, GUIPanelAnimType.Fade, out var panel);
         var controller = panel.Owner.Attach<GUILoseController>();
         panel.PreShowEvent.Add(controller.UI_OnPreShowEvent);
-        var card = ShadeAndCard(scene, view, new Vector2(880f, 820f));
-        controller.LevelText = Label(Placed(scene, "LoseLevelText", card.Transform, Top, new Vector2(0f, -60f), new Vector2(800f, 140f)), "Level 1", 120f, Ink);
-        Label(Placed(scene, "LoseText", card.Transform, Top, new Vector2(0f, -230f), new Vector2(800f, 180f)), "The castle\nhas fallen", 72f, Orange);
-        Button(scene, "RestartButton", card.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(600f, 160f), "Restart", Orange, controller.UI_OnRestartClick);
+        var card = ShadeAndCard(scene, view, new Vector2(900f, 1140f));
+        controller.LevelText = Label(Placed(scene, "LoseLevelText", card.Transform, Top, new Vector2(0f, -50f), new Vector2(800f, 140f)), "Level 1", 120f, Ink);
+        Label(Placed(scene, "LoseText", card.Transform, Top, new Vector2(0f, -210f), new Vector2(800f, 180f)), "The castle\nhas fallen", 72f, Orange);
+        controller.ReasonText = Label(Placed(scene, "LoseReasonText", card.Transform, Centre, new Vector2(0f, 0f), new Vector2(840f, 180f)), "", 48f, Ink);
+        Button(scene, "RestartButton", card.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 230f), new Vector2(600f, 160f), "Restart", Orange, controller.UI_OnRestartClick);
+        CardAsides(scene, card.Transform, "Lose");
         return panel;
     }
 

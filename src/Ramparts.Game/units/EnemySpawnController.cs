@@ -145,7 +145,7 @@ public sealed class EnemySpawnController : Component
     private void GetSpawnPoints()
     {
         var gameplay = GameplayConfiguration.instance;
-        level = GameManager.instance.Progress.Level;
+        level = GameManager.instance.SizingLevel;
         enemyCount = (int)Math.Min(gameplay.MinimalNumberOfEnemies + ((long)level * gameplay.AdditionalEnemiesPerLevel), MAX_ENEMIES_PER_WAVE);
         enemiesDown = 0;
         allSpawnPoints = LevelManager.instance.GetSpawnPoints();

@@ -149,7 +149,7 @@ public sealed class GameFixture : IDisposable
     /// <summary>Starts a level as a player does, by the menu's tap, and lets the menu fade out.</summary>
     public void StartLevelFromMenu()
     {
-        Tap("TapToStart");
+        Tap("PlayButton");
         StepSeconds(1f);
     }
 

@@ -14,7 +14,7 @@ public class BattleMomentsTests : IDisposable
         ui.Step();
         Assert.False(ui.Shown(PanelNameID.Menu), "the menu is still fading in");
 
-        ui.Tap("TapToStart");
+        ui.Tap("PlayButton");
         ui.StepSeconds(1f);
 
         Assert.Equal(GameState.Gameplay, ui.Game.GameState);
