@@ -14,11 +14,22 @@ if (args.Length < 4)
 string[] bots = ["idle", "novice", "default"];
 var seeds = args[3..].Select(s => int.Parse(s, CultureInfo.InvariantCulture)).ToList();
 var levels = int.Parse(args[1], CultureInfo.InvariantCulture);
+if (!BalanceChart.CanWriteTo(args[2], out var unwritable))
+{
+    Console.Error.WriteLine($"balance report: {unwritable}");
+    return 1;
+}
+
 var castleHP = GameplayConfiguration.instance.CastleHP;
 var balance = new Balance(Run.ReadAll(args[0], bots, seeds), bots, seeds, levels, castleHP);
 
 Console.Out.Write(BalanceTable.Write(balance, LevelsConfiguration.instance.AllLevelData));
-BalanceChart.Save(balance, args[2]);
+if (!BalanceChart.Save(balance, args[2], out var unwritten))
+{
+    Console.Error.WriteLine($"balance report: {unwritten}");
+    return 1;
+}
+
 foreach (var line in BalanceAims.Check(balance))
 {
     Console.Error.WriteLine(line);

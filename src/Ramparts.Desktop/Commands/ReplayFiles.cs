@@ -14,7 +14,7 @@ internal static class ReplayFiles
     /// <summary>The largest replay read: more than a recording of <see cref="Replay.MaxSteps"/> steps takes.</summary>
     public const long LargestBytes = 128L * 1024 * 1024;
 
-    private static readonly OwnFile Recording = new("record", "recording", "ramparts-replay ");
+    private static readonly OutputFile Recording = new("record", "recording", "ramparts-replay ");
 
     public static bool TryRead(string path, out Replay replay, out string error)
     {
@@ -52,10 +52,18 @@ internal static class ReplayFiles
             return false;
         }
 
-        var saved = PlayerProgressHelper.ReadPlayerProgress<PlayerProgress>().Level;
+        var progress = PlayerProgressHelper.ReadPlayerProgress<PlayerProgress>();
+        var saved = progress.Level;
         if (saved != replay.StartLevel)
         {
             error = $"cannot replay {path}: it begins at level {replay.StartLevel + 1}, and the saved progress is at level {saved + 1} (replay it on the data folder it began with, or a fresh one set by RAMPARTS_DATA_DIR)";
+            return false;
+        }
+
+        var holdings = Replay.HoldingsOf(progress, PlayerRecordsFile.Read());
+        if (holdings != replay.StartHoldings)
+        {
+            error = $"cannot replay {path}: it begins with {replay.StartHoldings}, and the data folder holds {holdings} (replay it on the data folder it began with, or a fresh one set by RAMPARTS_DATA_DIR)";
             return false;
         }
 

@@ -23,7 +23,7 @@ public sealed class KeyboardPlay : Component
     private const int Rows = 8;
 
     // The buttons Enter or Space presses, the first one shown.
-    private static readonly string[] ScreenButtons = ["ResumeButton", "ContinueButton", "RestartButton", "TapToStart"];
+    private static readonly string[] ScreenButtons = ["ResumeButton", "ContinueButton", "RestartButton", "ShopPlayButton", "PlayButton"];
 
     private readonly Dictionary<(int X, int Z), GridField> fields = [];
 

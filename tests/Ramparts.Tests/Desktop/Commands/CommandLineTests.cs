@@ -46,7 +46,7 @@ public sealed class CommandLineTests
 
     [Theory]
     [InlineData("unknown option '--fast'", "--fast")]
-    [InlineData("--bot needs a player's name: default, idle, novice, monkey or keyboard, got 'clever'", "--simulate", "1", "--bot", "clever")]
+    [InlineData("--bot needs a player's name: default, idle, novice, pupil, monkey or keyboard, got 'clever'", "--simulate", "1", "--bot", "clever")]
     [InlineData("--bot plays the game, so it does not go with --demo", "--bot", "idle", "--demo")]
     [InlineData("--replay plays the recorded seed and input, so it goes alone (or with --window)", "--replay", "a.replay", "--seed", "1")]
     [InlineData("--window only goes with --replay", "--window")]
@@ -64,6 +64,8 @@ public sealed class CommandLineTests
     [InlineData("--simulate needs a whole number of at least 1, got nothing", "--simulate")]
     [InlineData("--screenshot needs a file name, for example --screenshot shot.png", "--screenshot")]
     [InlineData("--screenshot needs a file name, for example --screenshot shot.png", "--screenshot", "--demo")]
+    [InlineData("--record needs a file name, for example --record game.replay", "--simulate", "1", "--record", "")]
+    [InlineData("the screenshot must be a .png file, got 'shot.jpg'", "--screenshot", "shot.jpg")]
     [InlineData("--frames only goes with --screenshot", "--frames", "3")]
     [InlineData("--frame-times goes with --screenshot and more than 600 --frames", "--frame-times")]
     [InlineData("--frame-times goes with --screenshot and more than 600 --frames", "--screenshot", "a.png", "--frame-times")]

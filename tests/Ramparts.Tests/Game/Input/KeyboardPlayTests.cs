@@ -102,7 +102,7 @@ public sealed class KeyboardPlayTests : IDisposable
     {
         game.StartGame();
         game.StepSeconds(1f);
-        Press(GameKey.Action); // tap to start
+        Press(GameKey.Action); // play
         game.StepSeconds(1f);
         Assert.Equal(GameState.Gameplay, game.Game.GameState);
 
