@@ -76,11 +76,11 @@ win=$(folder_at win 1 default)
 shot "$win" win.png --bot default --seed 1 --frames $(($(end_frame "$win" default 1) + 60))
 
 # The player who plays with the keys opens the settings first and switches keyboard play on.
-shot "$(folder_at settings 1 default)" settings.png --bot keyboard --seed 1 --frames 200
-shot "$battle" keyboard.png --bot keyboard --seed 1 --frames 760
+shot "$(folder_at settings 1 default)" settings.png --bot keyboard --seed 1 --frames 175
+shot "$battle" keyboard.png --bot keyboard --seed 1 --frames 740
 cp -r "$battle" "$work/help"
 printf '{"Ints":{"colourHelp":1},"Floats":{},"Strings":{}}' >"$work/help/preferences.json"
-shot "$work/help" colour-help.png --bot keyboard --seed 1 --frames 770
+shot "$work/help" colour-help.png --bot keyboard --seed 1 --frames 750
 dotnet run --project tools/Ramparts.ColourCheck -c Release -- "$out" "$out/colour-help.png"
 
 lose=$(folder_at lose 6 idle)
