@@ -38,6 +38,7 @@ public sealed class AutomaticPlayer : Component
                 BotKind.Monkey => new MonkeyStrategy(Scene, buttons, Seed),
                 BotKind.Novice => new NoviceStrategy(Scene, buttons, Seed),
                 BotKind.Pupil => new PupilStrategy(Scene, buttons),
+                BotKind.Keyboard => new KeyboardStrategy(Scene, buttons),
                 _ => new DefaultStrategy(Scene, buttons),
             };
         }

@@ -13,7 +13,7 @@ namespace Ramparts.Game.Bot;
 /// the same way. Between levels it shops whenever its coins buy something, by a fixed priority: the
 /// reserves first, then the quick cannons, then the castle works.
 /// </summary>
-internal sealed class DefaultStrategy(Scene scene, ScreenButtons buttons) : IBotStrategy
+internal sealed class DefaultStrategy(Scene scene, ScreenButtons buttons, Action<Finger, GridField, GridField>? move = null) : IBotStrategy
 {
     private const int WallRow = 3;
     private const int CannonRow = 1;
@@ -67,7 +67,15 @@ internal sealed class DefaultStrategy(Scene scene, ScreenButtons buttons) : IBot
             return false;
         }
 
-        BattlefieldSight.Drag(finger, source, target, DragMoves);
+        if (move is null)
+        {
+            BattlefieldSight.Drag(finger, source, target, DragMoves);
+        }
+        else
+        {
+            move(finger, source, target);
+        }
+
         return true;
     }
 
