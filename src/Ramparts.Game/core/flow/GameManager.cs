@@ -30,7 +30,7 @@ public sealed class GameManager : SingletonBehaviour<GameManager>
     /// <summary>The battlefield hub; it stores itself here before its first frame.</summary>
     public LevelManager? LevelManager;
 
-    /// <summary>The definition of the level being played; set when a level enters <see cref="GameState.Gameplay"/>.</summary>
+    /// <summary>The definition of the level being played; set when a level is prepared, before <see cref="GameState.PreGameplay"/>.</summary>
     public LevelSO? CurrentLevelSO;
 
     /// <summary>Whether the last decided level was won.</summary>
@@ -150,11 +150,10 @@ public sealed class GameManager : SingletonBehaviour<GameManager>
 
     private IEnumerator StartLevelCoroutine()
     {
+        CurrentLevelSO = LevelsConfiguration.instance.LevelAt(Progress.Level);
         GameState = GameState.PreGameplay;
         yield return Wait.EndOfFrame;
 
-        var levels = LevelsConfiguration.instance.AllLevelData;
-        CurrentLevelSO = levels[LevelIndex(Progress.Level, levels.Count)];
         GameState = GameState.Gameplay;
         levelDone = false;
         Progress.globalLevelDoneCount = SaturatingCount.Add(Progress.globalLevelDoneCount, 1);
@@ -191,7 +190,4 @@ public sealed class GameManager : SingletonBehaviour<GameManager>
     private void OnQuitTimeSave() => Progress.appQuitTime = (LocalClock.Now - DateTime.MinValue).TotalMinutes;
 
     private string LevelText() => Progress.Level.ToString(CultureInfo.InvariantCulture);
-
-    // The levels repeat from the first after the last, whatever number the level holds.
-    private static int LevelIndex(int level, int count) => ((level % count) + count) % count;
 }
