@@ -17,6 +17,10 @@ internal static class BalanceChart
         ["idle"] = Colors.Gray,
         ["novice"] = Colors.DarkOrange,
         ["default"] = Colors.SteelBlue,
+        ["monkey"] = Colors.Olive,
+        ["wall-cannon"] = Colors.Crimson,
+        ["one-lane"] = Colors.MediumPurple,
+        ["front-row"] = Colors.SeaGreen,
     };
 
     public static void Save(Balance balance, string path)

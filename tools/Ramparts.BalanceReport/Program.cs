@@ -4,24 +4,27 @@ using Ramparts.Game.Core.Config;
 
 // Reads the statistics tables that scripts/balance.sh has the automatic players write (FOLDER/BOT-SEED.csv),
 // writes the README's balance table on standard output and the chart as a PNG, and says on standard error
-// how the measured balance meets its aims.
-if (args.Length < 4)
+// how the measured balance meets its aims; the exit code is 1 when one of them is missed.
+if (args.Length < 5)
 {
-    Console.Error.WriteLine("usage: Ramparts.BalanceReport FOLDER LEVELS CHART.png SEED...");
+    Console.Error.WriteLine("usage: Ramparts.BalanceReport FOLDER LEVELS CHART.png BOT,BOT,... SEED...");
     return 2;
 }
 
-string[] bots = ["idle", "novice", "default"];
-var seeds = args[3..].Select(s => int.Parse(s, CultureInfo.InvariantCulture)).ToList();
+var bots = args[3].Split(',');
+var seeds = args[4..].Select(s => int.Parse(s, CultureInfo.InvariantCulture)).ToList();
 var levels = int.Parse(args[1], CultureInfo.InvariantCulture);
 var castleHP = GameplayConfiguration.instance.CastleHP;
+var levelList = LevelsConfiguration.instance.AllLevelData;
 var balance = new Balance(Run.ReadAll(args[0], bots, seeds), bots, seeds, levels, castleHP);
 
-Console.Out.Write(BalanceTable.Write(balance, LevelsConfiguration.instance.AllLevelData));
+Console.Out.Write(BalanceTable.Write(balance, levelList));
 BalanceChart.Save(balance, args[2]);
-foreach (var line in BalanceAims.Check(balance))
+var missed = 0;
+foreach (var aim in BalanceAims.Check(balance, levelList.Count))
 {
-    Console.Error.WriteLine(line);
+    Console.Error.WriteLine($"{(aim.Met ? "met   " : "MISSED")} {aim.Text}");
+    missed += aim.Met ? 0 : 1;
 }
 
-return 0;
+return missed == 0 ? 0 : 1;

@@ -40,6 +40,22 @@ internal sealed class Run(string bot, int seed, List<LevelPlay> plays)
     /// <summary>The first level the run lost, or none.</summary>
     public int? FirstLoss => plays.FirstOrDefault(p => !p.Won)?.Level;
 
+    /// <summary>Whether the run lost a play of a level from <paramref name="first"/> to <paramref name="last"/>.</summary>
+    public bool LostBetween(int first, int last) => plays.Any(p => !p.Won && p.Level >= first && p.Level <= last);
+
+    /// <summary>The most plays of campaign levels (up to <paramref name="campaignLength"/>) won one after another, a loss breaking the run.</summary>
+    public int LongestWinningStreak(int campaignLength)
+    {
+        var (longest, streak) = (0, 0);
+        foreach (var play in plays.Where(p => p.Level <= campaignLength))
+        {
+            streak = play.Won ? streak + 1 : 0;
+            longest = Math.Max(longest, streak);
+        }
+
+        return longest;
+    }
+
     /// <summary>Reads <c>BOT-SEED.csv</c> for every player and seed.</summary>
     public static List<Run> ReadAll(string folder, IEnumerable<string> bots, IReadOnlyList<int> seeds) =>
         [.. bots.SelectMany(bot => seeds.Select(seed => new Run(bot, seed, LevelPlay.ReadAll(Path.Combine(folder, $"{bot}-{seed}.csv")))))];

@@ -22,6 +22,9 @@ internal sealed class BattlefieldSight(Scene scene)
     /// <summary>The lane an enemy walks in (x from -2 to 2), as a person sees it.</summary>
     public static int LaneOf(EnemyUnit enemy) => (int)MathF.Round(enemy.Transform.Position.X);
 
+    /// <summary>Whether the level draws the lane (x from -2 to 2): enemies walk only the lanes drawn.</summary>
+    public static bool IsLaneDrawn(int lane) => LevelManager.instance.LaneMarks is not { Count: > 0 } marks || marks[lane + 2].ActiveSelf;
+
     public static Tower? TowerOn(GridField field) => field.Tower.IsAlive() ? field.Tower : null;
 
     /// <summary>A castle field that holds a full batch and sends none now.</summary>

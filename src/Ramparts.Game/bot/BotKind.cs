@@ -1,18 +1,24 @@
 namespace Ramparts.Game.Bot;
 
-/// <summary>The automatic players: a sensible one, one that only taps through the screens, a restless child, and a new player.</summary>
+/// <summary>
+/// The automatic players: a sensible one, one that only taps through the screens, a restless child, a
+/// new player, and three who follow a fixed recipe whatever the level asks.
+/// </summary>
 public enum BotKind
 {
     Default,
     Idle,
     Monkey,
     Novice,
+    WallBeforeCannon,
+    OneLane,
+    FrontRow,
 }
 
 /// <summary>The names of the automatic players on the command line.</summary>
 public static class BotKinds
 {
-    public const string Names = "default, idle, novice or monkey";
+    public const string Names = "default, idle, novice, monkey, wall-cannon, one-lane or front-row";
 
     public static bool TryParse(string name, out BotKind kind)
     {
@@ -22,6 +28,9 @@ public static class BotKinds
             "idle" => BotKind.Idle,
             "monkey" => BotKind.Monkey,
             "novice" => BotKind.Novice,
+            "wall-cannon" => BotKind.WallBeforeCannon,
+            "one-lane" => BotKind.OneLane,
+            "front-row" => BotKind.FrontRow,
             _ => (BotKind)(-1),
         };
         return Enum.IsDefined(kind);

@@ -9,7 +9,7 @@ namespace Ramparts.Game.Bot;
 /// from a castle field whenever one holds a full batch and none of its batches is still leaving.
 /// Shield batches raise walls in the lanes where the enemies are (a wall row), Sword batches raise
 /// cannons behind the walls (a cannon row); units that a struck tower sends home are sent out again
-/// the same way.
+/// the same way. A lane the level does not draw gets nothing while no enemy walks there.
 /// </summary>
 internal sealed class DefaultStrategy(Scene scene, ScreenButtons buttons) : IBotStrategy
 {
@@ -78,7 +78,7 @@ internal sealed class DefaultStrategy(Scene scene, ScreenButtons buttons) : IBot
         foreach (var lane in lanes)
         {
             var field = sight.Field(lane, row);
-            if (field.CanBeUpgraded() && !BattlefieldSight.IsAwaitingUnits(field) && wanted(sight, lane))
+            if (IsWorthHolding(lane) && field.CanBeUpgraded() && !BattlefieldSight.IsAwaitingUnits(field) && wanted(sight, lane))
             {
                 return field;
             }
@@ -86,6 +86,8 @@ internal sealed class DefaultStrategy(Scene scene, ScreenButtons buttons) : IBot
 
         return null;
     }
+
+    private bool IsWorthHolding(int lane) => BattlefieldSight.IsLaneDrawn(lane) || threat[Array.IndexOf(LanesFromTheMiddle, lane)] > 0;
 
     // A lane with no tower in either row and no units on their way to one.
     private static bool IsEmpty(BattlefieldSight sight, int lane) =>
