@@ -22,6 +22,23 @@ public class LevelManagerTests : IDisposable
     }
 
     [Fact]
+    public void ALevelDrawsTheLanesItOpensNowOrLaterAndNoOthers()
+    {
+        LevelsConfiguration.instance = new LevelsConfiguration { AllLevelData = [new LevelSO { Lanes = [1, 3], LateLanes = [5] }, new LevelSO()] };
+
+        battle.StartLevel();
+        Assert.Equal([true, false, true, false, true], Drawn());
+        Assert.Equal([new Vector3(-2f, 0f, 20f), new Vector3(0f, 0f, 20f)], battle.Level.GetSpawnPoints([1, 3]));
+
+        battle.Game.OnLevelWin();
+        battle.Settle();
+        battle.StartLevel();
+        Assert.Equal([true, true, true, true, true], Drawn());
+    }
+
+    private bool[] Drawn() => [.. Enumerable.Range(-2, 5).Select(x => battle.Scene.FindObject($"Lane_{x}")!.ActiveSelf)];
+
+    [Fact]
     public void TheLevelEndWaitsForTheLastWalkerThenEveryTowerFieldStartsHomeInThatFrame()
     {
         battle.StartLevel();

@@ -7,6 +7,9 @@ public class RockTests : IDisposable
 {
     private readonly GameFixture battle = Garrison.NewBattle();
 
+    // One definition that names only the stock, so the rocks follow the gameplay's rule by level number.
+    public RockTests() => LevelsConfiguration.instance = new LevelsConfiguration { AllLevelData = [new LevelSO()] };
+
     public void Dispose() => battle.Dispose();
 
     private List<SceneObject> Rocks => [.. battle.Scene.Objects.Where(o => o.Get<Rock>() is not null)];
