@@ -11,8 +11,8 @@ seeds=("$@")
 ((${#seeds[@]} > 0)) || seeds=($(seq 1 20))
 jobs=${BALANCE_JOBS:-6}
 [[ $jobs =~ ^[1-9][0-9]*$ ]] || { echo "balance: BALANCE_JOBS must be a whole number above 0, got '$jobs'" >&2; exit 2; }
-# The campaign's length: the levels the list names.
-levels=$(grep -c '"Level' assets/_Configuration/LevelsConfiguration.json)
+# The campaign's length: the level names the list holds (every quoted text but the field's name).
+levels=$(grep -o '"[^"]*"' assets/_Configuration/LevelsConfiguration.json | grep -vc '^"AllLevelData"$')
 plays=$((levels + 20))
 bots=(idle novice default monkey wall-cannon one-lane front-row)
 

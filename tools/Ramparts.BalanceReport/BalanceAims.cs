@@ -8,7 +8,7 @@ internal sealed record Aim(bool Met, string Text);
 /// <summary>
 /// How the measured balance meets its aims: no fixed recipe wins more than 8 campaign levels in a row;
 /// doing nothing loses by level 3; a new player first loses in levels 4 to 8; a player who knows the
-/// game wins levels 1 to 20, with fewer than three stars on a third of levels 11 to 20, and loses
+/// game wins levels 1 to 20, with fewer than three stars in a third of its plays of levels 11 to 20, and loses
 /// somewhere in the campaign's last third; the castle it keeps never rises by more than a quarter of
 /// its health from one level to the next.
 /// </summary>
@@ -38,7 +38,8 @@ internal static class BalanceAims
 
         var middle = Plays(balance, 11, 20);
         var underThree = Enumerable.Range(11, 10).Where(level => Most(balance, balance.Plays("default", level).Count(p => p is null || p.Stars < 3))).ToList();
-        yield return Line(underThree.Count * 3 >= 10, $"default: levels 11-20 won with fewer than three stars in {middle.Count(p => p is { Stars: < 3 })} of {middle.Count} plays; on most seeds at levels {Join(underThree)} (a third of the ten at least)");
+        var fewer = middle.Count(p => p is { Stars: < 3 });
+        yield return Line(fewer * 3 >= middle.Count, $"default: levels 11-20 won with fewer than three stars in {fewer} of {middle.Count} plays (a third at least); on most seeds at levels {Join(underThree)}");
 
         var lastThirdFrom = campaignLength - (campaignLength / 3) + 1;
         var lostLate = balance.Seeds.Count(seed => Run(balance, "default", seed).LostBetween(lastThirdFrom, campaignLength));
