@@ -59,9 +59,10 @@ while ((running > 0)); do
 done
 echo >&2
 
+# The report exits with 3 when it has written everything but an aim is missed.
 aims=0
 dotnet "$report" "$work" "$levels" docs/balance.png "$(IFS=,; echo "${bots[*]}")" "${seeds[@]}" > "$work/table.md" || aims=$?
-((aims <= 1)) || exit "$aims"
+((aims == 0 || aims == 3)) || exit "$aims"
 
 # The table goes between the marks, in place of the one before.
 awk -v table="$work/table.md" '

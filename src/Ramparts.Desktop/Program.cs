@@ -30,7 +30,7 @@ public static class Program
 
         if (options.ShowHelp)
         {
-            Console.WriteLine(CommandLine.Usage);
+            Console.WriteLine(CommandLine.Help);
             return 0;
         }
 
@@ -40,19 +40,15 @@ public static class Program
             return 0;
         }
 
-        if (options.ScreenshotPath is { } path && !CanWriteTo(path, out error))
+        if (options.DesignerCommand is { } words && DesignerCommands.Misfit(words) is { } misfit)
         {
-            return Refuse(error);
+            return Refuse(misfit);
         }
 
-        if (options.RecordPath is { } recordPath && !ReplayFiles.CanWriteTo(recordPath, out error))
+        // Every file the run is to write is checked before any work, and again just before it is written.
+        if (UnwritableOutput(options) is { } unwritable)
         {
-            return Refuse(error);
-        }
-
-        if (options.StatsPath is { } statsPath && !StatisticsFile.CanWriteTo(statsPath, out error))
-        {
-            Console.Error.WriteLine($"Ramparts: {error}");
+            Console.Error.WriteLine($"Ramparts: {unwritable}");
             return Failure;
         }
 
@@ -86,11 +82,21 @@ public static class Program
 
         if (options.ClearAllGameFiles)
         {
-            return GameplayConfiguration.ClearAllGameFiles() ? 0 : Failure;
+            return GameplayConfiguration.ClearAllGameFiles() ? Finish(0, stop) : Failure;
         }
 
         using var log = inWindow ? GameLog.Open() : null;
         return RunChecked(options, stop);
+    }
+
+    /// <summary>Why a file the run is to write cannot be written where it was named, or none.</summary>
+    private static string? UnwritableOutput(DesktopOptions options)
+    {
+        var error = string.Empty;
+        var writable = (options.ScreenshotPath is not { } shot || ScreenshotFile.CanWriteTo(shot, out error))
+            && (options.RecordPath is not { } recording || ReplayFiles.CanWriteTo(recording, out error))
+            && (options.StatsPath is not { } table || StatisticsFile.CanWriteTo(table, out error));
+        return writable ? null : error;
     }
 
     /// <summary>The exit code of a run that ended with <paramref name="code"/>: a run that a stop signal ended says so in one line and fails.</summary>
@@ -119,7 +125,7 @@ public static class Program
                 return UsageError;
             }
 
-            return options.DesignerCommand is { } words ? RunDesignerCommand(words) : Run(options, stop);
+            return options.DesignerCommand is { } words ? RunDesignerCommand(words, stop) : Run(options, stop);
         }
         catch (ConfigurationException fault)
         {
@@ -146,16 +152,15 @@ public static class Program
 
     private static ulong Seed(DesktopOptions options) => options.Seed ?? (ulong)LocalClock.Now.Ticks;
 
-    private static int RunDesignerCommand(IReadOnlyList<string> words)
+    private static int RunDesignerCommand(IReadOnlyList<string> words, StopSignals stop)
     {
-        if (!DesignerCommands.TryRun(words, BuildMainScene, out var error))
+        if (!DesignerCommands.TryRun(words, BuildMainScene, () => stop.Requested, out var error))
         {
             Console.Error.WriteLine($"Ramparts: {error}");
-            Console.Error.WriteLine(DesignerCommands.Usage);
-            return UsageError;
+            return Failure;
         }
 
-        return 0;
+        return Finish(0, stop);
     }
 
     private static Scene BuildMainScene()
@@ -166,20 +171,10 @@ public static class Program
         return scene;
     }
 
-    /// <summary>A command line that cannot be run: one line saying why, then the usage.</summary>
+    /// <summary>A command line that cannot be run: one line saying why, and where the usage is.</summary>
     private static int Refuse(string error)
     {
-        Console.Error.WriteLine($"Ramparts: {error}");
-        Console.Error.WriteLine(CommandLine.Usage);
+        Console.Error.WriteLine($"Ramparts: {error}; see --help");
         return UsageError;
-    }
-
-    private static bool CanWriteTo(string path, out string error)
-    {
-        var folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
-        error = !path.EndsWith(".png", StringComparison.OrdinalIgnoreCase) ? $"the screenshot must be a .png file, got '{path}'"
-            : !Directory.Exists(folder) ? $"the folder {folder} for the screenshot does not exist"
-            : string.Empty;
-        return error.Length == 0;
     }
 }

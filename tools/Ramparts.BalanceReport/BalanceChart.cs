@@ -1,4 +1,5 @@
 using System.Globalization;
+using Ramparts.Engine;
 using ScottPlot;
 
 namespace Ramparts.BalanceReport;
@@ -23,7 +24,13 @@ internal static class BalanceChart
         ["front-row"] = Colors.SeaGreen,
     };
 
-    public static void Save(Balance balance, string path)
+    private static readonly OutputFile Png = new("write the chart", "PNG image", OutputFile.PngHead);
+
+    /// <summary>Whether the chart can be written at <paramref name="path"/>; otherwise false with one line saying why.</summary>
+    public static bool CanWriteTo(string path, out string error) => Png.CanWriteTo(path, out error);
+
+    /// <summary>Draws the chart and writes it as every file the player names is written; otherwise false with one line saying why.</summary>
+    public static bool Save(Balance balance, string path, out string error)
     {
         // A new figure holds one plot already: the castle's; the stars go below it.
         var figure = new Multiplot();
@@ -42,7 +49,7 @@ internal static class BalanceChart
         Frame(stars, balance, $"Stars at the first play of each level ({seeds}; a lost level has none)", "stars", 3);
         castle.ShowLegend(Edge.Right);
         stars.ShowLegend(Edge.Right);
-        figure.SavePng(path, Width, Height);
+        return Png.Write(path, figure.Render(Width, Height).GetImageBytes(ImageFormat.Png), out error);
     }
 
     private static void Draw(Plot plot, Balance balance, string bot, Func<string, int, Spread?> figure)

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Ramparts.Desktop.Window;
 using Ramparts.Game.Bot;
+using Ramparts.Game.Util;
 
 namespace Ramparts.Desktop.Commands;
 
@@ -113,6 +114,9 @@ internal static class CommandLine
           --version               print the version and exit
           --help                  show this text
         """;
+
+    /// <summary>What <c>--help</c> prints: the options, then what each designer command does.</summary>
+    public static string Help => $"{Usage}\n\nDesigner commands (--designer COMMAND ...):\n{DesignerCommands.Usage}";
 
     /// <summary>Parses <paramref name="args"/>; on a mistake returns false with a one-line <paramref name="error"/>.</summary>
     public static bool TryParse(IReadOnlyList<string> args, out DesktopOptions options, out string error)
@@ -229,6 +233,12 @@ internal static class CommandLine
                         return false;
                     }
 
+                    if (!screenshotPath.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+                    {
+                        error = $"the screenshot must be a .png file, got '{screenshotPath}'";
+                        return false;
+                    }
+
                     options = options with { ScreenshotPath = screenshotPath };
                     break;
                 default:
@@ -339,7 +349,7 @@ internal static class CommandLine
         var flag = args[index];
         path = string.Empty;
         error = string.Empty;
-        if (index + 1 >= args.Count || args[index + 1].StartsWith("--", StringComparison.Ordinal))
+        if (index + 1 >= args.Count || args[index + 1].Length == 0 || args[index + 1].StartsWith("--", StringComparison.Ordinal))
         {
             error = $"{flag} needs a file name, for example {flag} {example}";
             return false;

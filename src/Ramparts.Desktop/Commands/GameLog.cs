@@ -9,7 +9,7 @@ namespace Ramparts.Desktop.Commands;
 /// </summary>
 internal sealed class GameLog : IDisposable
 {
-    public const string FileName = "ramparts.log";
+    public const string FileName = OwnFiles.Log;
 
     private readonly LogFileSink? file;
 

@@ -14,7 +14,7 @@ internal static class ReplayFiles
     /// <summary>The largest replay read: more than a recording of <see cref="Replay.MaxSteps"/> steps takes.</summary>
     public const long LargestBytes = 128L * 1024 * 1024;
 
-    private static readonly OwnFile Recording = new("record", "recording", "ramparts-replay ");
+    private static readonly OutputFile Recording = new("record", "recording", "ramparts-replay ");
 
     public static bool TryRead(string path, out Replay replay, out string error)
     {

@@ -1,4 +1,5 @@
 using System.Text;
+using Ramparts.Engine;
 using Ramparts.Game.Bot;
 
 namespace Ramparts.Desktop.Commands;
@@ -10,7 +11,7 @@ namespace Ramparts.Desktop.Commands;
 /// </summary>
 internal static class StatisticsFile
 {
-    private static readonly OwnFile Table = new("write the statistics", "statistics table", LevelResult.StatisticsHeader);
+    private static readonly OutputFile Table = new("write the statistics", "statistics table", LevelResult.StatisticsHeader);
 
     /// <summary>Whether the table can be written at <paramref name="path"/>; otherwise false with one line saying why.</summary>
     public static bool CanWriteTo(string path, out string error) => Table.CanWriteTo(path, out error);

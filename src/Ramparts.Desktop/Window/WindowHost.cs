@@ -112,20 +112,20 @@ internal sealed class WindowHost : IDisposable
             BeginFrame(scene);
             stepper.Advance(scene, Raylib.GetFrameTime());
             audio.Update(scene.Sound);
-            Draw(scene, screenshotPath: null);
+            Draw(scene, capture: false);
         }
     }
 
     /// <summary>
     /// Steps and draws <paramref name="frames"/> frames as fast as it can, saves the last as a PNG;
-    /// false if it was not written (it could not be, or the window or a signal stopped the run first).
+    /// none when it was written or a signal stopped the run first, else the one line saying why not.
     /// With <paramref name="times"/>, marks the start of every frame and the end of the last, and counts what each drawing but the last allocates.
     /// </summary>
-    public bool Screenshot(Scene scene, int frames, string path, StopSignals stop, FrameTimes? times = null)
+    public string? Screenshot(Scene scene, int frames, string path, StopSignals stop, FrameTimes? times = null)
     {
         Raylib.SetTargetFPS(0);
         targetFrameRate = 0;
-        var written = false;
+        byte[]? png = null;
         for (var frame = 1; frame <= frames && !Raylib.WindowShouldClose() && !stop.Requested; frame++)
         {
             times?.Mark();
@@ -133,19 +133,28 @@ internal sealed class WindowHost : IDisposable
             FrameStepper.Step(scene);
             if (frame == frames)
             {
-                written = Draw(scene, path);
+                png = Draw(scene, capture: true) ?? [];
             }
             else
             {
                 var before = GC.GetAllocatedBytesForCurrentThread();
-                Draw(scene, screenshotPath: null);
+                Draw(scene, capture: false);
                 times?.Drawn(GC.GetAllocatedBytesForCurrentThread() - before);
             }
         }
 
         times?.Mark();
+        if (png is null)
+        {
+            return stop.Requested ? null : $"no screenshot was written to {path}: the window closed first";
+        }
 
-        return written;
+        if (png.Length == 0)
+        {
+            return $"no screenshot was written to {path}: the frame could not be encoded as a PNG image";
+        }
+
+        return ScreenshotFile.Write(path, png, out var error) ? null : error;
     }
 
     public void Dispose()
@@ -207,10 +216,10 @@ internal sealed class WindowHost : IDisposable
         }
     }
 
-    /// <summary>Draws one frame; with a path, saves it there before showing it and returns whether that worked.</summary>
-    private bool Draw(Scene scene, string? screenshotPath)
+    /// <summary>Draws one frame; with <paramref name="capture"/>, gives it as a PNG image taken before it is shown (none when it cannot be encoded).</summary>
+    private byte[]? Draw(Scene scene, bool capture)
     {
-        var saved = true;
+        byte[]? png = null;
         frameRate.Count(Raylib.GetFrameTime());
         drawables.Collect(scene);
         Raylib.BeginDrawing();
@@ -232,15 +241,37 @@ internal sealed class WindowHost : IDisposable
             frameRate.Draw(font);
         }
 
-        if (screenshotPath is not null)
+        if (capture)
         {
             Rlgl.DrawRenderBatchActive();
             var image = Raylib.LoadImageFromScreen();
-            saved = Raylib.ExportImage(image, screenshotPath);
+            png = EncodePng(image);
             Raylib.UnloadImage(image);
         }
 
         Raylib.EndDrawing();
-        return saved;
+        return png;
+    }
+
+    private static unsafe byte[]? EncodePng(Image image)
+    {
+        var size = 0;
+        fixed (byte* fileType = ".png\0"u8)
+        {
+            var data = Raylib.ExportImageToMemory(image, (sbyte*)fileType, &size);
+            if (data is null)
+            {
+                return null;
+            }
+
+            try
+            {
+                return size > 0 ? new ReadOnlySpan<byte>(data, size).ToArray() : null;
+            }
+            finally
+            {
+                Raylib.MemFree(data);
+            }
+        }
     }
 }

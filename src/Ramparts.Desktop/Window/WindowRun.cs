@@ -127,19 +127,19 @@ internal static class WindowRun
     private static int Show(WindowHost host, Scene scene, DesktopOptions options, StopSignals stop)
     {
         host.Show();
-        var written = true;
+        string? unwritten = null;
         var times = options.FrameTimes ? new FrameTimes(options.Frames) : null;
         var ended = options.ScreenshotPath is { } path
-            ? QuitGuard.PlayThenQuit(scene, () => written = host.Screenshot(scene, options.Frames, path, stop, times))
+            ? QuitGuard.PlayThenQuit(scene, () => unwritten = host.Screenshot(scene, options.Frames, path, stop, times))
             : QuitGuard.PlayThenQuit(scene, () => host.Play(scene, stop));
         if (times is not null && ended)
         {
             Console.WriteLine(times.Summary());
         }
 
-        if (ended && !written && !stop.Requested)
+        if (ended && unwritten is not null)
         {
-            Console.Error.WriteLine($"Ramparts: no screenshot was written to {options.ScreenshotPath}");
+            Console.Error.WriteLine($"Ramparts: {unwritten}");
             return Program.Failure;
         }
 

@@ -7,7 +7,8 @@ namespace Ramparts.Engine;
 /// <c>RAMPARTS_DATA_DIR</c> when set, else the system's place for an application's data: on Windows
 /// the roaming application data folder (<c>%APPDATA%\Ramparts</c>), on macOS
 /// <c>~/Library/Application Support/Ramparts</c>, elsewhere <c>$XDG_DATA_HOME/Ramparts</c>, else
-/// <c>~/.local/share/Ramparts</c>. The environment is read afresh at every use.
+/// <c>~/.local/share/Ramparts</c>. The environment is read afresh at every use; a folder that cannot
+/// be used (see <see cref="Unusable"/>) is never guessed at or made.
 /// </summary>
 public static class DataFolder
 {
@@ -15,20 +16,25 @@ public static class DataFolder
 
     private const string GameFolderName = "Ramparts";
 
-    public static string Path => PathOn(CurrentSystem, folder => Environment.GetFolderPath(folder, Environment.SpecialFolderOption.DoNotVerify));
+    /// <summary>The data folder; empty when there is none (no override and no home folder).</summary>
+    public static string Path => PathOn(CurrentSystem, SystemFolder);
 
     private static OSPlatform CurrentSystem =>
         OperatingSystem.IsWindows() ? OSPlatform.Windows
         : OperatingSystem.IsMacOS() ? OSPlatform.OSX
         : OSPlatform.Linux;
 
-    /// <summary>The folder on <paramref name="system"/>, whose own folders <paramref name="systemFolder"/> names.</summary>
+    /// <summary>
+    /// The folder on <paramref name="system"/>, whose own folders <paramref name="systemFolder"/> names;
+    /// empty when the home folder it lies in is not set. An override that is no absolute path is given
+    /// as it is, for <see cref="Unusable"/> to refuse.
+    /// </summary>
     public static string PathOn(OSPlatform system, Func<Environment.SpecialFolder, string> systemFolder)
     {
         var chosen = Environment.GetEnvironmentVariable(OverrideVariable);
         if (!string.IsNullOrEmpty(chosen))
         {
-            return System.IO.Path.GetFullPath(chosen);
+            return System.IO.Path.IsPathFullyQualified(chosen) ? System.IO.Path.GetFullPath(chosen) : chosen;
         }
 
         if (system == OSPlatform.Windows)
@@ -36,9 +42,10 @@ public static class DataFolder
             return System.IO.Path.Combine(systemFolder(Environment.SpecialFolder.ApplicationData), GameFolderName);
         }
 
+        var home = systemFolder(Environment.SpecialFolder.UserProfile);
         if (system == OSPlatform.OSX)
         {
-            return System.IO.Path.Combine(systemFolder(Environment.SpecialFolder.UserProfile), "Library", "Application Support", GameFolderName);
+            return home.Length == 0 ? home : System.IO.Path.Combine(home, "Library", "Application Support", GameFolderName);
         }
 
         // The XDG rules ignore a relative XDG_DATA_HOME.
@@ -48,8 +55,7 @@ public static class DataFolder
             return System.IO.Path.Combine(dataHome, GameFolderName);
         }
 
-        var home = systemFolder(Environment.SpecialFolder.UserProfile);
-        return System.IO.Path.Combine(home, ".local", "share", GameFolderName);
+        return home.Length == 0 ? home : System.IO.Path.Combine(home, ".local", "share", GameFolderName);
     }
 
     /// <summary>Creates the folder if it is missing; on failure logs one error line and returns false.</summary>
@@ -69,9 +75,18 @@ public static class DataFolder
     }
 
     /// <summary>
-    /// Why <paramref name="path"/> cannot be the data folder, or none: a path that is not absolute (as a
-    /// relative HOME gives) would put the progress wherever the game happens to be started.
+    /// Why <paramref name="path"/> cannot be the data folder, or none: there is none, or it is no
+    /// absolute path and would put the progress wherever the game happens to be started.
     /// </summary>
     public static string? Unusable(string path) =>
-        System.IO.Path.IsPathFullyQualified(path) ? null : "it is not an absolute path (the home folder, HOME, is a relative one)";
+        path.Length == 0 ? $"there is no data folder: neither {OverrideVariable} nor HOME is set (set {OverrideVariable} to an absolute path)"
+        : System.IO.Path.IsPathFullyQualified(path) ? null
+        : !string.IsNullOrEmpty(Environment.GetEnvironmentVariable(OverrideVariable)) ? $"it is not an absolute path ({OverrideVariable} must be one)"
+        : "it is not an absolute path (the home folder, HOME, is a relative one)";
+
+    /// <summary>A system folder; the home folder is HOME alone where HOME names it, never a guess when it is not set.</summary>
+    private static string SystemFolder(Environment.SpecialFolder folder) =>
+        folder == Environment.SpecialFolder.UserProfile && !OperatingSystem.IsWindows()
+            ? Environment.GetEnvironmentVariable("HOME") ?? ""
+            : Environment.GetFolderPath(folder, Environment.SpecialFolderOption.DoNotVerify);
 }

@@ -6,7 +6,7 @@ namespace Ramparts.Engine;
 /// </summary>
 public sealed class DataFolderLock : IDisposable
 {
-    public const string FileName = "ramparts.lock";
+    public const string FileName = OwnFiles.Lock;
 
     // What the system reports when another process holds the lock (EWOULDBLOCK on Linux).
     private const int HeldElsewhere = 11;
@@ -21,16 +21,15 @@ public sealed class DataFolderLock : IDisposable
         var folder = DataFolder.Path;
         if (DataFolder.Unusable(folder) is { } problem)
         {
-            error = $"could not lock the data folder {folder}: {problem}";
+            error = folder.Length == 0 ? problem : $"could not lock the data folder {folder}: {problem}";
             return null;
         }
 
         try
         {
             Directory.CreateDirectory(folder);
-            var lockFile = new FileStream(System.IO.Path.Combine(folder, FileName), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
             error = string.Empty;
-            return new DataFolderLock(lockFile);
+            return new DataFolderLock(OpenPlainFile(System.IO.Path.Combine(folder, FileName)));
         }
         catch (IOException e) when (e.HResult == HeldElsewhere)
         {
@@ -45,4 +44,28 @@ public sealed class DataFolderLock : IDisposable
     }
 
     public void Dispose() => lockFile.Dispose();
+
+    /// <summary>
+    /// Opens the lock file, first replacing an entry in its place that is no plain file: a link is
+    /// never followed (its lock would fall on whatever it points at, the save file even), and a pipe
+    /// or a device is closed again and replaced. A plain file is never replaced, as another game may
+    /// hold its lock.
+    /// </summary>
+    private static FileStream OpenPlainFile(string path)
+    {
+        if (new FileInfo(path).LinkTarget is not null)
+        {
+            File.Delete(path);
+        }
+
+        var opened = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+        if (opened.CanSeek)
+        {
+            return opened;
+        }
+
+        opened.Dispose();
+        File.Delete(path);
+        return new FileStream(path, FileMode.CreateNew, FileAccess.ReadWrite, FileShare.None);
+    }
 }

@@ -18,6 +18,10 @@ internal static class JsonFieldError
     /// <summary>Why the document as a whole does not fit (it is null, for example).</summary>
     public static string DescribeTop(Type rootType, JsonElement root) => Explain(rootType, root, "$")!;
 
+    /// <summary>Why the value of the field <paramref name="name"/>, of type <paramref name="type"/>, does not fit.</summary>
+    public static string DescribeField(Type type, string name, JsonElement found) =>
+        $"field '{name}' expected {Expected(type, found)} but found {Shown(found)}";
+
     /// <summary>Follows the path through the document and the fields; null when it cannot be followed.</summary>
     private static string? Explain(Type rootType, JsonElement root, string path)
     {

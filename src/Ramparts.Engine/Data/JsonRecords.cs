@@ -55,6 +55,69 @@ public static class JsonRecords
         return fault is null;
     }
 
+    /// <summary>
+    /// Reads a stored record key by key, keeping every value that fits its field. False, with the reason,
+    /// when the text is no JSON object at all. Otherwise true, and <paramref name="fault"/> names the first
+    /// sign of damage, or is none: a key the record does not know or that comes twice, a value of the wrong
+    /// type (its field keeps the default), or a missing key (unless its field is <see cref="AddedLaterAttribute"/>).
+    /// </summary>
+    public static bool TryReadKeeping<T>(string json, [NotNullWhen(true)] out T? record, out string? fault)
+        where T : class, new()
+    {
+        record = null;
+        JsonDocument document;
+        try
+        {
+            document = JsonDocument.Parse(json);
+        }
+        catch (JsonException e)
+        {
+            fault = "not valid JSON: " + JsonErrorText.ShortReason(e);
+            return false;
+        }
+
+        using (document)
+        {
+            var root = document.RootElement;
+            if (root.ValueKind != JsonValueKind.Object)
+            {
+                fault = JsonFieldError.DescribeTop(typeof(T), root);
+                return false;
+            }
+
+            record = new T();
+            fault = null;
+            var fields = Options.GetTypeInfo(typeof(T)).Properties;
+            var seen = new HashSet<string>(StringComparer.Ordinal);
+            foreach (var property in root.EnumerateObject())
+            {
+                var field = fields.FirstOrDefault(f => f.Name == property.Name);
+                if (field is null)
+                {
+                    fault ??= $"unknown field '{property.Name}' ({typeof(T).Name} has no field of that name)";
+                }
+                else if (!seen.Add(property.Name))
+                {
+                    fault ??= $"field '{property.Name}' is given twice";
+                }
+                else if (!TrySet(record, field, property.Value))
+                {
+                    fault ??= JsonFieldError.DescribeField(field.PropertyType, property.Name, property.Value);
+                }
+            }
+
+            foreach (var field in fields)
+            {
+                if (!seen.Contains(field.Name) && field.AttributeProvider?.IsDefined(typeof(AddedLaterAttribute), inherit: false) != true)
+                {
+                    fault ??= $"field '{field.Name}' is missing";
+                }
+            }
+        }
+
+        return true;
+    }
+
     /// <summary>The settings behind <see cref="Write"/> and <see cref="Read"/>, as a fresh copy to adjust.</summary>
     internal static JsonSerializerOptions CreateOptions()
     {
@@ -65,6 +128,25 @@ public static class JsonRecords
             RespectNullableAnnotations = true,
             NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
         };
+    }
+
+    private static bool TrySet(object record, JsonPropertyInfo field, JsonElement value)
+    {
+        try
+        {
+            var read = value.Deserialize(field.PropertyType, Options);
+            if (read is null && !field.IsSetNullable)
+            {
+                return false;
+            }
+
+            field.Set!(record, read);
+            return true;
+        }
+        catch (JsonException)
+        {
+            return false;
+        }
     }
 
     private static void KeepFieldsOnly(JsonTypeInfo type)

@@ -10,7 +10,7 @@ namespace Ramparts.Engine;
 /// </summary>
 public static class PreferenceStore
 {
-    public const string FileName = "preferences.json";
+    public const string FileName = OwnFiles.Preferences;
 
     private static PreferenceEntries? entries;
     private static string? loadedPath;

@@ -4,10 +4,11 @@ using System.Text;
 namespace Ramparts.Engine;
 
 /// <summary>
-/// Whole-file text reads and writes that never throw for a file-system failure. A write goes to a
+/// Whole-file reads and writes that never throw for a file-system failure. A write goes to a
 /// temporary file of its own beside the target, is flushed to disk and then moved over the target,
 /// so a crash leaves either the old content or the new, never half of one, and two writers never
-/// share a temporary file.
+/// share a temporary file. The game's own files are written here by their own writers; what the
+/// player names goes through <see cref="OutputFile"/>, which checks the place first.
 /// </summary>
 public static class SafeFile
 {
@@ -16,7 +17,7 @@ public static class SafeFile
 
     private const string TemporarySuffix = ".tmp";
 
-    private static readonly UTF8Encoding Utf8WithoutMark = new(encoderShouldEmitUTF8Identifier: false);
+    internal static readonly UTF8Encoding Utf8WithoutMark = new(encoderShouldEmitUTF8Identifier: false);
 
     /// <summary>
     /// Replaces the file's content with <paramref name="text"/> (UTF-8, no byte-order mark), creating
@@ -36,13 +37,39 @@ public static class SafeFile
     /// <summary>As <see cref="WriteAllText"/>, but a failure is given as its reason instead of being logged.</summary>
     public static bool TryWriteAllText(string path, string text, [NotNullWhen(false)] out string? error)
     {
-        var temporaryPath = $"{path}.{System.IO.Path.GetRandomFileName()}{TemporarySuffix}";
         try
         {
             Directory.CreateDirectory(System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path))!);
+        }
+        catch (Exception e) when (IsFileSystemFailure(e))
+        {
+            error = e.Message;
+            return false;
+        }
+
+        return TryWriteAllBytes(path, Utf8WithoutMark.GetBytes(text), out error);
+    }
+
+    /// <summary>
+    /// The one way a whole file is written: <paramref name="content"/> goes to a new file of its own beside
+    /// <paramref name="path"/>, is flushed to disk and then renamed over it. The rename replaces whatever
+    /// entry stood there (a link is replaced, never followed; a pipe or a device is never opened); a
+    /// folder there, or any failure, leaves the old entry as it was and gives the reason.
+    /// </summary>
+    public static bool TryWriteAllBytes(string path, ReadOnlySpan<byte> content, [NotNullWhen(false)] out string? error)
+    {
+        if (Directory.Exists(path))
+        {
+            error = $"{path} is a folder";
+            return false;
+        }
+
+        var temporaryPath = TemporaryPathFor(path);
+        try
+        {
             using (var stream = new FileStream(temporaryPath, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
-                stream.Write(Utf8WithoutMark.GetBytes(text));
+                stream.Write(content);
                 stream.Flush(flushToDisk: true);
             }
 
@@ -202,6 +229,9 @@ public static class SafeFile
     }
 
     internal static bool IsFileSystemFailure(Exception e) => e is IOException or UnauthorizedAccessException;
+
+    /// <summary>The name of a new file that a write of <paramref name="path"/> starts with, beside it.</summary>
+    internal static string TemporaryPathFor(string path) => $"{path}.{System.IO.Path.GetRandomFileName()}{TemporarySuffix}";
 
     /// <summary>The file a chain of links ends at, or the file itself.</summary>
     private static FileInfo FinalTarget(string path)

@@ -10,7 +10,7 @@ internal readonly record struct EffectStyle(int Voices, float PitchSemitones = 0
     public static EffectStyle Of(GameSound sound) => sound switch
     {
         GameSound.Shot => new(Voices: 4, PitchSemitones: 1.5f, LevelDb: 3f, StartSeconds: 0.03f),
-        GameSound.Hit => new(Voices: 4, PitchSemitones: 2f, LevelDb: 3f, StartSeconds: 0.02f),
+        GameSound.EnemyHit or GameSound.TowerStruck or GameSound.CastleStruck => new(Voices: 4, PitchSemitones: 2f, LevelDb: 3f, StartSeconds: 0.02f),
         GameSound.EnemyDeath => new(Voices: 3, PitchSemitones: 1.5f, LevelDb: 2f, StartSeconds: 0.02f),
         GameSound.CoinLanded => new(Voices: 3, PitchSemitones: 0.3f, LevelDb: 2f),
         GameSound.TowerLevelGained or GameSound.TowerLevelLost => new(Voices: 2),

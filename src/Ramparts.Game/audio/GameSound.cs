@@ -4,7 +4,7 @@ namespace Ramparts.Game.Audio;
 public enum GameSound
 {
     Shot = 0,
-    Hit = 1,
+    EnemyHit = 1,
     EnemyDeath = 2,
     CoinLanded = 3,
     TowerLevelGained = 4,
@@ -14,4 +14,6 @@ public enum GameSound
     Loss = 8,
     MenuMusic = 9,
     BattleMusic = 10,
+    TowerStruck = 11,
+    CastleStruck = 12,
 }

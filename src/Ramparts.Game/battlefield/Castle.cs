@@ -1,4 +1,5 @@
 using Ramparts.Engine;
+using Ramparts.Game.Audio;
 using Ramparts.Game.Core.Bus;
 using Ramparts.Game.Core.Config;
 using Ramparts.Game.Core.Flow;
@@ -35,6 +36,7 @@ public sealed class Castle : Component
         }
 
         HP -= damage;
+        GameSounds.Play(GameSound.CastleStruck);
         hitFeedback?.OnHitFeedback();
         if (HP <= 0)
         {

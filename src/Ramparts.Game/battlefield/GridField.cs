@@ -151,7 +151,7 @@ public sealed partial class GridField : Component
         // A level also goes when its kind falls to its count while the other kind is not at a batch boundary.
         if (Tower.IsAlive() && (NumberOfUnitsInside % N == 0 || Tower.HasLevelToLose()))
         {
-            Tower.RemoveTowerUpgrade();
+            Tower.RemoveTowerUpgrade(damageStays: pu.destinationGridField is { IsCastleGridField: false });
         }
     }
 

@@ -11,8 +11,8 @@ namespace Ramparts.Game.Battlefield;
 
 /// <summary>
 /// The hub of the battlefield for one level's life: the fields, the level-wide registers of the
-/// player's units, the lanes' start points. It clears the towers and puts every unit home when a level
-/// is prepared or the menu opens, calls every unit home when a level ends and makes all units cheer after a win.
+/// player's units, the lanes' start points. It clears the towers and the last level's leftovers and puts
+/// every unit home when a level is prepared or the menu opens, calls every unit home when a level ends and makes all units cheer after a win.
 /// </summary>
 public sealed class LevelManager : SingletonBehaviour<LevelManager>
 {
@@ -81,6 +81,7 @@ public sealed class LevelManager : SingletonBehaviour<LevelManager>
         switch (newState)
         {
             case GameState.PreGameplay:
+                BattleLeftovers.Clear(Scene);
                 Statistics.Clear();
                 MarkLanes(GameManager.instance.CurrentLevelSO);
                 CallEveryUnitHomeAtOnce();
@@ -95,6 +96,7 @@ public sealed class LevelManager : SingletonBehaviour<LevelManager>
             case GameState.Menu:
                 // The battlefield behind the menu is made ready as for a level's start.
                 StopAllRoutines();
+                BattleLeftovers.Clear(Scene);
                 CallEveryUnitHomeAtOnce();
                 DestroyAllTowers();
                 break;

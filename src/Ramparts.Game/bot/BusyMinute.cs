@@ -35,11 +35,13 @@ public sealed class BusyMinute
     /// </summary>
     public sealed record Result(float[] Mix, float[] EffectsAlone, float[] MusicAlone, float LowestLimiterGain, IReadOnlyDictionary<string, int> Plays);
 
-    /// <summary>Plays and mixes the minute.</summary>
-    public Result Render()
+    /// <summary>
+    /// Plays and mixes the minute, its game keeping its progress in <paramref name="dataFolder"/>, a
+    /// scratch folder of its own; once <paramref name="stopRequested"/> turns true the rest stays silent.
+    /// </summary>
+    public Result Render(string dataFolder, Func<bool> stopRequested)
     {
         var previousDataFolder = Environment.GetEnvironmentVariable(DataFolder.OverrideVariable);
-        var dataFolder = Directory.CreateTempSubdirectory("ramparts-sound-").FullName;
         Environment.SetEnvironmentVariable(DataFolder.OverrideVariable, dataFolder);
         var scene = new Scene(Scenes.MAIN, Seed);
         try
@@ -51,17 +53,16 @@ public sealed class BusyMinute
             GameManager.instance.Progress.Level = Level;
 
             // The game's own diagnostic lines would bury what the minute measures.
-            return Log.Silenced(() => Mix(scene));
+            return Log.Silenced(() => Mix(scene, stopRequested));
         }
         finally
         {
             scene.Unload();
             Environment.SetEnvironmentVariable(DataFolder.OverrideVariable, previousDataFolder);
-            Directory.Delete(dataFolder, recursive: true);
         }
     }
 
-    private Result Mix(Scene scene)
+    private Result Mix(Scene scene, Func<bool> stopRequested)
     {
         var host = new HeadlessHost(scene);
         var requests = scene.Sound;
@@ -69,7 +70,7 @@ public sealed class BusyMinute
         var mixers = new[] { new SoundMixer(), new SoundMixer(), new SoundMixer() };
         var outputs = new[] { new float[Seconds * SoundMixer.SampleRate], new float[Seconds * SoundMixer.SampleRate], new float[Seconds * SoundMixer.SampleRate] };
         MixVolumes[] volumesOf = [volumes, volumes with { Music = 0f }, volumes with { Effects = 0f }];
-        for (var frame = 0; frame < Seconds * FramesPerSecond; frame++)
+        for (var frame = 0; frame < Seconds * FramesPerSecond && !stopRequested(); frame++)
         {
             host.Step();
             for (var m = 0; m < mixers.Length; m++)

@@ -65,7 +65,9 @@ public sealed class Simulation
 
     /// <summary>
     /// Plays <paramref name="levels"/> levels, or fewer when <paramref name="stopRequested"/> turns true
-    /// (then at once, without letting the field settle); a level that does not end stops the run with a <see cref="TimeoutException"/>.
+    /// (then without letting the field settle, as soon as no decided level is left to end: the save
+    /// holds a level's outcome from its decision, so its end screen is let open and the level reported,
+    /// its steps recorded); a level that does not end stops the run with a <see cref="TimeoutException"/>.
     /// </summary>
     public SimulationSummary Run(int levels, Func<bool>? stopRequested = null)
     {
@@ -77,7 +79,11 @@ public sealed class Simulation
             host.RunUntil(() => reporter.Results.Count > ended || stopped(), MaxFramesPerLevel);
         }
 
-        if (!stopped())
+        if (stopped())
+        {
+            host.RunUntil(() => !reporter.AwaitsReport, MaxFramesPerLevel);
+        }
+        else
         {
             player.Enabled = false;
             host.Step(SettleFrames);
@@ -88,6 +94,8 @@ public sealed class Simulation
             recorder.Replay.Levels = reporter.Results.Count;
         }
 
-        return new SimulationSummary(reporter.Results, Scene.Clock.FrameCount - firstFrame, objectsAtStart, LevelObjects.Count(Scene));
+        // A run that prepared no level has the objects it ends with.
+        var objectsAtEnd = LevelObjects.Count(Scene);
+        return new SimulationSummary(reporter.Results, Scene.Clock.FrameCount - firstFrame, objectsAtStart < 0 ? objectsAtEnd : objectsAtStart, objectsAtEnd);
     }
 }

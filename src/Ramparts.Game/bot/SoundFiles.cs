@@ -13,27 +13,62 @@ public static class SoundFiles
     /// <summary>Below this a laptop's or a phone's speaker gives next to nothing.</summary>
     private const float SmallSpeakerHz = 300f;
 
-    /// <summary>Writes the files; false with a one-line <paramref name="error"/> when the folder cannot take them.</summary>
-    public static bool TryWrite(string folder, out string error)
+    private const string BusyMinuteFile = "busy-minute.wav";
+
+    private static readonly OutputFile Wave = new("write the sound", "WAV file", "RIFF");
+
+    /// <summary>
+    /// Writes the files, each as every file the player names is written; false with a one-line
+    /// <paramref name="error"/> when the folder, a file in it or the temporary folder cannot be used
+    /// (all checked before any sound is made). When <paramref name="stopRequested"/> turns true it
+    /// stops before the next file (in the busy minute, at once, writing none), and the files written so far stay.
+    /// </summary>
+    public static bool TryWrite(string folder, Func<bool> stopRequested, out string error)
     {
-        if (!TryPrepareFolder(folder, out var path, out error))
+        if (!TemporaryFolder.TryCreate("ramparts-sound-", out var scratch, out error))
         {
             return false;
         }
 
-        var waves = new Dictionary<string, SoundWave>();
-        foreach (var (name, synthesize) in SoundSynthesizers.All)
+        try
         {
-            var wave = waves[name] = synthesize();
-            if (!TryWriteWave(Path.Combine(path, name + ".wav"), WaveFile.Encode(wave), out error))
+            if (!TryPrepareFolder(folder, out var path, out error))
             {
                 return false;
             }
 
-            Log.Info(Describe(name + ".wav", wave.Samples, wave.SampleRate));
-        }
+            var files = SoundSynthesizers.Names.Select(name => name + ".wav").Append(BusyMinuteFile);
+            foreach (var file in files)
+            {
+                if (!Wave.CanWriteTo(Path.Combine(path, file), out error))
+                {
+                    return false;
+                }
+            }
 
-        return TryWriteBusyMinute(path, waves, out error);
+            var waves = new Dictionary<string, SoundWave>();
+            foreach (var (name, synthesize) in SoundSynthesizers.All)
+            {
+                if (stopRequested())
+                {
+                    return true;
+                }
+
+                var wave = waves[name] = synthesize();
+                if (!Wave.Write(Path.Combine(path, name + ".wav"), WaveFile.Encode(wave), out error))
+                {
+                    return false;
+                }
+
+                Log.Info(Describe(name + ".wav", wave.Samples, wave.SampleRate));
+            }
+
+            return stopRequested() || TryWriteBusyMinute(path, waves, scratch, stopRequested, out error);
+        }
+        finally
+        {
+            Directory.Delete(scratch, recursive: true);
+        }
     }
 
     /// <summary>One line of what a sound measures: its length, peak, loudness and how much of it a small speaker keeps.</summary>
@@ -45,11 +80,17 @@ public static class SoundFiles
     /// The busy minute's mix as a file, with what it measures: its peak and the limiter's deepest cut,
     /// the loudness of the effects and of the music each alone, and the plays of each effect.
     /// </summary>
-    private static bool TryWriteBusyMinute(string folder, IReadOnlyDictionary<string, SoundWave> waves, out string error)
+    private static bool TryWriteBusyMinute(string folder, IReadOnlyDictionary<string, SoundWave> waves, string scratch, Func<bool> stopRequested, out string error)
     {
         const int rate = SoundMixer.SampleRate;
-        var minute = new BusyMinute(waves).Render();
-        if (!TryWriteWave(Path.Combine(folder, "busy-minute.wav"), WaveFile.Encode(minute.Mix, rate), out error))
+        var minute = new BusyMinute(waves).Render(scratch, stopRequested);
+        if (stopRequested())
+        {
+            error = string.Empty;
+            return true;
+        }
+
+        if (!Wave.Write(Path.Combine(folder, BusyMinuteFile), WaveFile.Encode(minute.Mix, rate), out error))
         {
             return false;
         }
@@ -85,20 +126,5 @@ public static class SoundFiles
         }
 
         return error.Length == 0;
-    }
-
-    private static bool TryWriteWave(string path, byte[] file, out string error)
-    {
-        try
-        {
-            File.WriteAllBytes(path, file);
-            error = string.Empty;
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            error = $"could not write {path}: {e.Message}";
-            return false;
-        }
     }
 }

@@ -211,6 +211,7 @@ public sealed class GridInputDragAndHold : SingletonBehaviour<GridInputDragAndHo
         DEV_groundHit = ground.Point;
         linePoints[1] = ground.Point with { Y = lineRendererHeight };
         lineRenderer.SetPoints(linePoints);
+        Preview?.FollowFinger(hitField is null ? ground.Point : null);
     }
 
     private void ChooseDestination(GridField source, GridField candidate)

@@ -42,5 +42,14 @@ public sealed class BattleEffects : Component
         ImpactSparks.EmitFrom(position, ImpactSparks.BurstCount);
     }
 
+    /// <summary>Every particle of the gunfire goes at once.</summary>
+    public void Clear()
+    {
+        foreach (var pool in new[] { MuzzleFlash, MuzzleSmoke, ShotTrail, ImpactFlash, ImpactSparks })
+        {
+            pool.Clear();
+        }
+    }
+
     protected override void OnCreated() => OnePerScene.TryRegister(this);
 }

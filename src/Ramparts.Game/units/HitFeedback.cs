@@ -1,6 +1,5 @@
 using System.Collections;
 using Ramparts.Engine;
-using Ramparts.Game.Audio;
 
 namespace Ramparts.Game.Units;
 
@@ -40,9 +39,21 @@ public sealed class HitFeedback : Component
     /// <summary>Starts a blink sequence, cutting short the one still running.</summary>
     public void OnHitFeedback()
     {
-        GameSounds.Play(GameSound.Hit);
         StopAllRoutines();
         StartRoutine(HitCoroutine());
+    }
+
+    /// <summary>Ends the blink under way and shows the base materials again.</summary>
+    public void StopBlinking()
+    {
+        if (blinkMaterials.Length == 0)
+        {
+            // Not created yet: it has never blinked.
+            return;
+        }
+
+        StopAllRoutines();
+        SetMaterial(baseMaterial: true);
     }
 
     protected override void OnCreated()

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ramparts.Engine;
+using Ramparts.Game.Audio;
 using Ramparts.Game.Battlefield;
 using Ramparts.Game.Core.Vocabulary;
 
@@ -57,6 +58,7 @@ public sealed class Projectile : Component
         {
             case Tags.ENEMY when other.Owner.TryGet<EnemyUnit>(out var enemy):
                 LevelManager.instance.Statistics.CountHit();
+                GameSounds.Play(GameSound.EnemyHit);
                 BattleEffects.instance?.Struck(Transform.Position);
                 enemy.TakeDamage(attack, KillCause.Shot);
                 UseUp();
@@ -67,6 +69,9 @@ public sealed class Projectile : Component
                 break;
         }
     }
+
+    /// <summary>Takes the projectile out of the battle at once; its object goes at the end of the frame.</summary>
+    internal void Remove() => UseUp();
 
     // The collider goes off at once, so that no other contact of this physics step reaches the projectile.
     private void UseUp()

@@ -24,39 +24,42 @@ public static class DesignerCommands
 
     private static readonly string[] CopyFlags = ["box", "capsule", "body", "hinge"];
 
+    /// <summary>Why the words are no designer command, or none; checked before any work.</summary>
+    public static string? Misfit(IReadOnlyList<string> words) => words switch
+    {
+        [] => "a designer command is missing",
+        ["copy-components", ..] when words.Count < 3 => "copy-components needs FROM and TO object names",
+        ["copy-components", ..] when words.Skip(3).FirstOrDefault(f => !CopyFlags.Contains(f)) is { } unknown =>
+            $"copy-components copies {string.Join(", ", CopyFlags)}, not '{unknown}'",
+        ["copy-components", ..] => null,
+        ["destroy-colliders", ..] => words.Count == 2 ? null : "destroy-colliders needs one ROOT object name",
+        ["render-sounds", ..] => words.Count == 2 && words[1].Length > 0 ? null : "render-sounds needs one FOLDER to write the sounds into",
+        [var other, ..] => $"unknown designer command '{other}'",
+    };
+
     /// <summary>
     /// Runs one command, building the scene it works on with <paramref name="buildScene"/> when it needs
-    /// one; false with a one-line <paramref name="error"/> when the words do not fit.
+    /// one; false with a one-line <paramref name="error"/> when the words do not fit or the work cannot
+    /// be done. A long command stops early once <paramref name="stopRequested"/> turns true.
     /// </summary>
-    public static bool TryRun(IReadOnlyList<string> words, Func<Scene> buildScene, out string error)
+    public static bool TryRun(IReadOnlyList<string> words, Func<Scene> buildScene, Func<bool> stopRequested, out string error)
     {
-        if (words.Count == 0)
+        if (Misfit(words) is { } misfit)
         {
-            return Fail("a designer command is missing", out error);
+            return Fail(misfit, out error);
         }
 
         return words[0] switch
         {
             "copy-components" => TryCopyComponents(buildScene(), words, out error),
             "destroy-colliders" => TryDestroyColliders(buildScene(), words, out error),
-            "render-sounds" => words.Count == 2 ? SoundFiles.TryWrite(words[1], out error) : Fail("render-sounds needs one FOLDER to write the sounds into", out error),
-            var other => Fail($"unknown designer command '{other}'", out error),
+            _ => SoundFiles.TryWrite(words[1], stopRequested, out error),
         };
     }
 
     private static bool TryCopyComponents(Scene scene, IReadOnlyList<string> words, out string error)
     {
-        if (words.Count < 3)
-        {
-            return Fail("copy-components needs FROM and TO object names", out error);
-        }
-
         var flags = words.Skip(3).ToList();
-        if (flags.FirstOrDefault(f => !CopyFlags.Contains(f)) is { } unknown)
-        {
-            return Fail($"copy-components copies {string.Join(", ", CopyFlags)}, not '{unknown}'", out error);
-        }
-
         if (!TryFind(scene, words[1], out var from, out error) || !TryFind(scene, words[2], out var to, out error))
         {
             return false;
@@ -76,11 +79,6 @@ public static class DesignerCommands
 
     private static bool TryDestroyColliders(Scene scene, IReadOnlyList<string> words, out string error)
     {
-        if (words.Count != 2)
-        {
-            return Fail("destroy-colliders needs one ROOT object name", out error);
-        }
-
         if (!TryFind(scene, words[1], out var root, out error))
         {
             return false;

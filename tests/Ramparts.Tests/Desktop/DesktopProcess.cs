@@ -49,7 +49,11 @@ internal sealed class DesktopProcess : IDisposable
     {
         var program = Path.Combine(programFolder ?? AppContext.BaseDirectory, "Ramparts.Desktop.dll");
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
-        var start = new ProcessStartInfo(dotnet) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        // The stop signals at their defaults, whatever this process inherited (a background job ignores
+        // SIGINT and SIGQUIT, nohup SIGHUP), so that the program sees every signal a test sends it.
+        var start = new ProcessStartInfo("env") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        start.ArgumentList.Add("--default-signal=HUP,INT,QUIT,TERM");
+        start.ArgumentList.Add(dotnet);
         start.ArgumentList.Add(program);
         foreach (var arg in args)
         {
@@ -122,7 +126,7 @@ internal sealed class DesktopProcess : IDisposable
         if (!process.WaitForExit(HangGuard))
         {
             process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"Ramparts.Desktop {string.Join(' ', process.StartInfo.ArgumentList.Skip(1))} did not exit.");
+            throw new TimeoutException($"Ramparts.Desktop {string.Join(' ', process.StartInfo.ArgumentList.Skip(3))} did not exit.");
         }
 
         // Once more without a limit, so that the last lines of output have come in.

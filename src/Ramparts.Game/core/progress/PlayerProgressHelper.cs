@@ -13,7 +13,7 @@ public static class PlayerProgressHelper
     private const string Damaged = "damaged";
 
     /// <summary>The save file's name in the data folder.</summary>
-    public const string SaveFileName = "kvsv";
+    public const string SaveFileName = OwnFiles.Save;
 
     /// <summary>The save file; follows the data folder, which tests move.</summary>
     public static string SaveFilePath => DataFolder.Path + "/" + SaveFileName;
@@ -21,8 +21,9 @@ public static class PlayerProgressHelper
     /// <summary>
     /// The stored record or, when there is no usable file, a fresh one that is saved at once. An
     /// unusable file is first moved aside; if that fails, it stays and the fresh record is not saved over it.
-    /// A record holding values no game writes (see <see cref="PlayerProgress.ResetUnreachableValues"/>)
-    /// is moved aside the same way, and the game goes on from the values that could be kept.
+    /// A record that is damaged (a key it does not know, a key missing, a value of the wrong type) or holds
+    /// values no game writes (see <see cref="PlayerProgress.ResetUnreachableValues"/>) is moved aside the
+    /// same way, and the game goes on from the values that could be kept.
     /// </summary>
     public static T ReadPlayerProgress<T>()
         where T : class, new()
@@ -31,7 +32,7 @@ public static class PlayerProgressHelper
         SafeFile.DeleteLeftoverTemporaryFiles(path);
         if (Directory.Exists(path))
         {
-            Log.Error($"Save file {path} is a folder, so no progress can be saved; move it away to keep the progress.");
+            Log.Error(FolderInPlace(path));
             return new T();
         }
 
@@ -47,12 +48,11 @@ public static class PlayerProgressHelper
             return StartAfresh(path, fault, reason, new T(), "a fresh record");
         }
 
-        if (stored is PlayerProgress progress && progress.ResetUnreachableValues() is { } unreachable)
-        {
-            return StartAfresh(path, "it holds a value no game reaches: " + unreachable, Damaged, stored, "the values that could be kept");
-        }
-
-        return stored;
+        var unreachable = stored is PlayerProgress progress ? progress.ResetUnreachableValues() : null;
+        var damage = fault.Length > 0 ? "it holds a damaged record: " + fault
+            : unreachable is not null ? "it holds a value no game reaches: " + unreachable
+            : null;
+        return damage is null ? stored : StartAfresh(path, damage, Damaged, stored, "the values that could be kept");
     }
 
     /// <summary>Writes the record; a failure is logged and the old file kept.</summary>
@@ -64,8 +64,18 @@ public static class PlayerProgressHelper
             return;
         }
 
-        SafeFile.WriteAllText(SaveFilePath, Encryptor.EncryptBase64(JsonRecords.Write(progress)));
+        // The same line as at the start, so that the terminal, which shows each text once, shows it once.
+        var path = SaveFilePath;
+        if (Directory.Exists(path))
+        {
+            Log.Error(FolderInPlace(path));
+            return;
+        }
+
+        SafeFile.WriteAllText(path, Encryptor.EncryptBase64(JsonRecords.Write(progress)));
     }
+
+    private static string FolderInPlace(string path) => $"Save file {path} is a folder, so no progress can be saved; move it away to keep the progress.";
 
     /// <summary>Moves the unusable file aside, then saves and returns <paramref name="start"/>; a file that cannot be moved is left alone and not saved over.</summary>
     private static T StartAfresh<T>(string path, string fault, string reason, T start, string startsFrom)
@@ -101,14 +111,15 @@ public static class PlayerProgressHelper
             return false;
         }
 
-        if (!JsonRecords.TryRead<T>(json, out var read, out var recordFault))
+        if (!JsonRecords.TryReadKeeping<T>(json, out var read, out var damage))
         {
-            fault = "it holds no progress record: " + recordFault;
+            fault = "it holds no progress record: " + damage;
             return false;
         }
 
+        // A damaged record is read all the same: its caller keeps what fits and sets the file aside.
         record = read;
-        fault = "";
+        fault = damage ?? "";
         return true;
     }
 

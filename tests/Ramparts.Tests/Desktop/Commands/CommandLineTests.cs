@@ -64,6 +64,8 @@ public sealed class CommandLineTests
     [InlineData("--simulate needs a whole number of at least 1, got nothing", "--simulate")]
     [InlineData("--screenshot needs a file name, for example --screenshot shot.png", "--screenshot")]
     [InlineData("--screenshot needs a file name, for example --screenshot shot.png", "--screenshot", "--demo")]
+    [InlineData("--record needs a file name, for example --record game.replay", "--simulate", "1", "--record", "")]
+    [InlineData("the screenshot must be a .png file, got 'shot.jpg'", "--screenshot", "shot.jpg")]
     [InlineData("--frames only goes with --screenshot", "--frames", "3")]
     [InlineData("--frame-times goes with --screenshot and more than 600 --frames", "--frame-times")]
     [InlineData("--frame-times goes with --screenshot and more than 600 --frames", "--screenshot", "a.png", "--frame-times")]

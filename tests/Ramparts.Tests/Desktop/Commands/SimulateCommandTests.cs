@@ -102,6 +102,19 @@ public sealed partial class SimulateCommandTests : IDisposable
         Assert.Equal("notes", File.ReadAllText(Path.Combine(folder, "notes.txt")));
     }
 
+    [Fact]
+    public void AFolderInThePlaceOfTheSaveIsOneErrorLineForTheWholeRun()
+    {
+        var data = Folder("data");
+        Directory.CreateDirectory(Path.Combine(data, "kvsv"));
+
+        var (exitCode, _, errors) = DesktopProcess.Run(data, DisplayUse.NotNeeded, "--simulate", "2", "--bot", "idle", "--seed", "1");
+
+        Assert.Equal(0, exitCode);
+        var line = Assert.Single(errors.Split('\n'), l => l.StartsWith("error: ", StringComparison.Ordinal));
+        Assert.Equal($"error: Save file {data}/kvsv is a folder, so no progress can be saved; move it away to keep the progress.", line);
+    }
+
     /// <summary>Whether the save file holds a quit time, which only the save at a quit or a pause writes.</summary>
     private static bool SavedAtQuit(string data) =>
         JsonRecords.Read<PlayerProgress>(Encryptor.DecryptBase64(File.ReadAllText(Path.Combine(data, "kvsv")))).appQuitTime > 0;

@@ -154,27 +154,37 @@ public sealed class WindowSmokeTests : IDisposable
     [InlineData("--frames", "0", "--screenshot", "shot.png")]
     [InlineData("--seed", "minus-one")]
     [InlineData("--screenshot", "shot.jpg")]
-    [InlineData("--screenshot", "/no/such/folder/shot.png")]
+    [InlineData("--record", "")]
     [InlineData("--simulate", "3", "--bot", "clever")]
     [InlineData("--seed", "1", "--seed", "2")]
-    public void AMistakeOnTheCommandLineGivesOneLineTheUsageAndExitCodeTwo(params string[] args)
+    [InlineData("--designer", "render-sounds")]
+    public void AMistakeOnTheCommandLineGivesOneLineThatPointsAtTheHelpAndExitCodeTwo(params string[] args)
     {
-        var (exitCode, _, errors) = DesktopProcess.Run(folder, DisplayUse.NotNeeded, args);
+        var (exitCode, output, errors) = DesktopProcess.Run(folder, DisplayUse.NotNeeded, args);
 
         Assert.Equal(2, exitCode);
-        Assert.StartsWith("Ramparts: ", errors, StringComparison.Ordinal);
-        Assert.Equal(CommandLine.Usage.Trim(), errors[(errors.IndexOf('\n', StringComparison.Ordinal) + 1)..].Trim());
-        Assert.DoesNotContain("   at ", errors, StringComparison.Ordinal);
+        Assert.Matches("^Ramparts: [^\n]+; see --help\n$", errors);
+        Assert.Empty(output);
     }
 
     [Fact]
-    public void RenderingTheSoundsIntoAFolderThatCannotBeMadeGivesOneLineAndTheDesignerUsage()
+    public void HelpPrintsTheUsage()
+    {
+        var (exitCode, output, errors) = DesktopProcess.Run(folder, DisplayUse.NotNeeded, "--help");
+
+        Assert.Equal(0, exitCode);
+        Assert.Equal(CommandLine.Help.Trim(), output.Trim());
+        Assert.Contains("render-sounds FOLDER", output, StringComparison.Ordinal);
+        Assert.Empty(errors);
+    }
+
+    [Fact]
+    public void RenderingTheSoundsIntoAFolderThatCannotBeMadeGivesOneLineAndExitCodeOne()
     {
         var (exitCode, output, errors) = DesktopProcess.Run(folder, DisplayUse.NotNeeded, "--designer", "render-sounds", "/no/such/folder/sounds");
 
-        Assert.Equal(2, exitCode);
-        Assert.Equal("Ramparts: the folder /no/such/folder to make /no/such/folder/sounds in does not exist", errors.Split('\n')[0]);
-        Assert.Equal(DesignerCommands.Usage.Trim(), errors[(errors.IndexOf('\n', StringComparison.Ordinal) + 1)..].Trim());
+        Assert.Equal(1, exitCode);
+        Assert.Equal("Ramparts: the folder /no/such/folder to make /no/such/folder/sounds in does not exist\n", errors);
         Assert.Empty(output);
     }
 
@@ -241,7 +251,7 @@ public sealed class WindowSmokeTests : IDisposable
 
         var (exitCode, _, errors) = DesktopProcess.Run(folder, DisplayUse.NotNeeded, "--simulate", "1", "--record", saveFile);
 
-        Assert.Equal(2, exitCode);
+        Assert.Equal(1, exitCode);
         Assert.Equal($"Ramparts: cannot record to {saveFile}: it is one of the game's own files in the data folder {folder}", errors.Split('\n')[0]);
         Assert.Equal("e30=", File.ReadAllText(saveFile));
     }

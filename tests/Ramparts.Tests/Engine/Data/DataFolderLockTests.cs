@@ -61,4 +61,61 @@ public sealed class DataFolderLockTests : IDisposable
             Directory.SetCurrentDirectory(working);
         }
     }
+
+    [Theory]
+    [InlineData("saves", "could not lock the data folder saves: it is not an absolute path (RAMPARTS_DATA_DIR must be one)")]
+    [InlineData(null, "there is no data folder: neither RAMPARTS_DATA_DIR nor HOME is set (set RAMPARTS_DATA_DIR to an absolute path)")]
+    public void ARelativeOverrideOrNoHomeIsRefusedInOneLineAndNothingIsMade(string? dataDirectory, string expected)
+    {
+        var working = Directory.GetCurrentDirectory();
+        Directory.SetCurrentDirectory(folder.Path);
+        try
+        {
+            using var environment = new EnvironmentScope().Set(DataFolder.OverrideVariable, dataDirectory).Set("XDG_DATA_HOME", null).Set("HOME", "");
+
+            Assert.Null(DataFolderLock.TryTake(out var error));
+
+            Assert.Equal(expected, error);
+            Assert.Empty(Directory.GetFileSystemEntries(folder.Path));
+        }
+        finally
+        {
+            Directory.SetCurrentDirectory(working);
+        }
+    }
+
+    /// <summary>What may stand in the place of the lock file besides a file: each is replaced by one, never followed.</summary>
+    public static TheoryData<string> NoPlainFiles => ["a link to the save", "a link to nowhere", "a pipe"];
+
+    [Theory]
+    [MemberData(nameof(NoPlainFiles))]
+    public void ALockThatIsNoPlainFileIsReplacedAndTheSaveStaysReadable(string kind)
+    {
+        var save = Path.Combine(folder.Path, OwnFiles.Save);
+        File.WriteAllText(save, "e30=");
+        var lockPath = Path.Combine(folder.Path, DataFolderLock.FileName);
+        switch (kind)
+        {
+            case "a link to the save":
+                File.CreateSymbolicLink(lockPath, save);
+                break;
+            case "a link to nowhere":
+                File.CreateSymbolicLink(lockPath, Path.Combine(folder.Path, "gone"));
+                break;
+            default:
+                SpecialFiles.MakePipe(lockPath);
+                break;
+        }
+
+        using (var taken = DataFolderLock.TryTake(out var error))
+        {
+            Assert.True(taken is not null, error);
+            Assert.Null(new FileInfo(lockPath).LinkTarget);
+            Assert.True(SafeFile.TryReadAllText(save, out var content, out var readError), readError);
+            Assert.Equal("e30=", content);
+            Assert.Null(DataFolderLock.TryTake(out _));
+        }
+
+        Assert.False(File.Exists(Path.Combine(folder.Path, "gone")));
+    }
 }

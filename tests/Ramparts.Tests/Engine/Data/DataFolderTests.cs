@@ -48,11 +48,23 @@ public class DataFolderTests
     }
 
     [Fact]
-    public void ARelativeOverrideIsTakenFromTheWorkingFolder()
+    public void ARelativeOverrideIsGivenAsItIsAndRefused()
     {
         using var environment = new EnvironmentScope().Set(DataFolder.OverrideVariable, "saves");
 
-        Assert.Equal(Path.Combine(Directory.GetCurrentDirectory(), "saves"), DataFolder.Path);
+        Assert.Equal("saves", DataFolder.Path);
+        Assert.Equal("it is not an absolute path (RAMPARTS_DATA_DIR must be one)", DataFolder.Unusable(DataFolder.Path));
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("")]
+    public void WithoutHomeThereIsNoDataFolderRatherThanAGuess(string? home)
+    {
+        using var environment = new EnvironmentScope().Set(DataFolder.OverrideVariable, null).Set("XDG_DATA_HOME", null).Set("HOME", home);
+
+        Assert.Equal("", DataFolder.Path);
+        Assert.StartsWith("there is no data folder: ", DataFolder.Unusable(""), StringComparison.Ordinal);
     }
 
     [Fact]

@@ -26,6 +26,30 @@ public sealed class SafeFileTests : IDisposable
         Assert.Null(error);
     }
 
+    [Theory]
+    [InlineData("a link")]
+    [InlineData("a pipe")]
+    public void AWriteReplacesALinkOrAPipeInsteadOfGoingThroughIt(string kind)
+    {
+        var path = Path.Combine(folder.Path, "kvsv");
+        var elsewhere = Path.Combine(folder.Path, "elsewhere");
+        File.WriteAllText(elsewhere, "keep me");
+        if (kind == "a link")
+        {
+            File.CreateSymbolicLink(path, elsewhere);
+        }
+        else
+        {
+            SpecialFiles.MakePipe(path);
+        }
+
+        Assert.True(SafeFile.WriteAllText(path, "saved"));
+
+        Assert.Null(new FileInfo(path).LinkTarget);
+        Assert.Equal("saved", File.ReadAllText(path));
+        Assert.Equal("keep me", File.ReadAllText(elsewhere));
+    }
+
     [Fact]
     public void AWriteReplacesTheOldContentAndLeavesNoTemporaryFile()
     {

@@ -76,6 +76,29 @@ public sealed class LogFileSinkTests : IDisposable
     }
 
     [Fact]
+    public void ALinkInThePlaceOfTheOlderCopyIsReplacedByTheFullFileNeverWrittenThrough()
+    {
+        var save = Path.Combine(folder, "kvsv");
+        File.WriteAllText(save, "e30=");
+        var sink = OpenSink();
+        File.CreateSymbolicLink(sink.OlderCopyPath, save);
+        var line = new LogLine(LogLevel.Information, new string('y', 1000));
+
+        using (sink)
+        {
+            for (var i = 0; i < (int)(1.2 * LogFileSink.MaxBytes / 1000); i++)
+            {
+                sink.Write(line);
+            }
+        }
+
+        Assert.Equal("e30=", File.ReadAllText(save));
+        Assert.Null(new FileInfo(sink.OlderCopyPath).LinkTarget);
+        Assert.InRange(new FileInfo(sink.OlderCopyPath).Length, LogFileSink.MaxBytes - 1100, LogFileSink.MaxBytes);
+        Assert.Empty(log.Lines);
+    }
+
+    [Fact]
     public void AFolderInThePlaceOfTheFileKeepsNothingAndSaysWhy()
     {
         Directory.CreateDirectory(LogPath);

@@ -107,7 +107,7 @@ public class GameSoundsTests : IDisposable
     {
         game.StartGame();
 
-        GameSound[] effects = [GameSound.Shot, GameSound.Hit, GameSound.EnemyDeath, GameSound.CoinLanded, GameSound.TowerLevelGained, GameSound.TowerLevelLost, GameSound.Button];
+        GameSound[] effects = [GameSound.Shot, GameSound.EnemyHit, GameSound.EnemyDeath, GameSound.CoinLanded, GameSound.TowerLevelGained, GameSound.TowerLevelLost, GameSound.Button];
         foreach (var effect in effects)
         {
             GameSounds.Play(effect);
@@ -153,7 +153,7 @@ public class GameSoundsTests : IDisposable
         };
         game.StartGame();
 
-        GameSounds.Play(GameSound.Hit);
+        GameSounds.Play(GameSound.EnemyHit);
         GameSounds.Play(GameSound.Shot);
 
         var warning = Assert.Single(game.Log.Lines, l => l.Level == LogLevel.Warning);
@@ -171,7 +171,7 @@ public class GameSoundsTests : IDisposable
 
         for (var i = 0; i < 3; i++)
         {
-            GameSounds.Play(GameSound.Hit);
+            GameSounds.Play(GameSound.EnemyHit);
         }
 
         Assert.Equal((2, 1), (Sound.PlayCount("hit"), Sound.PlayCount("button")));

@@ -20,9 +20,9 @@ public sealed class SoundFolderTests : IDisposable
         File.WriteAllText(file, "keep me");
         var orphan = Path.Combine(root, "missing", "sounds");
 
-        Assert.False(SoundFiles.TryWrite(file, out var onFile));
-        Assert.False(SoundFiles.TryWrite(orphan, out var onOrphan));
-        Assert.False(SoundFiles.TryWrite("bad\0name", out var onBadName));
+        Assert.False(SoundFiles.TryWrite(file, () => false, out var onFile));
+        Assert.False(SoundFiles.TryWrite(orphan, () => false, out var onOrphan));
+        Assert.False(SoundFiles.TryWrite("bad\0name", () => false, out var onBadName));
 
         Assert.Equal($"{file} is a file, not a folder", onFile);
         Assert.Equal($"the folder {Path.Combine(root, "missing")} to make {orphan} in does not exist", onOrphan);

@@ -22,7 +22,7 @@ internal static class Garrison
     /// <summary>
     /// Every player unit that exists is in the register of its kind, once, and is in exactly one place:
     /// a castle field's figures, a tower field's list, or on a counted walk. Every count matches the
-    /// units behind it; a tower's levels follow the units of their kinds; a field without units has no
+    /// units behind it; a tower holds (see <see cref="AssertTowerHolds"/>); a field without units has no
     /// tower; no animator was asked for a state it lacks.
     /// </summary>
     public static void AssertGarrisonConsistent(this GameFixture game)
@@ -57,8 +57,7 @@ internal static class Garrison
             else
             {
                 Assert.True(field.Tower.IsAlive(), $"{field.Name} holds units but has no tower.");
-                Assert.Equal(field.NumberOfShieldUnitsInside > 0, field.Tower.WallLevel > 0);
-                Assert.Equal(field.NumberOfSwordUnitsInside > 0, field.Tower.CannonLevel > 0);
+                field.AssertTowerHolds();
             }
         }
 
@@ -66,4 +65,19 @@ internal static class Garrison
         Assert.Equal(places.Keys.Count(u => u.unitMovement!.IsCountedInMotion), game.UnitsInMotion);
         Assert.DoesNotContain(game.Log.Lines, l => l.Text.Contains("has no state", StringComparison.Ordinal));
     }
+
+    /// <summary>
+    /// The tower's health stands at most at its maximum and its threshold below it, and each track
+    /// shows one level per batch of its kind inside, up to the top level 2.
+    /// </summary>
+    public static void AssertTowerHolds(this GridField field)
+    {
+        var tower = field.Tower!;
+        Assert.True(tower.BrokenHealth() is null, $"{field.Name}: {tower.BrokenHealth()}");
+        Assert.True(
+            (tower.WallLevel, tower.CannonLevel) == (LevelsFor(field.NumberOfShieldUnitsInside), LevelsFor(field.NumberOfSwordUnitsInside)),
+            $"{field.Name}: wall {tower.WallLevel} and cannon {tower.CannonLevel} for {field.NumberOfShieldUnitsInside} Shield and {field.NumberOfSwordUnitsInside} Sword units inside.");
+    }
+
+    private static int LevelsFor(int units) => Math.Min(2, (units + GameFixture.N - 1) / GameFixture.N);
 }

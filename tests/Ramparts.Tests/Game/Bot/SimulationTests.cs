@@ -32,6 +32,19 @@ public sealed class SimulationTests
         Assert.Equal([(1, true, 1), (2, true, 1), (3, false, 0)], levels.Select(l => (l.GuiLevel, l.Won, l.Stars)));
     }
 
+    [Fact]
+    public void ARunOfNoLevelsCountsTheSameObjectsAtItsStartAndItsEnd()
+    {
+        using var game = new GameFixture();
+        game.BuildMainScene();
+
+        var summary = new Simulation(game.Scene, new Replay(3, GameFingerprint.Current()) { Levels = 0 }).Run(0);
+
+        Assert.Empty(summary.Levels);
+        Assert.True(summary.ObjectsAtStart > 0, $"objects at the start: {summary.ObjectsAtStart}");
+        Assert.Equal(summary.ObjectsAtStart, summary.ObjectsAtEnd);
+    }
+
     [Theory]
     [InlineData(1UL)]
     [InlineData(2UL)]
@@ -110,6 +123,48 @@ public sealed class SimulationTests
                 battle.AssertGarrisonConsistent();
             }
         }
+    }
+
+    /// <summary>The save holds a win from the frame it comes: a stop at the very next frame still reports the level and keeps its steps.</summary>
+    [Fact]
+    public void AStopAtTheFrameAfterAWinStillReportsTheLevelWithItsBattleAndRecordsItsSteps()
+    {
+        Replay recording;
+        LevelResult reported;
+        using (var game = new GameFixture())
+        {
+            game.BuildMainScene();
+            var simulation = new Simulation(game.Scene, BotKind.Default, seed: 1, record: true);
+            var winFrame = -1L;
+            void NoteTheWin(GameState state, GameState previous)
+            {
+                if (state == GameState.PostGameplay && game.Game.Progress.Level == 1)
+                {
+                    winFrame = game.Scene.Clock.FrameCount;
+                }
+            }
+
+            Messenger<GameState, GameState>.AddListener(Message.PostGameStateChange, NoteTheWin);
+            try
+            {
+                var summary = simulation.Run(5, () => winFrame >= 0 && game.Scene.Clock.FrameCount > winFrame);
+                reported = Assert.Single(summary.Levels);
+            }
+            finally
+            {
+                Messenger<GameState, GameState>.RemoveListener(Message.PostGameStateChange, NoteTheWin);
+            }
+
+            Assert.True(reported is { GuiLevel: 1, Won: true, Stars: 3 }, reported.ToString());
+            Assert.True(reported.Battle.Shots > 0, reported.Battle.ToString());
+            Assert.Equal(1, game.ReadSaveFile()!.Level);
+            recording = simulation.Recording!;
+            Assert.Equal(1, recording.Levels);
+        }
+
+        using var again = new GameFixture();
+        again.BuildMainScene();
+        Assert.Equal([reported], new Simulation(again.Scene, recording).Run(recording.Levels).Levels);
     }
 
     /// <summary>A simulation waits for each level to end; one given up from the pause panel ends as lost, with no end screen.</summary>

@@ -9,7 +9,7 @@ namespace Ramparts.Tests.Game.Builders;
 public sealed class DrawingOnlyTests
 {
     // Level 10: walls and cannons of both levels in every lane, all three kinds of enemy, rocks; shots, hits and deaths aplenty.
-    private const string AtLevelTen = "{\"Level\":9}";
+    private static readonly string AtLevelTen = JsonRecords.Write(new PlayerProgress { Level = 9 });
 
     [Fact]
     public void ALevelPlaysTheSameWithDrawingOnAndOff()

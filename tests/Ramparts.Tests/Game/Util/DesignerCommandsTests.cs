@@ -22,7 +22,7 @@ public sealed class DesignerCommandsTests : IDisposable
     [Fact]
     public void CopyComponentsRunsTheToolAndListsTheChangedHierarchy()
     {
-        Assert.True(DesignerCommands.TryRun(["copy-components", "model", "copy", "box"], () => scene, out var error), error);
+        Assert.True(DesignerCommands.TryRun(["copy-components", "model", "copy", "box"], () => scene, () => false, out var error), error);
 
         Assert.Equal(["Copy done!", "copy: (no components)", "  arm: BoxCollider"], log.Lines.Select(l => l.Text));
     }
@@ -30,7 +30,7 @@ public sealed class DesignerCommandsTests : IDisposable
     [Fact]
     public void DestroyCollidersRunsTheToolAndListsTheHierarchy()
     {
-        Assert.True(DesignerCommands.TryRun(["destroy-colliders", "model"], () => scene, out var error), error);
+        Assert.True(DesignerCommands.TryRun(["destroy-colliders", "model"], () => scene, () => false, out var error), error);
 
         Assert.Equal(["model: (no components)", "  arm: (no components)"], log.Lines.Select(l => l.Text));
     }
@@ -46,7 +46,7 @@ public sealed class DesignerCommandsTests : IDisposable
     [InlineData("render-sounds needs one FOLDER to write the sounds into", "render-sounds", "a", "b")]
     public void WordsThatDoNotFitGiveOneLineAndChangeNothing(string expected, params string[] words)
     {
-        Assert.False(DesignerCommands.TryRun(words, () => scene, out var error));
+        Assert.False(DesignerCommands.TryRun(words, () => scene, () => false, out var error));
 
         Assert.Equal(expected, error);
         Assert.Empty(log.Lines);

@@ -27,7 +27,7 @@ public class GameFlowTests : IDisposable
     [Fact]
     public void CreationLoadsTheProgressSetsTheFrameRateAndKeepsTheObject()
     {
-        game.WriteSaveFile(Encryptor.EncryptBase64("{\"Level\":2,\"appQuitTime\":90.5}"));
+        game.WriteSaveFile(Encryptor.EncryptBase64(JsonRecords.Write(new PlayerProgress { Level = 2, appQuitTime = 90.5 })));
 
         game.BuildMainScene();
 
@@ -184,7 +184,7 @@ public class GameFlowTests : IDisposable
     [Fact]
     public void AWinAtTheLargestLevelAndStartCountKeepsThemAndSavesThem()
     {
-        game.WriteSaveFile(Encryptor.EncryptBase64($"{{\"Level\":{PlayerProgress.MAX_LEVEL},\"globalLevelDoneCount\":{int.MaxValue}}}"));
+        game.WriteSaveFile(Encryptor.EncryptBase64(JsonRecords.Write(new PlayerProgress { Level = PlayerProgress.MAX_LEVEL, globalLevelDoneCount = int.MaxValue })));
         StartPlaying();
 
         game.Game.OnLevelWin();

@@ -1,4 +1,5 @@
 using System.Text;
+using System.Text.Json.Nodes;
 using Ramparts.Engine;
 
 namespace Ramparts.Tests.Game.Core.Progress;
@@ -35,8 +36,7 @@ public class SaveFileTests : IDisposable
     [InlineData(" eyJMZXZlbCI6NH0=", "it holds no Base64 text")]
     [InlineData("QUJD", "it holds no progress record: not valid JSON")]
     [InlineData("W10=", "it holds no progress record: expected an object but found an array")]
-    [InlineData("eyJMZXZlbCI6InRlbiJ9", "it holds no progress record: field 'Level' expected an integer but found \"ten\"")]
-    [InlineData("eyJMZXZlbCI6NCwiY29pbnMiOjk5OTk5OTk5OTk5fQ==", "it holds no progress record: field 'coins' expected an integer from -2147483648 to 2147483647 but found 99999999999")]
+    [InlineData("NA==", "it holds no progress record: expected an object but found 4")]
     public void AnUnusableFileIsMovedAsideAndAFreshRecordSaved(string content, string fault)
     {
         game.WriteSaveFile(content);
@@ -61,8 +61,9 @@ public class SaveFileTests : IDisposable
     [InlineData("{\"Level\":4,\"globalLevelDoneCount\":-1,\"coins\":12}", "field 'globalLevelDoneCount' expected an integer from 0 to 2147483647 but found -1", 4, 12, 0)]
     [InlineData("{\"Level\":4,\"globalLevelDoneCount\":9,\"coins\":-3}", "field 'coins' expected an integer from 0 to 2147483647 but found -3", 4, 0, 9)]
     [InlineData("{\"Level\":-1,\"coins\":-3,\"finishedTutorials\":-2}", "field 'Level' expected an integer from 0 to 99999 but found -1", 0, 0, 0)]
-    public void ARecordNoGameCouldWriteIsMovedAsideAndTheGameGoesOnFromWhatItCanKeep(string json, string fault, int level, int coins, int started)
+    public void ARecordNoGameCouldWriteIsMovedAsideAndTheGameGoesOnFromWhatItCanKeep(string changes, string fault, int level, int coins, int started)
     {
+        var json = Whole(changes);
         game.WriteSaveFile(Base64(json));
         LocalClock.Pin(() => new DateTime(2026, 12, 23, 10, 15, 0));
 
@@ -78,15 +79,40 @@ public class SaveFileTests : IDisposable
         Assert.Equal($"Save file {SavePath} is unusable (it holds a value no game reaches: {fault}); it was moved to {aside}, and the game starts from the values that could be kept.", warning.Text);
     }
 
-    [Fact]
-    public void AGameStartedOnADamagedFileKeepsItBesideTheFreshRecord()
+    /// <summary>Records that decode but are damaged: a whole record with the changes made, or a text of its own (starting with "!").</summary>
+    [Theory]
+    [InlineData("!{\"Level\":4,\"coins\":12}", "field 'globalLevelDoneCount' is missing", 4, 12)]
+    [InlineData("!{\"@evel\":4,\"globalLevelDoneCount\":0,\"tutorialDone\":false,\"coins\":12,\"musicOn\":true,\"sfxOn\":true,\"hapticOn\":true,\"appQuitTime\":0,\"appQuitDateTime\":\"0001-01-01T00:00:00\",\"finishedTutorials\":0,\"antiResurection\":false}", "unknown field '@evel' (PlayerProgress has no field of that name)", 0, 12)]
+    [InlineData("{\"Level\":\"ten\",\"coins\":12}", "field 'Level' expected an integer but found \"ten\"", 0, 12)]
+    [InlineData("{\"Level\":4,\"coins\":99999999999}", "field 'coins' expected an integer from -2147483648 to 2147483647 but found 99999999999", 4, 0)]
+    [InlineData("{\"Level\":4,\"coins\":12,\"musicOn\":1}", "field 'musicOn' expected true or false but found 1", 4, 12)]
+    [InlineData("{\"Level\":4,\"coins\":12,\"sfxOn\":null}", "field 'sfxOn' expected true or false but found null", 4, 12)]
+    [InlineData("!{\"Level\":4,\"Level\":9,\"globalLevelDoneCount\":0,\"tutorialDone\":false,\"coins\":12,\"musicOn\":true,\"sfxOn\":true,\"hapticOn\":true,\"appQuitTime\":0,\"appQuitDateTime\":\"0001-01-01T00:00:00\",\"finishedTutorials\":0,\"antiResurection\":false}", "field 'Level' is given twice", 4, 12)]
+    public void ADamagedRecordIsMovedAsideAndTheGameGoesOnFromTheValuesThatFit(string changes, string fault, int level, int coins)
     {
-        var damaged = Base64("{\"Level\":7,\"coins\":true}");
+        var json = changes.StartsWith('!') ? changes[1..] : Whole(changes);
+        game.WriteSaveFile(Base64(json));
+        LocalClock.Pin(() => new DateTime(2026, 12, 23, 10, 15, 0));
+
+        var progress = PlayerProgressHelper.ReadPlayerProgress<PlayerProgress>();
+
+        var aside = SavePath + ".damaged-20261223-101500";
+        Assert.Equal((level, coins), (progress.Level, progress.coins));
+        Assert.Equal(Base64(json), File.ReadAllText(aside));
+        Assert.Equal((level, coins), (game.ReadSaveFile()!.Level, game.ReadSaveFile()!.coins));
+        var warning = Assert.Single(game.Log.Lines);
+        Assert.Equal($"Save file {SavePath} is unusable (it holds a damaged record: {fault}); it was moved to {aside}, and the game starts from the values that could be kept.", warning.Text);
+    }
+
+    [Fact]
+    public void AGameStartedOnADamagedFileKeepsItAsideAndPlaysOnFromWhatFits()
+    {
+        var damaged = Base64(Whole("{\"Level\":7,\"coins\":true}"));
         game.WriteSaveFile(damaged);
 
         game.StartGame();
 
-        Assert.Equal((GameState.Menu, 0), (game.Game.GameState, game.Game.Progress.Level));
+        Assert.Equal((GameState.Menu, 7), (game.Game.GameState, game.Game.Progress.Level));
         Assert.Equal(damaged, File.ReadAllText(Assert.Single(SetAsideCopies.Of(SavePath))));
         Assert.Contains("field 'coins' expected an integer but found true", Assert.Single(game.Log.Lines, l => l.Level == LogLevel.Warning).Text, StringComparison.Ordinal);
     }
@@ -96,7 +122,7 @@ public class SaveFileTests : IDisposable
     [InlineData("\r\n")]
     public void OneLineEndAfterTheBase64TextIsIgnored(string lineEnd)
     {
-        game.WriteSaveFile(Base64("{\"Level\":4,\"coins\":12}") + lineEnd);
+        game.WriteSaveFile(Base64(Whole("{\"Level\":4,\"coins\":12}")) + lineEnd);
 
         var progress = PlayerProgressHelper.ReadPlayerProgress<PlayerProgress>();
 
@@ -165,14 +191,16 @@ public class SaveFileTests : IDisposable
     }
 
     [Fact]
-    public void KeysThatAreMissingKeepTheirDefaults()
+    public void AWholeRecordReadsAsItIsAndStaysAsItIs()
     {
-        game.WriteSaveFile(Base64("{\"Level\":4,\"coins\":12}"));
+        var json = Whole("{\"Level\":4,\"coins\":12,\"musicOn\":false}");
+        game.WriteSaveFile(Base64(json));
 
         var progress = PlayerProgressHelper.ReadPlayerProgress<PlayerProgress>();
 
-        Assert.Equal((4, 12, true, 0), (progress.Level, progress.coins, progress.musicOn, progress.globalLevelDoneCount));
-        Assert.Equal(Base64("{\"Level\":4,\"coins\":12}"), File.ReadAllText(SavePath));
+        Assert.Equal((4, 12, false, 0), (progress.Level, progress.coins, progress.musicOn, progress.globalLevelDoneCount));
+        Assert.Equal(Base64(json), File.ReadAllText(SavePath));
+        Assert.Empty(game.Log.Lines);
     }
 
     [Fact]
@@ -196,13 +224,13 @@ public class SaveFileTests : IDisposable
     }
 
     [Fact]
-    public void AFailedWriteSaysSoOnceAndLeavesNoTemporaryFile()
+    public void AFolderInThePlaceOfTheSaveIsTheSameLineAtEverySaveAndLeavesNoTemporaryFile()
     {
         Directory.CreateDirectory(SavePath);
 
         PlayerProgressHelper.SavePlayerProgress(new PlayerProgress { Level = 4 });
 
-        Assert.StartsWith($"Could not write {SavePath}: ", Assert.Single(game.Log.Lines).Text, StringComparison.Ordinal);
+        Assert.Equal($"Save file {SavePath} is a folder, so no progress can be saved; move it away to keep the progress.", Assert.Single(game.Log.Lines).Text);
         Assert.Empty(Directory.GetFiles(game.DataFolderPath));
     }
 
@@ -227,6 +255,18 @@ public class SaveFileTests : IDisposable
         using var process = System.Diagnostics.Process.Start(tool, [argument]);
         process.WaitForExit();
         Assert.Equal(0, process.ExitCode);
+    }
+
+    /// <summary>The fresh record's JSON with the values of <paramref name="changes"/> (a JSON object) put in.</summary>
+    private static string Whole(string changes)
+    {
+        var record = JsonNode.Parse(FreshRecordJson)!.AsObject();
+        foreach (var (key, value) in JsonNode.Parse(changes)!.AsObject())
+        {
+            record[key] = value?.DeepClone();
+        }
+
+        return record.ToJsonString();
     }
 
     private static string Base64(string json) => Convert.ToBase64String(Encoding.UTF8.GetBytes(json));
