@@ -2,7 +2,7 @@ using Ramparts.Engine;
 
 namespace Ramparts.Tests.Game.Bot;
 
-/// <summary>The recipe players build where their recipe says, whatever lane the enemies take, through the pointer.</summary>
+/// <summary>Where the automatic players build, through the pointer: a recipe player where its recipe says whatever the level, the default player on the lanes the level draws.</summary>
 public sealed class RecipePlayerTests
 {
     [Theory]
@@ -31,5 +31,22 @@ public sealed class RecipePlayerTests
             .Select(g => (g.Key.Item1, g.Key.Item2, g.Sum(t => t.Item3), g.Sum(t => t.Item4)))
             .Order().ToList();
         Assert.Equal(expected, built);
+    }
+
+    [Fact]
+    public void TheDefaultPlayerHoldsOnlyTheLanesTheLevelDraws()
+    {
+        using var game = new GameFixture();
+        game.BuildMainScene();
+        LevelsConfiguration.instance = new LevelsConfiguration
+        {
+            AllLevelData = [new LevelSO { NumberOfWallTowers = 3, NumberOfCannonTowers = 3, Lanes = [1, 5], Enemies = 1, EnemyMinDelay = 60f, EnemyMaxDelay = 60f }],
+        };
+        AutomaticPlayer.Join(game.Scene, BotKind.Default, seed: 1);
+        game.Host.RunUntil(() => game.Game.GameState == GameState.Gameplay, 60 * 20);
+        game.StepSeconds(50f);
+
+        var lanes = game.Level.AllGridFields.Where(f => !f.IsCastleGridField && f.Tower.IsAlive()).Select(f => (int)f.Transform.Position.X).Distinct().Order();
+        Assert.Equal([-2, 2], lanes);
     }
 }
