@@ -84,6 +84,7 @@ public sealed class LevelManager : SingletonBehaviour<LevelManager>
                 BattleLeftovers.Clear(Scene);
                 Statistics.Clear();
                 MarkLanes(GameManager.instance.CurrentLevelSO);
+                CloseNearRows(GameManager.instance.CurrentLevelSO?.FirstTowerRow ?? 0);
                 CallEveryUnitHomeAtOnce();
                 DestroyAllTowers();
                 break;
@@ -116,6 +117,18 @@ public sealed class LevelManager : SingletonBehaviour<LevelManager>
         {
             var opens = level is null || IsOpen(lane, level.Lanes) || (level.LateLanes is { } late && IsOpen(lane, late));
             LaneMarks[lane].SetActive(opens);
+        }
+    }
+
+    // The tower fields in the rows before the level's first tower row take no tower.
+    private void CloseNearRows(int firstTowerRow)
+    {
+        foreach (var field in AllGridFields)
+        {
+            if (!field.IsCastleGridField)
+            {
+                field.SetClosed(field.Transform.Position.Z < firstTowerRow - 0.5f);
+            }
         }
     }
 

@@ -9,12 +9,14 @@ namespace Ramparts.Game.Bot;
 /// from a castle field whenever one holds a full batch and none of its batches is still leaving.
 /// Shield batches raise walls in the lanes where the enemies are (a wall row), Sword batches raise
 /// cannons behind the walls (a cannon row); units that a struck tower sends home are sent out again
-/// the same way. A lane the level does not draw gets nothing while no enemy walks there.
+/// the same way. A lane the level does not draw gets nothing while no enemy walks there; rows the
+/// level closes move both rows up the lanes.
 /// </summary>
 internal sealed class DefaultStrategy(Scene scene, ScreenButtons buttons) : IBotStrategy
 {
-    private const int WallRow = 3;
-    private const int CannonRow = 1;
+    // The rows, counted from the first row the level leaves open, of the walls and of the cannons.
+    private const int WallRowAhead = 3;
+    private const int CannonRowAhead = 1;
     private const int DragMoves = 6;
     private const int LookFrames = 10;
 
@@ -24,6 +26,8 @@ internal sealed class DefaultStrategy(Scene scene, ScreenButtons buttons) : IBot
     private readonly BattlefieldSight sight = new(scene);
     private readonly int[] lanes = [.. LanesFromTheMiddle];
     private readonly int[] threat = new int[LanesFromTheMiddle.Length];
+    private int wallRow;
+    private int cannonRow;
 
     public void Decide(Finger finger)
     {
@@ -33,6 +37,8 @@ internal sealed class DefaultStrategy(Scene scene, ScreenButtons buttons) : IBot
             return;
         }
 
+        var firstRow = sight.FirstOpenRow();
+        (wallRow, cannonRow) = (Math.Min(BattlefieldSight.LastRow, firstRow + WallRowAhead), Math.Min(BattlefieldSight.LastRow, firstRow + CannonRowAhead));
         var castle = BattlefieldSight.Castle;
         if (!TrySend(finger, castle.CastleShieldGridField, PlayerUnitType.Shield) && !TrySend(finger, castle.CastleSwordGridField, PlayerUnitType.Sword))
         {
@@ -60,17 +66,17 @@ internal sealed class DefaultStrategy(Scene scene, ScreenButtons buttons) : IBot
 
     // Every lane held first, the busiest first; then a wall in front of every cannon, then second walls.
     private GridField? ChooseWallField() =>
-        FirstFree(WallRow, IsEmpty)
-        ?? FirstFree(WallRow, static (sight, lane) => TowerOn(sight, WallRow, lane) is not { WallLevel: > 0 })
-        ?? FirstFree(WallRow, static (_, _) => true)
-        ?? FirstFree(CannonRow, static (_, _) => true);
+        FirstFree(wallRow, IsEmpty)
+        ?? FirstFree(wallRow, (sight, lane) => TowerOn(sight, wallRow, lane) is not { WallLevel: > 0 })
+        ?? FirstFree(wallRow, static (_, _) => true)
+        ?? FirstFree(cannonRow, static (_, _) => true);
 
     // Every lane held first, the busiest first; then a cannon behind every wall, then double cannons.
     private GridField? ChooseCannonField() =>
-        FirstFree(CannonRow, IsEmpty)
-        ?? FirstFree(CannonRow, static (sight, lane) => TowerOn(sight, CannonRow, lane) is not { CannonLevel: > 0 })
-        ?? FirstFree(CannonRow, static (_, _) => true)
-        ?? FirstFree(WallRow, static (_, _) => true);
+        FirstFree(cannonRow, IsEmpty)
+        ?? FirstFree(cannonRow, (sight, lane) => TowerOn(sight, cannonRow, lane) is not { CannonLevel: > 0 })
+        ?? FirstFree(cannonRow, static (_, _) => true)
+        ?? FirstFree(wallRow, static (_, _) => true);
 
     /// <summary>The first field of the row, lanes in rank, that may grow, awaits no units and whose lane <paramref name="wanted"/> picks.</summary>
     private GridField? FirstFree(int row, Func<BattlefieldSight, int, bool> wanted)
@@ -90,8 +96,8 @@ internal sealed class DefaultStrategy(Scene scene, ScreenButtons buttons) : IBot
     private bool IsWorthHolding(int lane) => BattlefieldSight.IsLaneDrawn(lane) || threat[Array.IndexOf(LanesFromTheMiddle, lane)] > 0;
 
     // A lane with no tower in either row and no units on their way to one.
-    private static bool IsEmpty(BattlefieldSight sight, int lane) =>
-        IsBare(sight.Field(lane, WallRow)) && IsBare(sight.Field(lane, CannonRow));
+    private bool IsEmpty(BattlefieldSight sight, int lane) =>
+        IsBare(sight.Field(lane, wallRow)) && IsBare(sight.Field(lane, cannonRow));
 
     private static bool IsBare(GridField field) => BattlefieldSight.TowerOn(field) is null && !BattlefieldSight.IsAwaitingUnits(field);
 

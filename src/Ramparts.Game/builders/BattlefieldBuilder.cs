@@ -88,7 +88,7 @@ internal static class BattlefieldBuilder
     private static GridField TowerField(Scene scene, int x, int z)
     {
         var field = Field(scene, $"GridField_{x}_{z}", new Vector3(x, 0f, z), Vector3.Zero, Vector2.One);
-        SceneShapes.Shape(scene, "Tile", field.Transform, PrimitiveShape.Plane, new Vector3(0f, 0.005f, 0f), new Vector3(0.92f, 1f, 0.92f), Palette.Field);
+        field.TileGO = SceneShapes.Shape(scene, "Tile", field.Transform, PrimitiveShape.Plane, new Vector3(0f, 0.005f, 0f), new Vector3(0.92f, 1f, 0.92f), Palette.Field).Owner;
         return field;
     }
 

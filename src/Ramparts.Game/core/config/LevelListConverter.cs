@@ -87,6 +87,7 @@ internal sealed class LevelListConverter : JsonConverter<List<LevelSO>>
                 : FieldRange.DelayFrom<LevelSO>(nameof(LevelSO.EnemyMaxDelay), l => l.EnemyMaxDelay!.Value, nameof(LevelSO.EnemyMinDelay), l => l.EnemyMinDelay!.Value);
         }
 
+        yield return FieldRange.Count<LevelSO>(nameof(LevelSO.FirstTowerRow), l => l.FirstTowerRow, 0, LevelSO.LAST_TOWER_ROW);
         yield return new FieldRange<LevelSO>(nameof(LevelSO.EnemySpeedFactor), l => l.EnemySpeedFactor, Whole: false, _ => 0, FastestSpeedFactor) { AboveLowest = true };
         if (level.Rocks is not null)
         {

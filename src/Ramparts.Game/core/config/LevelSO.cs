@@ -17,6 +17,9 @@ public sealed class LevelSO
     public const int FIRST_LANE = 1;
     public const int LAST_LANE = 5;
 
+    /// <summary>Tower rows are numbered from 0, beside the castle, to this one.</summary>
+    public const int LAST_TOWER_ROW = 7;
+
     public int NumberOfCannonTowers = 3;
 
     public int NumberOfWallTowers = 3;
@@ -46,6 +49,9 @@ public sealed class LevelSO
 
     /// <summary>Every enemy of the wave walks this many times its usual speed.</summary>
     public float EnemySpeedFactor = 1f;
+
+    /// <summary>The nearest row to the castle on which a tower may stand: the rows before it are closed for the level.</summary>
+    public int FirstTowerRow;
 
     /// <summary>The least and most rocks laid; none given, the gameplay's rocks from its rock level on.</summary>
     public IntPair? Rocks;

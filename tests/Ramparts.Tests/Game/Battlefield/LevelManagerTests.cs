@@ -36,6 +36,24 @@ public class LevelManagerTests : IDisposable
         Assert.Equal([true, true, true, true, true], Drawn());
     }
 
+    [Fact]
+    public void ALevelThatClosesTheNearRowsTakesNoTowerThereAndTheNextLevelOpensThemAgain()
+    {
+        LevelsConfiguration.instance = new LevelsConfiguration { AllLevelData = [new LevelSO { FirstTowerRow = 4 }, new LevelSO()] };
+        battle.StartLevel();
+
+        Assert.All(Enumerable.Range(0, 8), row => Assert.Equal(row >= 4, battle.Field(0, row).TileGO!.ActiveSelf));
+        battle.Move(battle.ShieldCastle, battle.Field(0, 3));
+        battle.Move(battle.SwordCastle, battle.Field(1, 4));
+        battle.StepSeconds(12f);
+        Assert.Equal((false, true), (battle.Field(0, 3).Tower.IsAlive(), battle.Field(1, 4).Tower.IsAlive()));
+
+        battle.Game.OnLevelWin();
+        battle.Settle();
+        battle.StartLevel();
+        Assert.All(Enumerable.Range(0, 8), row => Assert.True(battle.Field(0, row).CanBeUpgraded() && battle.Field(0, row).TileGO!.ActiveSelf));
+    }
+
     private bool[] Drawn() => [.. Enumerable.Range(-2, 5).Select(x => battle.Scene.FindObject($"Lane_{x}")!.ActiveSelf)];
 
     [Fact]

@@ -261,6 +261,7 @@ public class ConfigurationTests : IDisposable
     [InlineData("Levels/Level03.json", "Enemies", "10001", "field 'Enemies' expected an integer from 0 to 10000 but found 10001.")]
     [InlineData("Levels/Level03.json", "StrongShare", "1.5", "field 'StrongShare' expected a number from 0 to 1 but found 1.5.")]
     [InlineData("Levels/Level03.json", "EnemyMaxDelay", "0", "field 'EnemyMaxDelay' expected a number above 0 and at most 60 but found 0.")]
+    [InlineData("Levels/Level03.json", "FirstTowerRow", "8", "field 'FirstTowerRow' expected an integer from 0 to 7 but found 8.")]
     [InlineData("Levels/Level03.json", "EnemySpeedFactor", "0", "field 'EnemySpeedFactor' expected a number above 0 and at most 10 but found 0.")]
     [InlineData("Levels/Level03.json", "Rocks", "{ \"X\": 3, \"Y\": 1 }", "field 'Rocks.Y' expected an integer from Rocks.X (3) to 2147483646 but found 1.")]
     [InlineData("LevelsConfiguration.json", "AllLevelData", "[\"Level01\", \"../GameplayConfiguration\"]", "field 'AllLevelData[1]' expected a level name inside the Levels folder but found \"../GameplayConfiguration\".")]
