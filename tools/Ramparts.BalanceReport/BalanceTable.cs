@@ -52,12 +52,16 @@ internal static class BalanceTable
 
     private static string Share(float? share) => string.Create(CultureInfo.InvariantCulture, $"{(share ?? 0f) * 100:0}%");
 
+    // The lanes open from the start; those that open late, after how many enemies; the first row a tower may stand on when it is not the first.
     private static string Lanes(LevelSO level)
     {
         var lanes = level.Lanes is null ? "all" : string.Join(' ', level.Lanes);
-        return level.LateLanes is { Length: > 0 } late
-            ? string.Create(CultureInfo.InvariantCulture, $"{lanes}; {string.Join(' ', late)} after {level.LateLanesFromEnemy}")
-            : lanes;
+        if (level.LateLanes is { Length: > 0 } late)
+        {
+            lanes += string.Create(CultureInfo.InvariantCulture, $"; {string.Join(' ', late)} after {level.LateLanesFromEnemy}");
+        }
+
+        return level.FirstTowerRow > 0 ? string.Create(CultureInfo.InvariantCulture, $"{lanes}; towers from row {level.FirstTowerRow}") : lanes;
     }
 
     private static string Rocks(LevelSO level) =>
