@@ -20,4 +20,7 @@ public sealed class TextLabel : CanvasVisual
     public float ScreenFontSize => fontSize * (Rect.Canvas?.ScaleFactor ?? 1f);
 
     public TextAlignment Alignment { get; set; } = TextAlignment.Center;
+
+    /// <summary>Whether a line wider than the rectangle is drawn smaller, so that it fits across it, rather than running out of it.</summary>
+    public bool ShrinkToFit { get; set; }
 }

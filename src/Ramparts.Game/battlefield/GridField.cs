@@ -1,4 +1,5 @@
 using Ramparts.Engine;
+using Ramparts.Game.Audio;
 using Ramparts.Game.Core.Bus;
 using Ramparts.Game.Core.Config;
 using Ramparts.Game.Input;
@@ -107,8 +108,11 @@ public sealed partial class GridField : Component
         if (IsCastleGridField)
         {
             castleUnitsVis!.AddPlayerUnitVisuals(pu);
+            GameSounds.Play(GameSound.UnitsHome, Transform.Position);
             return;
         }
+
+        GameSounds.Play(GameSound.UnitsArrived, Transform.Position);
 
         // Listed before the tower hears of it, as a level that comes used up sends its units home at once.
         UnitsInside(pu.PlayerUnitType).Add(pu);
@@ -118,6 +122,7 @@ public sealed partial class GridField : Component
             if (!Tower.IsAlive() || Tower.IsDismantled)
             {
                 Tower = Scene.SpawnTemplate(AssetsConfiguration.instance.TowerPrefab, Transform.Position, Transform).Get<Tower>();
+                GameSounds.Play(GameSound.TowerBuilt, Transform.Position);
             }
 
             Tower!.AddTowerUpgrade(pu.PlayerUnitType);

@@ -43,7 +43,7 @@ public sealed class RockManager : Component
         }
 
         var game = GameManager.instance;
-        if (game.CurrentLevelSO!.RocksAt(game.Progress.Level, GameplayConfiguration.instance) is not { } range)
+        if (game.CurrentLevelSO!.RocksAt(game.SizingLevel, GameplayConfiguration.instance) is not { } range)
         {
             return;
         }

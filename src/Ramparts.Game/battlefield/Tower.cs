@@ -157,7 +157,7 @@ public sealed partial class Tower : Component
     internal void TakeDamage(int damage)
     {
         CurrentHP -= damage;
-        GameSounds.Play(GameSound.TowerStruck);
+        GameSounds.Play(GameSound.TowerStruck, Transform.Position);
         HitFeedback();
         if (CurrentHP == LoseLevelHP)
         {
@@ -204,8 +204,8 @@ public sealed partial class Tower : Component
         UpdateCannonVisuals();
     }
 
-    private static void PlayLevelChange(int from, int to) =>
-        GameSounds.Play(to > from ? GameSound.TowerLevelGained : GameSound.TowerLevelLost);
+    private void PlayLevelChange(int from, int to) =>
+        GameSounds.Play(to > from ? GameSound.TowerLevelGained : GameSound.TowerLevelLost, Transform.Position);
 
     private void SetTowerHP(bool damageStays = false)
     {

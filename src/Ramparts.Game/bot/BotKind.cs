@@ -2,7 +2,7 @@ namespace Ramparts.Game.Bot;
 
 /// <summary>
 /// The automatic players: a sensible one, one that only taps through the screens, a restless child, a
-/// new player, and three who follow a fixed recipe whatever the level asks.
+/// new player, one that follows the first lesson, and three who follow a fixed recipe whatever the level asks.
 /// </summary>
 public enum BotKind
 {
@@ -10,6 +10,7 @@ public enum BotKind
     Idle,
     Monkey,
     Novice,
+    Pupil,
     WallBeforeCannon,
     OneLane,
     FrontRow,
@@ -18,7 +19,7 @@ public enum BotKind
 /// <summary>The names of the automatic players on the command line.</summary>
 public static class BotKinds
 {
-    public const string Names = "default, idle, novice, monkey, wall-cannon, one-lane or front-row";
+    public const string Names = "default, idle, novice, pupil, monkey, wall-cannon, one-lane or front-row";
 
     public static bool TryParse(string name, out BotKind kind)
     {
@@ -28,6 +29,7 @@ public static class BotKinds
             "idle" => BotKind.Idle,
             "monkey" => BotKind.Monkey,
             "novice" => BotKind.Novice,
+            "pupil" => BotKind.Pupil,
             "wall-cannon" => BotKind.WallBeforeCannon,
             "one-lane" => BotKind.OneLane,
             "front-row" => BotKind.FrontRow,

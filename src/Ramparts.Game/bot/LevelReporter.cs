@@ -2,6 +2,7 @@ using Ramparts.Engine;
 using Ramparts.Game.Battlefield;
 using Ramparts.Game.Core.Bus;
 using Ramparts.Game.Core.Flow;
+using Ramparts.Game.Core.Progress;
 using Ramparts.Game.UI;
 using Ramparts.Game.Units;
 
@@ -47,7 +48,7 @@ public sealed class LevelReporter : Component
                 break;
             case GameState.Gameplay:
                 startFrame = Scene.Clock.FrameCount;
-                guiLevel = GameManager.instance.Progress.GUILevel;
+                guiLevel = SaturatingCount.Add(GameManager.instance.PlayedLevel.Number, 1);
                 enemies = LevelManager.instance.EnemySpawnController.enemyCount;
                 break;
             case GameState.PostGameplay when previous == GameState.Gameplay:

@@ -6,7 +6,7 @@ namespace Ramparts.Game.Bot;
 public sealed record SimulationSummary(IReadOnlyList<LevelResult> Levels, long Frames, int ObjectsAtStart, int ObjectsAtEnd);
 
 /// <summary>
-/// Plays levels on the headless host, through the real flow: menu, tap to start, the level, the win
+/// Plays levels on the headless host, through the real flow: menu, Play, the level, the win
 /// or lose screen, continue or restart. The player is an automatic one or a recorded run played back.
 /// It starts from the saved progress, and the game saves as it always does.
 /// </summary>

@@ -198,6 +198,7 @@ public sealed class SimulationTests
     /// <summary>Notes, for each level, the steps from its first enemy to the first press on the battlefield; and any step paused or at 2x.</summary>
     private sealed class NoviceWatch : Ramparts.Engine.Component
     {
+        // The frame the level's first enemy came on.
         private long levelStart = -1;
 
         public List<long> FirstPressFrames { get; } = [];
@@ -220,6 +221,12 @@ public sealed class SimulationTests
             }
 
             TowersSeen = Math.Max(TowersSeen, LevelManager.instance.AllGridFields.Count(f => f.Tower.IsAlive()));
+            if (levelStart < 0 && LevelManager.instance.EnemySpawnController.allAliveEnemies.Count == 0)
+            {
+                // Counted from the first enemy: a new player's first wave waits for the first move.
+                return;
+            }
+
             if (levelStart < 0)
             {
                 levelStart = Scene.Clock.FrameCount;
