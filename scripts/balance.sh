@@ -14,7 +14,7 @@ jobs=${BALANCE_JOBS:-6}
 # The campaign's length: the level names the list holds (every quoted text but the field's name).
 levels=$(grep -o '"[^"]*"' assets/_Configuration/LevelsConfiguration.json | grep -vc '^"AllLevelData"$')
 plays=$((levels + 20))
-bots=(idle novice default monkey wall-cannon one-lane front-row)
+bots=(idle novice default wall-cannon one-lane front-row)
 
 dotnet build -c Release src/Ramparts.Desktop >/dev/null
 dotnet build -c Release tools/Ramparts.BalanceReport >/dev/null

@@ -3,9 +3,12 @@ using System.Globalization;
 namespace Ramparts.BalanceReport;
 
 /// <summary>One level as a player played it: a row of the statistics table that <c>--stats</c> writes.</summary>
-internal sealed record LevelPlay(int Level, bool Won, int Stars, int Castle, int Enemies, int KillsByShots, int KillsAtTowers, int KillsAtCastle)
+internal sealed record LevelPlay(int Level, bool Won, int Stars, int Castle, int CastleMax, int Enemies, int KillsByShots, int KillsAtTowers, int KillsAtCastle)
 {
-    private const string Header = "level,result,stars,castle,enemies,frames,shots,hits,kills_by_shots,kills_at_towers,kills_at_castle,coins";
+    private const string Header = "level,result,stars,castle,enemies,frames,shots,hits,kills_by_shots,kills_at_towers,kills_at_castle,coins,castle_max";
+
+    /// <summary>The castle left in units of <paramref name="castleHP"/>, the castle's health without its works: what stays of the castle, whatever it started with.</summary>
+    public int CastleOf(int castleHP) => CastleMax <= 0 ? Castle : (int)Math.Round(Castle * (double)castleHP / CastleMax);
 
     /// <summary>The rows of a statistics file, in the order they were played.</summary>
     public static List<LevelPlay> ReadAll(string path)
@@ -23,7 +26,7 @@ internal sealed record LevelPlay(int Level, bool Won, int Stars, int Castle, int
     {
         var f = line.Split(',');
         int Number(int i) => int.Parse(f[i], CultureInfo.InvariantCulture);
-        return new LevelPlay(Number(0), f[1] == "won", Number(2), Number(3), Number(4), Number(8), Number(9), Number(10));
+        return new LevelPlay(Number(0), f[1] == "won", Number(2), Number(3), Number(12), Number(4), Number(8), Number(9), Number(10));
     }
 }
 
