@@ -28,14 +28,8 @@ public static class JsonRecords
     public static bool TryRead<T>(string json, [MaybeNullWhen(false)] out T record, [NotNullWhen(false)] out string? fault)
     {
         record = default;
-        JsonDocument document;
-        try
+        if (!TryParse(json, out var document, out fault))
         {
-            document = JsonDocument.Parse(json);
-        }
-        catch (JsonException e)
-        {
-            fault = "not valid JSON: " + JsonErrorText.ShortReason(e);
             return false;
         }
 
@@ -65,14 +59,8 @@ public static class JsonRecords
         where T : class, new()
     {
         record = null;
-        JsonDocument document;
-        try
+        if (!TryParse(json, out var document, out fault))
         {
-            document = JsonDocument.Parse(json);
-        }
-        catch (JsonException e)
-        {
-            fault = "not valid JSON: " + JsonErrorText.ShortReason(e);
             return false;
         }
 
@@ -162,6 +150,22 @@ public static class JsonRecords
             {
                 type.Properties.RemoveAt(i);
             }
+        }
+    }
+
+    private static bool TryParse(string json, [NotNullWhen(true)] out JsonDocument? document, [NotNullWhen(false)] out string? fault)
+    {
+        try
+        {
+            document = JsonDocument.Parse(json);
+            fault = null;
+            return true;
+        }
+        catch (JsonException e)
+        {
+            document = null;
+            fault = "not valid JSON: " + JsonErrorText.ShortReason(e);
+            return false;
         }
     }
 }
