@@ -135,6 +135,8 @@ internal static class BattlefieldBuilder
         {
             SceneShapes.Shape(scene, $"Lane_{x}", null, PrimitiveShape.Plane, new Vector3(x, 0.002f, LaneMiddleZ), new Vector3(0.5f, 1f, LaneLength), Palette.Lane);
         }
+
+        SceneryBuilder.Build(scene, LaneLength, LaneMiddleZ);
     }
 
     /// <summary>Plain fields in front of the towers; rocks stand on them, units do not.</summary>

@@ -31,7 +31,10 @@ internal static class CastleBuilder
         var castle = node.Attach<Castle>();
         SceneShapes.Box(node, new Vector3(Width, 1f, WallDepth), new Vector3(0f, 0.5f, 0f), isTrigger: true);
         BuildWalls(scene, node);
+        Gates(scene, node);
+        Banners(scene, node);
         HitBlink.Attach(node);
+        Flags(scene, node);
 
         castle.CastleShieldGridField = CastleField(scene, "CastleShieldGridField", BattlefieldBuilder.ShieldFieldPosition, -0.3f - GridSize.X, InputColor.Blue);
         castle.CastleSwordGridField = CastleField(scene, "CastleSwordGridField", BattlefieldBuilder.SwordFieldPosition, 0.3f + (FigureSpacing / 2f), InputColor.Yellow);
@@ -54,6 +57,48 @@ internal static class CastleBuilder
         {
             SceneShapes.Shape(scene, "CornerTower", node.Transform, PrimitiveShape.Cylinder, new Vector3(x, 0.6f, 0f), new Vector3(0.7f, 1.2f, 0.7f), Palette.CastleStone);
             SceneShapes.Shape(scene, "CornerRoof", node.Transform, PrimitiveShape.Cone, new Vector3(x, 1.5f, 0f), new Vector3(0.85f, 0.6f, 0.85f), Palette.CastleRoof);
+        }
+    }
+
+    /// <summary>Each gate framed by two stone posts a little above the wall, its wooden doors standing open inside and a paved way through it.</summary>
+    private static void Gates(Scene scene, SceneObject node)
+    {
+        foreach (var gateX in new[] { -1f, 1f })
+        {
+            SceneShapes.Shape(scene, "GateWay", node.Transform, PrimitiveShape.Plane, new Vector3(gateX, 0.006f, -0.35f), new Vector3(0.8f, 1f, 1.1f), Palette.GatePaving);
+            foreach (var side in new[] { -1f, 1f })
+            {
+                var postX = gateX + (side * 0.56f);
+                SceneShapes.Shape(scene, "GatePost", node.Transform, PrimitiveShape.Box, new Vector3(postX, 0.48f, 0f), new Vector3(0.22f, 0.96f, WallDepth + 0.12f), Palette.TowerStoneDark);
+                SceneShapes.Shape(scene, "Door", node.Transform, PrimitiveShape.Box, new Vector3(gateX + (side * 0.42f), 0.3f, -0.42f), new Vector3(0.05f, 0.6f, 0.42f), Palette.Wood);
+            }
+        }
+    }
+
+    /// <summary>Banners in the player's blue with a gold band hang on the inside of the walls and the keep, where the camera looks.</summary>
+    private static void Banners(Scene scene, SceneObject node)
+    {
+        var inside = -(WallDepth / 2f) - 0.015f;
+        foreach (var (x, z, height) in new[] { (-2.35f, inside, 0.5f), (2.35f, inside, 0.5f), (0f, -0.61f, 0.7f) })
+        {
+            var top = z < inside ? 1.1f : WallHeight - 0.04f;
+            SceneShapes.Shape(scene, "Banner", node.Transform, PrimitiveShape.Box, new Vector3(x, top - (height / 2f), z), new Vector3(0.34f, height, 0.02f), Palette.Banner);
+            SceneShapes.Shape(scene, "BannerBand", node.Transform, PrimitiveShape.Box, new Vector3(x, top - (height * 0.55f), z - 0.012f), new Vector3(0.34f, 0.07f, 0.01f), Palette.BannerGold);
+            SceneShapes.Shape(scene, "BannerRod", node.Transform, PrimitiveShape.Box, new Vector3(x, top, z - 0.01f), new Vector3(0.42f, 0.035f, 0.035f), Palette.Wood);
+        }
+    }
+
+    /// <summary>A pole on each corner tower's roof with a flag that streams outward and waves, each at its own pace.</summary>
+    private static void Flags(Scene scene, SceneObject node)
+    {
+        foreach (var side in new[] { -1f, 1f })
+        {
+            var x = side * Width / 2f;
+            SceneShapes.Shape(scene, "FlagPole", node.Transform, PrimitiveShape.Cylinder, new Vector3(x, 2f, 0f), new Vector3(0.04f, 0.6f, 0.04f), Palette.Wood);
+            var flag = SceneShapes.Node(scene, "Flag", node.Transform, new Vector3(x, 2.18f, 0f));
+            flag.Attach<Animator>().AddState("Wind", AnimationMotion.Wave, side < 0f ? 1.3f : 1.1f);
+            var cloth = SceneShapes.Shape(scene, "Cloth", flag.Transform, PrimitiveShape.Box, new Vector3(side * 0.2f, 0f, 0f), new Vector3(0.4f, 0.24f, 0.02f), Palette.Banner);
+            SceneShapes.Shape(scene, "Stripe", cloth.Transform, PrimitiveShape.Box, new Vector3(0f, 0f, 0f), new Vector3(0.4f, 0.07f, 0.03f), Palette.BannerGold);
         }
     }
 
