@@ -1,0 +1,37 @@
+using Ramparts.Engine;
+
+namespace Ramparts.Game.Util;
+
+/// <summary>
+/// Looks only: a piece of a building that is built up as it appears (its animator plays
+/// <see cref="BuildState"/> from the start) and, once it has stood, falls to rubble as it goes
+/// (a burst of stones from <see cref="Rubble"/> where it stood).
+/// </summary>
+public sealed class MasonryMotion : Component
+{
+    public Animator Animator = null!;
+
+    public string BuildState = "";
+
+    public ParticleSystem? Rubble;
+
+    public int RubbleCount = 14;
+
+    private bool stood;
+
+    protected override void OnEnabled()
+    {
+        Animator.Play(BuildState);
+        stood = true;
+    }
+
+    protected override void OnDisabled()
+    {
+        if (stood && Rubble is { IsDestroyed: false } rubble && rubble.Owner.ActiveInHierarchy)
+        {
+            rubble.EmitFrom(Transform.Position, RubbleCount);
+        }
+
+        stood = false;
+    }
+}
