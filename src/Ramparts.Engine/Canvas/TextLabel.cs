@@ -20,4 +20,6 @@ public sealed class TextLabel : CanvasVisual
     public float ScreenFontSize => fontSize * (Rect.Canvas?.ScaleFactor ?? 1f);
 
     public TextAlignment Alignment { get; set; } = TextAlignment.Center;
+
+    public TextFace Face { get; set; } = TextFace.Body;
 }

@@ -153,12 +153,13 @@ internal static class BattlefieldBuilder
         }
     }
 
-    /// <summary>Fountains of confetti in four colours from the castle's towers and keep, shown over the win screen's dimming and card.</summary>
+    /// <summary>Fountains of confetti in four colours from the castle's corner towers, shown over the win screen's dimming and card.</summary>
     private static void BuildWinEffect(Scene scene)
     {
         var win = scene.CreateObject(nameof(WinParticle)).Attach<WinParticle>();
         var effect = SceneShapes.Node(scene, "WinEffect", win.Transform, Vector3.Zero);
-        foreach (var (x, z, spray) in new[] { (-3.2f, -0.8f, -0.35f), (0f, -1.1f, 0f), (3.2f, -0.8f, 0.35f) })
+        // From the corner towers only, sprayed outward, so that the confetti rains beside the card's button rather than over it.
+        foreach (var (x, z, spray) in new[] { (-3.2f, -0.8f, -0.6f), (3.2f, -0.8f, 0.6f) })
         {
             foreach (var colour in Palette.Confetti)
             {

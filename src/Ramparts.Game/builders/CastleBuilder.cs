@@ -33,8 +33,8 @@ internal static class CastleBuilder
         BuildWalls(scene, node);
         Gates(scene, node);
         Banners(scene, node);
-        HitBlink.Attach(node);
         Flags(scene, node);
+        HitBlink.Attach(node);
 
         castle.CastleShieldGridField = CastleField(scene, "CastleShieldGridField", BattlefieldBuilder.ShieldFieldPosition, -0.3f - GridSize.X, InputColor.Blue);
         castle.CastleSwordGridField = CastleField(scene, "CastleSwordGridField", BattlefieldBuilder.SwordFieldPosition, 0.3f + (FigureSpacing / 2f), InputColor.Yellow);
@@ -69,7 +69,7 @@ internal static class CastleBuilder
             foreach (var side in new[] { -1f, 1f })
             {
                 var postX = gateX + (side * 0.56f);
-                SceneShapes.Shape(scene, "GatePost", node.Transform, PrimitiveShape.Box, new Vector3(postX, 0.48f, 0f), new Vector3(0.22f, 0.96f, WallDepth + 0.12f), Palette.TowerStoneDark);
+                SceneShapes.Shape(scene, "GatePost", node.Transform, PrimitiveShape.Box, new Vector3(postX, (WallHeight + 0.2f) / 2f, 0f), new Vector3(0.22f, WallHeight + 0.2f, WallDepth + 0.12f), Palette.TowerStoneDark);
                 SceneShapes.Shape(scene, "Door", node.Transform, PrimitiveShape.Box, new Vector3(gateX + (side * 0.42f), 0.3f, -0.42f), new Vector3(0.05f, 0.6f, 0.42f), Palette.Wood);
             }
         }

@@ -50,26 +50,26 @@ public static class InterfaceBuilder
         StretchAcross(band);
         topBand = band.Get<InterfaceRect>()!;
         Image<CanvasImage>(band, ImageShape.Rectangle, Ink.WithAlpha(0.35f));
-        Button(scene, "PauseButton", view.Transform, TopLeft, new Vector2(40f, -40f), new Vector2(150f, 150f), "II", Ink.WithAlpha(0.85f), pauseController.UI_OnPauseClick);
+        Button(scene, "PauseButton", view.Transform, TopLeft, new Vector2(40f, -40f), new Vector2(150f, 150f), "", Ink.WithAlpha(0.85f), pauseController.UI_OnPauseClick, icon: "Pause");
         var speedButton = panel.Owner.Attach<GUIGameSpeedButton>();
         speedButton.SpeedText = Button(scene, "SpeedButton", view.Transform, TopLeft, new Vector2(210f, -40f), new Vector2(150f, 150f), "1x", Ink.WithAlpha(0.85f), speedButton.UI_OnSpeedClick);
 
         var icon = Placed(scene, "CoinIcon", view.Transform, TopRight, new Vector2(-40f, -50f), new Vector2(130f, 130f));
         Image<CanvasImage>(icon, ImageShape.Circle, Rgba.White).TextureKey = "Coin";
         coinsIcon = icon.Get<InterfaceRect>()!;
-        coinsText = Label(Placed(scene, "CoinsText", view.Transform, TopRight, new Vector2(-190f, -50f), new Vector2(360f, 130f)), "0", 100f, Rgba.White, TextAlignment.Right);
+        coinsText = Title(Placed(scene, "CoinsText", view.Transform, TopRight, new Vector2(-190f, -50f), new Vector2(360f, 130f)), "0", 100f, Rgba.White, TextAlignment.Right);
 
         var counter = panel.Owner.Attach<GUIEnemiesCounter>();
-        counter.LevelText = Label(Placed(scene, "LevelText", view.Transform, TopLeft, new Vector2(40f, -215f), new Vector2(460f, 80f)), "Level 1", 68f, Rgba.White, TextAlignment.Left);
+        counter.LevelText = Title(Placed(scene, "LevelText", view.Transform, TopLeft, new Vector2(40f, -215f), new Vector2(460f, 80f)), "Level 1", 68f, Rgba.White, TextAlignment.Left);
         // Ends left of the coin icon's column, up which the flying coins come.
-        counter.EnemiesText = Label(Placed(scene, "EnemiesText", view.Transform, TopRight, new Vector2(-190f, -215f), new Vector2(560f, 80f)), "", 60f, Rgba.White, TextAlignment.Right);
+        counter.EnemiesText = Title(Placed(scene, "EnemiesText", view.Transform, TopRight, new Vector2(-190f, -215f), new Vector2(560f, 80f)), "", 60f, Rgba.White, TextAlignment.Right);
 
         var bar = Placed(scene, "CastleHealth", view.Transform, Top, new Vector2(0f, -320f), new Vector2(-80f, 70f));
         StretchAcross(bar);
         Image<CanvasImage>(bar, ImageShape.RoundedRectangle, Ink.WithAlpha(0.7f));
         var fill = Image<FillImage>(Filling(scene, "CastleHealthFill", bar.Transform), ImageShape.RoundedRectangle, Green);
         fill.Direction = FillDirection.Horizontal;
-        Label(Filling(scene, "CastleHealthText", bar.Transform), "Castle", 50f, Rgba.White);
+        Title(Filling(scene, "CastleHealthText", bar.Transform), "Castle", 46f, Rgba.White);
         castle.HPFillImage = fill;
         GuidanceBuilder.Build(scene, panel, view, castle);
         return panel;
@@ -101,11 +101,27 @@ public static class InterfaceBuilder
         // The shade is not part of the tap area, so a press on it does not shrink the whole screen.
         Image<CanvasImage>(Filling(scene, "MenuShade", view.Transform), ImageShape.Rectangle, Shade.WithAlpha(0.25f));
         OnClick(Filling(scene, "TapToStart", view.Transform).Attach<CanvasButton>(), controller.UI_OnTapToStart);
-        Label(Placed(scene, "Title", view.Transform, Centre, new Vector2(0f, 420f), new Vector2(940f, 220f)), "RAMPARTS", 170f, Rgba.White);
-        controller.LevelText = Label(Placed(scene, "MenuLevelText", view.Transform, Centre, new Vector2(0f, 250f), new Vector2(800f, 130f)), "Level 1", 100f, Gold);
-        Label(Placed(scene, "TapText", view.Transform, Centre, new Vector2(0f, -200f), new Vector2(900f, 110f)), "tap to start", 84f, Rgba.White);
-        Button(scene, "SettingsButton", view.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 170f), new Vector2(520f, 140f), "Settings", Blue, () => GUIManager.instance?.OpenSettingsPanel());
+        BuildTitle(scene, view.Transform);
+        controller.LevelText = Title(Placed(scene, "MenuLevelText", view.Transform, Top, new Vector2(0f, -440f), new Vector2(800f, 120f)), "Level 1", 96f, Gold);
+        var tap = Placed(scene, "TapPill", view.Transform, Centre, new Vector2(0f, -200f), new Vector2(560f, 120f));
+        Image<CanvasImage>(tap, ImageShape.RoundedRectangle, Shade.WithAlpha(0.5f));
+        Label(Filling(scene, "TapText", tap.Transform), "tap to start", 72f, Rgba.White);
+        Button(scene, "SettingsButton", view.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 170f), new Vector2(520f, 140f), "Settings", Blue, () => GUIManager.instance?.OpenSettingsPanel(), icon: "Gear");
         return panel;
+    }
+
+    /// <summary>
+    /// The game's name on a dark ribbon across the top, in the display face over its own drop shadow; the
+    /// ribbon keeps the title clear of whatever the battlefield behind it shows.
+    /// </summary>
+    private static void BuildTitle(Scene scene, Transform view)
+    {
+        var ribbon = Placed(scene, "TitleRibbon", view, Top, Vector2.Zero, new Vector2(0f, 600f));
+        StretchAcross(ribbon);
+        Image<CanvasImage>(ribbon, ImageShape.Rectangle, Shade.WithAlpha(0.6f));
+        Image<CanvasImage>(Placed(scene, "TitleCrest", view, Top, new Vector2(0f, -50f), new Vector2(120f, 130f)), ImageShape.Rectangle, Rgba.White).TextureKey = "Crest";
+        Title(Placed(scene, "TitleShadow", view, Top, new Vector2(8f, -208f), new Vector2(880f, 220f)), "RAMPARTS", 180f, Shade.WithAlpha(0.8f));
+        Title(Placed(scene, "Title", view, Top, new Vector2(0f, -200f), new Vector2(880f, 220f)), "RAMPARTS", 180f, Rgba.White);
     }
 
     private static GUIPanel BuildWin(Scene scene, Transform root)
@@ -114,16 +130,16 @@ public static class InterfaceBuilder
         var controller = panel.Owner.Attach<GUIWinController>();
         panel.PreShowEvent.Add(controller.UI_OnPreShowEvent);
         var card = ShadeAndCard(scene, view, new Vector2(880f, 900f));
-        controller.LevelText = Label(Placed(scene, "WinLevelText", card.Transform, Top, new Vector2(0f, -60f), new Vector2(800f, 140f)), "Level 1", 120f, Ink);
-        Label(Placed(scene, "WinText", card.Transform, Top, new Vector2(0f, -210f), new Vector2(800f, 100f)), "Complete!", 84f, Green);
+        controller.LevelText = Title(Placed(scene, "WinLevelText", card.Transform, Top, new Vector2(0f, -60f), new Vector2(800f, 140f)), "Level 1", 120f, Ink);
+        Title(Placed(scene, "WinText", card.Transform, Top, new Vector2(0f, -210f), new Vector2(800f, 100f)), "Complete!", 84f, Green);
         BuildStars(scene, card.Transform);
-        Button(scene, "ContinueButton", card.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(600f, 160f), "Continue", Green, controller.UI_OnGreatClick);
+        Button(scene, "ContinueButton", card.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(600f, 160f), "Continue", Green, controller.UI_OnGreatClick, icon: "Forward");
         return panel;
     }
 
     private static void BuildStars(Scene scene, Transform card)
     {
-        var row = Placed(scene, "Stars", card, Centre, new Vector2(0f, 30f), new Vector2(720f, 230f));
+        var row = Placed(scene, "Stars", card, Centre, new Vector2(0f, 0f), new Vector2(720f, 230f));
         var stars = row.Attach<GUIStarsPanel>();
         stars.star1 = StarSlot(scene, row.Transform, -240f, 200f);
         stars.star2 = StarSlot(scene, row.Transform, 0f, 230f);
@@ -134,7 +150,9 @@ public static class InterfaceBuilder
     {
         var slot = Placed(scene, "StarSlot", row, Centre, new Vector2(x, 0f), new Vector2(size, size));
         Image<CanvasImage>(slot, ImageShape.Star, Ink.WithAlpha(0.2f));
-        return Image<CanvasImage>(Filling(scene, "Star", slot.Transform), ImageShape.Star, Gold);
+        var star = Image<CanvasImage>(Filling(scene, "Star", slot.Transform), ImageShape.Star, Gold);
+        star.Owner.Attach<StarLanding>().Delay = StarLanding.FirstDelay + (((x + 240f) / 240f) * StarLanding.Beat);
+        return star;
     }
 
     private static GUIPanel BuildLose(Scene scene, Transform root)
@@ -143,9 +161,9 @@ public static class InterfaceBuilder
         var controller = panel.Owner.Attach<GUILoseController>();
         panel.PreShowEvent.Add(controller.UI_OnPreShowEvent);
         var card = ShadeAndCard(scene, view, new Vector2(880f, 820f));
-        controller.LevelText = Label(Placed(scene, "LoseLevelText", card.Transform, Top, new Vector2(0f, -60f), new Vector2(800f, 140f)), "Level 1", 120f, Ink);
-        Label(Placed(scene, "LoseText", card.Transform, Top, new Vector2(0f, -230f), new Vector2(800f, 180f)), "The castle\nhas fallen", 72f, Orange);
-        Button(scene, "RestartButton", card.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(600f, 160f), "Restart", Orange, controller.UI_OnRestartClick);
+        controller.LevelText = Title(Placed(scene, "LoseLevelText", card.Transform, Top, new Vector2(0f, -60f), new Vector2(800f, 140f)), "Level 1", 120f, Ink);
+        Title(Placed(scene, "LoseText", card.Transform, Top, new Vector2(0f, -230f), new Vector2(800f, 180f)), "The castle\nhas fallen", 72f, Red);
+        Button(scene, "RestartButton", card.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(600f, 160f), "Restart", Orange, controller.UI_OnRestartClick, icon: "Restart");
         return panel;
     }
 
@@ -155,12 +173,12 @@ public static class InterfaceBuilder
         var controller = panel.Owner.Attach<GUISettingsController>();
         panel.PreShowEvent.Add(controller.UI_OnPreShowEvent);
         var card = ShadeAndCard(scene, view, new Vector2(880f, 940f));
-        Label(Placed(scene, "SettingsTitle", card.Transform, Top, new Vector2(0f, -50f), new Vector2(800f, 130f)), "Settings", 100f, Ink);
+        Title(Placed(scene, "SettingsTitle", card.Transform, Top, new Vector2(0f, -50f), new Vector2(800f, 130f)), "Settings", 100f, Ink);
         var size = new Vector2(680f, 140f);
         controller.MusicText = Button(scene, "MusicButton", card.Transform, Top, new Vector2(0f, -200f), size, "Music", Blue, controller.UI_OnMusicClick);
         controller.SfxText = Button(scene, "SfxButton", card.Transform, Top, new Vector2(0f, -360f), size, "Sound", Blue, controller.UI_OnSfxClick);
         controller.HapticText = Button(scene, "HapticButton", card.Transform, Top, new Vector2(0f, -520f), size, "Vibration", Blue, controller.UI_OnHapticClick);
-        Button(scene, "BackButton", card.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(500f, 140f), "Back", Ink, () => GUIManager.instance?.CloseSettingsPanel());
+        Button(scene, "BackButton", card.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(500f, 140f), "Back", Ink, () => GUIManager.instance?.CloseSettingsPanel(), icon: "Back");
         return panel;
     }
 
@@ -168,10 +186,10 @@ public static class InterfaceBuilder
     {
         var view = Panel(scene, root, PanelNameID.Pause, PanelType.Popup, GUIPanelAnimType.Pop, out var panel);
         var card = ShadeAndCard(scene, view, new Vector2(800f, 760f));
-        Label(Placed(scene, "PauseTitle", card.Transform, Top, new Vector2(0f, -60f), new Vector2(700f, 140f)), "Paused", 110f, Ink);
+        Title(Placed(scene, "PauseTitle", card.Transform, Top, new Vector2(0f, -60f), new Vector2(700f, 140f)), "Paused", 110f, Ink);
         var size = new Vector2(560f, 160f);
-        Button(scene, "ResumeButton", card.Transform, Top, new Vector2(0f, -270f), size, "Resume", Green, pauseController.UI_OnResumeClick);
-        Button(scene, "MenuButton", card.Transform, Top, new Vector2(0f, -480f), size, "Menu", Blue, pauseController.UI_OnMenuClick);
+        Button(scene, "ResumeButton", card.Transform, Top, new Vector2(0f, -270f), size, "Resume", Green, pauseController.UI_OnResumeClick, icon: "Play");
+        Button(scene, "MenuButton", card.Transform, Top, new Vector2(0f, -480f), size, "Menu", Blue, pauseController.UI_OnMenuClick, icon: "Home");
         return panel;
     }
 }

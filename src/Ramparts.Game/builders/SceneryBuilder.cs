@@ -51,7 +51,7 @@ internal static class SceneryBuilder
     {
         Flat(root, new Vector3(0f, 0.001f, 3.5f), new Vector3(5.3f, 1f, 8.3f), Plot);
         Material[] tones = [GrassDark, GrassLight, GrassDry];
-        for (var i = 0; i < 60; i++)
+        for (var i = 0; i < 24; i++)
         {
             var side = i % 2 == 0 ? -1f : 1f;
             var x = side * (ClearHalfWidth + 0.3f + (14f * Scatter(i, 1)));
@@ -61,7 +61,7 @@ internal static class SceneryBuilder
         }
 
         // Between the lanes only grass of the ground's own shades, so no patch reads as a path.
-        for (var i = 0; i < 12; i++)
+        for (var i = 0; i < 8; i++)
         {
             var x = -1.5f + (i % 4);
             var z = 9f + (11f * Scatter(i, 5));
@@ -103,7 +103,7 @@ internal static class SceneryBuilder
             Part(root, PrimitiveShape.Sphere, new Vector3(x, 0f, z), new Vector3(width, height * 2f, width * 0.6f), material);
         }
 
-        for (var i = 0; i < 24; i++)
+        for (var i = 0; i < 14; i++)
         {
             var x = (Scatter(i, 7) - 0.5f) * 60f;
             if (MathF.Abs(x) < 2.6f)
@@ -123,9 +123,9 @@ internal static class SceneryBuilder
         {
             foreach (var side in new[] { -1f, 1f })
             {
-                for (var column = 0; column < 6; column++, index++)
+                for (var column = 0; column < 5; column++, index++)
                 {
-                    if (Scatter(index, 10) < 0.3f)
+                    if (Scatter(index, 10) < 0.35f)
                     {
                         continue;
                     }
@@ -150,23 +150,27 @@ internal static class SceneryBuilder
             var size = 0.25f + (0.3f * Scatter(i, 16));
             if (i % 3 == 0)
             {
-                Part(root, PrimitiveShape.Sphere, at + new Vector3(0f, size * 0.3f, 0f), new Vector3(size * 1.6f, size, size * 1.3f), Leaves);
+                Part(root, PrimitiveShape.Cone, at + new Vector3(0f, size * 0.3f, 0f), new Vector3(size * 1.6f, size * 0.6f, size * 1.3f), Leaves);
             }
             else
             {
-                var rock = Part(root, PrimitiveShape.Sphere, at + new Vector3(0f, size * 0.2f, 0f), new Vector3(size * 1.4f, size * 0.8f, size), Stone);
-                rock.ShapeRotation = Rotation.AboutAxis(Vector3.UnitY, 360f * Scatter(i, 17));
+                // A stone is a box tipped over on a corner, turned its own way.
+                var rock = Part(root, PrimitiveShape.Box, at + new Vector3(0f, size * 0.15f, 0f), new Vector3(size * 1.1f, size * 0.7f, size * 0.8f), Stone);
+                rock.ShapeRotation = Rotation.AboutAxis(Vector3.UnitY, 360f * Scatter(i, 17)) * Rotation.AboutAxis(Vector3.UnitX, 25f);
             }
         }
     }
 
-    /// <summary>A pine (a cone on a trunk) or, for every third, a round leafy tree, <paramref name="height"/> tall.</summary>
+    /// <summary>A pine (a cone on a trunk) or, for every fourth, a leafy tree with a crown cut like a gem, <paramref name="height"/> tall.</summary>
     private static void Tree(SceneObject root, Vector3 at, float height, int index)
     {
-        Part(root, PrimitiveShape.Cylinder, at + new Vector3(0f, height * 0.15f, 0f), new Vector3(0.1f + (0.06f * height), height * 0.3f, 0.1f + (0.06f * height)), Trunk);
-        if (index % 3 == 0)
+        var trunk = Part(root, PrimitiveShape.Box, at + new Vector3(0f, height * 0.15f, 0f), new Vector3(0.08f + (0.05f * height), height * 0.3f, 0.08f + (0.05f * height)), Trunk);
+        trunk.ShapeRotation = Rotation.AboutAxis(Vector3.UnitY, 45f);
+        if (index % 4 == 0)
         {
-            Part(root, PrimitiveShape.Sphere, at + new Vector3(0f, height * 0.62f, 0f), new Vector3(height * 0.75f, height * 0.7f, height * 0.75f), Leaves);
+            // A cut gem of leaves: a box stood on a corner.
+            var crown = Part(root, PrimitiveShape.Box, at + new Vector3(0f, height * 0.62f, 0f), new Vector3(height * 0.5f), Leaves);
+            crown.ShapeRotation = Rotation.AboutAxis(Vector3.UnitY, 45f) * Rotation.AboutAxis(Vector3.UnitX, 35.26f) * Rotation.AboutAxis(Vector3.UnitZ, 45f);
             return;
         }
 

@@ -1,0 +1,92 @@
+using System.Numerics;
+using Raylib_cs;
+using static Ramparts.Desktop.Drawing.CanvasDrawings;
+using static Ramparts.Desktop.Drawing.GuideDrawings;
+
+namespace Ramparts.Desktop.Drawing;
+
+/// <summary>
+/// The icons of the buttons, drawn in white (tinted) in the rectangle given: pause, play, forward, back,
+/// home, a gear, a restart arrow, and the crest over the game's title.
+/// </summary>
+internal static class ButtonIcons
+{
+    private static readonly Color White = new(255, 255, 255, 255);
+
+    // What shows through a hole in an icon: the button, darkened.
+    private static readonly Color Hole = new(0, 0, 0, 90);
+    private static readonly Color CrestBlue = new(51, 92, 220, 255);
+    private static readonly Color CrestGold = new(255, 204, 51, 255);
+    private static readonly Color CrestRim = new(28, 30, 44, 255);
+
+    public static void Pause(Rectangle area, Color tint)
+    {
+        Rounded(Part(area, 0.18f, 0.1f, 0.42f, 0.9f), 0.4f, 0f, Tinted(White, tint));
+        Rounded(Part(area, 0.58f, 0.1f, 0.82f, 0.9f), 0.4f, 0f, Tinted(White, tint));
+    }
+
+    public static void Play(Rectangle area, Color tint) =>
+        Triangle(At(area, 0.2f, 0.08f), At(area, 0.2f, 0.92f), At(area, 0.92f, 0.5f), Tinted(White, tint));
+
+    public static void Forward(Rectangle area, Color tint)
+    {
+        Rounded(Part(area, 0.06f, 0.4f, 0.6f, 0.6f), 0.5f, 0f, Tinted(White, tint));
+        Triangle(At(area, 0.48f, 0.12f), At(area, 0.48f, 0.88f), At(area, 0.96f, 0.5f), Tinted(White, tint));
+    }
+
+    public static void Back(Rectangle area, Color tint)
+    {
+        Rounded(Part(area, 0.4f, 0.4f, 0.94f, 0.6f), 0.5f, 0f, Tinted(White, tint));
+        Triangle(At(area, 0.52f, 0.12f), At(area, 0.52f, 0.88f), At(area, 0.04f, 0.5f), Tinted(White, tint));
+    }
+
+    /// <summary>A house: a roof over a body with a door cut out of it.</summary>
+    public static void Home(Rectangle area, Color tint)
+    {
+        Triangle(At(area, 0.02f, 0.5f), At(area, 0.98f, 0.5f), At(area, 0.5f, 0.04f), Tinted(White, tint));
+        Raylib.DrawRectangleRec(Part(area, 0.16f, 0.48f, 0.84f, 0.96f), Tinted(White, tint));
+        Raylib.DrawRectangleRec(Part(area, 0.41f, 0.64f, 0.59f, 0.96f), Tinted(Hole, tint));
+    }
+
+    /// <summary>A gear: eight teeth round a wheel with a hole.</summary>
+    public static void Gear(Rectangle area, Color tint)
+    {
+        var centre = At(area, 0.5f, 0.5f);
+        var radius = MathF.Min(area.Width, area.Height) * 0.5f;
+        for (var i = 0; i < 8; i++)
+        {
+            var angle = MathF.Tau * i / 8f;
+            var along = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+            var across = new Vector2(-along.Y, along.X) * radius * 0.15f;
+            var inner = centre + (along * radius * 0.5f);
+            var outer = centre + (along * radius * 0.98f);
+            Triangle(inner - across, outer - across, outer + across, Tinted(White, tint));
+            Triangle(inner - across, outer + across, inner + across, Tinted(White, tint));
+        }
+
+        CanvasShapes.Ellipse(Part(area, 0.17f, 0.17f, 0.83f, 0.83f), Tinted(White, tint));
+        CanvasShapes.Ellipse(Part(area, 0.36f, 0.36f, 0.64f, 0.64f), Tinted(Hole, tint));
+    }
+
+    /// <summary>An arrow running round most of a circle, its head at the top.</summary>
+    public static void Restart(Rectangle area, Color tint)
+    {
+        CanvasShapes.Sector(Part(area, 0.06f, 0.1f, 0.94f, 0.98f), 0.8f, elliptic: true, Tinted(White, tint));
+        CanvasShapes.Ellipse(Part(area, 0.27f, 0.31f, 0.73f, 0.77f), Tinted(Hole, tint));
+        Triangle(At(area, 0.5f, -0.04f), At(area, 0.5f, 0.44f), At(area, 0.16f, 0.2f), Tinted(White, tint));
+    }
+
+    /// <summary>A blue shield with a golden tower on it: the crest over the title.</summary>
+    public static void Crest(Rectangle area, Color tint)
+    {
+        Rounded(Part(area, 0.06f, 0f, 0.94f, 0.58f), 0.25f, 0f, Tinted(CrestRim, tint));
+        Triangle(At(area, 0.06f, 0.5f), At(area, 0.94f, 0.5f), At(area, 0.5f, 1f), Tinted(CrestRim, tint));
+        Rounded(Part(area, 0.13f, 0.06f, 0.87f, 0.56f), 0.25f, 0f, Tinted(CrestBlue, tint));
+        Triangle(At(area, 0.13f, 0.5f), At(area, 0.87f, 0.5f), At(area, 0.5f, 0.9f), Tinted(CrestBlue, tint));
+        Raylib.DrawRectangleRec(Part(area, 0.36f, 0.3f, 0.64f, 0.66f), Tinted(CrestGold, tint));
+        for (var i = 0; i < 3; i++)
+        {
+            Raylib.DrawRectangleRec(Part(area, 0.33f + (i * 0.12f), 0.2f, 0.43f + (i * 0.12f), 0.32f), Tinted(CrestGold, tint));
+        }
+    }
+}
