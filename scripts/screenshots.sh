@@ -67,7 +67,7 @@ shot "$battle" firing.png --bot default --seed 1 --frames 2000
 shot "$battle" wide.png --bot default --seed 1 --frames 2000 --size 1000x600
 
 win=$(folder_at win 1 default)
-shot "$win" win.png --bot default --seed 1 --frames $(($(end_frame "$win" default 1) + 60))
+shot "$win" win.png --bot default --seed 1 --frames $(($(end_frame "$win" default 1) + 100))
 
 lose=$(folder_at lose 6 idle)
 shot "$lose" lose.png --bot idle --seed 1 --frames $(($(end_frame "$lose" idle 1) + 60))

@@ -125,6 +125,9 @@ internal static class BattlefieldBuilder
 
     private static void BuildGround(Scene scene)
     {
+        // The scenery first: drawn before the ground under it, it spares the window drawing that ground twice.
+        SceneryBuilder.Build(scene, LaneLength, LaneMiddleZ);
+
         // Far larger than any view of it, so that no window shows its edge.
         var ground = SceneShapes.Shape(scene, "Ground", null, PrimitiveShape.Plane, new Vector3(0f, 0f, GroundMiddleZ), new Vector3(500f, 1f, 400f), Palette.Ground);
         ground.Owner.Layer = Layers.GROUND_INT;
@@ -135,8 +138,6 @@ internal static class BattlefieldBuilder
         {
             SceneShapes.Shape(scene, $"Lane_{x}", null, PrimitiveShape.Plane, new Vector3(x, 0.002f, LaneMiddleZ), new Vector3(0.5f, 1f, LaneLength), Palette.Lane);
         }
-
-        SceneryBuilder.Build(scene, LaneLength, LaneMiddleZ);
     }
 
     /// <summary>Plain fields in front of the towers; rocks stand on them, units do not.</summary>

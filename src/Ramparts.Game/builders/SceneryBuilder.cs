@@ -5,7 +5,7 @@ namespace Ramparts.Game.Builders;
 
 /// <summary>
 /// The land around the battlefield, all shapes of one object, <see cref="RootName"/>, that never moves:
-/// the ground's tones, the worn lanes and the plot of the tower fields; beyond the spawn a road across
+/// the ground's tones, the worn lanes and the rim of the tower fields' plot; beyond the spawn a road across
 /// a river to the hills; woods, rocks and bushes along both sides. It has no collider and takes no part
 /// in play. Nothing stands in the lanes, on the fields or in front of the castle, and what stands
 /// beside them is low near them and taller away from them, so no view of the camera has it in front of
@@ -20,6 +20,12 @@ internal static class SceneryBuilder
     public const float ClearHalfWidth = 3.4f;
 
     private const float LanesEndZ = 20.5f;
+
+    // The plot of the tower fields: its middle, half its size and the width of its rim.
+    private const float PlotMiddleZ = 3.5f;
+    private const float PlotHalfWidth = 2.58f;
+    private const float PlotHalfLength = 4.08f;
+    private const float PlotRim = 0.14f;
     private const float RiverZ = 27f;
 
     private static readonly Material GrassDark = new("GrassDark", new Rgba(0.42f, 0.68f, 0.3f));
@@ -46,10 +52,14 @@ internal static class SceneryBuilder
         Sides(root);
     }
 
-    // Patches of grass in three tones, and the darker plot the tower fields lie on, which shows their edges.
+    // Patches of grass in three tones, and a darker rim round the plot of the tower fields, which shows its edges.
     private static void Ground(SceneObject root)
     {
-        Flat(root, new Vector3(0f, 0.001f, 3.5f), new Vector3(5.3f, 1f, 8.3f), Plot);
+        foreach (var side in new[] { -1f, 1f })
+        {
+            Flat(root, new Vector3(side * PlotHalfWidth, 0.0025f, PlotMiddleZ), new Vector3(PlotRim, 1f, (2f * PlotHalfLength) + PlotRim), Plot);
+            Flat(root, new Vector3(0f, 0.0025f, PlotMiddleZ + (side * PlotHalfLength)), new Vector3((2f * PlotHalfWidth) + PlotRim, 1f, PlotRim), Plot);
+        }
         Material[] tones = [GrassDark, GrassLight, GrassDry];
         for (var i = 0; i < 24; i++)
         {
