@@ -20,6 +20,9 @@ internal static class CastleBuilder
     private const float FigureSpacing = 0.3f;
     private const float GridBackZ = -3.1f;
 
+    // The keep's face toward the courtyard, behind the wall.
+    private const float KeepInsideZ = -0.6f;
+
     private static readonly Vector2 GridSize = new(Columns * FigureSpacing, Rows * FigureSpacing);
 
     public static Castle Build(Scene scene)
@@ -51,7 +54,7 @@ internal static class CastleBuilder
         Battlements(scene, node, -3.05f, -1.55f);
         Battlements(scene, node, -0.45f, 0.45f);
         Battlements(scene, node, 1.55f, 3.05f);
-        SceneShapes.Shape(scene, "Keep", node.Transform, PrimitiveShape.Box, new Vector3(0f, 0.6f, -0.35f), new Vector3(0.8f, 1.2f, 0.5f), Palette.CastleStone);
+        SceneShapes.Shape(scene, "Keep", node.Transform, PrimitiveShape.Box, new Vector3(0f, 0.6f, KeepInsideZ + 0.25f), new Vector3(0.8f, 1.2f, 0.5f), Palette.CastleStone);
         SceneShapes.Shape(scene, "KeepRoof", node.Transform, PrimitiveShape.Cone, new Vector3(0f, 1.5f, -0.35f), new Vector3(1f, 0.6f, 0.7f), Palette.CastleRoof);
         foreach (var x in new[] { -Width / 2f, Width / 2f })
         {
@@ -78,10 +81,10 @@ internal static class CastleBuilder
     /// <summary>Banners in the player's blue with a gold band hang on the inside of the walls and the keep, where the camera looks.</summary>
     private static void Banners(Scene scene, SceneObject node)
     {
-        var inside = -(WallDepth / 2f) - 0.015f;
-        foreach (var (x, z, height) in new[] { (-2.35f, inside, 0.5f), (2.35f, inside, 0.5f), (0f, -0.61f, 0.7f) })
+        var wallInside = -(WallDepth / 2f) - 0.015f;
+        var wallTop = WallHeight - 0.04f;
+        foreach (var (x, z, top, height) in new[] { (-2.35f, wallInside, wallTop, 0.5f), (2.35f, wallInside, wallTop, 0.5f), (0f, KeepInsideZ - 0.01f, 1.1f, 0.7f) })
         {
-            var top = z < inside ? 1.1f : WallHeight - 0.04f;
             SceneShapes.Shape(scene, "Banner", node.Transform, PrimitiveShape.Box, new Vector3(x, top - (height / 2f), z), new Vector3(0.34f, height, 0.02f), Palette.Banner);
             SceneShapes.Shape(scene, "BannerBand", node.Transform, PrimitiveShape.Box, new Vector3(x, top - (height * 0.55f), z - 0.012f), new Vector3(0.34f, 0.07f, 0.01f), Palette.BannerGold);
             SceneShapes.Shape(scene, "BannerRod", node.Transform, PrimitiveShape.Box, new Vector3(x, top, z - 0.01f), new Vector3(0.42f, 0.035f, 0.035f), Palette.Wood);
@@ -94,7 +97,7 @@ internal static class CastleBuilder
         foreach (var side in new[] { -1f, 1f })
         {
             var x = side * Width / 2f;
-            SceneShapes.Shape(scene, "FlagPole", node.Transform, PrimitiveShape.Cylinder, new Vector3(x, 2f, 0f), new Vector3(0.04f, 0.6f, 0.04f), Palette.Wood);
+            SceneShapes.Shape(scene, "FlagPole", node.Transform, PrimitiveShape.Box, new Vector3(x, 2f, 0f), new Vector3(0.04f, 0.6f, 0.04f), Palette.Wood);
             var flag = SceneShapes.Node(scene, "Flag", node.Transform, new Vector3(x, 2.18f, 0f));
             flag.Attach<Animator>().AddState("Wind", AnimationMotion.Wave, side < 0f ? 1.3f : 1.1f);
             var cloth = SceneShapes.Shape(scene, "Cloth", flag.Transform, PrimitiveShape.Box, new Vector3(side * 0.2f, 0f, 0f), new Vector3(0.4f, 0.24f, 0.02f), Palette.Banner);

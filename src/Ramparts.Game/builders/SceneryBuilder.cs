@@ -61,13 +61,13 @@ internal static class SceneryBuilder
             Flat(root, new Vector3(0f, 0.0025f, PlotMiddleZ + (side * PlotHalfLength)), new Vector3((2f * PlotHalfWidth) + PlotRim, 1f, PlotRim), Plot);
         }
         Material[] tones = [GrassDark, GrassLight, GrassDry];
-        for (var i = 0; i < 24; i++)
+        for (var i = 0; i < 16; i++)
         {
             var side = i % 2 == 0 ? -1f : 1f;
             var x = side * (ClearHalfWidth + 0.3f + (14f * Scatter(i, 1)));
             var z = -4f + (44f * Scatter(i, 2));
-            var size = 1.5f + (3f * Scatter(i, 3));
-            Disc(root, new Vector3(x, 0.0012f, z), new Vector2(size, size * (0.6f + (0.6f * Scatter(i, 4)))), tones[i % tones.Length]);
+            var size = 1.2f + (2.2f * Scatter(i, 3));
+            Patch(root, new Vector3(x, 0.0012f, z), new Vector2(size, size * (0.6f + (0.6f * Scatter(i, 4)))), tones[i % tones.Length], 90f * Scatter(i, 18));
         }
 
         // Between the lanes only grass of the ground's own shades, so no patch reads as a path.
@@ -75,7 +75,7 @@ internal static class SceneryBuilder
         {
             var x = -1.5f + (i % 4);
             var z = 9f + (11f * Scatter(i, 5));
-            Disc(root, new Vector3(x, 0.0012f, z), new Vector2(0.35f, 0.9f + (1.2f * Scatter(i, 6))), i % 2 == 0 ? GrassDark : GrassLight);
+            Patch(root, new Vector3(x, 0.0012f, z), new Vector2(0.35f, 0.9f + (1.2f * Scatter(i, 6))), i % 2 == 0 ? GrassDark : GrassLight, 0f);
         }
     }
 
@@ -84,7 +84,11 @@ internal static class SceneryBuilder
     {
         for (var x = BattlefieldBuilder.MinLaneX; x <= BattlefieldBuilder.MaxLaneX; x++)
         {
-            Flat(root, new Vector3(x, 0.0016f, laneMiddleZ), new Vector3(0.6f, 1f, laneLength), LaneEdge);
+            foreach (var side in new[] { -1f, 1f })
+            {
+                Flat(root, new Vector3(x + (side * 0.28f), 0.0016f, laneMiddleZ), new Vector3(0.06f, 1f, laneLength), LaneEdge);
+            }
+
             Flat(root, new Vector3(x, 0.003f, laneMiddleZ + 4f), new Vector3(0.2f, 1f, laneLength - 8f), LaneWorn);
         }
     }
@@ -105,15 +109,14 @@ internal static class SceneryBuilder
         // Hills near and far, the far ones paler with the distance.
         (float X, float Z, float Width, float Height, Material Material)[] hills =
         [
-            (-16f, 40f, 26f, 7f, Hill), (14f, 44f, 24f, 6f, Hill), (-2f, 58f, 34f, 10f, HillFar),
-            (-34f, 62f, 36f, 12f, HillFar), (30f, 64f, 36f, 11f, HillFar), (-22f, 14f, 12f, 4f, Hill), (22f, 18f, 12f, 4f, Hill),
+            (-16f, 40f, 26f, 7f, Hill), (14f, 44f, 24f, 6f, Hill), (-30f, 60f, 40f, 12f, HillFar), (26f, 62f, 40f, 11f, HillFar),
         ];
         foreach (var (x, z, width, height, material) in hills)
         {
             Part(root, PrimitiveShape.Sphere, new Vector3(x, 0f, z), new Vector3(width, height * 2f, width * 0.6f), material);
         }
 
-        for (var i = 0; i < 14; i++)
+        for (var i = 0; i < 10; i++)
         {
             var x = (Scatter(i, 7) - 0.5f) * 60f;
             if (MathF.Abs(x) < 2.6f)
@@ -133,14 +136,14 @@ internal static class SceneryBuilder
         {
             foreach (var side in new[] { -1f, 1f })
             {
-                for (var column = 0; column < 5; column++, index++)
+                for (var column = 0; column < 4; column++, index++)
                 {
-                    if (Scatter(index, 10) < 0.35f)
+                    if (Scatter(index, 10) < 0.45f)
                     {
                         continue;
                     }
 
-                    var x = side * (ClearHalfWidth + 0.6f + (column * 1.9f) + (0.8f * Scatter(index, 11)));
+                    var x = side * (ClearHalfWidth + 0.6f + (column * 2.2f) + (0.8f * Scatter(index, 11)));
                     var at = new Vector3(x, 0f, z + (1.2f * Scatter(index, 12)));
                     if (at.Z < -1.2f && MathF.Abs(x) < 6f)
                     {
@@ -160,7 +163,7 @@ internal static class SceneryBuilder
             var size = 0.25f + (0.3f * Scatter(i, 16));
             if (i % 3 == 0)
             {
-                Part(root, PrimitiveShape.Cone, at + new Vector3(0f, size * 0.3f, 0f), new Vector3(size * 1.6f, size * 0.6f, size * 1.3f), Leaves);
+                Part(root, PrimitiveShape.Pyramid, at + new Vector3(0f, size * 0.3f, 0f), new Vector3(size * 1.4f, size * 0.6f, size * 1.2f), Leaves).ShapeRotation = Rotation.AboutAxis(Vector3.UnitY, 45f);
             }
             else
             {
@@ -171,20 +174,21 @@ internal static class SceneryBuilder
         }
     }
 
-    /// <summary>A pine (a cone on a trunk) or, for every fourth, a leafy tree with a crown cut like a gem, <paramref name="height"/> tall.</summary>
+    /// <summary>A pine (a four-sided pyramid standing on the ground) or, for every fourth, a leafy tree with a crown cut like a gem on a trunk, <paramref name="height"/> tall.</summary>
     private static void Tree(SceneObject root, Vector3 at, float height, int index)
     {
-        var trunk = Part(root, PrimitiveShape.Box, at + new Vector3(0f, height * 0.15f, 0f), new Vector3(0.08f + (0.05f * height), height * 0.3f, 0.08f + (0.05f * height)), Trunk);
-        trunk.ShapeRotation = Rotation.AboutAxis(Vector3.UnitY, 45f);
         if (index % 4 == 0)
         {
+            var trunk = Part(root, PrimitiveShape.Box, at + new Vector3(0f, height * 0.15f, 0f), new Vector3(0.08f + (0.05f * height), height * 0.3f, 0.08f + (0.05f * height)), Trunk);
+            trunk.ShapeRotation = Rotation.AboutAxis(Vector3.UnitY, 45f);
             // A cut gem of leaves: a box stood on a corner.
             var crown = Part(root, PrimitiveShape.Box, at + new Vector3(0f, height * 0.62f, 0f), new Vector3(height * 0.5f), Leaves);
             crown.ShapeRotation = Rotation.AboutAxis(Vector3.UnitY, 45f) * Rotation.AboutAxis(Vector3.UnitX, 35.26f) * Rotation.AboutAxis(Vector3.UnitZ, 45f);
             return;
         }
 
-        Part(root, PrimitiveShape.Cone, at + new Vector3(0f, height * 0.6f, 0f), new Vector3(height * 0.6f, height * 0.9f, height * 0.6f), Pine);
+        var pine = Part(root, PrimitiveShape.Pyramid, at + new Vector3(0f, height * 0.5f, 0f), new Vector3(height * 0.55f, height, height * 0.55f), Pine);
+        pine.ShapeRotation = Rotation.AboutAxis(Vector3.UnitY, 90f * Scatter(index, 19));
     }
 
     private static MeshRenderer Part(SceneObject root, PrimitiveShape shape, Vector3 at, Vector3 size, Material material)
@@ -200,9 +204,9 @@ internal static class SceneryBuilder
     private static void Flat(SceneObject root, Vector3 at, Vector3 size, Material material) =>
         Part(root, PrimitiveShape.Plane, at, size, material);
 
-    // A flat round patch: a cylinder of no height.
-    private static void Disc(SceneObject root, Vector3 at, Vector2 size, Material material) =>
-        Part(root, PrimitiveShape.Cylinder, at, new Vector3(size.X, 0.001f, size.Y), material);
+    // A flat patch turned its own way.
+    private static void Patch(SceneObject root, Vector3 at, Vector2 size, Material material, float turn) =>
+        Part(root, PrimitiveShape.Plane, at, new Vector3(size.X, 1f, size.Y), material).ShapeRotation = Rotation.AboutAxis(Vector3.UnitY, turn);
 
     /// <summary>A fixed number in [0, 1) for the <paramref name="index"/>-th thing and one of its traits, the same in every build.</summary>
     private static float Scatter(int index, int trait)
