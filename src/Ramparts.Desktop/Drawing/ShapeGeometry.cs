@@ -47,7 +47,7 @@ internal sealed class ShapeGeometry
     }
 
     /// <summary>Four sides up to the tip and the base in two, each wound to face outward.</summary>
-    private static TriangleMesh Pyramid()
+    internal static TriangleMesh Pyramid()
     {
         var tip = new Vector3(0f, 0.5f, 0f);
         Vector3[] baseCorners = [new(-0.5f, -0.5f, -0.5f), new(0.5f, -0.5f, -0.5f), new(0.5f, -0.5f, 0.5f), new(-0.5f, -0.5f, 0.5f)];

@@ -141,17 +141,18 @@ public static class InterfaceBuilder
     {
         var row = Placed(scene, "Stars", card, Centre, new Vector2(0f, 0f), new Vector2(720f, 230f));
         var stars = row.Attach<GUIStarsPanel>();
-        stars.star1 = StarSlot(scene, row.Transform, -240f, 200f);
-        stars.star2 = StarSlot(scene, row.Transform, 0f, 230f);
-        stars.star3 = StarSlot(scene, row.Transform, 240f, 200f);
+        stars.star1 = StarSlot(scene, row.Transform, -240f, 200f, order: 0);
+        stars.star2 = StarSlot(scene, row.Transform, 0f, 230f, order: 1);
+        stars.star3 = StarSlot(scene, row.Transform, 240f, 200f, order: 2);
     }
 
-    private static CanvasImage StarSlot(Scene scene, Transform row, float x, float size)
+    /// <summary>A star's slot, and the star in it that lands <paramref name="order"/> beats after the first.</summary>
+    private static CanvasImage StarSlot(Scene scene, Transform row, float x, float size, int order)
     {
         var slot = Placed(scene, "StarSlot", row, Centre, new Vector2(x, 0f), new Vector2(size, size));
         Image<CanvasImage>(slot, ImageShape.Star, Ink.WithAlpha(0.2f));
         var star = Image<CanvasImage>(Filling(scene, "Star", slot.Transform), ImageShape.Star, Gold);
-        star.Owner.Attach<StarLanding>().Delay = StarLanding.FirstDelay + (((x + 240f) / 240f) * StarLanding.Beat);
+        star.Owner.Attach<StarLanding>().Delay = StarLanding.FirstDelay + (order * StarLanding.Beat);
         return star;
     }
 
