@@ -1,8 +1,11 @@
 #!/usr/bin/env bash
 # Plays the game in the window on a virtual display of its own and writes the screenshots of the
 # README to docs/screenshots/: the menu, a busy battle with towers, units and enemies of all three
-# kinds, towers firing with shots in flight, the battle in a wide window (1000 x 600), the win screen
-# and the lose screen. Every shot is reproducible, byte for byte: a fixed seed, the automatic player,
+# kinds, towers firing with shots in flight, the battle in a wide window (1000 x 600), the win screen,
+# the lose screen and the shop; and a new player's first minutes: each step of the first lesson
+# (played by the pupil, who does what the finger shows), the wave-cleared banner, the caption of each
+# of the first levels' ideas, and the top band in a narrow window (320 x 1000). Every shot is
+# reproducible, byte for byte: a fixed seed, the automatic player,
 # a fresh data folder brought to the level wanted by a headless simulation, and always the same
 # display (Xvfb, picking a free display number itself with -displayfd, so no other display starting
 # meanwhile can take or share it). The frame of an end screen is found the same way: a headless run of
@@ -71,3 +74,21 @@ shot "$win" win.png --bot default --seed 1 --frames $(($(end_frame "$win" defaul
 
 lose=$(folder_at lose 6 idle)
 shot "$lose" lose.png --bot idle --seed 1 --frames $(($(end_frame "$lose" idle 1) + 60))
+
+# The first lesson on a new progress: the Shields (the enemies still waiting), the Swords, the
+# castle's other batches to the open lanes, the wall moved on, then the cleared wave.
+lesson=$(folder_at lesson 1 pupil)
+shot "$lesson" lesson-1-shields.png --bot idle --seed 1 --frames 200
+shot "$lesson" lesson-2-swords.png --bot pupil --seed 1 --frames 360
+shot "$lesson" lesson-3-cover.png --bot pupil --seed 1 --frames 560
+shot "$lesson" lesson-4-move.png --bot pupil --seed 1 --frames 780
+shot "$lesson" lesson-5-wave-cleared.png --bot pupil --seed 1 --frames $(($(end_frame "$lesson" pupil 1) - 60))
+shot "$lesson" band-320x1000.png --bot pupil --seed 1 --frames 560 --size 320x1000
+
+# The idea of each of levels 2 to 6, told at its start (the first level's is the lesson's last caption).
+for level in 2 3 4 5 6; do
+  shot "$(folder_at "idea$level" "$level" default)" "idea-level-$level.png" --bot idle --seed 1 --frames 220
+done
+# After its win of level 10 the default player goes into the shop, as its coins buy something there;
+# the shot is taken once the shop has shown, before its first purchase.
+shot "$battle" shop.png --bot default --seed 1 --frames $(($(end_frame "$battle" default 1) + 174))

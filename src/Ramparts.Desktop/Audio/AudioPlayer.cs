@@ -19,8 +19,8 @@ internal sealed unsafe class AudioPlayer : IDisposable
     private static SoundMixer? rendered;
 
     private readonly SoundMixer mixer = new();
-    private readonly Dictionary<string, Task<SoundWave>?> makingEffects = [];
-    private readonly Dictionary<string, Task<SoundWave>?> makingMusic = [];
+    private readonly Dictionary<string, Task<SoundWave[]>?> makingEffects = [];
+    private readonly Dictionary<string, Task<(SoundWave Loop, SoundWave? Layer)>?> makingMusic = [];
     private readonly AudioStream? stream;
 
     private AudioPlayer(AudioStream? stream) => this.stream = stream;
@@ -39,8 +39,8 @@ internal sealed unsafe class AudioPlayer : IDisposable
             return new AudioPlayer(null);
         }
 
-        // Mono 32-bit float samples, at the mixer's rate.
-        var stream = Raylib.LoadAudioStream(SoundMixer.SampleRate, 32, 1);
+        // Stereo 32-bit float samples, at the mixer's rate.
+        var stream = Raylib.LoadAudioStream(SoundMixer.SampleRate, 32, SoundMixer.Channels);
         var player = new AudioPlayer(stream);
         lock (Gate)
         {
@@ -64,17 +64,17 @@ internal sealed unsafe class AudioPlayer : IDisposable
         {
             foreach (var (name, definition) in requests.Effects)
             {
-                if (TakeWhenMade(makingEffects, name, definition.Synthesize) is { } wave)
+                if (TakeWhenMade(makingEffects, name, definition.Synthesize) is { } variants)
                 {
-                    mixer.AddEffect(name, wave, definition.Voices);
+                    mixer.AddEffect(name, variants, definition.Voices, definition.Priority);
                 }
             }
 
-            foreach (var (name, synthesize) in requests.Music)
+            foreach (var (name, definition) in requests.Music)
             {
-                if (TakeWhenMade(makingMusic, name, synthesize) is { } wave)
+                if (TakeWhenMade(makingMusic, name, () => (definition.Synthesize(), definition.Layer?.Invoke())) is var (loop, layer) && loop is not null)
                 {
-                    mixer.AddMusic(name, wave);
+                    mixer.AddMusic(name, loop, layer);
                 }
             }
 
@@ -100,17 +100,17 @@ internal sealed unsafe class AudioPlayer : IDisposable
     }
 
     /// <summary>Starts making a newly defined sound; gives it once when it is made (the task is then set to none), else none.</summary>
-    private static SoundWave? TakeWhenMade(Dictionary<string, Task<SoundWave>?> making, string name, Func<SoundWave> synthesize)
+    private static T? TakeWhenMade<T>(Dictionary<string, Task<T>?> making, string name, Func<T> synthesize)
     {
         if (!making.TryGetValue(name, out var task))
         {
             making[name] = Task.Run(synthesize);
-            return null;
+            return default;
         }
 
         if (task is not { IsCompleted: true })
         {
-            return null;
+            return default;
         }
 
         making[name] = null;
@@ -120,14 +120,14 @@ internal sealed unsafe class AudioPlayer : IDisposable
         }
 
         Log.Error($"The sound \"{name}\" could not be made and stays silent: {task.Exception?.GetBaseException().Message}");
-        return null;
+        return default;
     }
 
     /// <summary>The device's thread asks for the next samples.</summary>
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static void Render(void* buffer, uint frames)
     {
-        var output = new Span<float>(buffer, (int)frames);
+        var output = new Span<float>(buffer, (int)frames * SoundMixer.Channels);
         lock (Gate)
         {
             if (rendered is null)

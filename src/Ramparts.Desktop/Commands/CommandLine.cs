@@ -99,7 +99,8 @@ internal static class CommandLine
           --clear-all-game-files  delete the saved progress and preferences, then exit
           --simulate N            play N levels without a window with the automatic player, print a line for each
           --bot NAME              let the automatic player play: default, idle (only taps through the screens),
-                                    novice (a new player: late, with mistakes) or monkey (random touches);
+                                    novice (a new player: late, with mistakes), pupil (does what the first
+                                    lesson shows) or monkey (random touches);
                                     with --simulate, or in the window
           --record FILE           write the seed and every input of the run to FILE (with --simulate, or in the window)
           --replay FILE           play a recorded run again without a window and print its lines, as --simulate does

@@ -52,10 +52,18 @@ internal static class ReplayFiles
             return false;
         }
 
-        var saved = PlayerProgressHelper.ReadPlayerProgress<PlayerProgress>().Level;
+        var progress = PlayerProgressHelper.ReadPlayerProgress<PlayerProgress>();
+        var saved = progress.Level;
         if (saved != replay.StartLevel)
         {
             error = $"cannot replay {path}: it begins at level {replay.StartLevel + 1}, and the saved progress is at level {saved + 1} (replay it on the data folder it began with, or a fresh one set by RAMPARTS_DATA_DIR)";
+            return false;
+        }
+
+        var holdings = Replay.HoldingsOf(progress, PlayerRecordsFile.Read());
+        if (holdings != replay.StartHoldings)
+        {
+            error = $"cannot replay {path}: it begins with {replay.StartHoldings}, and the data folder holds {holdings} (replay it on the data folder it began with, or a fresh one set by RAMPARTS_DATA_DIR)";
             return false;
         }
 

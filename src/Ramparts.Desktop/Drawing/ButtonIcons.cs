@@ -7,7 +7,7 @@ namespace Ramparts.Desktop.Drawing;
 
 /// <summary>
 /// The icons of the buttons, drawn in white (tinted) in the rectangle given: pause, play, forward, back,
-/// home, a gear, a restart arrow, and the crest over the game's title.
+/// home, a gear and a restart arrow.
 /// </summary>
 internal static class ButtonIcons
 {
@@ -15,9 +15,6 @@ internal static class ButtonIcons
 
     // What shows through a hole in an icon: the button, darkened.
     private static readonly Color Hole = new(0, 0, 0, 90);
-    private static readonly Color CrestBlue = new(51, 92, 220, 255);
-    private static readonly Color CrestGold = new(255, 204, 51, 255);
-    private static readonly Color CrestRim = new(28, 30, 44, 255);
 
     public static void Pause(Rectangle area, Color tint)
     {
@@ -74,19 +71,5 @@ internal static class ButtonIcons
         CanvasShapes.Sector(Part(area, 0.06f, 0.1f, 0.94f, 0.98f), 0.8f, elliptic: true, Tinted(White, tint));
         CanvasShapes.Ellipse(Part(area, 0.27f, 0.31f, 0.73f, 0.77f), Tinted(Hole, tint));
         Triangle(At(area, 0.5f, -0.04f), At(area, 0.5f, 0.44f), At(area, 0.16f, 0.2f), Tinted(White, tint));
-    }
-
-    /// <summary>A blue shield with a golden tower on it: the crest over the title.</summary>
-    public static void Crest(Rectangle area, Color tint)
-    {
-        Rounded(Part(area, 0.06f, 0f, 0.94f, 0.58f), 0.25f, 0f, Tinted(CrestRim, tint));
-        Triangle(At(area, 0.06f, 0.5f), At(area, 0.94f, 0.5f), At(area, 0.5f, 1f), Tinted(CrestRim, tint));
-        Rounded(Part(area, 0.13f, 0.06f, 0.87f, 0.56f), 0.25f, 0f, Tinted(CrestBlue, tint));
-        Triangle(At(area, 0.13f, 0.5f), At(area, 0.87f, 0.5f), At(area, 0.5f, 0.9f), Tinted(CrestBlue, tint));
-        Raylib.DrawRectangleRec(Part(area, 0.36f, 0.3f, 0.64f, 0.66f), Tinted(CrestGold, tint));
-        for (var i = 0; i < 3; i++)
-        {
-            Raylib.DrawRectangleRec(Part(area, 0.33f + (i * 0.12f), 0.2f, 0.43f + (i * 0.12f), 0.32f), Tinted(CrestGold, tint));
-        }
     }
 }

@@ -43,9 +43,6 @@ internal static class CanvasDrawings
             case "Restart":
                 ButtonIcons.Restart(area, tint);
                 return true;
-            case "Crest":
-                ButtonIcons.Crest(area, tint);
-                return true;
             default:
                 return false;
         }

@@ -17,7 +17,11 @@ internal sealed class CanvasRenderer(Font font, Font displayFont)
     private const float LineSpacing = 1.15f;
     private const float LetterSpacing = 0.02f;
 
+    // The texts that ran over several lines, split once, so a frame allocates nothing for them.
+    private const int MostSplitTexts = 64;
+
     private readonly List<CanvasVisual> visuals = new(512);
+    private readonly Dictionary<string, string[]> splitTexts = [];
 
     public void Draw(List<CanvasRoot> canvases, int screenHeight)
     {
@@ -123,7 +127,7 @@ internal sealed class CanvasRenderer(Font font, Font displayFont)
         DrawShape(fill.Shape, pressed ? Pressed(filled) : filled, color);
     }
 
-    private static void DrawLabel(TextLabel label, Rectangle area, bool pressed, Color color, Font face)
+    private void DrawLabel(TextLabel label, Rectangle area, bool pressed, Color color, Font face)
     {
         var text = label.Text;
         if (text.Length == 0)
@@ -132,6 +136,11 @@ internal sealed class CanvasRenderer(Font font, Font displayFont)
         }
 
         var size = label.ScreenFontSize * (pressed ? 1f - (2f * PressedInset) : 1f);
+        if (label.ShrinkToFit)
+        {
+            size *= WidthShare(face, text, size, area.Width);
+        }
+
         var lineHeight = size * LineSpacing;
         var lineCount = text.AsSpan().Count('\n') + 1;
         var top = area.Y + ((area.Height - (lineHeight * lineCount)) * 0.5f) + ((lineHeight - size) * 0.5f);
@@ -141,11 +150,46 @@ internal sealed class CanvasRenderer(Font font, Font displayFont)
             return;
         }
 
-        foreach (var line in text.Split('\n'))
+        foreach (var line in Lines(text))
         {
             DrawLine(face, line, label.Alignment, area, top, size, color);
             top += lineHeight;
         }
+    }
+
+    private string[] Lines(string text)
+    {
+        if (!splitTexts.TryGetValue(text, out var lines))
+        {
+            if (splitTexts.Count >= MostSplitTexts)
+            {
+                splitTexts.Clear();
+            }
+
+            lines = text.Split('\n');
+            splitTexts[text] = lines;
+        }
+
+        return lines;
+    }
+
+    /// <summary>The share of <paramref name="size"/> at which the text's widest line fits across <paramref name="width"/>; 1 when it fits already.</summary>
+    private float WidthShare(Font face, string text, float size, float width)
+    {
+        var widest = 0f;
+        if (!text.Contains('\n'))
+        {
+            widest = Raylib.MeasureTextEx(face, text, size, size * LetterSpacing).X;
+        }
+        else
+        {
+            foreach (var line in Lines(text))
+            {
+                widest = MathF.Max(widest, Raylib.MeasureTextEx(face, line, size, size * LetterSpacing).X);
+            }
+        }
+
+        return widest > width && widest > 0f ? width / widest : 1f;
     }
 
     /// <summary>One line of text at <paramref name="top"/>, placed across the area by the alignment, on whole pixels so it stays sharp.</summary>

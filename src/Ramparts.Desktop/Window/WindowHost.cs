@@ -115,7 +115,7 @@ internal sealed class WindowHost : IDisposable
     {
         audio ??= AudioPlayer.Open();
         var stepper = new FrameStepper();
-        while (!Raylib.WindowShouldClose() && !stop.Requested && finished?.Invoke() != true)
+        while (!Raylib.WindowShouldClose() && !scene.QuitRequested && !stop.Requested && finished?.Invoke() != true)
         {
             BeginFrame(scene);
             stepper.Advance(scene, Raylib.GetFrameTime());

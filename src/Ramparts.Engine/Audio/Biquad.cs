@@ -43,6 +43,13 @@ public struct Biquad
         return new Biquad((1 - cos) / 2, 1 - cos, (1 - cos) / 2, 1 + alpha, -2 * cos, 1 - alpha);
     }
 
+    /// <summary>Lets through what lies about <paramref name="hz"/>, at full level there, narrower as <paramref name="q"/> grows.</summary>
+    public static Biquad BandPass(double hz, int sampleRate, double q)
+    {
+        var (cos, alpha) = Angle(hz, sampleRate, q);
+        return new Biquad(alpha, 0, -alpha, 1 + alpha, -2 * cos, 1 - alpha);
+    }
+
     public double Process(double x)
     {
         var y = (b0 * x) + (b1 * x1) + (b2 * x2) - (a1 * y1) - (a2 * y2);

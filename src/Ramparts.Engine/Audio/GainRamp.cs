@@ -14,8 +14,14 @@ internal struct GainRamp(float value)
     /// <summary>Whether the gain is on its way down to 0 (or there).</summary>
     public readonly bool Leaving => target == 0f;
 
+    /// <summary>Heads for <paramref name="wanted"/>, to reach it in the given time; a move to where it already heads goes on as it was.</summary>
     public void MoveTo(float wanted, float seconds, int sampleRate)
     {
+        if (wanted == target && step > 0f)
+        {
+            return;
+        }
+
         target = wanted;
         step = seconds > 0f ? MathF.Abs(wanted - Value) / (seconds * sampleRate) : float.PositiveInfinity;
     }

@@ -3,18 +3,29 @@ using System.Runtime.CompilerServices;
 namespace Ramparts.Engine;
 
 /// <summary>
-/// A look-ahead peak limiter. The signal leaves a short look-ahead late; the gain it leaves with is
-/// the average, over the look-ahead, of the lowest gain any sample within the look-ahead needs (with a
-/// slow return to 1 after a peak), so the gain bends down smoothly ahead of every peak and no sample
-/// ever leaves above the ceiling.
+/// A look-ahead limiter of true peaks, for a pair of channels that it turns down together. Each
+/// sample's need is the gain that keeps it and the values between it and the next sample (four times
+/// oversampled), on both channels, under the ceiling. The signal
+/// leaves a short look-ahead late; the gain it leaves with is the average, over the look-ahead, of the
+/// lowest gain any sample within the look-ahead needs (with a slow return to 1 after a peak), so the
+/// gain bends down smoothly ahead of every peak and no sample ever leaves above the ceiling.
 /// </summary>
 internal sealed class PeakLimiter
 {
+    private const int InterpolationHalfTaps = 8;
+
     private readonly float ceiling;
     private readonly float releaseShare;
+    private readonly InterSamplePeaks between = new(InterpolationHalfTaps);
+
+    // The latest inputs of each channel, twice over in a row so that the window around a gap is one span.
+    private readonly double[] recentLeft = new double[4 * InterpolationHalfTaps];
+    private readonly double[] recentRight = new double[4 * InterpolationHalfTaps];
+    private int recentAt;
 
     // The samples still to leave: the one that leaves now went in a look-ahead ago.
-    private readonly float[] delayed;
+    private readonly float[] delayedLeft;
+    private readonly float[] delayedRight;
 
     // The lowest needed gain over the last look-ahead and one, kept as a rising queue of (sample, gain).
     private readonly long[] queueSample;
@@ -32,7 +43,8 @@ internal sealed class PeakLimiter
     {
         this.ceiling = ceiling;
         var lookAhead = Math.Max(1, (int)MathF.Round(lookAheadSeconds * sampleRate));
-        delayed = new float[lookAhead];
+        delayedLeft = new float[lookAhead];
+        delayedRight = new float[lookAhead];
         queueSample = new long[lookAhead + 1];
         queueGain = new float[lookAhead + 1];
         released = new float[lookAhead + 1];
@@ -44,11 +56,17 @@ internal sealed class PeakLimiter
     /// <summary>The lowest gain the limiter has applied so far (1 while it has never acted).</summary>
     public float LowestGain { get; private set; } = 1f;
 
+    /// <summary>Takes the next pair of samples in and gives the pair that leaves now.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public float Process(float input)
+    public (float Left, float Right) Process(float left, float right)
     {
-        var size = input < 0f ? -input : input;
-        var needed = size > ceiling ? ceiling / size : 1f;
+        // The sample judged now is the one HalfTaps back, once the samples after it are known.
+        var size = recentLeft.Length / 2;
+        recentLeft[recentAt] = recentLeft[recentAt + size] = left;
+        recentRight[recentAt] = recentRight[recentAt + size] = right;
+        recentAt = (recentAt + 1) % size;
+        var peak = Math.Max(TruePeak(recentLeft.AsSpan(recentAt, size), out var judgedLeft), TruePeak(recentRight.AsSpan(recentAt, size), out var judgedRight));
+        var needed = peak > ceiling ? (float)(ceiling / peak) : 1f;
         var held = Hold(needed);
 
         lastReleased = MathF.Min(held, lastReleased + ((1f - lastReleased) * releaseShare));
@@ -58,13 +76,22 @@ internal sealed class PeakLimiter
         var gain = (float)(releasedSum / released.Length);
         LowestGain = MathF.Min(LowestGain, gain);
 
-        var delaySlot = (int)(sample % delayed.Length);
-        var leaving = delayed[delaySlot];
-        delayed[delaySlot] = input;
+        var delaySlot = (int)(sample % delayedLeft.Length);
+        var leavingLeft = delayedLeft[delaySlot];
+        var leavingRight = delayedRight[delaySlot];
+        delayedLeft[delaySlot] = judgedLeft;
+        delayedRight[delaySlot] = judgedRight;
         sample++;
 
-        // The gain already keeps the sample under the ceiling; the clamp only catches the last rounding.
-        return Math.Clamp(leaving * gain, -ceiling, ceiling);
+        // The gain already keeps the samples under the ceiling; the clamp only catches the last rounding.
+        return (Math.Clamp(leavingLeft * gain, -ceiling, ceiling), Math.Clamp(leavingRight * gain, -ceiling, ceiling));
+    }
+
+    /// <summary>The largest of the judged sample and the values between it and the next; gives the judged sample.</summary>
+    private double TruePeak(ReadOnlySpan<double> window, out float judged)
+    {
+        judged = (float)window[InterpolationHalfTaps - 1];
+        return Math.Max(Math.Abs(judged), between.LargestBetween(window));
     }
 
     /// <summary>Adds the gain this sample needs and gives the lowest over the last look-ahead and one samples.</summary>

@@ -3,6 +3,8 @@ namespace Ramparts.Engine;
 /// <summary>
 /// What a sound measures: its peak, its loudness (K-weighted, in LUFS: a level of the loudness scale
 /// whose differences are LU), how its energy splits at a frequency and what a high-pass filter leaves of it.
+/// The peaks and the loudness take a sound of one channel or of several, their samples interleaved
+/// (the loudness of several channels adds their energies); the rest take one channel.
 /// </summary>
 public static class SoundMeasures
 {
@@ -22,6 +24,9 @@ public static class SoundMeasures
 
     private const int SpectrumFrame = 8192;
 
+    // The meter's interpolation reads further around each gap than the limiter's does.
+    private const int TruePeakHalfTaps = 24;
+
     /// <summary>The largest absolute sample, in dB of full scale.</summary>
     public static float PeakDb(ReadOnlySpan<float> samples)
     {
@@ -32,6 +37,33 @@ public static class SoundMeasures
         }
 
         return Decibels(peak);
+    }
+
+    /// <summary>
+    /// The largest absolute value of the signal, its samples and the values between them as a converter
+    /// rebuilds them (four times oversampled), in dB of full scale (dBTP).
+    /// </summary>
+    public static float TruePeakDb(ReadOnlySpan<float> samples, int channels = 1)
+    {
+        var between = new InterSamplePeaks(TruePeakHalfTaps);
+        var window = new double[2 * TruePeakHalfTaps];
+        var frames = samples.Length / channels;
+        var peak = 0.0;
+        for (var channel = 0; channel < channels; channel++)
+        {
+            for (var gap = -TruePeakHalfTaps; gap < frames; gap++)
+            {
+                for (var t = 0; t < window.Length; t++)
+                {
+                    var index = gap - (TruePeakHalfTaps - 1) + t;
+                    window[t] = index >= 0 && index < frames ? samples[(index * channels) + channel] : 0.0;
+                }
+
+                peak = Math.Max(peak, Math.Max(Math.Abs(window[TruePeakHalfTaps - 1]), between.LargestBetween(window)));
+            }
+        }
+
+        return Decibels((float)peak);
     }
 
     /// <summary>How many samples reach full scale (an absolute value of 1 or more).</summary>
@@ -47,31 +79,40 @@ public static class SoundMeasures
     }
 
     /// <summary>The loudness of the whole sound (ungated), in LUFS; negative infinity for silence.</summary>
-    public static float Loudness(ReadOnlySpan<float> samples, int sampleRate)
+    public static float Loudness(ReadOnlySpan<float> samples, int sampleRate, int channels = 1)
     {
-        var weighting = new KWeighting(sampleRate);
         var sum = 0.0;
-        foreach (var sample in samples)
+        for (var channel = 0; channel < channels; channel++)
         {
-            sum += weighting.Square(sample);
+            var weighting = new KWeighting(sampleRate);
+            for (var i = channel; i < samples.Length; i += channels)
+            {
+                sum += weighting.Square(samples[i]);
+            }
         }
 
-        return LoudnessOf(sum / Math.Max(samples.Length, 1));
+        return LoudnessOf(sum / Math.Max(samples.Length / channels, 1));
     }
 
     /// <summary>
     /// The loudness of the sound's loudest 400 ms (its largest momentary loudness), in LUFS; a shorter
     /// sound is measured in 400 ms with the silence after it. Negative infinity for silence.
     /// </summary>
-    public static float LoudestMomentary(ReadOnlySpan<float> samples, int sampleRate)
+    public static float LoudestMomentary(ReadOnlySpan<float> samples, int sampleRate, int channels = 1)
     {
-        var weighting = new KWeighting(sampleRate);
+        var weightings = Enumerable.Range(0, channels).Select(_ => new KWeighting(sampleRate)).ToArray();
         var window = new double[(int)MathF.Round(MomentarySeconds * sampleRate)];
+        var frames = samples.Length / channels;
         var sum = 0.0;
         var loudest = 0.0;
-        for (var i = 0; i < samples.Length + window.Length; i++)
+        for (var i = 0; i < frames + window.Length; i++)
         {
-            var square = weighting.Square(i < samples.Length ? samples[i] : 0f);
+            var square = 0.0;
+            for (var channel = 0; channel < channels; channel++)
+            {
+                square += weightings[channel].Square(i < frames ? samples[(i * channels) + channel] : 0f);
+            }
+
             sum += square - window[i % window.Length];
             window[i % window.Length] = square;
             loudest = Math.Max(loudest, sum);
@@ -95,6 +136,10 @@ public static class SoundMeasures
 
         return total > 0 ? (float)(below / total) : 0f;
     }
+
+    /// <summary>The share (0 to 1) of the sound's energy between <paramref name="lowHz"/> and <paramref name="highHz"/>.</summary>
+    public static float EnergyShareBetween(ReadOnlySpan<float> samples, int sampleRate, float lowHz, float highHz) =>
+        EnergyShareBelow(samples, sampleRate, highHz) - EnergyShareBelow(samples, sampleRate, lowHz);
 
     /// <summary>The width of a bin of <see cref="EnergySpectrum"/>, in Hz.</summary>
     private static double BinHz(int sampleRate) => sampleRate / (double)SpectrumFrame;
@@ -156,6 +201,21 @@ public static class SoundMeasures
         }
 
         return before > 0 ? (float)(10 * Math.Log10(after / before)) : 0f;
+    }
+
+    /// <summary>The channels of interleaved samples mixed into one, each at its share.</summary>
+    public static float[] Mono(ReadOnlySpan<float> samples, int channels)
+    {
+        var mono = new float[samples.Length / channels];
+        for (var i = 0; i < mono.Length; i++)
+        {
+            for (var channel = 0; channel < channels; channel++)
+            {
+                mono[i] += samples[(i * channels) + channel] / channels;
+            }
+        }
+
+        return mono;
     }
 
     /// <summary>A linear level in dB; negative infinity for 0.</summary>

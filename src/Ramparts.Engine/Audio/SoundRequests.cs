@@ -1,10 +1,19 @@
 namespace Ramparts.Engine;
 
-/// <summary>One play of an effect: its pitch (a ratio, 1 as made), its gain and how long after the ask it starts.</summary>
-public readonly record struct EffectPlay(string Name, float Pitch, float Gain, float DelaySeconds);
+/// <summary>
+/// One play of an effect: its pitch (a ratio, 1 as made), its gain, how long after the ask it starts,
+/// which of the effect's variants sounds, and where it stands from left (-1) to right (1).
+/// </summary>
+public readonly record struct EffectPlay(string Name, float Pitch, float Gain, float DelaySeconds, int Variant = 0, float Pan = 0f);
 
-/// <summary>An effect the game may ask for: the synthesizer that makes it and how many plays of it may sound at once.</summary>
-public readonly record struct EffectDefinition(Func<SoundWave> Synthesize, int Voices);
+/// <summary>
+/// An effect the game may ask for: the synthesizer that makes its variants (one or more waves), how
+/// many plays of it may sound at once and how much it matters in a crowded mix.
+/// </summary>
+public readonly record struct EffectDefinition(Func<SoundWave[]> Synthesize, int Voices, EffectPriority Priority);
+
+/// <summary>A music loop the game may ask for, and the layer (as long as the loop) that plays in step with it by the intensity.</summary>
+public readonly record struct MusicDefinition(Func<SoundWave> Synthesize, Func<SoundWave>? Layer);
 
 /// <summary>The levels of the mix, each a linear gain: the music, the effects and the whole.</summary>
 public readonly record struct MixVolumes(float Music, float Effects, float Master);
@@ -22,7 +31,7 @@ public sealed class SoundRequests
     public const int KeptPlays = 64;
 
     private readonly Dictionary<string, EffectDefinition> effects = [];
-    private readonly Dictionary<string, Func<SoundWave>> music = [];
+    private readonly Dictionary<string, MusicDefinition> music = [];
     private readonly Dictionary<string, int> playCounts = [];
     private readonly EffectPlay[] latestPlays = new EffectPlay[KeptPlays];
     private string? currentMusic;
@@ -31,7 +40,7 @@ public sealed class SoundRequests
     public IReadOnlyDictionary<string, EffectDefinition> Effects => effects;
 
     /// <summary>The music loops by name, with their synthesizers.</summary>
-    public IReadOnlyDictionary<string, Func<SoundWave>> Music => music;
+    public IReadOnlyDictionary<string, MusicDefinition> Music => music;
 
     /// <summary>Whether effects sound; while false, requests are dropped and the host fades out those playing.</summary>
     public bool EffectsOn { get; set; } = true;
@@ -48,21 +57,32 @@ public sealed class SoundRequests
     /// <summary>Whether the music plays softly, as under a pause.</summary>
     public bool MusicDucked { get; set; }
 
+    /// <summary>How driven the music is, from 0 (its loop alone) to 1 (its layer fully in).</summary>
+    public float MusicIntensity
+    {
+        get;
+        set => field = Math.Clamp(value, 0f, 1f);
+    }
+
     public MixVolumes Volumes { get; set; } = new(1f, 1f, 1f);
 
     /// <summary>How many plays have been asked for while effects were on; the next one gets this number.</summary>
     public long PlaysAsked { get; private set; }
 
-    public void DefineEffect(string name, Func<SoundWave> synthesize, int voices)
+    public void DefineEffect(string name, Func<SoundWave> synthesize, int voices, EffectPriority priority = EffectPriority.Normal) =>
+        DefineEffect(name, () => [synthesize()], voices, priority);
+
+    /// <summary>Defines an effect of several variants, which a play picks by its number.</summary>
+    public void DefineEffect(string name, Func<SoundWave[]> synthesizeVariants, int voices, EffectPriority priority)
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(voices);
-        effects[name] = new EffectDefinition(synthesize, voices);
+        effects[name] = new EffectDefinition(synthesizeVariants, voices, priority);
     }
 
-    public void DefineMusic(string name, Func<SoundWave> synthesize) => music[name] = synthesize;
+    public void DefineMusic(string name, Func<SoundWave> synthesize, Func<SoundWave>? layer = null) => music[name] = new MusicDefinition(synthesize, layer);
 
     /// <summary>Asks for the effect once more, unless effects are off.</summary>
-    public void PlayEffect(string name, float pitch = 1f, float gain = 1f, float delaySeconds = 0f)
+    public void PlayEffect(string name, float pitch = 1f, float gain = 1f, float delaySeconds = 0f, int variant = 0, float pan = 0f)
     {
         if (!effects.ContainsKey(name))
         {
@@ -72,7 +92,7 @@ public sealed class SoundRequests
         if (EffectsOn)
         {
             playCounts[name] = PlayCount(name) + 1;
-            latestPlays[PlaysAsked % KeptPlays] = new EffectPlay(name, pitch, gain, delaySeconds);
+            latestPlays[PlaysAsked % KeptPlays] = new EffectPlay(name, pitch, gain, delaySeconds, variant, pan);
             PlaysAsked++;
         }
     }

@@ -3,7 +3,7 @@ using System.Text;
 
 namespace Ramparts.Engine;
 
-/// <summary>Writes a sound as the bytes of a mono 16-bit PCM WAV file.</summary>
+/// <summary>Writes a sound as the bytes of a 16-bit PCM WAV file, mono or of interleaved channels.</summary>
 public static class WaveFile
 {
     private const int HeaderSize = 44;
@@ -11,7 +11,7 @@ public static class WaveFile
 
     public static byte[] Encode(SoundWave wave) => Encode(wave.Samples, wave.SampleRate);
 
-    public static byte[] Encode(ReadOnlySpan<float> samples, int sampleRate)
+    public static byte[] Encode(ReadOnlySpan<float> samples, int sampleRate, int channels = 1)
     {
         var pcm = Pcm16(samples);
         var dataSize = pcm.Length * sizeof(short);
@@ -22,10 +22,10 @@ public static class WaveFile
         Encoding.ASCII.GetBytes("WAVEfmt ", span[8..16]);
         BinaryPrimitives.WriteInt32LittleEndian(span[16..], 16);
         BinaryPrimitives.WriteInt16LittleEndian(span[20..], 1);
-        BinaryPrimitives.WriteInt16LittleEndian(span[22..], 1);
+        BinaryPrimitives.WriteInt16LittleEndian(span[22..], (short)channels);
         BinaryPrimitives.WriteInt32LittleEndian(span[24..], sampleRate);
-        BinaryPrimitives.WriteInt32LittleEndian(span[28..], sampleRate * sizeof(short));
-        BinaryPrimitives.WriteInt16LittleEndian(span[32..], sizeof(short));
+        BinaryPrimitives.WriteInt32LittleEndian(span[28..], sampleRate * channels * sizeof(short));
+        BinaryPrimitives.WriteInt16LittleEndian(span[32..], (short)(channels * sizeof(short)));
         BinaryPrimitives.WriteInt16LittleEndian(span[34..], BitsPerSample);
         Encoding.ASCII.GetBytes("data", span[36..40]);
         BinaryPrimitives.WriteInt32LittleEndian(span[40..], dataSize);

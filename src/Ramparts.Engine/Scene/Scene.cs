@@ -125,6 +125,11 @@ public sealed class Scene
 
     public bool IsStarted => started;
 
+    /// <summary>Whether the game asked to end, as a player's Quit does; the window closes on it, as if its close box were pressed.</summary>
+    public bool QuitRequested { get; private set; }
+
+    public void RequestQuit() => QuitRequested = true;
+
     /// <summary>
     /// Game speed: how many simulation steps (<see cref="Tick"/>s) the hosts run per drawn frame, 1 or 2.
     /// At 2 the game plays exactly as at 1, twice as fast. Everything the scene times runs twice as

@@ -1,6 +1,6 @@
 namespace Ramparts.Game.Audio;
 
-/// <summary>The sounds of the game; each value is the index of the audio configuration's slot that names it.</summary>
+/// <summary>The sounds of the game; <see cref="SoundSlots"/> says which slot of the audio configuration names each.</summary>
 public enum GameSound
 {
     Shot = 0,
@@ -16,4 +16,17 @@ public enum GameSound
     BattleMusic = 10,
     TowerStruck = 11,
     CastleStruck = 12,
+    CastleLow = 13,
+    TowerBuilt = 14,
+    Press = 15,
+    PassOverField = 16,
+    ReleaseAccepted = 17,
+    ReleaseRefused = 18,
+    UnitsArrived = 19,
+    UnitsHome = 20,
+    WaveStart = 21,
+    LastEnemy = 22,
+    Star = 23,
+    Pause = 24,
+    Resume = 25,
 }

@@ -15,6 +15,9 @@ internal static class MusicSynthesizers
     // The loops' loudest 400 ms, before the mix sets the music's level under the effects.
     private const float LoopLoudness = -20f;
 
+    // The battle's drive adds to its loop rather than stands beside it.
+    private const float DriveLoudness = -25f;
+
     private static readonly Chord Am = new(57, [57, 60, 64]);
     private static readonly Chord C = new(48, [60, 64, 67]);
     private static readonly Chord Dm = new(50, [62, 65, 69]);
@@ -142,12 +145,14 @@ internal static class MusicSynthesizers
                 case 0 or 2:
                     for (var eighth = 0; eighth < 2 * MusicLoop.BeatsPerBar; eighth++)
                     {
-                        loop.Note(start + (eighth / 2f), 0.45f, Waveform.Triangle, chord.Bass + (12 * (eighth % 2)), gain: 0.3f, Envelope.Pluck(0.12f));
+                        loop.Note(start + (eighth / 2f), 0.45f, Waveform.Triangle, chord.Bass + (12 * (eighth % 2)), gain: 0.24f * Accent(eighth), Envelope.Pluck(0.12f));
                     }
 
+                    // The theme's return plays out louder than its first statement.
+                    var lift = bar >= 2 * BarsPerSection ? 1.15f : 1f;
                     Drums(loop, start, kicks: [0, 2], snares: [1, 3], seed);
-                    HiHats(loop, start, [0.5f, 1.5f, 2.5f, 3.5f], gain: 0.06f, seed);
-                    Arpeggio(loop, chord, start, Rocking, Waveform.Triangle, gain: 0.1f, decay: 0.1f);
+                    HiHats(loop, start, [0.5f, 1.5f, 2.5f, 3.5f], gain: 0.28f * lift, seed);
+                    Arpeggio(loop, chord, start, Rocking, Waveform.Square, gain: 0.075f * lift, decay: 0.08f, octaves: 2);
                     if (bar >= 2 * BarsPerSection)
                     {
                         loop.Line(start, BattleThemeLead[inSection], Waveform.Triangle, gain: 0.15f, decay: 0.25f);
@@ -159,7 +164,7 @@ internal static class MusicSynthesizers
                     loop.Note(start + 2, 1.5f, Waveform.Triangle, chord.Bass + 7, gain: 0.26f, Envelope.Pluck(0.25f));
                     loop.Note(start + 3.5f, 0.5f, Waveform.Triangle, chord.Bass + 12, gain: 0.22f, Envelope.Pluck(0.1f));
                     Drums(loop, start, kicks: [0], snares: [2], seed);
-                    HiHats(loop, start, [0.5f, 1f, 1.5f, 2.5f, 3f, 3.5f], gain: 0.05f, seed);
+                    HiHats(loop, start, [0.5f, 1f, 1.5f, 2.5f, 3f, 3.5f], gain: 0.2f, seed);
                     Pad(loop, chord, start, gain: 0.07f);
                     loop.Line(start, BattleMiddleLead[inSection], Waveform.Triangle, gain: 0.15f, decay: 0.5f);
                     break;
@@ -170,6 +175,37 @@ internal static class MusicSynthesizers
         }
 
         return loop.Wave.NormalizeLoudness(LoopLoudness);
+    }
+
+    /// <summary>
+    /// The battle's drive, a layer in step with its loop that comes in as the fight grows: sixteenth
+    /// hi-hats, a tom on the off-beats and the bass doubled an octave up, following the loop's sections
+    /// (lighter in the middle, nearly gone in the breakdown until its build).
+    /// </summary>
+    public static SoundWave BattleDrive()
+    {
+        var loop = new MusicLoop(beatsPerMinute: 120, Bars);
+        for (var bar = 0; bar < Bars; bar++)
+        {
+            var chord = BattleChords[bar];
+            var start = bar * MusicLoop.BeatsPerBar;
+            var section = bar / BarsPerSection;
+            var seed = 5000UL + ((ulong)bar * 32);
+            var level = section switch { 0 => 0.9f, 1 => 0.7f, 2 => 1f, _ => bar % BarsPerSection >= BarsPerSection - 2 ? 0.8f : 0.25f };
+            for (var sixteenth = 0; sixteenth < 4 * MusicLoop.BeatsPerBar; sixteenth++)
+            {
+                var accent = sixteenth % 4 == 2 ? 1.2f : sixteenth % 2 == 0 ? 0.9f : 0.6f;
+                loop.Noise(start + (sixteenth / 4f), 0.12f, brightness: 0.97f, gain: 0.05f * accent * level, Envelope.Pluck(0.012f), seed + (ulong)sixteenth);
+            }
+
+            for (var beat = 0; beat < MusicLoop.BeatsPerBar; beat++)
+            {
+                loop.Glide(start + beat + 0.5f, 0.4f, 260f, 180f, gain: 0.14f * level, Envelope.Pluck(0.06f));
+                loop.Note(start + beat, 0.45f, Waveform.Square, chord.Bass + 12, gain: 0.05f * level * Accent(2 * beat), Envelope.Pluck(0.08f));
+            }
+        }
+
+        return loop.Wave.NormalizeLoudness(DriveLoudness);
     }
 
     /// <summary>
@@ -211,7 +247,7 @@ internal static class MusicSynthesizers
         foreach (var beat in kicks)
         {
             // A kick that reads on small speakers: a knock from 170 Hz down, with a click on top.
-            loop.Glide(start + beat, 0.5f, 170f, 60f, gain: 0.45f, Envelope.Pluck(0.07f));
+            loop.Glide(start + beat, 0.5f, 170f, 60f, gain: 0.36f, Envelope.Pluck(0.07f));
             loop.Noise(start + beat, 0.05f, brightness: 0.5f, gain: 0.12f, Envelope.Pluck(0.004f), seed + (ulong)beat);
         }
 
@@ -226,9 +262,12 @@ internal static class MusicSynthesizers
     {
         for (var i = 0; i < beats.Length; i++)
         {
-            loop.Noise(start + beats[i], 0.2f, brightness: 0.9f, gain, Envelope.Pluck(0.02f), seed + 8 + (ulong)i);
+            loop.Noise(start + beats[i], 0.2f, brightness: 0.95f, gain * Accent((int)(beats[i] * 2f)), Envelope.Pluck(0.02f), seed + 8 + (ulong)i);
         }
     }
+
+    /// <summary>How strongly an eighth note of a bar is struck: the downbeat most, the off-beats least.</summary>
+    private static float Accent(int eighth) => eighth % 8 == 0 ? 1.3f : eighth % 2 == 0 ? 1f : 0.8f;
 
     private static void Pad(MusicLoop loop, Chord chord, int start, float gain)
     {
@@ -238,13 +277,13 @@ internal static class MusicSynthesizers
         }
     }
 
-    private static void Arpeggio(MusicLoop loop, Chord chord, int start, int[] pattern, Waveform shape, float gain, float decay)
+    private static void Arpeggio(MusicLoop loop, Chord chord, int start, int[] pattern, Waveform shape, float gain, float decay, int octaves = 1)
     {
         for (var eighth = 0; eighth < pattern.Length; eighth++)
         {
             // Past the chord's three tones, the pattern reaches the root an octave up.
             var tone = pattern[eighth] < chord.Tones.Length ? chord.Tones[pattern[eighth]] : chord.Tones[0] + 12;
-            loop.Note(start + (eighth / 2f), 1f, shape, tone + 12, gain, Envelope.Pluck(decay));
+            loop.Note(start + (eighth / 2f), 1f, shape, tone + (12 * octaves), gain * Accent(eighth), Envelope.Pluck(decay));
         }
     }
 

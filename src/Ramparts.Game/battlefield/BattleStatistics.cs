@@ -23,6 +23,11 @@ public enum KillCause
 /// </summary>
 public sealed class BattleStatistics
 {
+    /// <summary>The lanes, x = -2 to 2, as a player sees them from the castle.</summary>
+    public static readonly string[] LaneNames = ["far left", "left", "middle", "right", "far right"];
+
+    private readonly int[] castleStrikers = new int[LaneNames.Length];
+
     public int Shots { get; private set; }
 
     public int Hits { get; private set; }
@@ -36,7 +41,13 @@ public sealed class BattleStatistics
     /// <summary>One for every enemy that died, whatever the cause.</summary>
     public int Coins { get; private set; }
 
+    /// <summary>The enemies that struck the castle, by lane from the left (x = -2) to the right (x = 2).</summary>
+    public IReadOnlyList<int> CastleStrikersByLane => castleStrikers;
+
     internal void CountShot() => Shots++;
+
+    /// <summary>An enemy struck the castle for the first time, from lane x = <paramref name="lane"/>.</summary>
+    internal void CountCastleStriker(int lane) => castleStrikers[Math.Clamp(lane + 2, 0, castleStrikers.Length - 1)]++;
 
     internal void CountHit() => Hits++;
 
@@ -60,7 +71,11 @@ public sealed class BattleStatistics
     /// <summary>The counts as they stand now.</summary>
     public BattleTally Tally() => new(Shots, Hits, KillsByShots, KillsAtTowers, KillsAtCastle, Coins);
 
-    internal void Clear() => (Shots, Hits, KillsByShots, KillsAtTowers, KillsAtCastle, Coins) = (0, 0, 0, 0, 0, 0);
+    internal void Clear()
+    {
+        (Shots, Hits, KillsByShots, KillsAtTowers, KillsAtCastle, Coins) = (0, 0, 0, 0, 0, 0);
+        Array.Clear(castleStrikers);
+    }
 }
 
 /// <summary>The counts of one level's battle, as they stood when it was decided.</summary>

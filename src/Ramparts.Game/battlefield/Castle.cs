@@ -3,6 +3,7 @@ using Ramparts.Game.Audio;
 using Ramparts.Game.Core.Bus;
 using Ramparts.Game.Core.Config;
 using Ramparts.Game.Core.Flow;
+using Ramparts.Game.Core.Progress;
 using Ramparts.Game.Units;
 
 namespace Ramparts.Game.Battlefield;
@@ -36,7 +37,7 @@ public sealed class Castle : Component
         }
 
         HP -= damage;
-        GameSounds.Play(GameSound.CastleStruck);
+        GameSounds.Play(GameSound.CastleStruck, Transform.Position);
         hitFeedback?.OnHitFeedback();
         if (HP <= 0)
         {
@@ -66,14 +67,22 @@ public sealed class Castle : Component
 
     private void SetupCastleLevel()
     {
+        var game = GameManager.instance;
+        var rewards = RewardsConfiguration.instance;
         HP = GameplayConfiguration.instance.CastleHP;
+        if (game.LevelUpgrades.Contains(Upgrade.CastleWorks))
+        {
+            HP = SaturatingCount.Add(HP, rewards.CastleWorksHealth);
+        }
+
         MaxHP = HP;
         SetCastleHPGUI();
 
         var n = GameplayConfiguration.instance.TowerDragAndDropUnitCount;
-        var level = GameManager.instance.CurrentLevelSO!;
-        var shieldStock = n * level.NumberOfWallTowers;
-        var swordStock = n * level.NumberOfCannonTowers;
+        var level = game.CurrentLevelSO!;
+        var reserves = game.LevelUpgrades.Contains(Upgrade.Reserves) ? 1 : 0;
+        var shieldStock = n * Math.Min(level.NumberOfWallTowers + reserves, LevelSO.MAX_TOWERS);
+        var swordStock = n * Math.Min(level.NumberOfCannonTowers + reserves, LevelSO.MAX_TOWERS);
         CastleShieldGridField.SetUnitMaxCount(shieldStock);
         CastleSwordGridField.SetUnitMaxCount(swordStock);
         CastleShieldGridField.SetUnitCount(shieldStock, PlayerUnitType.Shield);

@@ -108,6 +108,7 @@ public sealed partial class GridField
         {
             SendUnit(unitPath, destinationGridField, put);
             sent++;
+            _sr.Sent = sent;
             yield return Wait.Seconds(delay);
         }
 

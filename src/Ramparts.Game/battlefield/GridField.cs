@@ -1,4 +1,5 @@
 using Ramparts.Engine;
+using Ramparts.Game.Audio;
 using Ramparts.Game.Core.Bus;
 using Ramparts.Game.Core.Config;
 using Ramparts.Game.Input;
@@ -101,8 +102,11 @@ public sealed partial class GridField : Component
         if (IsCastleGridField)
         {
             castleUnitsVis!.AddPlayerUnitVisuals(pu);
+            GameSounds.Play(GameSound.UnitsHome, Transform.Position);
             return;
         }
+
+        GameSounds.Play(GameSound.UnitsArrived, Transform.Position);
 
         // Listed before the tower hears of it, as a level that comes used up sends its units home at once.
         UnitsInside(pu.PlayerUnitType).Add(pu);
@@ -112,6 +116,7 @@ public sealed partial class GridField : Component
             if (!Tower.IsAlive() || Tower.IsDismantled)
             {
                 Tower = Scene.SpawnTemplate(AssetsConfiguration.instance.TowerPrefab, Transform.Position, Transform).Get<Tower>();
+                GameSounds.Play(GameSound.TowerBuilt, Transform.Position);
             }
 
             Tower!.AddTowerUpgrade(pu.PlayerUnitType);
@@ -151,7 +156,7 @@ public sealed partial class GridField : Component
         // A level also goes when its kind falls to its count while the other kind is not at a batch boundary.
         if (Tower.IsAlive() && (NumberOfUnitsInside % N == 0 || Tower.HasLevelToLose()))
         {
-            Tower.RemoveTowerUpgrade();
+            Tower.RemoveTowerUpgrade(damageStays: pu.destinationGridField is { IsCastleGridField: false });
         }
     }
 

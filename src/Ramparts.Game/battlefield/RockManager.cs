@@ -43,7 +43,7 @@ public sealed class RockManager : Component
         }
 
         var gameplay = GameplayConfiguration.instance;
-        if (GameManager.instance.Progress.Level < gameplay.RocksStartLevel)
+        if (GameManager.instance.SizingLevel < gameplay.RocksStartLevel)
         {
             return;
         }

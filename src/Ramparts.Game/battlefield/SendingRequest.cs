@@ -9,6 +9,9 @@ public sealed class SendingRequest
 
     public Routine? Coroutine;
 
+    /// <summary>How many units the batch has sent so far.</summary>
+    public int Sent;
+
     /// <summary>False once the field was told to stop sending; the batch itself does not read it.</summary>
     public bool continueSending = true;
 }

@@ -118,8 +118,12 @@ public sealed partial class Tower : Component
     /// <summary>Whether the field's counts call for a level to go now.</summary>
     internal bool HasLevelToLose() => CannonLevelGoes || WallLevelGoes;
 
-    /// <summary>Lowers the level that the field's counts no longer hold, cannon before wall, and shows the removal effect.</summary>
-    internal void RemoveTowerUpgrade()
+    /// <summary>
+    /// Lowers the level that the field's counts no longer hold, cannon before wall, and shows the removal
+    /// effect. With <paramref name="damageStays"/> (the player took the units away), the damage the tower
+    /// has taken stays with it.
+    /// </summary>
+    internal void RemoveTowerUpgrade(bool damageStays)
     {
         var levelWent = true;
         if (CannonLevelGoes)
@@ -138,7 +142,7 @@ public sealed partial class Tower : Component
         }
 
         Scene.SpawnTemplate(AssetsConfiguration.instance.RemoveTowerParticlePrefab, Transform.Position);
-        SetTowerHP();
+        SetTowerHP(damageStays);
         if (IsDismantled)
         {
             Scene.Destroy(Owner);
@@ -153,7 +157,7 @@ public sealed partial class Tower : Component
     internal void TakeDamage(int damage)
     {
         CurrentHP -= damage;
-        GameSounds.Play(GameSound.TowerStruck);
+        GameSounds.Play(GameSound.TowerStruck, Transform.Position);
         HitFeedback();
         if (CurrentHP == LoseLevelHP)
         {
@@ -200,27 +204,30 @@ public sealed partial class Tower : Component
         UpdateCannonVisuals();
     }
 
-    private static void PlayLevelChange(int from, int to) =>
-        GameSounds.Play(to > from ? GameSound.TowerLevelGained : GameSound.TowerLevelLost);
+    private void PlayLevelChange(int from, int to) =>
+        GameSounds.Play(to > from ? GameSound.TowerLevelGained : GameSound.TowerLevelLost, Transform.Position);
 
-    private void SetTowerHP()
+    private void SetTowerHP(bool damageStays = false)
     {
         var gameplay = GameplayConfiguration.instance;
         var oldMaxHP = MaxHP;
         MaxHP = gameplay.TowerHPCannon[CannonLevel] + gameplay.TowerHPWall[WallLevel];
+        LoseLevelHP = CannonLevel >= 1 ? MaxHP - (gameplay.TowerHPCannon[CannonLevel] - gameplay.TowerHPCannon[CannonLevel - 1])
+            : WallLevel >= 1 ? MaxHP - (gameplay.TowerHPWall[WallLevel] - gameplay.TowerHPWall[WallLevel - 1])
+            : MaxHP;
         if (MaxHP > oldMaxHP)
         {
             CurrentHP += MaxHP - oldMaxHP;
         }
         else
         {
-            // A level that goes takes its share of health with it: no more health is left than the levels still hold.
-            CurrentHP = Math.Min(CurrentHP, MaxHP);
+            // A level that goes takes its share of health with it: no more is left than the levels still hold.
+            // Units the player takes away leave the damage behind (so a round trip gives no health), short of
+            // the new threshold: moving units never brings a tower down.
+            var left = damageStays ? Math.Max(CurrentHP - (oldMaxHP - MaxHP), LoseLevelHP + 1) : MaxHP;
+            CurrentHP = Math.Min(CurrentHP, Math.Min(left, MaxHP));
         }
 
-        LoseLevelHP = CannonLevel >= 1 ? MaxHP - (gameplay.TowerHPCannon[CannonLevel] - gameplay.TowerHPCannon[CannonLevel - 1])
-            : WallLevel >= 1 ? MaxHP - (gameplay.TowerHPWall[WallLevel] - gameplay.TowerHPWall[WallLevel - 1])
-            : MaxHP;
         Log.Info($"TowerHP max:{MaxHP}  loseLevelHP:{LoseLevelHP}");
         ReportBrokenHealth();
     }

@@ -2,6 +2,8 @@ using System.Numerics;
 using Ramparts.Engine;
 using Ramparts.Game.Audio;
 using Ramparts.Game.Core.Config;
+using Ramparts.Game.Core.Flow;
+using Ramparts.Game.Core.Progress;
 using Ramparts.Game.Units;
 using Ramparts.Game.Util;
 
@@ -29,16 +31,25 @@ public sealed partial class Tower
             isShooting = Scene.Physics.RayCast(SingleProjectileSP.Position, Vector3.UnitZ, AIM_RAY_LENGTH, EnemyLayerMask, out _);
         }
 
-        if (isShooting && Scene.Clock.GameTime >= lastShotTime + GameplayConfiguration.instance.TowerShootingDelay)
+        if (isShooting && Scene.Clock.GameTime >= lastShotTime + ShootingDelay())
         {
             Shoot();
             lastShotTime = Scene.Clock.GameTime;
         }
     }
 
+    /// <summary>The delay between two volleys; shorter in a level the quick cannons were bought for.</summary>
+    private static float ShootingDelay()
+    {
+        var delay = GameplayConfiguration.instance.TowerShootingDelay;
+        return GameManager.instance.LevelUpgrades.Contains(Upgrade.QuickCannons)
+            ? delay * RewardsConfiguration.instance.QuickCannonsDelayPercent / 100f
+            : delay;
+    }
+
     private void Shoot()
     {
-        GameSounds.Play(GameSound.Shot);
+        GameSounds.Play(GameSound.Shot, Transform.Position);
         var gameplay = GameplayConfiguration.instance;
         if (CannonLevel == 1)
         {

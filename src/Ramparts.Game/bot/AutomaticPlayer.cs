@@ -37,6 +37,7 @@ public sealed class AutomaticPlayer : Component
                 BotKind.Idle => new IdleStrategy(buttons),
                 BotKind.Monkey => new MonkeyStrategy(Scene, buttons, Seed),
                 BotKind.Novice => new NoviceStrategy(Scene, buttons, Seed),
+                BotKind.Pupil => new PupilStrategy(Scene, buttons),
                 _ => new DefaultStrategy(Scene, buttons),
             };
         }

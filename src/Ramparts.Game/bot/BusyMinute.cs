@@ -1,4 +1,5 @@
 using Ramparts.Engine;
+using Ramparts.Game.Audio;
 using Ramparts.Game.Builders;
 using Ramparts.Game.Core.Flow;
 using Ramparts.Game.Core.Vocabulary;
@@ -25,15 +26,24 @@ public sealed class BusyMinute
 
     private readonly IReadOnlyDictionary<string, SoundWave> waves;
 
-    /// <summary>The minute will be heard with these sounds, by name; every sound the game defines must be among them.</summary>
+    /// <summary>The minute will be heard with these sounds, by name; every sound the game defines (and each of its variants) must be among them.</summary>
     public BusyMinute(IReadOnlyDictionary<string, SoundWave> waves) => this.waves = waves;
 
     /// <summary>
-    /// The minute's mix, the same mix with the music's volume at 0 and with the effects' at 0 (each
-    /// through a mixer of its own), the lowest gain the whole mix's limiter applied, and how many plays
-    /// of each effect the game asked for.
+    /// The minute's mix, in stereo (left and right samples in turn); the same mix with the music's volume at 0, with the effects' at 0 and with the
+    /// cues alone (each through a mixer of its own); the lowest gain the whole mix's limiter applied;
+    /// how many plays of each effect the game asked for; and the effects the whole mix started, each
+    /// with its first sample (counted in pairs), in the order they were let in.
     /// </summary>
-    public sealed record Result(float[] Mix, float[] EffectsAlone, float[] MusicAlone, float LowestLimiterGain, IReadOnlyDictionary<string, int> Plays);
+    public sealed record Result(
+        float[] Mix,
+        float[] EffectsAlone,
+        float[] MusicAlone,
+        float[] CuesAlone,
+        float LowestLimiterGain,
+        IReadOnlyDictionary<string, int> Plays,
+        IReadOnlyList<(string Name, long Sample)> Starts,
+        IReadOnlySet<string> Cues);
 
     /// <summary>
     /// Plays and mixes the minute, its game keeping its progress in <paramref name="dataFolder"/>, a
@@ -67,9 +77,12 @@ public sealed class BusyMinute
         var host = new HeadlessHost(scene);
         var requests = scene.Sound;
         var volumes = requests.Volumes;
-        var mixers = new[] { new SoundMixer(), new SoundMixer(), new SoundMixer() };
-        var outputs = new[] { new float[Seconds * SoundMixer.SampleRate], new float[Seconds * SoundMixer.SampleRate], new float[Seconds * SoundMixer.SampleRate] };
-        MixVolumes[] volumesOf = [volumes, volumes with { Music = 0f }, volumes with { Effects = 0f }];
+        var mixers = new[] { new SoundMixer(), new SoundMixer(), new SoundMixer(), new SoundMixer() };
+        var outputs = mixers.Select(_ => new float[Seconds * SoundMixer.SampleRate * SoundMixer.Channels]).ToArray();
+        var starts = new List<(string Name, long Sample)>();
+        mixers[0].Started = (name, sample) => starts.Add((name, sample));
+        var cues = requests.Effects.Where(effect => effect.Value.Priority == EffectPriority.Cue).Select(effect => effect.Key).ToHashSet();
+        MixVolumes[] volumesOf = [volumes, volumes with { Music = 0f }, volumes with { Effects = 0f }, volumes with { Music = 0f }];
         for (var frame = 0; frame < Seconds * FramesPerSecond && !stopRequested(); frame++)
         {
             host.Step();
@@ -78,31 +91,31 @@ public sealed class BusyMinute
                 if (frame == 0)
                 {
                     // The sounds are defined as the scene is built; a window's player has them made by now.
-                    Load(mixers[m], requests);
+                    Load(mixers[m], requests, m == 3 ? cues.Contains : static _ => true);
                 }
 
                 requests.Volumes = volumesOf[m];
                 mixers[m].Follow(requests);
-                mixers[m].Render(outputs[m].AsSpan(frame * SamplesPerFrame, SamplesPerFrame));
+                mixers[m].Render(outputs[m].AsSpan(frame * SamplesPerFrame * SoundMixer.Channels, SamplesPerFrame * SoundMixer.Channels));
             }
 
             requests.Volumes = volumes;
         }
 
         var plays = requests.Effects.Keys.ToDictionary(name => name, requests.PlayCount);
-        return new Result(outputs[0], outputs[1], outputs[2], mixers[0].LowestLimiterGain, plays);
+        return new Result(outputs[0], outputs[1], outputs[2], outputs[3], mixers[0].LowestLimiterGain, plays, starts, cues);
     }
 
-    private void Load(SoundMixer mixer, SoundRequests requests)
+    private void Load(SoundMixer mixer, SoundRequests requests, Func<string, bool> heard)
     {
-        foreach (var (name, definition) in requests.Effects)
+        foreach (var (name, definition) in requests.Effects.Where(effect => heard(effect.Key)))
         {
-            mixer.AddEffect(name, waves[name], definition.Voices);
+            mixer.AddEffect(name, [.. SoundSynthesizers.VariantsOf(name).Select(variant => waves[variant])], definition.Voices, definition.Priority);
         }
 
         foreach (var name in requests.Music.Keys)
         {
-            mixer.AddMusic(name, waves[name]);
+            mixer.AddMusic(name, waves[name], SoundSynthesizers.LayerOf(name) is { } layer ? waves[layer] : null);
         }
     }
 }

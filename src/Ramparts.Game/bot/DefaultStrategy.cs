@@ -1,6 +1,7 @@
 using Ramparts.Engine;
 using Ramparts.Game.Battlefield;
 using Ramparts.Game.Core.Flow;
+using Ramparts.Game.Core.Progress;
 
 namespace Ramparts.Game.Bot;
 
@@ -9,7 +10,8 @@ namespace Ramparts.Game.Bot;
 /// from a castle field whenever one holds a full batch and none of its batches is still leaving.
 /// Shield batches raise walls in the lanes where the enemies are (a wall row), Sword batches raise
 /// cannons behind the walls (a cannon row); units that a struck tower sends home are sent out again
-/// the same way.
+/// the same way. Between levels it shops whenever its coins buy something, by a fixed priority: the
+/// reserves first, then the quick cannons, then the castle works.
 /// </summary>
 internal sealed class DefaultStrategy(Scene scene, ScreenButtons buttons) : IBotStrategy
 {
@@ -21,12 +23,23 @@ internal sealed class DefaultStrategy(Scene scene, ScreenButtons buttons) : IBot
     // Lanes from the middle out: the order of lanes that no enemy tells apart.
     private static readonly int[] LanesFromTheMiddle = [0, -1, 1, -2, 2];
 
+    private static readonly Upgrade[] ShoppingPriority = [Upgrade.Reserves, Upgrade.QuickCannons, Upgrade.CastleWorks];
+
     private readonly BattlefieldSight sight = new(scene);
+    private readonly ShopVisit shopping = new(
+        buttons,
+        wanted: () => ShopVisit.FirstAffordable(ShoppingPriority) is not null,
+        pick: _ => ShopVisit.FirstAffordable(ShoppingPriority));
     private readonly int[] lanes = [.. LanesFromTheMiddle];
     private readonly int[] threat = new int[LanesFromTheMiddle.Length];
 
     public void Decide(Finger finger)
     {
+        if (shopping.TryStep(finger))
+        {
+            return;
+        }
+
         if (GameManager.instance.GameState != GameState.Gameplay || buttons.TryWayOn(out _))
         {
             ScreenTaps.TapOnOrRest(buttons, finger);

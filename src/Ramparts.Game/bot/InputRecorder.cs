@@ -19,7 +19,12 @@ public sealed class InputRecorder : Component
         return recorder;
     }
 
-    protected override void BeforeFirstFrame() => Replay.StartLevel = GameManager.instance.Progress.Level;
+    protected override void BeforeFirstFrame()
+    {
+        var game = GameManager.instance;
+        Replay.StartLevel = game.Progress.Level;
+        Replay.StartHoldings = Replay.HoldingsOf(game.Progress, game.Records);
+    }
 
     protected override void EveryFrame()
     {

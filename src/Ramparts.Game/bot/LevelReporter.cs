@@ -2,6 +2,7 @@ using Ramparts.Engine;
 using Ramparts.Game.Battlefield;
 using Ramparts.Game.Core.Bus;
 using Ramparts.Game.Core.Flow;
+using Ramparts.Game.Core.Progress;
 using Ramparts.Game.UI;
 using Ramparts.Game.Units;
 
@@ -22,6 +23,9 @@ public sealed class LevelReporter : Component
 
     /// <summary>Every level ended so far, in order.</summary>
     public List<LevelResult> Results { get; } = [];
+
+    /// <summary>A level has been decided, and its end screen (or the menu in its place) has not opened yet.</summary>
+    public bool AwaitsReport { get; private set; }
 
     /// <summary>Called when a level is being set up (its previous towers gone), before its wave.</summary>
     public event Action? LevelPreparing;
@@ -44,11 +48,12 @@ public sealed class LevelReporter : Component
                 break;
             case GameState.Gameplay:
                 startFrame = Scene.Clock.FrameCount;
-                guiLevel = GameManager.instance.Progress.GUILevel;
+                guiLevel = SaturatingCount.Add(GameManager.instance.PlayedLevel.Number, 1);
                 enemies = LevelManager.instance.EnemySpawnController.enemyCount;
                 break;
             case GameState.PostGameplay when previous == GameState.Gameplay:
                 checksum = BattlefieldChecksum.Of(Scene, scratch);
+                AwaitsReport = true;
                 break;
             case GameState.GameOverWin or GameState.GameOverLose:
                 Report(state == GameState.GameOverWin);
@@ -63,6 +68,7 @@ public sealed class LevelReporter : Component
 
     private void Report(bool won)
     {
+        AwaitsReport = false;
         var level = LevelManager.instance;
         var castle = level.Castle;
         var result = new LevelResult(guiLevel, won, won ? StarsShown() : 0, castle.HP, (int)castle.MaxHP, enemies, Scene.Clock.FrameCount - startFrame, checksum, level.Statistics.Tally());

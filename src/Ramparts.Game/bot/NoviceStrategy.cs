@@ -11,11 +11,15 @@ namespace Ramparts.Game.Bot;
 /// has none, else a wall, on a field of that lane picked at random among the rows near the castle, not
 /// where it holds best. Now and then it errs: a batch to a lane no enemy walks, a cannon left for a
 /// later look. It lingers over the screens and never pauses or changes the speed. Its whims come from
-/// a stream of its own, seeded from the run's seed, so the same seed plays the same game.
+/// a stream of its own, seeded from the run's seed, so the same seed plays the same game. Between
+/// levels it goes into the shop on a whim, now and then, and taps one upgrade it fancies, whether the
+/// coins cover it or not; those whims have a stream of their own, so they leave the battle's alone.
 /// </summary>
 internal sealed class NoviceStrategy(Scene scene, ScreenButtons buttons, ulong seed) : IBotStrategy
 {
     private const ulong NoviceStream = 57;
+    private const ulong ShoppingStream = 58;
+    private const int ShopVisitPercent = 40;
 
     // Steps between two looks at the battlefield.
     private const int ShortestLook = 60;
@@ -38,6 +42,7 @@ internal sealed class NoviceStrategy(Scene scene, ScreenButtons buttons, ulong s
     private const int LaneCount = 5;
 
     private readonly RandomStream random = new(seed, NoviceStream);
+    private readonly ShopVisit shopping = OnAWhim(buttons, new RandomStream(seed, ShoppingStream));
     private readonly BattlefieldSight sight = new(scene);
     private readonly List<GridField> candidates = [];
 
@@ -46,6 +51,11 @@ internal sealed class NoviceStrategy(Scene scene, ScreenButtons buttons, ulong s
 
     public void Decide(Finger finger)
     {
+        if (shopping.TryStep(finger))
+        {
+            return;
+        }
+
         if (GameManager.instance.GameState != GameState.Gameplay || buttons.TryWayOn(out _))
         {
             Array.Fill(nearestSeen, float.PositiveInfinity);
@@ -62,6 +72,12 @@ internal sealed class NoviceStrategy(Scene scene, ScreenButtons buttons, ulong s
         Look();
         finger.Rest(random.Range(ShortestLook, LongestLook + 1));
     }
+
+    // Now and then into the shop, for one upgrade picked at random.
+    private static ShopVisit OnAWhim(ScreenButtons buttons, RandomStream whims) => new(
+        buttons,
+        wanted: () => whims.Range(0, 100) < ShopVisitPercent,
+        pick: taps => taps == 0 ? Shop.Upgrades[whims.Range(0, Shop.Upgrades.Count)] : null);
 
     private void TrySend(Finger finger)
     {

@@ -42,7 +42,18 @@ public sealed class Replay
     /// <summary>The saved progress's level (0-based) when the recording began: a replay plays the same game only from there.</summary>
     public int StartLevel { get; set; }
 
+    /// <summary>
+    /// What else of the saved game the recording began with that a run reads: the coins, the total of
+    /// best stars and the upgrades held, as <see cref="HoldingsOf"/> writes them. A replay plays the
+    /// same game only from these too.
+    /// </summary>
+    public string StartHoldings { get; set; } = HoldingsOf(new PlayerProgress(), new PlayerRecords());
+
     public string Fingerprint { get; }
+
+    /// <summary>"coins 120 stars 14 upgrades Reserves,QuickCannons" ("upgrades -" for none).</summary>
+    public static string HoldingsOf(PlayerProgress progress, PlayerRecords records) =>
+        string.Create(CultureInfo.InvariantCulture, $"coins {progress.coins} stars {records.TotalStars} upgrades {(records.Upgrades.Count == 0 ? "-" : string.Join(',', records.Upgrades))}");
 
     public List<ReplayStep> Steps { get; } = [];
 
@@ -52,7 +63,7 @@ public sealed class Replay
     public string ToText()
     {
         var text = new StringBuilder();
-        text.Append(CultureInfo.InvariantCulture, $"{Header} {Fingerprint}\nseed {Seed}\nlevels {Levels} from {StartLevel}\n");
+        text.Append(CultureInfo.InvariantCulture, $"{Header} {Fingerprint}\nseed {Seed}\nlevels {Levels} from {StartLevel}\nholding {StartHoldings}\n");
         foreach (var step in Steps)
         {
             text.Append(CultureInfo.InvariantCulture, $"{step.Step} {Letter(step.Action)} {step.X:R} {step.Y:R}\n");
@@ -203,7 +214,16 @@ public sealed class Replay
         return hash;
     }
 
-    /// <summary>The lines after the header, taken one by one: the seed, the levels, then the steps; the first fault is kept.</summary>
+    private const string NoHoldings = "it is damaged (it holds no coins, stars and upgrades it began with)";
+
+    /// <summary>"holding coins C stars S upgrades U": counts of at most ten digits, U "-" or upgrades' names.</summary>
+    private static bool IsHoldings(string line) =>
+        line.Split(' ') is ["holding", "coins", var coins, "stars", var stars, "upgrades", var upgrades]
+        && int.TryParse(coins, NumberStyles.None, CultureInfo.InvariantCulture, out _)
+        && int.TryParse(stars, NumberStyles.None, CultureInfo.InvariantCulture, out _)
+        && (upgrades == "-" || upgrades.Split(',').All(name => Enum.TryParse<Upgrade>(name, out var upgrade) && Enum.IsDefined(upgrade) && name == upgrade.ToString()));
+
+    /// <summary>The lines after the header, taken one by one: the seed, the levels, the holdings, then the steps; the first fault is kept.</summary>
     private sealed class ReplayBody(string fingerprint)
     {
         private readonly List<ReplayStep> steps = [];
@@ -211,6 +231,7 @@ public sealed class Replay
         private ulong seed;
         private int levels = -1;
         private int startLevel;
+        private string? holdings;
         private string? fault;
 
         /// <summary>Takes the next line and returns the checksum with it.</summary>
@@ -227,8 +248,8 @@ public sealed class Replay
 
         public bool TryFinish(out Replay replay, out string error)
         {
-            replay = new Replay(seed, fingerprint) { Levels = levels, StartLevel = startLevel };
-            error = fault ?? (levels < 0 ? "it is damaged (it holds no seed or no count of levels)" : "");
+            replay = new Replay(seed, fingerprint) { Levels = levels, StartLevel = startLevel, StartHoldings = holdings ?? "" };
+            error = fault ?? (levels < 0 ? "it is damaged (it holds no seed or no count of levels)" : holdings is null ? NoHoldings : "");
             if (error.Length > 0)
             {
                 return false;
@@ -264,6 +285,13 @@ public sealed class Replay
                     fault = $"it is damaged (it counts {levels} levels from level {startLevel + 1L}; a recording holds at most {MaxSteps} levels, from a level up to {PlayerProgress.MAX_LEVEL + 1})";
                 }
 
+                return;
+            }
+
+            if (lineNumber == 4)
+            {
+                holdings = IsHoldings(line) ? line["holding ".Length..] : null;
+                fault = holdings is null ? NoHoldings : null;
                 return;
             }
 

@@ -6,7 +6,7 @@ namespace Ramparts.Game.Bot;
 public sealed record SimulationSummary(IReadOnlyList<LevelResult> Levels, long Frames, int ObjectsAtStart, int ObjectsAtEnd);
 
 /// <summary>
-/// Plays levels on the headless host, through the real flow: menu, tap to start, the level, the win
+/// Plays levels on the headless host, through the real flow: menu, Play, the level, the win
 /// or lose screen, continue or restart. The player is an automatic one or a recorded run played back.
 /// It starts from the saved progress, and the game saves as it always does.
 /// </summary>
@@ -65,7 +65,9 @@ public sealed class Simulation
 
     /// <summary>
     /// Plays <paramref name="levels"/> levels, or fewer when <paramref name="stopRequested"/> turns true
-    /// (then at once, without letting the field settle); a level that does not end stops the run with a <see cref="TimeoutException"/>.
+    /// (then without letting the field settle, as soon as no decided level is left to end: the save
+    /// holds a level's outcome from its decision, so its end screen is let open and the level reported,
+    /// its steps recorded); a level that does not end stops the run with a <see cref="TimeoutException"/>.
     /// </summary>
     public SimulationSummary Run(int levels, Func<bool>? stopRequested = null)
     {
@@ -77,7 +79,11 @@ public sealed class Simulation
             host.RunUntil(() => reporter.Results.Count > ended || stopped(), MaxFramesPerLevel);
         }
 
-        if (!stopped())
+        if (stopped())
+        {
+            host.RunUntil(() => !reporter.AwaitsReport, MaxFramesPerLevel);
+        }
+        else
         {
             player.Enabled = false;
             host.Step(SettleFrames);

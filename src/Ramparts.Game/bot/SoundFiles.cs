@@ -71,14 +71,23 @@ public static class SoundFiles
         }
     }
 
-    /// <summary>One line of what a sound measures: its length, peak, loudness and how much of it a small speaker keeps.</summary>
-    public static string Describe(string name, ReadOnlySpan<float> samples, int sampleRate) => string.Create(
-        CultureInfo.InvariantCulture,
-        $"{name}: {samples.Length / (float)sampleRate:0.00} s, peak {SoundMeasures.PeakDb(samples):0.0} dBFS, loudest 400 ms {SoundMeasures.LoudestMomentary(samples, sampleRate):0.0} LUFS, whole {SoundMeasures.Loudness(samples, sampleRate):0.0} LUFS, {100f * SoundMeasures.EnergyShareBelow(samples, sampleRate, SmallSpeakerHz):0} % of its energy below {SmallSpeakerHz:0} Hz, {SoundMeasures.HighPassChangeDb(samples, sampleRate, SmallSpeakerHz):0.0} dB through a {SmallSpeakerHz:0} Hz high-pass");
+    /// <summary>
+    /// One line of what a sound measures: its length, peak, loudness, how much of it a small speaker
+    /// keeps, and the shares of its energy between 2 and 5 kHz (where a small speaker crackles) and above 1 kHz.
+    /// </summary>
+    public static string Describe(string name, ReadOnlySpan<float> samples, int sampleRate, int channels = 1)
+    {
+        // The shares of the spectrum are those of the channels mixed into one.
+        var mono = SoundMeasures.Mono(samples, channels);
+        return string.Create(
+            CultureInfo.InvariantCulture,
+            $"{name}: {mono.Length / (float)sampleRate:0.00} s, peak {SoundMeasures.PeakDb(samples):0.0} dBFS, loudest 400 ms {SoundMeasures.LoudestMomentary(samples, sampleRate, channels):0.0} LUFS, whole {SoundMeasures.Loudness(samples, sampleRate, channels):0.0} LUFS, {100f * SoundMeasures.EnergyShareBelow(mono, sampleRate, SmallSpeakerHz):0} % of its energy below {SmallSpeakerHz:0} Hz, {SoundMeasures.HighPassChangeDb(mono, sampleRate, SmallSpeakerHz):0.0} dB through a {SmallSpeakerHz:0} Hz high-pass, {100f * SoundMeasures.EnergyShareBetween(mono, sampleRate, 2000f, 5000f):0.0} % between 2 and 5 kHz, {100f * (1f - SoundMeasures.EnergyShareBelow(mono, sampleRate, 1000f)):0.0} % above 1 kHz");
+    }
 
     /// <summary>
-    /// The busy minute's mix as a file, with what it measures: its peak and the limiter's deepest cut,
-    /// the loudness of the effects and of the music each alone, and the plays of each effect.
+    /// The busy minute's mix as a stereo file, with what it measures: its peaks and the limiter's deepest
+    /// cut, the loudness of the effects and of the music each alone, how crowded its starts are and how
+    /// its cues come through, and the plays of each effect asked for and heard.
     /// </summary>
     private static bool TryWriteBusyMinute(string folder, IReadOnlyDictionary<string, SoundWave> waves, string scratch, Func<bool> stopRequested, out string error)
     {
@@ -90,18 +99,21 @@ public static class SoundFiles
             return true;
         }
 
-        if (!Wave.Write(Path.Combine(folder, BusyMinuteFile), WaveFile.Encode(minute.Mix, rate), out error))
+        if (!Wave.Write(Path.Combine(folder, BusyMinuteFile), WaveFile.Encode(minute.Mix, rate, SoundMixer.Channels), out error))
         {
             return false;
         }
 
-        var effects = SoundMeasures.Loudness(minute.EffectsAlone, rate);
-        var music = SoundMeasures.Loudness(minute.MusicAlone, rate);
-        Log.Info(Describe("busy-minute.wav", minute.Mix, rate));
+        var figures = BusyMinuteFigures.Of(minute);
+        Log.Info(Describe("busy-minute.wav", minute.Mix, rate, SoundMixer.Channels));
         Log.Info(string.Create(
             CultureInfo.InvariantCulture,
-            $"busy-minute.wav: {SoundMeasures.FullScaleSamples(minute.Mix)} samples at full scale, the limiter's deepest cut {SoundMeasures.Decibels(minute.LowestLimiterGain):0.0} dB; the effects alone {effects:0.0} LUFS, the music alone {music:0.0} LUFS ({effects - music:0.0} LU under the effects)"));
+            $"busy-minute.wav: {figures.FullScaleSamples} samples at full scale, true peak {figures.TruePeakDb:0.00} dBTP, the limiter's deepest cut {SoundMeasures.Decibels(minute.LowestLimiterGain):0.0} dB; the effects alone {figures.EffectsLufs:0.0} LUFS, the music alone {figures.MusicLufs:0.0} LUFS ({figures.EffectsLufs - figures.MusicLufs:0.0} LU under the effects)"));
+        Log.Info(string.Create(
+            CultureInfo.InvariantCulture,
+            $"busy-minute.wav mix: at most {figures.MostStartsInAWindow} effects start in any {SoundMixer.StartWindowSeconds * 1000:0} ms; {figures.CuesHeard} cues, under the mix around them by {figures.CueMedianUnderLu:0.0} LU (median) and {figures.CueWorstUnderLu:0.0} LU (worst)"));
         Log.Info("busy-minute.wav plays: " + string.Join(", ", minute.Plays.Where(p => p.Value > 0).Select(p => string.Create(CultureInfo.InvariantCulture, $"{p.Key} {p.Value}"))));
+        Log.Info("busy-minute.wav heard: " + string.Join(", ", minute.Starts.GroupBy(start => start.Name).Select(g => string.Create(CultureInfo.InvariantCulture, $"{g.Key} {g.Count()}"))));
         return true;
     }
 

@@ -8,21 +8,25 @@ namespace Ramparts.Game.Builders;
 
 /// <summary>
 /// What tells a player what to do, in the battle's overlay: the marks of the two castle fields (the
-/// kind of unit and how many), and the hint of a new player's first level. Neither stops the pointer.
+/// kind of unit and how many), the lesson's hint, the caption of a level's idea and the banner of a
+/// cleared wave. None stops the pointer.
 /// </summary>
 internal static class GuidanceBuilder
 {
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
+    private static readonly Vector2 Top = new(0.5f, 1f);
     /// <summary>The castle field marks' size in canvas units; the camera keeps room for them under the castle.</summary>
     internal static readonly Vector2 BadgeSize = new(230f, 92f);
     private static readonly Rgba ShieldTint = new(0.25f, 0.55f, 1f);
     private static readonly Rgba SwordTint = new(1f, 0.82f, 0.2f);
 
-    public static void Build(Scene scene, GUIPanel gameplay, SceneObject view, Castle castle)
+    public static void Build(Scene scene, GUIPanel gameplay, SceneObject view, Castle castle, InterfaceRect band)
     {
         Mark(scene, gameplay, view, castle.CastleShieldGridField, "ShieldMark", "Shield");
         Mark(scene, gameplay, view, castle.CastleSwordGridField, "SwordMark", "Sword");
-        Hint(scene, gameplay, view);
+        var hint = Hint(scene, gameplay, view, band);
+        Idea(scene, gameplay, view, band, hint);
+        WaveCleared(scene, gameplay, view);
     }
 
     /// <summary>A dark badge hanging a little behind the back row of the field's figures: the drawing of its kind and the count.</summary>
@@ -45,9 +49,10 @@ internal static class GuidanceBuilder
         mark.FiguresWidth = grid.MaxSize.X;
     }
 
-    private static void Hint(Scene scene, GUIPanel gameplay, SceneObject view)
+    private static FirstLevelHint Hint(Scene scene, GUIPanel gameplay, SceneObject view, InterfaceRect band)
     {
         var hint = gameplay.Owner.Attach<FirstLevelHint>();
+        hint.Band = band;
         var root = Filling(scene, "FirstLevelHint", view.Transform);
         hint.View = root;
         (hint.ShieldTint, hint.SwordTint) = (ShieldTint, SwordTint);
@@ -58,8 +63,39 @@ internal static class GuidanceBuilder
         hint.Finger = Image<CanvasImage>(finger, ImageShape.Circle, Rgba.White);
         hint.Finger.TextureKey = "Finger";
 
-        var caption = Placed(scene, "HintCaptionBack", root.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -450f), new Vector2(940f, 160f));
-        Image<CanvasImage>(caption, ImageShape.RoundedRectangle, Ink.WithAlpha(0.6f));
-        hint.Caption = Label(Filling(scene, "HintCaption", caption.Transform), FirstLevelHint.ShieldsCaption, 50f, Rgba.White);
+        // Placed by the hint each frame where it covers no field.
+        var caption = Placed(scene, "HintCaptionBack", root.Transform, Centre, Vector2.Zero, new Vector2(960f, 160f));
+        Image<CanvasImage>(caption, ImageShape.RoundedRectangle, Ink.WithAlpha(0.7f));
+        hint.CaptionBox = caption.Get<InterfaceRect>()!;
+        hint.Caption = Label(Placed(scene, "HintCaption", caption.Transform, Centre, Vector2.Zero, new Vector2(920f, 140f)), FirstLevelHint.ShieldsCaption, 50f, Rgba.White);
+        hint.Caption.ShrinkToFit = true;
+        var wait = Placed(scene, "HintWaitBack", root.Transform, Centre, Vector2.Zero, new Vector2(960f, 64f));
+        Image<CanvasImage>(wait, ImageShape.RoundedRectangle, Ink.WithAlpha(0.7f));
+        hint.WaitBox = wait.Get<InterfaceRect>()!;
+        hint.WaitText = Label(Placed(scene, "HintWait", wait.Transform, Centre, Vector2.Zero, new Vector2(920f, 50f)), "", 38f, Gold);
+        hint.WaitText.ShrinkToFit = true;
+        return hint;
+    }
+
+    /// <summary>The one-line caption of a level's idea, placed by its component where it covers no field.</summary>
+    private static void Idea(Scene scene, GUIPanel gameplay, SceneObject view, InterfaceRect band, FirstLevelHint hint)
+    {
+        var idea = gameplay.Owner.Attach<LevelIdeaCaption>();
+        (idea.Band, idea.Hint) = (band, hint);
+        var box = Placed(scene, "LevelIdea", view.Transform, Centre, Vector2.Zero, new Vector2(940f, 110f));
+        Image<CanvasImage>(box, ImageShape.RoundedRectangle, Ink.WithAlpha(0.7f));
+        idea.Box = box.Get<InterfaceRect>()!;
+        idea.Text = Label(Placed(scene, "LevelIdeaText", box.Transform, Centre, Vector2.Zero, new Vector2(900f, 90f)), "", 48f, Gold);
+        idea.Text.ShrinkToFit = true;
+    }
+
+    /// <summary>The banner across the middle of the screen while the units of a won level walk home.</summary>
+    private static void WaveCleared(Scene scene, GUIPanel gameplay, SceneObject view)
+    {
+        var banner = Placed(scene, "WaveCleared", view.Transform, Centre, new Vector2(0f, 120f), new Vector2(900f, 260f));
+        Image<CanvasImage>(banner, ImageShape.RoundedRectangle, Ink.WithAlpha(0.8f));
+        Label(Placed(scene, "WaveClearedTitle", banner.Transform, Top, new Vector2(0f, -20f), new Vector2(860f, 140f)), WaveClearedBanner.Title, 110f, Gold).ShrinkToFit = true;
+        Label(Placed(scene, "WaveClearedSubtitle", banner.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 25f), new Vector2(860f, 70f)), WaveClearedBanner.Subtitle, 52f, Rgba.White).ShrinkToFit = true;
+        gameplay.Owner.Attach<WaveClearedBanner>().Banner = banner;
     }
 }

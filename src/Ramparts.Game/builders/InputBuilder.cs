@@ -14,6 +14,7 @@ internal static class InputBuilder
 {
     private const float GestureLineWidth = 0.3f;
     private const float RouteLineWidth = 0.14f;
+    private const float TetherLineWidth = 0.1f;
     private const float BadgeSize = 96f;
     private const float CountFontSize = 60f;
 
@@ -53,6 +54,9 @@ internal static class InputBuilder
         var route = scene.CreateObject("PreviewRoute", preview.Transform).Attach<LineRenderer>();
         route.Width = RouteLineWidth;
         preview.RouteLine = route;
+        var tether = scene.CreateObject("PreviewTether", preview.Transform).Attach<LineRenderer>();
+        tether.Width = TetherLineWidth;
+        preview.TetherLine = tether;
 
         var canvas = scene.CreateObject("PreviewCanvas", preview.Transform);
         canvas.Attach<CanvasRoot>();

@@ -15,7 +15,6 @@ internal static class InterfaceWidgets
     public static readonly Rgba Orange = new(0.95f, 0.6f, 0.2f);
     public static readonly Rgba Gold = new(1f, 0.8f, 0.2f);
     public static readonly Rgba Red = new(0.86f, 0.26f, 0.22f);
-    public static readonly Rgba CardRim = new(0.82f, 0.74f, 0.58f);
     public static readonly Rgba CardShadow = new(0f, 0f, 0f, 0.3f);
 
     /// <summary>An object with a rectangle whose anchors both sit at <paramref name="anchor"/>, its pivot there too, at an offset and of a size.</summary>
@@ -64,14 +63,14 @@ internal static class InterfaceWidgets
         Label(sceneObject, text, fontSize, colour, alignment, TextFace.Display);
 
     /// <summary>
-    /// A rounded button with a darker lip under it and a centred caption in the display face, led by the
+    /// A rounded button standing on its own shadow, with a centred caption in the display face, led by the
     /// drawing named <paramref name="icon"/> when one is given; a press locks the interface briefly, then
     /// runs <paramref name="onClick"/>.
     /// </summary>
     public static TextLabel Button(Scene scene, string name, Transform parent, Vector2 anchor, Vector2 offset, Vector2 size, string caption, Rgba colour, Action onClick, string? icon = null)
     {
         var button = Placed(scene, name, parent, anchor, offset, size);
-        Image<CanvasImage>(button, ImageShape.RoundedRectangle, Rgba.Lerp(colour, Rgba.Black, 0.3f).WithAlpha(colour.A));
+        Image<CanvasImage>(button, ImageShape.RoundedRectangle, Rgba.Black.WithAlpha(0.35f * colour.A));
         var face = Filling(scene, name + "Face", button.Transform);
         var faceRect = face.Get<InterfaceRect>()!;
         (faceRect.SizeOffset, faceRect.AnchoredPosition) = (new Vector2(0f, -size.Y * 0.08f), new Vector2(0f, size.Y * 0.04f));
@@ -88,7 +87,9 @@ internal static class InterfaceWidgets
             (captionRect.SizeOffset, captionRect.AnchoredPosition) = (new Vector2(-size.Y * 0.8f, 0f), new Vector2(size.Y * 0.4f, 0f));
         }
 
-        return Title(captionObject, caption, size.Y * 0.42f, Rgba.White);
+        var label = Title(captionObject, caption, size.Y * 0.42f, Rgba.White);
+        label.ShrinkToFit = true;
+        return label;
     }
 
     public static void OnClick(CanvasButton button, Action onClick)
@@ -112,7 +113,7 @@ internal static class InterfaceWidgets
 
     /// <summary>
     /// A dimming layer over the battlefield that stops the pointer, and a card in the middle with a soft
-    /// shadow under it and a rim round it; returns the card.
+    /// shadow under it; returns the card.
     /// </summary>
     public static SceneObject ShadeAndCard(Scene scene, SceneObject view, Vector2 cardSize)
     {
@@ -120,8 +121,7 @@ internal static class InterfaceWidgets
         Image<CanvasImage>(shade, ImageShape.Rectangle, Shade);
         shade.Get<InterfaceRect>()!.CatchesPointer = true;
         var centre = new Vector2(0.5f, 0.5f);
-        Image<CanvasImage>(Placed(scene, "CardShadow", view.Transform, centre, new Vector2(0f, -18f), cardSize + new Vector2(16f, 16f)), ImageShape.RoundedRectangle, CardShadow);
-        Image<CanvasImage>(Placed(scene, "CardRim", view.Transform, centre, Vector2.Zero, cardSize + new Vector2(20f, 20f)), ImageShape.RoundedRectangle, CardRim);
+        Image<CanvasImage>(Placed(scene, "CardShadow", view.Transform, centre, new Vector2(0f, -16f), cardSize), ImageShape.RoundedRectangle, CardShadow);
         var card = Placed(scene, "Card", view.Transform, centre, Vector2.Zero, cardSize);
         Image<CanvasImage>(card, ImageShape.RoundedRectangle, Card);
         return card;

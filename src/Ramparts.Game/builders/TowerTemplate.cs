@@ -2,6 +2,7 @@ using System.Numerics;
 using Ramparts.Engine;
 using Ramparts.Game.Battlefield;
 using Ramparts.Game.Core.Vocabulary;
+using Ramparts.Game.UI;
 using Ramparts.Game.Util;
 
 namespace Ramparts.Game.Builders;
@@ -29,6 +30,9 @@ internal static class TowerTemplate
 
     // Looks only: the guns are drawn raised a little toward the lane, which the muzzles themselves are not.
     private const float BarrelRaiseDegrees = 7f;
+
+    private const float CountFontSize = 54f;
+    private static readonly Vector2 CountBadgeSize = new(96f, 68f);
 
     private static readonly Material Brass = new("CannonBrass", new Rgba(0.86f, 0.66f, 0.26f));
     private static readonly Material ArchwayDark = new("Archway", new Rgba(0.14f, 0.14f, 0.17f));
@@ -83,7 +87,27 @@ internal static class TowerTemplate
             part.Owner.SetActive(false);
         }
 
+        CountBadge(scene, root);
         return root;
+    }
+
+    /// <summary>The count of a field holding more units than the levels show: a dark badge over the tower, hidden until then.</summary>
+    private static void CountBadge(Scene scene, SceneObject root)
+    {
+        var canvas = scene.CreateObject("CountCanvas", root.Transform);
+        canvas.Attach<CanvasRoot>();
+        var badge = scene.CreateObject("Count", canvas.Transform).Attach<InterfaceRect>();
+        badge.SizeOffset = CountBadgeSize;
+        var back = badge.Owner.Attach<CanvasImage>();
+        back.Shape = ImageShape.RoundedRectangle;
+        back.Color = InterfaceWidgets.Ink.WithAlpha(0.8f);
+        var label = badge.Owner.Attach<TextLabel>();
+        label.FontSize = CountFontSize;
+        label.Color = Rgba.White;
+        var count = root.Attach<TowerFieldCount>();
+        count.Badge = badge;
+        count.CountText = label;
+        badge.Owner.SetActive(false);
     }
 
     /// <summary>Wall level 1: a low round wall with a walkway inside its battlement, low enough for a cannon to stand above it.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ramparts.Engine;
+using Ramparts.Game.Audio;
 using Ramparts.Game.Battlefield;
 using Ramparts.Game.Core.Bus;
 using Ramparts.Game.Core.Config;
@@ -178,6 +179,7 @@ public sealed class GridInputDragAndHold : SingletonBehaviour<GridInputDragAndHo
         if (firstSelectedGridField is null)
         {
             firstSelectedGridField = hitField!;
+            GameSounds.Play(GameSound.Press, firstSelectedGridField.Transform.Position);
             firstSelectedGridField.SetSelection(true, firstSelectedGridField.GetFirstSelectionColor());
         }
 
@@ -211,6 +213,7 @@ public sealed class GridInputDragAndHold : SingletonBehaviour<GridInputDragAndHo
         DEV_groundHit = ground.Point;
         linePoints[1] = ground.Point with { Y = lineRendererHeight };
         lineRenderer.SetPoints(linePoints);
+        Preview?.FollowFinger(hitField is null ? ground.Point : null);
     }
 
     private void ChooseDestination(GridField source, GridField candidate)
@@ -228,6 +231,11 @@ public sealed class GridInputDragAndHold : SingletonBehaviour<GridInputDragAndHo
         var colour = firstInputColor;
         if (secoundSelectedGridField is { } destination)
         {
+            if (destination != previous)
+            {
+                GameSounds.Play(GameSound.PassOverField, destination.Transform.Position);
+            }
+
             colour = destination.GetSecoundSelectionColor(firstInputColor);
             SetLineRendererColor(colour);
             destination.SetSelection(true, colour);
@@ -255,13 +263,16 @@ public sealed class GridInputDragAndHold : SingletonBehaviour<GridInputDragAndHo
 
     private void Release()
     {
-        if (firstSelectedGridField is { } source
+        var sends = firstSelectedGridField is { } source
             && secoundSelectedGridField is { } destination
             && source.GridFieldId != destination.GridFieldId
-            && destination.CanBeUpgraded())
+            && destination.CanBeUpgraded();
+        if (sends)
         {
-            source.StartSendingUnitsDragAndDrop(destination);
+            firstSelectedGridField!.StartSendingUnitsDragAndDrop(secoundSelectedGridField!);
         }
+
+        GameSounds.Play(sends ? GameSound.ReleaseAccepted : GameSound.ReleaseRefused, linePoints[1]);
 
         StopSendingUnitsAndResetSelection();
     }

@@ -12,7 +12,9 @@ namespace Ramparts.Game.Input;
 /// What letting go over the chosen destination would do: the route the batch would walk, drawn on the
 /// ground, and how many units would go, as a number over the destination. It is worked out once per
 /// destination and only reads the battlefield: the route comes from the quiet route search, which
-/// logs nothing and switches no collider, and the count from the source's garrison.
+/// logs nothing and switches no collider, and the count from the source's garrison. While the finger
+/// rests off the fields, a release still sends to the destination last chosen; a tether from the finger
+/// to that destination then makes it plain.
 /// </summary>
 public sealed class MovePreview : Component
 {
@@ -33,7 +35,11 @@ public sealed class MovePreview : Component
     /// <summary>Height over the destination, in world units, at which the badge floats.</summary>
     public float CountHeight = 0.8f;
 
+    /// <summary>The line from the finger to the destination while the finger is off the fields; set in the scene.</summary>
+    public LineRenderer TetherLine = null!;
+
     private readonly List<Vector3> routePoints = [];
+    private readonly Vector3[] tetherPoints = new Vector3[2];
     private GridField? shownDestination;
 
     /// <summary>The destination whose preview shows, or none.</summary>
@@ -65,10 +71,30 @@ public sealed class MovePreview : Component
         CountBadge.Owner.SetActive(true);
     }
 
+    /// <summary>
+    /// The finger is over the ground at <paramref name="offFieldPoint"/>, off the fields, or over a field
+    /// (none): the tether runs from the finger to the destination shown, or goes.
+    /// </summary>
+    public void FollowFinger(Vector3? offFieldPoint)
+    {
+        if (shownDestination is null || offFieldPoint is not { } finger)
+        {
+            TetherLine.Enabled = false;
+            return;
+        }
+
+        tetherPoints[0] = finger with { Y = RouteHeight };
+        tetherPoints[1] = shownDestination.Transform.Position with { Y = RouteHeight };
+        TetherLine.SetPoints(tetherPoints);
+        (TetherLine.FirstColor, TetherLine.LastColor) = (RouteLine.FirstColor, RouteLine.LastColor);
+        TetherLine.Enabled = true;
+    }
+
     public void Hide()
     {
         shownDestination = null;
         RouteLine.Enabled = false;
+        TetherLine.Enabled = false;
         CountBadge.Owner.SetActive(false);
     }
 

@@ -59,7 +59,7 @@ public sealed class GUIEnemiesCounter : Component
     {
         if (newGameState == GameState.PreGameplay)
         {
-            LevelText.Text = "Level " + GameManager.instance.Progress.GUILevel.ToString(CultureInfo.InvariantCulture);
+            LevelText.Text = GameManager.instance.PlayedLevel.Title;
         }
     }
 }

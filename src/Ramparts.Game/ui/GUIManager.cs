@@ -12,6 +12,9 @@ namespace Ramparts.Game.UI;
 /// </summary>
 public sealed class GUIManager : Component
 {
+    // The screen that the screens opened aside lead back to.
+    private PanelNameID asideFrom = PanelNameID.Menu;
+
     /// <summary>The one of the loaded scene; none once its object is destroyed.</summary>
     public static GUIManager? instance => OnePerScene.Of<GUIManager>();
 
@@ -67,6 +70,33 @@ public sealed class GUIManager : Component
     public void CloseGameOverWinPanel() => Panels.ClosePanel(PanelNameID.GameoverWin, true);
 
     /// <summary>
+    /// Opens a screen beside the flow (the level map, the shop) in place of the menu or an end screen,
+    /// which <see cref="CloseAside"/> opens again; the quit prompt opens over the menu. The game's state
+    /// stays as it is meanwhile.
+    /// </summary>
+    public void OpenAside(PanelNameID panel)
+    {
+        if (!IsAside(Panels.currentPanel))
+        {
+            asideFrom = Panels.currentPanel;
+        }
+
+        Panels.OpenPanel(panel, false, panel != PanelNameID.QuitPrompt);
+    }
+
+    /// <summary>Leaves the screen opened aside, back to the menu or end screen it was opened from.</summary>
+    public void CloseAside()
+    {
+        if (Panels.currentPanel == PanelNameID.QuitPrompt)
+        {
+            Panels.ClosePopup(PanelNameID.QuitPrompt);
+            return;
+        }
+
+        Panels.OpenPanel(asideFrom, false, true);
+    }
+
+    /// <summary>
     /// Gives up the running level from the pause panel: it ends as lost and the menu opens in the next
     /// frame, in place of the lose screen. The battle's overlay stays closed meanwhile, since the menu
     /// would not close an overlay that is still fading in.
@@ -87,6 +117,18 @@ public sealed class GUIManager : Component
         if (Panels.currentPanel == PanelNameID.Settings)
         {
             CloseSettingsPanel();
+            return true;
+        }
+
+        if (IsAside(Panels.currentPanel))
+        {
+            CloseAside();
+            return true;
+        }
+
+        if (Panels.currentPanel == PanelNameID.Menu && GameManager.instance.GameState == GameState.Menu)
+        {
+            OpenAside(PanelNameID.QuitPrompt);
             return true;
         }
 
@@ -128,6 +170,8 @@ public sealed class GUIManager : Component
     protected override void OnDisabled() => Messenger<GameState, GameState>.RemoveListener(Message.PreGameStateChange, OnGameStatePreChange);
 
     protected override void BeforeFirstFrame() => OnGUIChangeVisibility();
+
+    private static bool IsAside(PanelNameID panel) => panel is PanelNameID.Levels or PanelNameID.Shop or PanelNameID.QuitPrompt;
 
     private static GUISystem Panels => GUISystem.instance ?? throw new InvalidOperationException("The scene has no GUISystem to open panels with.");
 }

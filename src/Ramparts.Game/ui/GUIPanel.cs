@@ -25,6 +25,9 @@ public sealed class GUIPanel : Component
     /// <summary>Whether showing and hiding also switch the view's input on and off.</summary>
     public bool switchInteractable = true;
 
+    /// <summary>Whether a show switches the view's input on at once rather than once the show time has passed.</summary>
+    public bool takesInputAtOnce;
+
     public EventHook PreShowEvent { get; } = new();
 
     public EventHook PostShowEvent { get; } = new();
@@ -50,7 +53,11 @@ public sealed class GUIPanel : Component
             return;
         }
 
-        if (inputSwitchOn is not { IsRunning: true })
+        if (takesInputAtOnce)
+        {
+            SwitchInputOnAfterShow();
+        }
+        else if (inputSwitchOn is not { IsRunning: true })
         {
             inputSwitchOn = Scene.Tweens.After(this, GUIConfiguration.instance.showScreenTime, SwitchInputOnAfterShow);
         }
@@ -115,6 +122,12 @@ public sealed class GUIPanel : Component
         ChangeInteractable(false);
         CallLater(nameof(ChangeInteractableToOn), 3f);
     }
+
+    /// <summary>
+    /// Whether opening another panel closes this one: once its show has completed, or from the start of
+    /// its show for a panel that takes input at once (a tap on it may already have opened the next one).
+    /// </summary>
+    public bool ClosesForOthers => isPanelVisible || (takesInputAtOnce && viewGO is { ActiveSelf: true });
 
     public bool IsPanelActiveAndVIsible() => viewGO is not null && viewCG is not null && viewGO.ActiveSelf && viewCG.Alpha == 1f;
 

@@ -7,12 +7,16 @@ namespace Ramparts.Game.UI;
 /// Pausing a level: while the pause panel is shown the game's time stands still (time scale 0), and it
 /// runs on when the panel hides, however it was closed. Only a level being played pauses: there the
 /// pause button, the back key and the window losing the focus open the pause panel; on the pause panel
-/// the back key resumes. While a level is prepared or after it is decided the back key does nothing.
+/// the back key resumes. While a level is prepared or after it is decided the back key does nothing and
+/// the pause button is hidden.
 /// </summary>
 public sealed class GUIPauseController : Component
 {
     /// <summary>The pause panel; set in the scene.</summary>
     public GUIPanel PausePanel = null!;
+
+    /// <summary>The battle's pause button, shown only while it can pause; set in the scene.</summary>
+    public SceneObject? PauseButton;
 
     private float resumeTimeScale = 1f;
 
@@ -43,6 +47,8 @@ public sealed class GUIPauseController : Component
             panels.BackKeyHandler = OnBackKey;
         }
     }
+
+    protected override void EveryFrame() => PauseButton?.SetActive(Playing);
 
     protected override void OnApplicationPaused(bool paused)
     {

@@ -1,5 +1,7 @@
 using Ramparts.Engine;
+using Ramparts.Game.Audio;
 using Ramparts.Game.Battlefield;
+using Ramparts.Game.Core.Flow;
 
 namespace Ramparts.Game.UI;
 
@@ -15,9 +17,10 @@ public sealed class GUIStarsPanel : Component
     protected override void OnEnabled()
     {
         var castle = LevelManager.instance.Castle;
-        var ratio = (float)castle.HP / castle.MaxHP;
+        var stars = StarRating.Of(castle.HP, castle.MaxHP);
         star1.Enabled = true;
-        star2.Enabled = ratio >= 0.5f;
-        star3.Enabled = ratio >= 0.8f;
+        star2.Enabled = stars >= 2;
+        star3.Enabled = stars >= 3;
+        GameSounds.PlayStars(stars);
     }
 }

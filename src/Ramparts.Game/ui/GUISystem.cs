@@ -137,7 +137,7 @@ public sealed class GUISystem : Component
     {
         foreach (var panel in allGuiPanels.ToArray())
         {
-            if (panel.nameID != panelID && panel.isPanelVisible)
+            if (panel.nameID != panelID && panel.ClosesForOthers)
             {
                 Log.Info("Close " + panel.nameID);
                 panel.HidePanel();

@@ -9,4 +9,7 @@ public enum PanelNameID
     GameoverWin = 3,
     GameoverLose = 4,
     Pause = 5,
+    Levels = 6,
+    Shop = 7,
+    QuitPrompt = 8,
 }

@@ -5,6 +5,7 @@ using Ramparts.Game.Battlefield;
 using Ramparts.Game.Core.Bus;
 using Ramparts.Game.Core.Config;
 using Ramparts.Game.Core.Flow;
+using Ramparts.Game.UI;
 using Ramparts.Game.Util;
 
 namespace Ramparts.Game.Units;
@@ -34,6 +35,9 @@ public sealed class EnemySpawnController : Component
 
     private const float FULL_FAST_BELOW = 20f;
 
+    /// <summary>Game seconds a new player's first level waits for the first batch before its wave comes anyway.</summary>
+    public const float FIRST_BATCH_WAIT = 30f;
+
     internal List<Vector3> allSpawnPoints = [];
 
     internal List<Vector3> randomizedSpawnPoints = [];
@@ -51,6 +55,12 @@ public sealed class EnemySpawnController : Component
 
     // Enemies of the wave under way that have died.
     private int enemiesDown;
+
+    // While the wave under way waits for the player's first batch: the game time it began waiting; none once it comes.
+    private double? waitingSince;
+
+    /// <summary>While a new player's first wave waits for the first batch: the game seconds left until it comes anyway.</summary>
+    public float? FirstBatchWaitLeft => waitingSince is { } since ? Math.Max(0f, FIRST_BATCH_WAIT - (float)(Scene.Clock.GameTime - since)) : null;
 
     /// <summary>The enemies of the wave under way still to come or alive.</summary>
     public int EnemiesLeft => Math.Max(0, enemyCount - enemiesDown);
@@ -107,6 +117,7 @@ public sealed class EnemySpawnController : Component
             if (!IsSpawningEnded)
             {
                 StopAllRoutines();
+                waitingSince = null;
             }
 
             // The enemies of this level die, even when the next level has begun meanwhile.
@@ -134,7 +145,7 @@ public sealed class EnemySpawnController : Component
     private void GetSpawnPoints()
     {
         var gameplay = GameplayConfiguration.instance;
-        level = GameManager.instance.Progress.Level;
+        level = GameManager.instance.SizingLevel;
         enemyCount = (int)Math.Min(gameplay.MinimalNumberOfEnemies + ((long)level * gameplay.AdditionalEnemiesPerLevel), MAX_ENEMIES_PER_WAVE);
         enemiesDown = 0;
         allSpawnPoints = LevelManager.instance.GetSpawnPoints();
@@ -193,6 +204,21 @@ public sealed class EnemySpawnController : Component
     private IEnumerator SpawnAllEnemies(List<EnemySpawnEntity> wave)
     {
         allAliveEnemies = [];
+        if (FirstLevelHint.IsNew(GameManager.instance.Progress))
+        {
+            // A new player's first level: no enemy walks before the first batch has left the castle, or half a minute.
+            waitingSince = Scene.Clock.GameTime;
+            var castle = LevelManager.instance.Castle;
+            SendingRequest? first = null;
+            yield return Wait.Until(() =>
+            {
+                first ??= castle.CastleShieldGridField.allSendingRequests.FirstOrDefault() ?? castle.CastleSwordGridField.allSendingRequests.FirstOrDefault();
+                var gone = first is not null && !castle.CastleShieldGridField.allSendingRequests.Contains(first) && !castle.CastleSwordGridField.allSendingRequests.Contains(first);
+                return gone || FirstBatchWaitLeft <= 0f;
+            });
+        }
+
+        waitingSince = null;
         foreach (var entity in wave)
         {
             SpawnEnemy(entity.EnemyUnit, entity.SpawnPos);

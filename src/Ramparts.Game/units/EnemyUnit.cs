@@ -56,6 +56,8 @@ public sealed class EnemyUnit : Component
 
     internal bool rotationSet = true;
 
+    private bool struckCastle;
+
     /// <summary>Degrees per second of turning during a lane change.</summary>
     public float RotationSmoothTime = 10f;
 
@@ -103,7 +105,7 @@ public sealed class EnemyUnit : Component
         }
 
         LevelManager.instance.Statistics.CountKill(cause);
-        GameSounds.Play(GameSound.EnemyDeath);
+        GameSounds.Play(GameSound.EnemyDeath, Transform.Position);
         IsWalkingSide = false;
         IsWalking = false;
         IsDead = true;
@@ -203,7 +205,7 @@ public sealed class EnemyUnit : Component
         }
         else if (target.TryGet<Castle>(out var castle))
         {
-            castle.TakeDamage(damage);
+            StrikeCastle(castle);
             Die(KillCause.Castle);
         }
     }
@@ -216,8 +218,20 @@ public sealed class EnemyUnit : Component
         }
         else if (target.TryGet<Castle>(out var castle))
         {
-            castle.TakeDamage(damage);
+            StrikeCastle(castle);
         }
+    }
+
+    // The castle's lose card tells from which lanes the enemies came that reached it.
+    private void StrikeCastle(Castle castle)
+    {
+        if (!struckCastle)
+        {
+            struckCastle = true;
+            LevelManager.instance.Statistics.CountCastleStriker((int)MathF.Round(Transform.Position.X));
+        }
+
+        castle.TakeDamage(damage);
     }
 
     // A strike lands on a tower point by point: a tower gives up a level only when its health meets the

@@ -58,7 +58,7 @@ public sealed class Projectile : Component
         {
             case Tags.ENEMY when other.Owner.TryGet<EnemyUnit>(out var enemy):
                 LevelManager.instance.Statistics.CountHit();
-                GameSounds.Play(GameSound.EnemyHit);
+                GameSounds.Play(GameSound.EnemyHit, Transform.Position);
                 BattleEffects.instance?.Struck(Transform.Position);
                 enemy.TakeDamage(attack, KillCause.Shot);
                 UseUp();

@@ -100,6 +100,9 @@ public sealed class GameFixture : IDisposable
 
     public void WriteSaveFile(string content) => File.WriteAllText(PlayerProgressHelper.SaveFilePath, content);
 
+    /// <summary>Before the scene is built: a progress that has done the first lesson, so the first wave comes at once and no hint shows.</summary>
+    public void SkipTheLesson() => WriteSaveFile(Encryptor.EncryptBase64("""{"tutorialDone":true}"""));
+
     /// <summary>Drops every loaded configuration asset, so that the next use reads its file again.</summary>
     public static void ForgetConfigurations() => ConfigurationAssets.Forget();
 
@@ -108,6 +111,23 @@ public sealed class GameFixture : IDisposable
 
     /// <summary>Where a player presses to pick the field: the middle of its marker.</summary>
     public static Vector3 On(GridField field) => field.SelectionGO!.Transform.Position;
+
+    /// <summary>The box on the screen that holds the field's square on the ground.</summary>
+    public static RectArea ScreenAreaOf(GridField field)
+    {
+        var (min, max) = (new Vector2(float.MaxValue), new Vector2(float.MinValue));
+        foreach (var corner in new Vector3[] { new(-0.5f, 0f, -0.5f), new(0.5f, 0f, -0.5f), new(-0.5f, 0f, 0.5f), new(0.5f, 0f, 0.5f) })
+        {
+            var point = Camera.Main!.WorldToScreen(field.Transform.Position + corner);
+            (min, max) = (Vector2.Min(min, point), Vector2.Max(max, point));
+        }
+
+        return new RectArea(min, max);
+    }
+
+    /// <summary>Whether two screen areas share more than an edge.</summary>
+    public static bool Overlap(RectArea a, RectArea b) =>
+        a.Min.X < b.Max.X && b.Min.X < a.Max.X && a.Min.Y < b.Max.Y && b.Min.Y < a.Max.Y;
 
     /// <summary>Makes the next level's castle stock <paramref name="wallTowers"/> × N Shield and <paramref name="cannonTowers"/> × N Sword units.</summary>
     public void SetNextLevelStock(int wallTowers, int cannonTowers)
@@ -129,7 +149,7 @@ public sealed class GameFixture : IDisposable
     /// <summary>Starts a level as a player does, by the menu's tap, and lets the menu fade out.</summary>
     public void StartLevelFromMenu()
     {
-        Tap("TapToStart");
+        Tap("PlayButton");
         StepSeconds(1f);
     }
 

@@ -1,6 +1,7 @@
 using System.Reflection;
 using Ramparts.Engine;
 using Ramparts.Game.Builders;
+using Ramparts.Game.Core.Progress;
 using Ramparts.Game.Units;
 
 namespace Ramparts.Game.Core.Config;
@@ -16,6 +17,9 @@ public static class ConfigurationCheck
 
     // A tower's health is the sum of two entries, which must not pass the largest int.
     private const int LargestTowerHealth = 1_000_000;
+
+    // The castle works add health to the castle's, which must not pass the largest int.
+    private const int LargestCastleBonus = 1_000_000;
 
     private const string GameplayFile = nameof(GameplayConfiguration) + ".json";
 
@@ -57,6 +61,16 @@ public static class ConfigurationCheck
         FieldRange.Span<GUIConfiguration>(nameof(GUIConfiguration.hidePopusTime), g => g.hidePopusTime),
     ];
 
+    private static readonly FieldRange<RewardsConfiguration>[] RewardRanges =
+    [
+        FieldRange.Count<RewardsConfiguration>(nameof(RewardsConfiguration.ReservesPrice), r => r.ReservesPrice, 1),
+        FieldRange.Count<RewardsConfiguration>(nameof(RewardsConfiguration.CastleWorksPrice), r => r.CastleWorksPrice, 1),
+        FieldRange.Count<RewardsConfiguration>(nameof(RewardsConfiguration.CastleWorksHealth), r => r.CastleWorksHealth, 1, LargestCastleBonus),
+        FieldRange.Count<RewardsConfiguration>(nameof(RewardsConfiguration.QuickCannonsPrice), r => r.QuickCannonsPrice, 1),
+        FieldRange.Count<RewardsConfiguration>(nameof(RewardsConfiguration.QuickCannonsDelayPercent), r => r.QuickCannonsDelayPercent, 10, 100),
+        FieldRange.Count<RewardsConfiguration>(nameof(RewardsConfiguration.EndlessRoadStars), r => r.EndlessRoadStars, 0),
+    ];
+
     /// <summary>Loads every kind, to be kept for the run, and checks what the game relies on; the one-line fault, or null when all is well.</summary>
     public static string? ValidateAll()
     {
@@ -67,6 +81,7 @@ public static class ConfigurationCheck
             CheckLevels(LevelsConfiguration.instance);
             FieldRange.CheckAll(nameof(GUIConfiguration) + ".json", GUIConfiguration.instance, InterfaceRanges);
             CheckSoundSlots(AudioConfiguration.instance);
+            FieldRange.CheckAll(nameof(RewardsConfiguration) + ".json", RewardsConfiguration.instance, RewardRanges);
             _ = EditorConfiguration.instance;
             return null;
         }
@@ -113,6 +128,11 @@ public static class ConfigurationCheck
         if (levels.AllLevelData.Count == 0)
         {
             throw Fault(nameof(LevelsConfiguration), nameof(LevelsConfiguration.AllLevelData), "at least one level", "none");
+        }
+
+        if (levels.AllLevelData.Count > PlayerRecords.MAX_LEVELS)
+        {
+            throw Fault(nameof(LevelsConfiguration), nameof(LevelsConfiguration.AllLevelData), $"at most {PlayerRecords.MAX_LEVELS} levels", $"{levels.AllLevelData.Count}");
         }
     }
 

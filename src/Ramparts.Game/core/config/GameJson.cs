@@ -5,7 +5,7 @@ using Ramparts.Game.Core.Progress;
 
 namespace Ramparts.Game.Core.Config;
 
-/// <summary>The game's records, the configuration kinds and the saved progress, their JSON generated at build time.</summary>
+/// <summary>The game's records, the configuration kinds and the saved progress and records, their JSON generated at build time.</summary>
 [JsonSourceGenerationOptions(IncludeFields = true)]
 [JsonSerializable(typeof(GameplayConfiguration))]
 [JsonSerializable(typeof(AssetsConfiguration))]
@@ -14,5 +14,7 @@ namespace Ramparts.Game.Core.Config;
 [JsonSerializable(typeof(GUIConfiguration))]
 [JsonSerializable(typeof(AudioConfiguration))]
 [JsonSerializable(typeof(EditorConfiguration))]
+[JsonSerializable(typeof(RewardsConfiguration))]
 [JsonSerializable(typeof(PlayerProgress))]
+[JsonSerializable(typeof(PlayerRecords))]
 internal sealed partial class GameJson : JsonSerializerContext;

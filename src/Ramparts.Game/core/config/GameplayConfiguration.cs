@@ -61,17 +61,20 @@ public sealed class GameplayConfiguration : Configuration<GameplayConfiguration>
     public IntPair NumberOfRocksOnLevelMinMax = new(1, 3);
 
     /// <summary>
-    /// Designer command: deletes the save file, the copies of unusable ones set aside beside it, and
-    /// every preference. Says "All data cleared!" only when all went; otherwise each file that stayed
+    /// Designer command: deletes the save file and the records file, the copies of unusable ones set
+    /// aside beside them, and every preference. Says "All data cleared!" only when all went; otherwise each file that stayed
     /// has its error line, and the result is false.
     /// </summary>
     public static bool ClearAllGameFiles()
     {
-        var saveFile = PlayerProgressHelper.SaveFilePath;
-        var cleared = SafeFile.Delete(saveFile);
-        foreach (var copy in SetAsideCopies.Of(saveFile))
+        var cleared = true;
+        foreach (var file in new[] { PlayerProgressHelper.SaveFilePath, PlayerRecordsFile.FilePath })
         {
-            cleared &= SafeFile.Delete(copy);
+            cleared &= SafeFile.Delete(file);
+            foreach (var copy in SetAsideCopies.Of(file))
+            {
+                cleared &= SafeFile.Delete(copy);
+            }
         }
 
         cleared &= PreferenceStore.RemoveAll();

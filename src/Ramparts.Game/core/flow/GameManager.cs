@@ -27,10 +27,13 @@ public sealed class GameManager : SingletonBehaviour<GameManager>
     [ReadOnly]
     private GameState _gameState = GameState.SplashScreen;
 
+    /// <summary>Best stars, upgrades bought and the endless road's best, loaded at creation beside the progress.</summary>
+    public PlayerRecords Records = null!;
+
     /// <summary>The battlefield hub; it stores itself here before its first frame.</summary>
     public LevelManager? LevelManager;
 
-    /// <summary>The definition of the level being played; set when a level enters <see cref="GameState.Gameplay"/>.</summary>
+    /// <summary>The definition of the level being played; set when a level is prepared, before <see cref="GameState.PreGameplay"/>.</summary>
     public LevelSO? CurrentLevelSO;
 
     /// <summary>Whether the last decided level was won.</summary>
@@ -38,6 +41,9 @@ public sealed class GameManager : SingletonBehaviour<GameManager>
 
     // True from the moment a level is decided until the next level is played.
     private bool levelDone;
+
+    // The level the next start plays, when it is not the next level to win.
+    private LevelChoice? chosenLevel;
 
     public GameState GameState
     {
@@ -52,6 +58,28 @@ public sealed class GameManager : SingletonBehaviour<GameManager>
     }
 
     public GameState PreviousGameState => _previousGameState;
+
+    /// <summary>What the next start plays: the next level to win (<see cref="PlayerProgress.Level"/>), unless another was chosen.</summary>
+    public LevelChoice NextLevel => chosenLevel ?? LevelChoice.Campaign(Progress.Level);
+
+    /// <summary>The level being played, or the last one played; set as a level is prepared.</summary>
+    public LevelChoice PlayedLevel { get; private set; }
+
+    /// <summary>
+    /// The number, from 0, that the gameplay's rules by level number (the wave's size and kinds, rocks)
+    /// read for the level played: the campaign level, or the endless wave. A level played again reads
+    /// its own number, not the level reached.
+    /// </summary>
+    public int SizingLevel => PlayedLevel.Number;
+
+    /// <summary>The upgrades bought for the level being played.</summary>
+    public IReadOnlyList<Upgrade> LevelUpgrades { get; private set; } = [];
+
+    /// <summary>Whether the last level won is the last of the campaign's list.</summary>
+    public bool CampaignWon => !PlayedLevel.IsEndless && PlayedLevel.Number == LevelsConfiguration.instance.CampaignLength - 1;
+
+    /// <summary>Makes the next start play <paramref name="choice"/> (a won level again, or the endless road) without changing the level reached.</summary>
+    public void ChooseLevel(LevelChoice choice) => chosenLevel = choice == LevelChoice.Campaign(Progress.Level) ? null : choice;
 
     public void StartLevel() => StartRoutine(StartLevelCoroutine());
 
@@ -69,12 +97,12 @@ public sealed class GameManager : SingletonBehaviour<GameManager>
         }
 
         levelDone = true;
-        Progress.Level = Math.Min(SaturatingCount.Add(Progress.Level, 1), PlayerProgress.MAX_LEVEL);
+        RecordWin(LevelManager.instance.Castle);
         GameState = GameState.PostGameplay;
         LastLevelWasWin = true;
         StartRoutine(WaitForWinScreenCoroutine());
         var score = LevelManager.instance.Castle.GetHPPercentage();
-        PublisherSdk.GameFinished(won: true, score, LevelText());
+        PublisherSdk.GameFinished(won: true, score, Decimal(SaturatingCount.Add(PlayedLevel.Number, 1)));
     }
 
     /// <summary>The castle's health reached 0. Only the first outcome of a level counts.</summary>
@@ -94,8 +122,12 @@ public sealed class GameManager : SingletonBehaviour<GameManager>
 
     public void OnPostGameplay() => GameState = GameState.PostGameplay;
 
-    /// <summary>Writes the progress to the save file.</summary>
-    public void UpdateProgress() => PlayerProgressHelper.SavePlayerProgress(Progress);
+    /// <summary>Writes the records and the progress, each to its file.</summary>
+    public void UpdateProgress()
+    {
+        PlayerRecordsFile.Save(Records);
+        PlayerProgressHelper.SavePlayerProgress(Progress);
+    }
 
     protected override void OnCreated()
     {
@@ -108,6 +140,8 @@ public sealed class GameManager : SingletonBehaviour<GameManager>
 
         Progress = PlayerProgressHelper.ReadPlayerProgress<PlayerProgress>();
         Progress.FillData();
+        Records = PlayerRecordsFile.Read();
+        PlayedLevel = NextLevel;
         Scene.Clock.TargetFrameRate = FRAME_RATE;
         Owner.SurvivesSceneLoads = true;
     }
@@ -141,29 +175,39 @@ public sealed class GameManager : SingletonBehaviour<GameManager>
         }
 
         levelDone = true;
+
+        // A lost level is played again; the endless road starts over.
+        chosenLevel = PlayedLevel.IsEndless ? LevelChoice.EndlessWave(0) : PlayedLevel;
         GameState = GameState.PostGameplay;
         LastLevelWasWin = false;
         StartRoutine(then);
         var score = LevelManager.instance.Castle.GetHPPercentage();
-        PublisherSdk.GameFinished(won: false, score, LevelText());
+        PublisherSdk.GameFinished(won: false, score, Decimal(PlayedLevel.Number));
     }
 
     private IEnumerator StartLevelCoroutine()
     {
+        PlayedLevel = NextLevel;
+        CurrentLevelSO = PlayedLevel.IsEndless ? EndlessRoad.Wave(SaturatingCount.Add(PlayedLevel.Number, 1)) : LevelsConfiguration.instance.LevelAt(PlayedLevel.Number);
         GameState = GameState.PreGameplay;
         yield return Wait.EndOfFrame;
 
-        var levels = LevelsConfiguration.instance.AllLevelData;
-        CurrentLevelSO = levels[LevelIndex(Progress.Level, levels.Count)];
+        LevelUpgrades = Records.TakeUpgrades();
+        if (LevelUpgrades.Count > 0)
+        {
+            PlayerRecordsFile.Save(Records);
+        }
+
         GameState = GameState.Gameplay;
         levelDone = false;
         Progress.globalLevelDoneCount = SaturatingCount.Add(Progress.globalLevelDoneCount, 1);
-        PublisherSdk.GameStarted(LevelText());
+        PublisherSdk.GameStarted(Decimal(PlayedLevel.Number));
     }
 
     private IEnumerator GoToMenuCoroutine()
     {
         yield return Wait.NextFrame;
+        chosenLevel = null;
         GameState = GameState.Menu;
     }
 
@@ -188,10 +232,34 @@ public sealed class GameManager : SingletonBehaviour<GameManager>
         GameState = GameState.GameOverLose;
     }
 
+    /// <summary>
+    /// Counts the win: the next level to win moves on only when it is the one won; the stars beat a
+    /// campaign level's best or the waves the endless road's; an endless win leads to its next wave.
+    /// </summary>
+    private void RecordWin(Castle castle)
+    {
+        var played = PlayedLevel;
+        if (played.IsEndless)
+        {
+            Records.RecordEndlessWaves(SaturatingCount.Add(played.Number, 1));
+            chosenLevel = LevelChoice.EndlessWave(SaturatingCount.Add(played.Number, 1));
+            return;
+        }
+
+        if (played.Number == Progress.Level)
+        {
+            Progress.Level = Math.Min(SaturatingCount.Add(Progress.Level, 1), PlayerProgress.MAX_LEVEL);
+        }
+
+        if (played.Number < LevelsConfiguration.instance.CampaignLength)
+        {
+            Records.RecordStars(played.Number, StarRating.Of(castle.HP, castle.MaxHP));
+        }
+
+        chosenLevel = null;
+    }
+
     private void OnQuitTimeSave() => Progress.appQuitTime = (LocalClock.Now - DateTime.MinValue).TotalMinutes;
 
-    private string LevelText() => Progress.Level.ToString(CultureInfo.InvariantCulture);
-
-    // The levels repeat from the first after the last, whatever number the level holds.
-    private static int LevelIndex(int level, int count) => ((level % count) + count) % count;
+    private static string Decimal(int number) => number.ToString(CultureInfo.InvariantCulture);
 }

@@ -40,6 +40,24 @@ public sealed class ReplayFilesTests : IDisposable
         Assert.Equal($"cannot replay {path}: {reason.Replace("{path}", path, StringComparison.Ordinal)}", error);
     }
 
+    /// <summary>A run that may have shopped plays the same game only with the coins, stars and upgrades it began with.</summary>
+    [Fact]
+    public void AReplayBegunWithOtherCoinsStarsOrUpgradesIsRefused()
+    {
+        var path = Path.Combine(folder, "run.replay");
+        var recording = Recording();
+        recording.StartHoldings = "coins 200 stars 3 upgrades Reserves";
+        Assert.True(ReplayFiles.Write(path, recording, out var written), written);
+
+        Assert.False(ReplayFiles.TryRead(path, out _, out var refused));
+        Assert.Equal($"cannot replay {path}: it begins with coins 200 stars 3 upgrades Reserves, and the data folder holds coins 0 stars 0 upgrades - (replay it on the data folder it began with, or a fresh one set by RAMPARTS_DATA_DIR)", refused);
+
+        game.WriteSaveFile(Encryptor.EncryptBase64("{\"coins\":200}"));
+        File.WriteAllText(PlayerRecordsFile.FilePath, "{\"BestStars\":[1,2],\"Upgrades\":[\"Reserves\"]}");
+        Assert.True(ReplayFiles.TryRead(path, out var replay, out var error), error);
+        Assert.Equal("coins 200 stars 3 upgrades Reserves", replay.StartHoldings);
+    }
+
     /// <summary>What may stand at the path given to --record, made by the step in the data folder or the test's folder, and the reason it is refused.</summary>
     public static TheoryData<string, Func<string, string, string>, string> Unwritable => new()
     {

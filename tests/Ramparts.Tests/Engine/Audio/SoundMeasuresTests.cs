@@ -24,6 +24,20 @@ public class SoundMeasuresTests
     }
 
     [Fact]
+    public void TheTruePeakFindsThePeaksBetweenTheSamplesAndTwoChannelsAddTheirLoudness()
+    {
+        // A sine at a quarter of the rate, 45 degrees off: every sample at 0.707 of its peak.
+        var sine = Enumerable.Range(0, Rate / 10).Select(i => 0.5f * MathF.Sin((MathF.PI / 2f * i) + (MathF.PI / 4f))).ToArray();
+        var stereo = sine.SelectMany(sample => new[] { sample, sample }).ToArray();
+
+        Assert.Equal(-9.03f, SoundMeasures.PeakDb(sine), 0.05f);
+        Assert.Equal(-6.02f, SoundMeasures.TruePeakDb(sine), 0.1f);
+        Assert.Equal(-6.02f, SoundMeasures.TruePeakDb(stereo, channels: 2), 0.1f);
+        Assert.Equal(SoundMeasures.Loudness(sine, Rate) + 3.01f, SoundMeasures.Loudness(stereo, Rate, channels: 2), 0.01f);
+        Assert.Equal(SoundMeasures.LoudestMomentary(sine, Rate) + 3.01f, SoundMeasures.LoudestMomentary(stereo, Rate, channels: 2), 0.01f);
+    }
+
+    [Fact]
     public void SilenceHasNoLoudness()
     {
         var silence = new float[Rate];

@@ -63,4 +63,21 @@ public class SoundRequestsTests
         Assert.Throws<ArgumentException>(() => requests.CurrentMusic = "shot");
         Assert.Null(requests.CurrentMusic);
     }
+
+    [Fact]
+    public void APlayKeepsItsVariantAndPanAndTheMusicsIntensityStaysBetweenNoneAndFull()
+    {
+        var requests = new SoundRequests();
+        requests.DefineEffect("shot", () => [new SoundWave(0.1f), new SoundWave(0.1f)], voices: 2, EffectPriority.Background);
+
+        requests.PlayEffect("shot", variant: 1, pan: -0.3f);
+        requests.MusicIntensity = 1.5f;
+        var high = requests.MusicIntensity;
+        requests.MusicIntensity = -1f;
+
+        Assert.True(requests.TryGetPlay(0, out var play));
+        Assert.Equal((1, -0.3f), (play.Variant, play.Pan));
+        Assert.Equal((2, EffectPriority.Background), (requests.Effects["shot"].Synthesize().Length, requests.Effects["shot"].Priority));
+        Assert.Equal((1f, 0f), (high, requests.MusicIntensity));
+    }
 }

@@ -15,12 +15,18 @@ public class GameSoundsTests : IDisposable
     [Fact]
     public void TheShippedConfigurationNamesAKnownSoundForEveryGameSound()
     {
+        var names = new List<string>();
         foreach (var sound in Enum.GetValues<GameSound>())
         {
-            var clips = AudioConfiguration.instance.GetSoundArray((int)sound)!;
-            Assert.NotEmpty(clips);
-            Assert.All(clips, clip => Assert.True(SoundSynthesizers.TryGet(clip.Name, out _), $"{sound}: \"{clip.Name}\""));
+            var (slot, place) = SoundSlots.Of(sound);
+            var clips = AudioConfiguration.instance.GetSoundArray(slot)!;
+            Assert.Equal(SoundSlots.SoundsIn(slot), clips.Length);
+            Assert.True(SoundSynthesizers.TryGet(clips[place].Name, out _), $"{sound}: \"{clips[place].Name}\"");
+            names.Add(clips[place].Name);
         }
+
+        // Every sound its own.
+        Assert.Equal(names.Count, names.Distinct().Count());
     }
 
     [Fact]
@@ -107,15 +113,15 @@ public class GameSoundsTests : IDisposable
     {
         game.StartGame();
 
-        GameSound[] effects = [GameSound.Shot, GameSound.EnemyHit, GameSound.EnemyDeath, GameSound.CoinLanded, GameSound.TowerLevelGained, GameSound.TowerLevelLost, GameSound.Button];
+        var effects = Enum.GetValues<GameSound>().Where(sound => sound is not (GameSound.MenuMusic or GameSound.BattleMusic)).ToArray();
         foreach (var effect in effects)
         {
             GameSounds.Play(effect);
         }
 
-        Assert.Equal(effects.Length + 2, Sound.Effects.Count);
+        Assert.Equal(effects.Length, Sound.Effects.Count);
         Assert.Equal(2, Sound.Music.Count);
-        Assert.All(effects, effect => Assert.Equal(1, Sound.PlayCount(AudioConfiguration.instance.GetSoundArray((int)effect)![0].Name)));
+        Assert.All(effects, effect => Assert.Equal(1, Sound.PlayCount(NameOf(effect))));
     }
 
     [Fact]
@@ -147,13 +153,15 @@ public class GameSoundsTests : IDisposable
     {
         AudioConfiguration.instance = new AudioConfiguration
         {
-            _clipsArray_0 = [new SoundClip { Name = "kaboom" }, new SoundClip { Name = "shot" }],
+            _clipsArray_0 = [new SoundClip { Name = "shot" }],
             _clipsArray_1 = [new SoundClip { Name = "kaboom" }],
             _clipsArray_9 = [new SoundClip { Name = "kaboom" }],
+            _clipsArray_15 = [new SoundClip { Name = "kaboom" }],
         };
         game.StartGame();
 
         GameSounds.Play(GameSound.EnemyHit);
+        GameSounds.Play(GameSound.Press);
         GameSounds.Play(GameSound.Shot);
 
         var warning = Assert.Single(game.Log.Lines, l => l.Level == LogLevel.Warning);
@@ -164,17 +172,38 @@ public class GameSoundsTests : IDisposable
     }
 
     [Fact]
-    public void ASlotOfSeveralNamesPlaysThemInTurn()
+    public void ASlotNamesItsSoundsInTheirOrderAShortSlotLeavesTheRestSilentAndALongOneIsWarnedAbout()
     {
-        AudioConfiguration.instance = new AudioConfiguration { _clipsArray_1 = [new SoundClip { Name = "hit" }, new SoundClip { Name = "button" }] };
+        AudioConfiguration.instance = new AudioConfiguration
+        {
+            _clipsArray_16 = [new SoundClip { Name = "button" }],
+            _clipsArray_0 = [new SoundClip { Name = "shot" }, new SoundClip { Name = "coin_landed" }],
+        };
         game.StartGame();
 
-        for (var i = 0; i < 3; i++)
+        GameSounds.Play(GameSound.ReleaseAccepted);
+        GameSounds.Play(GameSound.ReleaseRefused);
+
+        Assert.Equal(["button", "shot"], Sound.Effects.Keys.Order());
+        Assert.Equal(1, Sound.PlayCount("button"));
+        var warning = Assert.Single(game.Log.Lines, l => l.Level == LogLevel.Warning);
+        Assert.Equal("AudioConfiguration slot 0 names 2 sounds but holds 1; the names after those are not played.", warning.Text);
+    }
+
+    [Fact]
+    public void ShotsAndHitsPickTheirVariantsFromTheSoundsOwnStream()
+    {
+        game.StartGame();
+
+        for (var i = 0; i < 30; i++)
         {
+            GameSounds.Play(GameSound.Shot);
             GameSounds.Play(GameSound.EnemyHit);
         }
 
-        Assert.Equal((2, 1), (Sound.PlayCount("hit"), Sound.PlayCount("button")));
+        var plays = Enumerable.Range(0, 60).Select(i => Sound.TryGetPlay(Sound.PlaysAsked - 60 + i, out var play) ? play : default).ToList();
+        Assert.All(plays.GroupBy(play => play.Name), kind => Assert.Equal(EffectSynthesizers.Variants, kind.Select(play => play.Variant).Distinct().Count()));
+        Assert.Equal(EffectSynthesizers.Variants, Sound.Effects["shot"].Synthesize().Length);
     }
 
     [Fact]
@@ -188,6 +217,12 @@ public class GameSoundsTests : IDisposable
         Assert.Equal("menu_music", Sound.CurrentMusic);
         GameSounds.Play(GameSound.Button);
         Assert.Equal(1, Sound.PlayCount("button"));
+    }
+
+    private static string NameOf(GameSound sound)
+    {
+        var (slot, place) = SoundSlots.Of(sound);
+        return AudioConfiguration.instance.GetSoundArray(slot)![place].Name;
     }
 
     private void StartPlaying()

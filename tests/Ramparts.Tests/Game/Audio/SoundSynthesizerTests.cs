@@ -58,7 +58,7 @@ public class SoundSynthesizerTests
     {
         var looping = SoundSynthesizers.Names.Where(name => Synthesize(name).Loops);
 
-        Assert.Equal(["menu_music", "battle_music"], looping);
+        Assert.Equal(["menu_music", "battle_music", "battle_music_drive"], looping);
     }
 
     [Theory]
@@ -71,9 +71,10 @@ public class SoundSynthesizerTests
         Assert.InRange(SoundMeasures.EnergyShareBelow(wave.Samples, wave.SampleRate, 150f), 0f, 0.02f);
     }
 
+    public static TheoryData<string> ShotsAndHits => [.. SoundSynthesizers.VariantsOf("shot"), .. SoundSynthesizers.VariantsOf("enemy_hit")];
+
     [Theory]
-    [InlineData("shot")]
-    [InlineData("hit")]
+    [MemberData(nameof(ShotsAndHits))]
     public void AShotAndAHitStartWithABrightAttack(string name)
     {
         var wave = Synthesize(name);
@@ -92,6 +93,24 @@ public class SoundSynthesizerTests
 
         Assert.InRange(loudness.Values.Max() - loudness.Values.Min(), 0f, 4f);
         Assert.InRange(loudness["shot"] - loudness.Values.Min(), 0f, 0.5f);
+    }
+
+    [Theory]
+    [MemberData(nameof(ShotsAndHits))]
+    public void AShotAndAHitKeepLittleOfTheirEnergyWhereASmallSpeakerCrackles(string name)
+    {
+        var wave = Synthesize(name);
+
+        // Half of what the shot of before had between 2 and 5 kHz (30 %), and less for the hit.
+        Assert.InRange(SoundMeasures.EnergyShareBetween(wave.Samples, wave.SampleRate, 2000f, 5000f), 0f, 0.15f);
+    }
+
+    [Fact]
+    public void TheBattleLoopHasAtLeastOneTwentiethOfItsEnergyAbove1Kilohertz()
+    {
+        var wave = Synthesize("battle_music");
+
+        Assert.InRange(1f - SoundMeasures.EnergyShareBelow(wave.Samples, wave.SampleRate, 1000f), 0.05f, 1f);
     }
 
     [Theory]

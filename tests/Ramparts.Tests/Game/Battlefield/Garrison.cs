@@ -13,6 +13,7 @@ internal static class Garrison
     public static GameFixture NewBattle(ulong seed = 7, bool withWave = false)
     {
         var game = new GameFixture().Seed(seed);
+        game.SkipTheLesson();
         game.StartGame();
         game.Spawner.Enabled = withWave;
         game.CheckEveryFrame(game.AssertGarrisonConsistent);

@@ -1,9 +1,9 @@
 namespace Ramparts.Tests.Game.Battlefield;
 
 /// <summary>
-/// Sequences of arrivals, departures and hits that once pumped a tower's health above its maximum, on
-/// the shipped Main scene (TowerHPCannon {0, 5, 10}, TowerHPWall {5, 15, 30}, N = 10). The garrison
-/// check, the tower's health among it, runs after every frame.
+/// Sequences of arrivals, departures and hits that once pumped a tower's health above its maximum, and
+/// round trips of units, which give no health, on the shipped Main scene (TowerHPCannon {0, 5, 10},
+/// TowerHPWall {5, 15, 30}, N = 10). The garrison check, the tower's health among it, runs after every frame.
 /// </summary>
 public sealed class TowerHealthTests : IDisposable
 {
@@ -22,6 +22,8 @@ public sealed class TowerHealthTests : IDisposable
         "a damaged single cannon takes a second Sword batch while its top level leaves",
         "the Swords of a wall-and-cannon field go out and back four times",
         "a threshold met while a Sword batch still arrives sends the wall's Shields home",
+        "the Swords of a damaged wall-and-cannon field go out and back",
+        "the upper wall's Shields leave a badly damaged tower",
     ];
 
     private Tower Tower => site.Tower!;
@@ -30,13 +32,15 @@ public sealed class TowerHealthTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Sequences))]
-    public void NoSequenceLiftsATowerAboveItsMaximum(string sequence)
+    public void ASequenceLeavesTheTowerTheHealthItsLevelsAllow(string sequence)
     {
         var (wall, cannon, health, maximum) = sequence switch
         {
             "a damaged single cannon takes a second Sword batch while its top level leaves" => SecondSwordBatchWhileLeaving(),
             "the Swords of a wall-and-cannon field go out and back four times" => SwordsOutAndBack(),
             "a threshold met while a Sword batch still arrives sends the wall's Shields home" => ThresholdWhileSwordsArrive(),
+            "the Swords of a damaged wall-and-cannon field go out and back" => DamagedSwordsOutAndBack(),
+            "the upper wall's Shields leave a badly damaged tower" => UpperWallLeavesADamagedTower(),
             _ => throw new ArgumentOutOfRangeException(nameof(sequence)),
         };
 
@@ -74,6 +78,31 @@ public sealed class TowerHealthTests : IDisposable
         }
 
         return (1, 1, 20, 20);
+    }
+
+    // Units the player takes away leave the damage behind: 17/20 becomes 12/15, and the Swords bring back their 5.
+    private (int, int, int, int) DamagedSwordsOutAndBack()
+    {
+        battle.SendAndSettle(battle.ShieldCastle, site);
+        battle.SendAndSettle(battle.SwordCastle, site);
+        Tower.TakeDamage(3);
+        battle.SendAndSettle(site, other);
+        Assert.Equal((1, 0, 12, 15), (Tower.WallLevel, Tower.CannonLevel, Tower.CurrentHP, Tower.MaxHP));
+        battle.SendAndSettle(other, site);
+        return (1, 1, 17, 20);
+    }
+
+    // 20/30 on two walls; without the upper wall the 10 points of damage would leave 5, the lower wall's
+    // threshold, and moving units would bring the tower down: it keeps 6.
+    private (int, int, int, int) UpperWallLeavesADamagedTower()
+    {
+        battle.SendAndSettle(battle.ShieldCastle, site);
+        battle.SendAndSettle(battle.ShieldCastle, site);
+        Tower.TakeDamage(10);
+        Assert.Equal((20, 30, 15), (Tower.CurrentHP, Tower.MaxHP, Tower.LoseLevelHP));
+        battle.SendAndSettle(site, other);
+        Assert.Equal(10, site.NumberOfShieldUnitsInside);
+        return (1, 0, 6, 15);
     }
 
     // The cannon's first Sword prices the tower at 20 with its threshold at 15; with fewer than N Swords

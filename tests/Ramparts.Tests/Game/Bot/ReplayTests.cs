@@ -52,20 +52,35 @@ public sealed class ReplayTests
     }
 
     [Theory]
-    [InlineData("2 s 0 960", "it is damaged (line 5 holds a screen of 0 x 960 pixels (each side is a whole number from 1 to 32768))")]
-    [InlineData("2 s -540 960", "it is damaged (line 5 holds a screen of -540 x 960 pixels (each side is a whole number from 1 to 32768))")]
-    [InlineData("2 s 540.5 960", "it is damaged (line 5 holds a screen of 540.5 x 960 pixels (each side is a whole number from 1 to 32768))")]
-    [InlineData("2 s 540 40000", "it is damaged (line 5 holds a screen of 540 x 40000 pixels (each side is a whole number from 1 to 32768))")]
-    [InlineData("2 m 1E+07 20", "it is damaged (line 5 holds a pointer at 1E+07, 20 (each is at most 1000000 pixels from 0))")]
-    [InlineData("2 m NaN 20", "it is damaged (line 5 holds a pointer at NaN, 20 (each is at most 1000000 pixels from 0))")]
-    [InlineData("0 d 10 20", "it is damaged (line 5 is no input step)")]
-    [InlineData("2 d 10 20 30", "it is damaged (line 5 is no input step)")]
+    [InlineData("2 s 0 960", "it is damaged (line 6 holds a screen of 0 x 960 pixels (each side is a whole number from 1 to 32768))")]
+    [InlineData("2 s -540 960", "it is damaged (line 6 holds a screen of -540 x 960 pixels (each side is a whole number from 1 to 32768))")]
+    [InlineData("2 s 540.5 960", "it is damaged (line 6 holds a screen of 540.5 x 960 pixels (each side is a whole number from 1 to 32768))")]
+    [InlineData("2 s 540 40000", "it is damaged (line 6 holds a screen of 540 x 40000 pixels (each side is a whole number from 1 to 32768))")]
+    [InlineData("2 m 1E+07 20", "it is damaged (line 6 holds a pointer at 1E+07, 20 (each is at most 1000000 pixels from 0))")]
+    [InlineData("2 m NaN 20", "it is damaged (line 6 holds a pointer at NaN, 20 (each is at most 1000000 pixels from 0))")]
+    [InlineData("0 d 10 20", "it is damaged (line 6 is no input step)")]
+    [InlineData("2 d 10 20 30", "it is damaged (line 6 is no input step)")]
     public void ANumberNoRunRecordsIsRefusedBeforeUse(string step, string reason)
     {
         var text = Resigned(Good().Replace("check ", step + "\ncheck ", StringComparison.Ordinal));
 
         Assert.False(Replay.TryRead(new StringReader(text), GameFingerprint.Current(), out _, out var error));
         Assert.Equal(reason, error);
+    }
+
+    [Theory]
+    [InlineData("holding coins 0 stars 0")]
+    [InlineData("holding coins -1 stars 0 upgrades -")]
+    [InlineData("holding coins 0 stars 0 upgrades Gold")]
+    [InlineData("holding coins 0 stars 0 upgrades 1")]
+    [InlineData("holding coins 0 stars 0 upgrades reserves")]
+    [InlineData("levels 1 from 0")]
+    public void HoldingsNoRunBeginsWithAreRefused(string holdings)
+    {
+        var text = Resigned(Good().Replace("holding coins 0 stars 0 upgrades -", holdings, StringComparison.Ordinal));
+
+        Assert.False(Replay.TryRead(new StringReader(text), GameFingerprint.Current(), out _, out var error));
+        Assert.Equal("it is damaged (it holds no coins, stars and upgrades it began with)", error);
     }
 
     [Theory]

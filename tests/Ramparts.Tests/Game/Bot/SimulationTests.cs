@@ -125,6 +125,48 @@ public sealed class SimulationTests
         }
     }
 
+    /// <summary>The save holds a win from the frame it comes: a stop at the very next frame still reports the level and keeps its steps.</summary>
+    [Fact]
+    public void AStopAtTheFrameAfterAWinStillReportsTheLevelWithItsBattleAndRecordsItsSteps()
+    {
+        Replay recording;
+        LevelResult reported;
+        using (var game = new GameFixture())
+        {
+            game.BuildMainScene();
+            var simulation = new Simulation(game.Scene, BotKind.Default, seed: 1, record: true);
+            var winFrame = -1L;
+            void NoteTheWin(GameState state, GameState previous)
+            {
+                if (state == GameState.PostGameplay && game.Game.Progress.Level == 1)
+                {
+                    winFrame = game.Scene.Clock.FrameCount;
+                }
+            }
+
+            Messenger<GameState, GameState>.AddListener(Message.PostGameStateChange, NoteTheWin);
+            try
+            {
+                var summary = simulation.Run(5, () => winFrame >= 0 && game.Scene.Clock.FrameCount > winFrame);
+                reported = Assert.Single(summary.Levels);
+            }
+            finally
+            {
+                Messenger<GameState, GameState>.RemoveListener(Message.PostGameStateChange, NoteTheWin);
+            }
+
+            Assert.True(reported is { GuiLevel: 1, Won: true, Stars: 3 }, reported.ToString());
+            Assert.True(reported.Battle.Shots > 0, reported.Battle.ToString());
+            Assert.Equal(1, game.ReadSaveFile()!.Level);
+            recording = simulation.Recording!;
+            Assert.Equal(1, recording.Levels);
+        }
+
+        using var again = new GameFixture();
+        again.BuildMainScene();
+        Assert.Equal([reported], new Simulation(again.Scene, recording).Run(recording.Levels).Levels);
+    }
+
     /// <summary>A simulation waits for each level to end; one given up from the pause panel ends as lost, with no end screen.</summary>
     [Fact]
     public void ALevelGivenUpForTheMenuIsReportedLost()
@@ -156,6 +198,7 @@ public sealed class SimulationTests
     /// <summary>Notes, for each level, the steps from its first enemy to the first press on the battlefield; and any step paused or at 2x.</summary>
     private sealed class NoviceWatch : Ramparts.Engine.Component
     {
+        // The frame the level's first enemy came on.
         private long levelStart = -1;
 
         public List<long> FirstPressFrames { get; } = [];
@@ -178,6 +221,12 @@ public sealed class SimulationTests
             }
 
             TowersSeen = Math.Max(TowersSeen, LevelManager.instance.AllGridFields.Count(f => f.Tower.IsAlive()));
+            if (levelStart < 0 && LevelManager.instance.EnemySpawnController.allAliveEnemies.Count == 0)
+            {
+                // Counted from the first enemy: a new player's first wave waits for the first move.
+                return;
+            }
+
             if (levelStart < 0)
             {
                 levelStart = Scene.Clock.FrameCount;

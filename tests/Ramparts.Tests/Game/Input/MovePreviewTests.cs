@@ -68,6 +68,31 @@ public sealed class MovePreviewTests : IDisposable
     }
 
     [Fact]
+    public void OffTheFields_ATetherRunsFromTheFingerToTheDestinationAReleaseStillSendsTo()
+    {
+        f.StartLevelByTap();
+        var destination = f.Field(2, 3);
+        f.DragOnto(f.ShieldCastle, destination);
+        Assert.False(f.Preview.TetherLine.IsActiveAndEnabled);
+
+        f.Host.DragTo(Gestures.EmptyGround);
+        Assert.Same(destination, f.Preview.ShownDestination);
+        Assert.True(f.Preview.TetherLine.IsActiveAndEnabled);
+        Assert.Equal([new Vector2(Gestures.EmptyGround.X, Gestures.EmptyGround.Z), new Vector2(2f, 3f)], f.Preview.TetherLine.Points.ToArray().Select(OnTheGround).Select(p => new Vector2(MathF.Round(p.X, 1), MathF.Round(p.Y, 1))));
+        Assert.Equal(f.Preview.RouteLine.LastColor, f.Preview.TetherLine.LastColor);
+
+        f.Host.DragTo(GameFixture.On(destination));
+        Assert.False(f.Preview.TetherLine.IsActiveAndEnabled);
+        f.Host.DragTo(Gestures.EmptyGround);
+        Assert.True(f.Preview.TetherLine.IsActiveAndEnabled);
+
+        f.Host.ReleaseAt(Gestures.EmptyGround);
+        Assert.False(f.Preview.TetherLine.IsActiveAndEnabled);
+        f.Settle();
+        Assert.Equal(10, destination.NumberOfShieldUnitsInside);
+    }
+
+    [Fact]
     public void WorkingOutThePreview_LogsNothing_AndLeavesTheCollidersAndTheLastRouteRequestAsTheyWere()
     {
         f.StartLevelByTap();

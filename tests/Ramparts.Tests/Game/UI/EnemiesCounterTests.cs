@@ -20,6 +20,7 @@ public class EnemiesCounterTests : IDisposable
     [Fact]
     public void TheOverlayCountsTheWaveDownAndStartsAgainWithTheNextLevel()
     {
+        ui.SkipTheLesson();
         ui.Start();
 
         // The wave sizes of the shipped configuration: 10 enemies, then 3 more per level.

@@ -63,6 +63,44 @@ public class InterfaceLayoutTests : IDisposable
         }
     }
 
+    private static readonly string[] BandElements = ["PauseButton", "SpeedButton", "CoinIcon", "CoinsText", "LevelText", "EnemiesText", "CastleHealth"];
+
+    /// <summary>In every window shape the game opens, the top band's controls and texts stay on the screen, apart from each other, and its texts shrink to fit.</summary>
+    [Theory]
+    [InlineData(180, 320)]
+    [InlineData(320, 1000)]
+    [InlineData(1280, 320)]
+    [InlineData(540, 960)]
+    [InlineData(1920, 1080)]
+    [InlineData(180, 8192)]
+    public void TheTopBandsTextsAndControlsNeverRunIntoEachOtherOrOffTheScreen(int width, int height)
+    {
+        ui.Scene.Screen.Resize(width, height);
+        ui.Start();
+        ui.StartLevelFromMenu();
+        ui.Named("LevelText").Get<TextLabel>()!.Text = "Level 100000";
+        ui.Step();
+        var screen = new RectArea(default, ui.Scene.Screen.Size);
+        var band = ui.Named("TopBand").Get<InterfaceRect>()!.ScreenArea;
+        var areas = BandElements.Select(name => (name, area: ui.Named(name).Get<InterfaceRect>()!.ScreenArea)).ToList();
+
+        foreach (var (name, area) in areas)
+        {
+            Assert.True(Inside(area, screen), $"{name} leaves a {width} x {height} window: {area}");
+            Assert.True(Inside(area, band), $"{name} leaves the top band in a {width} x {height} window");
+            Assert.All(areas.Where(other => other.name != name), other =>
+                Assert.False(Overlap(area, other.area), $"{name} runs into {other.name} in a {width} x {height} window"));
+        }
+
+        var labels = new List<TextLabel>();
+        ui.Named("TopBand").FindAllInDescendants(labels);
+        Assert.All(labels, label => Assert.True(label.ShrinkToFit || label.Text is "Castle" or "II" or "1x", $"{label.Name} may run out of its place"));
+        Assert.True(ui.Named("LevelText").Get<TextLabel>()!.ScreenFontSize >= 8f, "the level text shrank out of sight");
+    }
+
+    private static bool Overlap(RectArea a, RectArea b) =>
+        a.Min.X < b.Max.X - 0.5f && b.Min.X < a.Max.X - 0.5f && a.Min.Y < b.Max.Y - 0.5f && b.Min.Y < a.Max.Y - 0.5f;
+
     private static InterfaceRect? CardOf(InterfaceRect rect)
     {
         for (var t = rect.Transform.Parent; t is not null; t = t.Parent)

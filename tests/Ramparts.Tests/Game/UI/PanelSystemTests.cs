@@ -33,7 +33,7 @@ public class PanelSystemTests : IDisposable
     }
 
     [Fact]
-    public void OutsideALevelTheBackKeyStepsBackThroughTheHistory()
+    public void OutsideALevelTheBackKeyStepsBackThroughTheHistoryToTheMenuWhereItOffersToQuit()
     {
         ui.Start();
         ui.Panels.OpenPanel(PanelNameID.Gameplay, true, false);
@@ -46,12 +46,15 @@ public class PanelSystemTests : IDisposable
 
         ui.Host.PressBack();
         ui.Host.Step();
-        Assert.Empty(ui.Panels.panelHistory);
+        Assert.Equal([PanelNameID.Menu], ui.Panels.panelHistory);
+        Assert.Equal(PanelNameID.QuitPrompt, ui.Panels.currentPanel);
 
+        ui.StepSeconds(1f);
         ui.Host.PressBack();
         ui.Host.Step();
-        Assert.Empty(ui.Panels.panelHistory);
+        Assert.Equal([PanelNameID.Menu], ui.Panels.panelHistory);
         Assert.Equal(PanelNameID.Menu, ui.Panels.currentPanel);
+        Assert.False(ui.Panel(PanelNameID.QuitPrompt).isPanelVisible);
     }
 
     [Fact]
@@ -89,7 +92,7 @@ public class PanelSystemTests : IDisposable
         var lines = ui.Log.Lines.Select(l => l.Text).ToList();
         Assert.Single(lines, "NewPanelReported: Settings");
         Assert.Equal(["Open Gameplay", "Close Menu"], lines.SkipWhile(l => l != "Open Gameplay"));
-        Assert.Equal(7, ui.Panels.allGuiPanels.Count);
+        Assert.Equal(10, ui.Panels.allGuiPanels.Count);
     }
 
     [Fact]

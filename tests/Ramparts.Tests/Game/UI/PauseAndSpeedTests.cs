@@ -177,7 +177,7 @@ public class PauseAndSpeedTests : IDisposable
 
         ui.StepSeconds(5f);
         Assert.Equal([PanelNameID.Menu], ui.SeenPanels());
-        ui.Tap("TapToStart");
+        ui.Tap("PlayButton");
         ui.StepSeconds(1f);
         Assert.Equal(GameState.Gameplay, ui.Game.GameState);
     }

@@ -163,7 +163,7 @@ public class ScreenFlowTests : IDisposable
 
         GUIManager.instance!.OpenMenuPanel();
         ui.StepSeconds(1f);
-        ui.Tap("TapToStart");
+        ui.Tap("PlayButton");
         ui.StepSeconds(1f);
         Assert.Equal(starts, ui.Game.Progress.globalLevelDoneCount);
     }
@@ -243,7 +243,7 @@ public class ScreenFlowTests : IDisposable
     public void TheBackKeyWhileALevelIsPreparedLeavesTheLevelToStart()
     {
         ui.Start();
-        var start = ui.CentreOf("TapToStart");
+        var start = ui.CentreOf("PlayButton");
         ui.Host.PointerDown(start);
         ui.Step();
         ui.Host.PointerUp(start);

@@ -18,6 +18,7 @@ internal static class Placements
     public static GameFixture NewCombat(ulong seed = 1)
     {
         var game = new GameFixture().Seed(seed);
+        game.SkipTheLesson();
         game.StartGame();
         return game;
     }

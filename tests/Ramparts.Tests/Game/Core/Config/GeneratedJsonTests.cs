@@ -5,7 +5,7 @@ public class GeneratedJsonTests
 {
     public static TheoryData<Type> GameRecords()
     {
-        var records = new TheoryData<Type> { typeof(LevelSO), typeof(PlayerProgress) };
+        var records = new TheoryData<Type> { typeof(LevelSO), typeof(PlayerProgress), typeof(PlayerRecords) };
         foreach (var type in typeof(Configuration).Assembly.GetTypes())
         {
             if (type.IsSubclassOf(typeof(Configuration)) && !type.IsAbstract)
