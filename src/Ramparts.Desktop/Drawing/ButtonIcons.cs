@@ -7,7 +7,7 @@ namespace Ramparts.Desktop.Drawing;
 
 /// <summary>
 /// The icons of the buttons, drawn in white (tinted) in the rectangle given: pause, play, forward, back,
-/// home, a gear and a restart arrow.
+/// home, the level map, a gear and a restart arrow.
 /// </summary>
 internal static class ButtonIcons
 {
@@ -43,6 +43,16 @@ internal static class ButtonIcons
         Triangle(At(area, 0.02f, 0.5f), At(area, 0.98f, 0.5f), At(area, 0.5f, 0.04f), Tinted(White, tint));
         Raylib.DrawRectangleRec(Part(area, 0.16f, 0.48f, 0.84f, 0.96f), Tinted(White, tint));
         Raylib.DrawRectangleRec(Part(area, 0.41f, 0.64f, 0.59f, 0.96f), Tinted(Hole, tint));
+    }
+
+    /// <summary>The level map: six squares in two rows.</summary>
+    public static void Grid(Rectangle area, Color tint)
+    {
+        for (var i = 0; i < 6; i++)
+        {
+            var (left, top) = (0.04f + ((i % 3) * 0.33f), 0.18f + ((i / 3) * 0.36f));
+            Rounded(Part(area, left, top, left + 0.26f, top + 0.28f), 0.3f, 0f, Tinted(White, tint));
+        }
     }
 
     /// <summary>A gear: eight teeth round a wheel with a hole.</summary>

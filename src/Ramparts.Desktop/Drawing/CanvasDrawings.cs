@@ -37,6 +37,9 @@ internal static class CanvasDrawings
             case "Home":
                 ButtonIcons.Home(area, tint);
                 return true;
+            case "Grid":
+                ButtonIcons.Grid(area, tint);
+                return true;
             case "Gear":
                 ButtonIcons.Gear(area, tint);
                 return true;

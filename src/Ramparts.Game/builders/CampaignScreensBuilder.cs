@@ -75,7 +75,7 @@ internal static class CampaignScreensBuilder
         {
             var row = Placed(scene, "ShopRow" + upgrades[i], card, Top, new Vector2(0f, -360f - (i * 220f)), new Vector2(880f, 200f));
             Image<CanvasImage>(row, ImageShape.RoundedRectangle, Ink.WithAlpha(0.08f));
-            Label(Placed(scene, "ShopName" + upgrades[i], row.Transform, new Vector2(0f, 1f), new Vector2(30f, -25f), new Vector2(560f, 80f)), Shop.NameOf(upgrades[i]), 62f, Ink, TextAlignment.Left);
+            Title(Placed(scene, "ShopName" + upgrades[i], row.Transform, new Vector2(0f, 1f), new Vector2(30f, -25f), new Vector2(560f, 80f)), Shop.NameOf(upgrades[i]), 62f, Ink, TextAlignment.Left);
             Label(Placed(scene, "ShopWhat" + upgrades[i], row.Transform, new Vector2(0f, 0f), new Vector2(30f, 25f), new Vector2(580f, 70f)), Shop.Describe(upgrades[i]), 36f, Ink.WithAlpha(0.8f), TextAlignment.Left);
             var index = i;
             var buy = "Buy" + upgrades[i];

@@ -118,8 +118,8 @@ public static class InterfaceBuilder
         controller.EarnedText = Label(Placed(scene, "MenuEarnedText", page, Centre, new Vector2(0f, 320f), new Vector2(900f, 80f)), "", 56f, Rgba.White);
         Button(scene, "PlayButton", page, Centre, new Vector2(0f, 110f), new Vector2(620f, 180f), "Play", Green, controller.UI_OnPlayClick, icon: "Play");
         var size = new Vector2(560f, 140f);
-        Button(scene, "LevelsButton", page, Centre, new Vector2(0f, -90f), size, "Levels", Blue, () => GUIManager.instance?.OpenAside(PanelNameID.Levels));
-        Button(scene, "MenuShopButton", page, Centre, new Vector2(0f, -260f), size, "Shop", Blue, () => GUIManager.instance?.OpenAside(PanelNameID.Shop));
+        Button(scene, "LevelsButton", page, Centre, new Vector2(0f, -90f), size, "Levels", Blue, () => GUIManager.instance?.OpenAside(PanelNameID.Levels), icon: "Grid");
+        Button(scene, "MenuShopButton", page, Centre, new Vector2(0f, -260f), size, "Shop", Blue, () => GUIManager.instance?.OpenAside(PanelNameID.Shop), icon: "Coin");
         Button(scene, "SettingsButton", page, Centre, new Vector2(0f, -430f), size, "Settings", Blue, () => GUIManager.instance?.OpenSettingsPanel(), icon: "Gear");
         Button(scene, "QuitButton", page, Centre, new Vector2(0f, -600f), size, "Quit", Ink, () => GUIManager.instance?.OpenAside(PanelNameID.QuitPrompt), icon: "Back");
         return panel;
@@ -159,8 +159,8 @@ public static class InterfaceBuilder
     private static void CardAsides(Scene scene, Transform card, string prefix)
     {
         var size = new Vector2(380f, 130f);
-        Button(scene, prefix + "ShopButton", card, new Vector2(0.5f, 0f), new Vector2(-210f, 60f), size, "Shop", Blue, () => GUIManager.instance?.OpenAside(PanelNameID.Shop));
-        Button(scene, prefix + "LevelsButton", card, new Vector2(0.5f, 0f), new Vector2(210f, 60f), size, "Levels", Blue, () => GUIManager.instance?.OpenAside(PanelNameID.Levels));
+        Button(scene, prefix + "ShopButton", card, new Vector2(0.5f, 0f), new Vector2(-210f, 60f), size, "Shop", Blue, () => GUIManager.instance?.OpenAside(PanelNameID.Shop), icon: "Coin");
+        Button(scene, prefix + "LevelsButton", card, new Vector2(0.5f, 0f), new Vector2(210f, 60f), size, "Levels", Blue, () => GUIManager.instance?.OpenAside(PanelNameID.Levels), icon: "Grid");
     }
 
     private static void BuildStars(Scene scene, Transform card, float y)
