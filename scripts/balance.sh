@@ -1,16 +1,20 @@
 #!/usr/bin/env bash
-# Measures the balance: the idle, novice and default automatic players each play from a fresh progress
-# with every seed (a lost level is played again, as a person would), in parallel processes, one per core.
-# Then writes the balance table into README.md (between its balance-table marks), the chart
-# docs/balance.png, and on standard error how the balance meets its aims.
+# Measures the balance: every automatic player plays the campaign from a fresh progress with every seed
+# (a lost level is played again, as a person would), in parallel processes (BALANCE_JOBS at once, 6
+# unless set). Then writes the balance table into README.md (between its balance-table marks), the
+# chart docs/balance.png, and on standard error how the balance meets its aims; exits with 1 when one
+# of them is missed.
 # Usage: scripts/balance.sh [SEEDS...]   (default: 1 to 20)
 set -euo pipefail
 cd "$(dirname "$0")/.."
 seeds=("$@")
 ((${#seeds[@]} > 0)) || seeds=($(seq 1 20))
-levels=30
-plays=$((levels + 15))
-bots=(idle novice default)
+jobs=${BALANCE_JOBS:-6}
+[[ $jobs =~ ^[1-9][0-9]*$ ]] || { echo "balance: BALANCE_JOBS must be a whole number above 0, got '$jobs'" >&2; exit 2; }
+# The campaign's length: the level names the list holds (every quoted text but the field's name).
+levels=$(grep -o '"[^"]*"' assets/_Configuration/LevelsConfiguration.json | grep -vc '^"AllLevelData"$')
+plays=$((levels + 20))
+bots=(idle novice default wall-cannon one-lane front-row)
 
 dotnet build -c Release src/Ramparts.Desktop >/dev/null
 dotnet build -c Release tools/Ramparts.BalanceReport >/dev/null
@@ -33,7 +37,7 @@ done_runs=0
 running=0
 started=$SECONDS
 progress() {
-  printf '\rbalance: %d of %d runs done (%d levels each, %d processes at once), %d s' "$done_runs" "$total" "$plays" "$(nproc)" $((SECONDS - started)) >&2
+  printf '\rbalance: %d of %d runs done (%d levels each, %d processes at once), %d s' "$done_runs" "$total" "$plays" "$jobs" $((SECONDS - started)) >&2
 }
 
 progress
@@ -41,7 +45,7 @@ for bot in "${bots[@]}"; do
   for seed in "${seeds[@]}"; do
     play "$bot" "$seed" &
     running=$((running + 1))
-    if ((running >= $(nproc))); then
+    if ((running >= jobs)); then
       wait -n
       running=$((running - 1)) done_runs=$((done_runs + 1))
       progress
@@ -55,7 +59,10 @@ while ((running > 0)); do
 done
 echo >&2
 
-dotnet "$report" "$work" "$levels" docs/balance.png "${seeds[@]}" > "$work/table.md"
+# The report exits with 3 when it has written everything but an aim is missed.
+aims=0
+dotnet "$report" "$work" "$levels" docs/balance.png "$(IFS=,; echo "${bots[*]}")" "${seeds[@]}" > "$work/table.md" || aims=$?
+((aims == 0 || aims == 3)) || exit "$aims"
 
 # The table goes between the marks, in place of the one before.
 awk -v table="$work/table.md" '
@@ -66,3 +73,4 @@ awk -v table="$work/table.md" '
 grep -q '<!-- end of balance table -->' "$work/README.md" || { echo "balance: README.md has no balance-table marks" >&2; exit 1; }
 cp "$work/README.md" README.md
 echo "balance: wrote the table into README.md and the chart to docs/balance.png" >&2
+((aims == 0)) || { echo "balance: some aims are missed" >&2; exit 1; }

@@ -2,7 +2,14 @@
 # Builds the archives a player downloads: one per platform, self-contained (the .NET runtime is
 # inside, nothing has to be installed) and compiled ahead of time (ReadyToRun, for a quicker start),
 # into artifacts/Ramparts-VERSION-RID.tar.gz (Linux, macOS) or .zip (Windows). Each holds the
-# program, the native raylib library, the configuration, README.txt for players and licenses/.
+# program, the native raylib library, the configuration, the font, README.txt for players and
+# licenses/, laid out as each system expects a program:
+#   Linux     the program in the folder, with share/ (a desktop entry and the icons in their sizes)
+#             and install-desktop-entry.sh, which puts them where the application menu finds them
+#   Windows   Ramparts.Desktop.exe, a windowed program with the game's icon and its version in its
+#             properties (both set by the build, from src/Ramparts.Desktop/Ramparts.Desktop.csproj)
+#   macOS     Ramparts.app, an application bundle: Contents/Info.plist, Contents/MacOS (the program
+#             and its files) and Contents/Resources/Ramparts.icns
 #
 #   scripts/release.sh [RID ...]     the platforms: linux-x64 win-x64 osx-arm64 osx-x64 (default: all)
 #
@@ -46,17 +53,30 @@ mkdir -p artifacts
 stage=$(mktemp -d artifacts/stage.XXXXXX)
 trap 'rm -rf "$stage"' EXIT
 
+# Moves the published program in FOLDER into FOLDER/Ramparts.app, with its Info.plist and icon.
+bundle() {
+    local folder=$1 contents=$1/Ramparts.app/Contents
+    mkdir -p "$contents/MacOS" "$contents/Resources"
+    find "$folder" -mindepth 1 -maxdepth 1 ! -name Ramparts.app -exec mv -t "$contents/MacOS" {} +
+    sed "s/@SHORT_VERSION@/${version%%-*}/g" packaging/macos/Info.plist >"$contents/Info.plist"
+    printf 'APPL????' >"$contents/PkgInfo"
+    install -m 644 packaging/icons/Ramparts.icns "$contents/Resources/Ramparts.icns"
+}
+
 for rid in "${wanted[@]}"; do
     name=Ramparts-$version-$rid
     folder=$stage/$name
     echo "Building $name"
 
+    # Each platform is built in folders of its own (bin/Release/net10.0/RID, obj/...), as a build
+    # for one would otherwise leave the program host and the ahead-of-time code of another in place.
     # Trimming takes out the parts of the .NET libraries the game never uses, but only those: the
     # game's own assemblies stay whole (TrimMode=partial), as the engine finds component steps,
     # delayed calls and configuration fields by reflection, which the trimmer cannot follow.
     dotnet publish src/Ramparts.Desktop -c Release -r "$rid" --self-contained --nologo -v quiet \
         -o "$folder" \
         -p:Version="$version" -p:IncludeSourceRevisionInInformationalVersion=false \
+        -p:AppendRuntimeIdentifierToOutputPath=true \
         -p:PublishReadyToRun=true \
         -p:PublishTrimmed=true -p:TrimMode=partial -p:JsonSerializerIsReflectionEnabledByDefault=true \
         -p:EnableTrimAnalyzer=false -p:SuppressTrimAnalysisWarnings=true \
@@ -69,6 +89,15 @@ for rid in "${wanted[@]}"; do
     if [[ -z $runtime || ! -f $pack/LICENSE.TXT ]]; then
         echo "release: the .NET runtime pack for $rid (version '${runtime}') was not found in $packages" >&2
         exit 1
+    fi
+
+    if [[ $rid == osx-* ]]; then
+        bundle "$folder"
+    elif [[ $rid == linux-* ]]; then
+        install -m 755 packaging/linux/install-desktop-entry.sh "$folder/"
+        install -D -m 644 packaging/linux/ramparts.desktop "$folder/share/applications/ramparts.desktop"
+        mkdir -p "$folder/share/icons"
+        cp -r packaging/icons/hicolor "$folder/share/icons/"
     fi
 
     cp packaging/README.txt "$folder/README.txt"

@@ -2,10 +2,13 @@
 # Plays the game in the window on a virtual display of its own and writes the screenshots of the
 # README to docs/screenshots/: the menu, a busy battle with towers, units and enemies of all three
 # kinds, towers firing with shots in flight, the battle in a wide window (1000 x 600), the win screen,
-# the lose screen and the shop; and a new player's first minutes: each step of the first lesson
+# the lose screen and the shop; a new player's first minutes: each step of the first lesson
 # (played by the pupil, who does what the finger shows), the wave-cleared banner, the caption of each
-# of the first levels' ideas, and the top band in a narrow window (320 x 1000). Every shot is
-# reproducible, byte for byte: a fixed seed, the automatic player,
+# of the first levels' ideas, and the top band in a narrow window (320 x 1000); and the settings (with
+# keyboard play just switched on), a move made with the keys, and the same move with colour help on,
+# also as the three common kinds of colour blindness see it (colour-help-KIND.png, written by
+# tools/Ramparts.ColourCheck, which prints how far apart the colours a player must tell apart stay
+# for each). Every shot is reproducible, byte for byte: a fixed seed, the automatic player,
 # a fresh data folder brought to the level wanted by a headless simulation, and always the same
 # display (Xvfb, picking a free display number itself with -displayfd, so no other display starting
 # meanwhile can take or share it). The frame of an end screen is found the same way: a headless run of
@@ -71,6 +74,14 @@ shot "$battle" wide.png --bot default --seed 1 --frames 2000 --size 1000x600
 
 win=$(folder_at win 1 default)
 shot "$win" win.png --bot default --seed 1 --frames $(($(end_frame "$win" default 1) + 100))
+
+# The player who plays with the keys opens the settings first and switches keyboard play on.
+shot "$(folder_at settings 1 default)" settings.png --bot keyboard --seed 1 --frames 175
+shot "$battle" keyboard.png --bot keyboard --seed 1 --frames 740
+cp -r "$battle" "$work/help"
+printf '{"Ints":{"colourHelp":1},"Floats":{},"Strings":{}}' >"$work/help/preferences.json"
+shot "$work/help" colour-help.png --bot keyboard --seed 1 --frames 750
+dotnet run --project tools/Ramparts.ColourCheck -c Release -- "$out" "$out/colour-help.png"
 
 lose=$(folder_at lose 6 idle)
 shot "$lose" lose.png --bot idle --seed 1 --frames $(($(end_frame "$lose" idle 1) + 60))

@@ -21,6 +21,14 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        WindowsConsole.Attach();
+        var code = Start(args);
+        WindowsConsole.ReportFailure(code);
+        return code;
+    }
+
+    private static int Start(string[] args)
+    {
         // Taken first of all: a stop signal from here on waits until the run can answer it.
         using var stop = new StopSignals();
         if (!CommandLine.TryParse(args, out var options, out var error))

@@ -26,8 +26,8 @@ internal sealed class Balance(IReadOnlyList<Run> runs, IReadOnlyList<string> bot
     /// <summary>The first play of the level on each seed, in the order of the seeds; none where the run never got there.</summary>
     public List<LevelPlay?> Plays(string bot, int level) => [.. seeds.Select(seed => RunsOf(bot).Single(r => r.Seed == seed).FirstPlay(level))];
 
-    /// <summary>The castle's health left over the seeds that reached the level (a lost level leaves 0).</summary>
-    public Spread? Castle(string bot, int level) => Spread.Of(Reached(bot, level).Select(p => p.Castle));
+    /// <summary>The castle's share left over the seeds that reached the level, in units of its health without works (a lost level leaves 0).</summary>
+    public Spread? Castle(string bot, int level) => Spread.Of(Reached(bot, level).Select(p => p.CastleOf(castleHP)));
 
     /// <summary>The stars over the seeds that reached the level (a lost level has none).</summary>
     public Spread? Stars(string bot, int level) => Spread.Of(Reached(bot, level).Select(p => p.Stars));

@@ -18,6 +18,10 @@ internal static class BalanceChart
         ["idle"] = Colors.Gray,
         ["novice"] = Colors.DarkOrange,
         ["default"] = Colors.SteelBlue,
+        ["monkey"] = Colors.Olive,
+        ["wall-cannon"] = Colors.Crimson,
+        ["one-lane"] = Colors.MediumPurple,
+        ["front-row"] = Colors.SeaGreen,
     };
 
     private static readonly OutputFile Png = new("write the chart", "PNG image", OutputFile.PngHead);
@@ -41,7 +45,7 @@ internal static class BalanceChart
         var seeds = string.Create(CultureInfo.InvariantCulture, $"{balance.Seeds.Count} seeds");
         Threshold(castle, 0.8 * balance.CastleHP, LinePattern.Dashed, "three stars");
         Threshold(castle, 0.5 * balance.CastleHP, LinePattern.Dotted, "two stars");
-        Frame(castle, balance, $"Castle health left at the first play of each level ({seeds}: mean, and the band from the least to the most)", $"castle left (of {balance.CastleHP})", balance.CastleHP);
+        Frame(castle, balance, $"Castle health left at the first play of each level ({seeds}: mean, and the band from the least to the most)", $"castle left (of {balance.CastleHP}, a castle with works scaled to it)", balance.CastleHP);
         Frame(stars, balance, $"Stars at the first play of each level ({seeds}; a lost level has none)", "stars", 3);
         castle.ShowLegend(Edge.Right);
         stars.ShowLegend(Edge.Right);

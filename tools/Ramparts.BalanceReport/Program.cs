@@ -4,15 +4,16 @@ using Ramparts.Game.Core.Config;
 
 // Reads the statistics tables that scripts/balance.sh has the automatic players write (FOLDER/BOT-SEED.csv),
 // writes the README's balance table on standard output and the chart as a PNG, and says on standard error
-// how the measured balance meets its aims.
-if (args.Length < 4)
+// how the measured balance meets its aims; the exit code is 3 when one of them is missed (1 when a file
+// cannot be written).
+if (args.Length < 5)
 {
-    Console.Error.WriteLine("usage: Ramparts.BalanceReport FOLDER LEVELS CHART.png SEED...");
+    Console.Error.WriteLine("usage: Ramparts.BalanceReport FOLDER LEVELS CHART.png BOT,BOT,... SEED...");
     return 2;
 }
 
-string[] bots = ["idle", "novice", "default"];
-var seeds = args[3..].Select(s => int.Parse(s, CultureInfo.InvariantCulture)).ToList();
+var bots = args[3].Split(',');
+var seeds = args[4..].Select(s => int.Parse(s, CultureInfo.InvariantCulture)).ToList();
 var levels = int.Parse(args[1], CultureInfo.InvariantCulture);
 if (!BalanceChart.CanWriteTo(args[2], out var unwritable))
 {
@@ -21,18 +22,21 @@ if (!BalanceChart.CanWriteTo(args[2], out var unwritable))
 }
 
 var castleHP = GameplayConfiguration.instance.CastleHP;
+var levelList = LevelsConfiguration.instance.AllLevelData;
 var balance = new Balance(Run.ReadAll(args[0], bots, seeds), bots, seeds, levels, castleHP);
 
-Console.Out.Write(BalanceTable.Write(balance, LevelsConfiguration.instance.AllLevelData));
+Console.Out.Write(BalanceTable.Write(balance, levelList));
 if (!BalanceChart.Save(balance, args[2], out var unwritten))
 {
     Console.Error.WriteLine($"balance report: {unwritten}");
     return 1;
 }
 
-foreach (var line in BalanceAims.Check(balance))
+var missed = 0;
+foreach (var aim in BalanceAims.Check(balance, levelList.Count))
 {
-    Console.Error.WriteLine(line);
+    Console.Error.WriteLine($"{(aim.Met ? "met   " : "MISSED")} {aim.Text}");
+    missed += aim.Met ? 0 : 1;
 }
 
-return 0;
+return missed == 0 ? 0 : 3;

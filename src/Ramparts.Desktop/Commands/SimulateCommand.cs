@@ -93,6 +93,11 @@ internal static class SimulateCommand
             counter.Clear();
             if (!stop.Requested)
             {
+                if (simulation.Scene.QuitRequested)
+                {
+                    Console.Out.WriteLine($"the player quit the game after {summary.Levels.Count} of {levels} levels");
+                }
+
                 Console.Out.WriteLine(SummaryLine(summary, seconds));
             }
 

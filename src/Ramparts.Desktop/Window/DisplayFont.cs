@@ -22,7 +22,7 @@ internal static class DisplayFont
     internal static FontBytes Read(string path)
     {
         // The checked bytes are the ones loaded, so the file cannot change in between.
-        if (!SafeFile.TryReadAllBytes(path, LargestFontBytes, out var data, out var error) || (error = FontFile.Problem(data)) is not null)
+        if (!SafeFile.TryReadAllBytes(path, LargestFontBytes, out var data, out var error) || (error = FontFile.Problem(data, FontLoader.Codepoints, FontLoader.Required)) is not null)
         {
             return new FontBytes(path, [], $"warning: could not use the font {path} ({error}); titles use the body font");
         }

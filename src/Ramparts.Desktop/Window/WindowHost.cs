@@ -14,7 +14,8 @@ namespace Ramparts.Desktop.Window;
 /// step is two simulation steps (see <see cref="Scene.Speed"/>). Losing and regaining the
 /// focus are reported as the application pausing and resuming; the program reports the quitting
 /// (<see cref="QuitGuard"/>).
-/// F3 shows the diagnostic lines and the frame rate; F11 switches between the window and the full screen.
+/// F3 shows the diagnostic lines and the frame rate; F11 (and Alt+Enter on Windows, Control+Command+F
+/// on macOS) switches between the window and the full screen.
 /// </summary>
 internal sealed class WindowHost : IDisposable
 {
@@ -215,10 +216,11 @@ internal sealed class WindowHost : IDisposable
             {
                 showDiagnostics = !showDiagnostics;
             }
-            else if (key == KeyboardKey.F11)
-            {
-                Raylib.ToggleBorderlessWindowed();
-            }
+        }
+
+        for (var i = 0; i < input.FullScreenPresses; i++)
+        {
+            Raylib.ToggleBorderlessWindowed();
         }
 
         var nowFocused = Raylib.IsWindowFocused();

@@ -20,16 +20,28 @@ internal sealed class WindowInput
     private readonly List<KeyboardKey> pressedKeys = [];
     private bool pressGiven;
 
-    /// <summary>The keys pressed since the last drawn frame, in order; read by <see cref="ReadKeys"/>.</summary>
+    /// <summary>The keys pressed since the last drawn frame, in order, but for those that switch the full screen; read by <see cref="ReadKeys"/>.</summary>
     public IReadOnlyList<KeyboardKey> PressedKeys => pressedKeys;
+
+    /// <summary>How many times the full-screen keys of this system were pressed since the last drawn frame (see <see cref="FullScreenKeys"/>).</summary>
+    public int FullScreenPresses { get; private set; }
 
     /// <summary>Takes the presses the window queued since the last drawn frame (at most a few: the window's queue is short).</summary>
     public void ReadKeys()
     {
         pressedKeys.Clear();
+        FullScreenPresses = 0;
+        var held = FullScreenKeys.HeldNow;
         for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
         {
-            pressedKeys.Add((KeyboardKey)key);
+            if (FullScreenKeys.Switches((KeyboardKey)key, held, FullScreenKeys.ThisSystem))
+            {
+                FullScreenPresses++;
+            }
+            else
+            {
+                pressedKeys.Add((KeyboardKey)key);
+            }
         }
     }
 
@@ -45,7 +57,7 @@ internal sealed class WindowInput
         FeedKeys(scene.Input, pressedKeys);
     }
 
-    /// <summary>Every press of Escape is one press of the back key.</summary>
+    /// <summary>Every press of Escape is one press of the back key; the arrows (or W, A, S, D), Enter and Space are the keys of keyboard play.</summary>
     internal static void FeedKeys(InputState input, IEnumerable<KeyboardKey> keys)
     {
         foreach (var key in keys)
@@ -54,8 +66,22 @@ internal sealed class WindowInput
             {
                 input.FeedBack();
             }
+            else if (GameKeyOf(key) is { } gameKey)
+            {
+                input.FeedKey(gameKey);
+            }
         }
     }
+
+    private static GameKey? GameKeyOf(KeyboardKey key) => key switch
+    {
+        KeyboardKey.Left or KeyboardKey.A => GameKey.Left,
+        KeyboardKey.Right or KeyboardKey.D => GameKey.Right,
+        KeyboardKey.Up or KeyboardKey.W => GameKey.Up,
+        KeyboardKey.Down or KeyboardKey.S => GameKey.Down,
+        KeyboardKey.Enter or KeyboardKey.KpEnter or KeyboardKey.Space => GameKey.Action,
+        _ => null,
+    };
 
     internal void FeedPointer(InputState input, WindowPointer pointer)
     {

@@ -27,6 +27,12 @@ public sealed partial class GridField : Component
     /// <summary>The selection marker, shown while the field is selected.</summary>
     public SceneObject? SelectionGO;
 
+    /// <summary>The tile drawn on a tower field; not drawn while the level closes the field.</summary>
+    public SceneObject? TileGO;
+
+    /// <summary>Whether the level being played closes this tower field: it takes no tower.</summary>
+    public bool IsClosed { get; private set; }
+
     public MeshRenderer? SelectionMR;
 
     /// <summary>The tower standing on this field, or none.</summary>
@@ -160,7 +166,14 @@ public sealed partial class GridField : Component
         }
     }
 
-    public bool CanBeUpgraded() => IsCastleGridField || !Tower.IsAlive() || Tower.CanBeUpgraded();
+    public bool CanBeUpgraded() => IsCastleGridField || (!IsClosed && (!Tower.IsAlive() || Tower.CanBeUpgraded()));
+
+    /// <summary>Opens or closes the field for the level being prepared; a closed field's tile is not drawn.</summary>
+    public void SetClosed(bool closed)
+    {
+        IsClosed = closed;
+        TileGO?.SetActive(!closed);
+    }
 
     public void SetSelection(bool visible, InputColor inputColor)
     {
@@ -198,7 +211,7 @@ public sealed partial class GridField : Component
 
     /// <summary>The colour of this field taken as destination of a move of colour <paramref name="inputColor"/>.</summary>
     public InputColor GetSecoundSelectionColor(InputColor inputColor) =>
-        !Tower.IsAlive() || Tower.CannonLevel + Tower.WallLevel < 2 ? inputColor : InputColor.Red;
+        !IsClosed && (!Tower.IsAlive() || Tower.CannonLevel + Tower.WallLevel < 2) ? inputColor : InputColor.Red;
 
     /// <summary>The colour of the units this field would send; unlike <see cref="GetFirstSelectionColor"/>, it does not test the count.</summary>
     public InputColor UnitsToSend()

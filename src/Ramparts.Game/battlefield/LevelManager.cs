@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Ramparts.Engine;
 using Ramparts.Game.Core.Bus;
+using Ramparts.Game.Core.Config;
 using Ramparts.Game.Core.Flow;
 using Ramparts.Game.Input;
 using Ramparts.Game.Units;
@@ -35,6 +36,9 @@ public sealed class LevelManager : SingletonBehaviour<LevelManager>
     public bool track_4;
     public bool track_5;
 
+    /// <summary>The strip drawn along each lane, lanes 1 to 5; a lane the level never opens is not drawn.</summary>
+    public List<SceneObject> LaneMarks = [];
+
     /// <summary>Every Shield unit that exists, in creation order, wherever it stands.</summary>
     public List<PlayerUnit> AllShieldUnits = [];
 
@@ -45,13 +49,15 @@ public sealed class LevelManager : SingletonBehaviour<LevelManager>
     public BattleStatistics Statistics { get; } = new();
 
     /// <summary>One start point per open lane, lanes 1 to 5.</summary>
-    public List<Vector3> GetSpawnPoints()
+    public List<Vector3> GetSpawnPoints() => GetSpawnPoints(null);
+
+    /// <summary>One start point per lane open in this scene and named in <paramref name="lanes"/> (numbers 1 to 5; none given, every lane).</summary>
+    public List<Vector3> GetSpawnPoints(int[]? lanes)
     {
-        bool[] open = [track_1, track_2, track_3, track_4, track_5];
         var points = new List<Vector3>();
-        for (var lane = 0; lane < open.Length; lane++)
+        for (var lane = 0; lane < LaneX.Length; lane++)
         {
-            if (open[lane])
+            if (IsOpen(lane, lanes))
             {
                 points.Add(new Vector3(LaneX[lane], 0f, SpawnZPos));
             }
@@ -77,6 +83,8 @@ public sealed class LevelManager : SingletonBehaviour<LevelManager>
             case GameState.PreGameplay:
                 BattleLeftovers.Clear(Scene);
                 Statistics.Clear();
+                MarkLanes(GameManager.instance.CurrentLevelSO);
+                CloseNearRows(GameManager.instance.CurrentLevelSO?.FirstTowerRow ?? 0);
                 CallEveryUnitHomeAtOnce();
                 DestroyAllTowers();
                 break;
@@ -93,6 +101,34 @@ public sealed class LevelManager : SingletonBehaviour<LevelManager>
                 CallEveryUnitHomeAtOnce();
                 DestroyAllTowers();
                 break;
+        }
+    }
+
+    private bool IsOpen(int lane, int[]? lanes)
+    {
+        bool[] open = [track_1, track_2, track_3, track_4, track_5];
+        return open[lane] && (lanes is null || Array.IndexOf(lanes, lane + LevelSO.FIRST_LANE) >= 0);
+    }
+
+    // The lanes the level opens, now or later, are drawn; the others are not.
+    private void MarkLanes(LevelSO? level)
+    {
+        for (var lane = 0; lane < LaneMarks.Count; lane++)
+        {
+            var opens = level is null || IsOpen(lane, level.Lanes) || (level.LateLanes is { } late && IsOpen(lane, late));
+            LaneMarks[lane].SetActive(opens);
+        }
+    }
+
+    // The tower fields in the rows before the level's first tower row take no tower.
+    private void CloseNearRows(int firstTowerRow)
+    {
+        foreach (var field in AllGridFields)
+        {
+            if (!field.IsCastleGridField)
+            {
+                field.SetClosed(field.Transform.Position.Z < firstTowerRow - 0.5f);
+            }
         }
     }
 

@@ -9,7 +9,7 @@ namespace Ramparts.Game.Battlefield;
 
 /// <summary>
 /// Lays the rocks of a level on some of its candidate fields, no two closer than
-/// <see cref="RockMinDistance"/>. The layout changes only after a won level (and before the first).
+/// <see cref="RockMinDistance"/>. Every start of a level, a retry too, lays a new layout.
 /// </summary>
 public sealed class RockManager : Component
 {
@@ -26,7 +26,7 @@ public sealed class RockManager : Component
 
     private void OnGameStateChanged(GameState newState, GameState oldState)
     {
-        if (newState == GameState.PreGameplay && GameManager.instance.LastLevelWasWin)
+        if (newState == GameState.PreGameplay)
         {
             SpawnRocks();
         }
@@ -42,15 +42,14 @@ public sealed class RockManager : Component
             }
         }
 
-        var gameplay = GameplayConfiguration.instance;
-        if (GameManager.instance.SizingLevel < gameplay.RocksStartLevel)
+        var game = GameManager.instance;
+        if (game.CurrentLevelSO!.RocksAt(game.SizingLevel, GameplayConfiguration.instance) is not { } range)
         {
             return;
         }
 
         oldRocks = [];
         GridFieldsForRockSpawn.Shuffle();
-        var range = gameplay.NumberOfRocksOnLevelMinMax;
         var count = Scene.Random.Game.Range(range.X, range.Y + 1);
         Log.Info($"Spawn rock {count}");
         if (GridFieldsForRockSpawn.Count == 0)

@@ -38,6 +38,15 @@ public sealed partial class Tower
         }
     }
 
+    // The barrel kicks back on a shot, but not with reduced motion.
+    private static void Kick(Animator cannon)
+    {
+        if (!AccessibilitySettings.ReducedMotion)
+        {
+            cannon.SetTrigger(SHOT_TRIGGER);
+        }
+    }
+
     /// <summary>The delay between two volleys; shorter in a level the quick cannons were bought for.</summary>
     private static float ShootingDelay()
     {
@@ -53,12 +62,12 @@ public sealed partial class Tower
         var gameplay = GameplayConfiguration.instance;
         if (CannonLevel == 1)
         {
-            SingleCannonAnimator.SetTrigger(SHOT_TRIGGER);
+            Kick(SingleCannonAnimator);
             Fire(SingleProjectileSP, gameplay.SingleTowerAttack);
         }
         else
         {
-            DoubleCannonAnimator.SetTrigger(SHOT_TRIGGER);
+            Kick(DoubleCannonAnimator);
             Fire(DoubleProjectileSP_01, gameplay.DoubleTowerAttackPerProjectile);
             Fire(DoubleProjectileSP_02, gameplay.DoubleTowerAttackPerProjectile);
         }

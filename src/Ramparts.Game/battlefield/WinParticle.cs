@@ -1,10 +1,11 @@
 using Ramparts.Engine;
 using Ramparts.Game.Core.Bus;
 using Ramparts.Game.Core.Flow;
+using Ramparts.Game.Core.Progress;
 
 namespace Ramparts.Game.Battlefield;
 
-/// <summary>Shows the win effect from a won level until the next level is prepared or the menu opens.</summary>
+/// <summary>Shows the win effect from a won level until the next level is prepared or the menu opens; none with reduced motion.</summary>
 public sealed class WinParticle : Component
 {
     public SceneObject? WinParticleGO;
@@ -19,7 +20,7 @@ public sealed class WinParticle : Component
         {
             WinParticleGO?.SetActive(false);
         }
-        else if (newState == GameState.GameOverWin)
+        else if (newState == GameState.GameOverWin && !AccessibilitySettings.ReducedMotion)
         {
             WinParticleGO?.SetActive(true);
         }

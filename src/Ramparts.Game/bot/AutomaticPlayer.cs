@@ -38,6 +38,10 @@ public sealed class AutomaticPlayer : Component
                 BotKind.Monkey => new MonkeyStrategy(Scene, buttons, Seed),
                 BotKind.Novice => new NoviceStrategy(Scene, buttons, Seed),
                 BotKind.Pupil => new PupilStrategy(Scene, buttons),
+                BotKind.Keyboard => new KeyboardStrategy(Scene, buttons),
+                BotKind.WallBeforeCannon => new RecipeStrategy(Scene, buttons, Recipe.WallBeforeCannon),
+                BotKind.OneLane => new RecipeStrategy(Scene, buttons, Recipe.OneLane),
+                BotKind.FrontRow => new RecipeStrategy(Scene, buttons, Recipe.FrontRow),
                 _ => new DefaultStrategy(Scene, buttons),
             };
         }

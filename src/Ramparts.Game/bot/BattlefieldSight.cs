@@ -15,12 +15,18 @@ internal sealed class BattlefieldSight(Scene scene)
     private readonly List<EnemyUnit> enemies = [];
     private Dictionary<(int X, int Z), GridField>? fields;
 
+    /// <summary>The tower row farthest from the castle.</summary>
+    public const int LastRow = LevelSO.LAST_TOWER_ROW;
+
     public static int N => GameplayConfiguration.instance.TowerDragAndDropUnitCount;
 
     public static Castle Castle => LevelManager.instance.Castle;
 
     /// <summary>The lane an enemy walks in (x from -2 to 2), as a person sees it.</summary>
     public static int LaneOf(EnemyUnit enemy) => (int)MathF.Round(enemy.Transform.Position.X);
+
+    /// <summary>Whether the level draws the lane (x from -2 to 2): enemies walk only the lanes drawn.</summary>
+    public static bool IsLaneDrawn(int lane) => LevelManager.instance.LaneMarks is not { Count: > 0 } marks || marks[lane + 2].ActiveSelf;
 
     public static Tower? TowerOn(GridField field) => field.Tower.IsAlive() ? field.Tower : null;
 
@@ -54,6 +60,18 @@ internal sealed class BattlefieldSight(Scene scene)
             .Where(f => !f.IsCastleGridField)
             .ToDictionary(f => ((int)MathF.Round(f.Transform.Position.X), (int)MathF.Round(f.Transform.Position.Z)));
         return fields[(lane, row)];
+    }
+
+    /// <summary>The row nearest the castle whose tiles are drawn: the level closes the rows before it.</summary>
+    public int FirstOpenRow()
+    {
+        var row = 0;
+        while (row < LastRow && Field(0, row).TileGO is { ActiveSelf: false })
+        {
+            row++;
+        }
+
+        return row;
     }
 
     /// <summary>Presses on <paramref name="from"/>, slides to <paramref name="to"/> in <paramref name="moves"/> steps and lets go.</summary>

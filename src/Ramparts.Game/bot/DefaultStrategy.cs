@@ -10,13 +10,15 @@ namespace Ramparts.Game.Bot;
 /// from a castle field whenever one holds a full batch and none of its batches is still leaving.
 /// Shield batches raise walls in the lanes where the enemies are (a wall row), Sword batches raise
 /// cannons behind the walls (a cannon row); units that a struck tower sends home are sent out again
-/// the same way. Between levels it shops whenever its coins buy something, by a fixed priority: the
-/// reserves first, then the quick cannons, then the castle works.
+/// the same way. A lane the level does not draw gets nothing while no enemy walks there; rows the
+/// level closes move both rows up the lanes. Between levels it shops whenever its coins buy something,
+/// by a fixed priority: the reserves first, then the quick cannons, then the castle works.
 /// </summary>
-internal sealed class DefaultStrategy(Scene scene, ScreenButtons buttons) : IBotStrategy
+internal sealed class DefaultStrategy(Scene scene, ScreenButtons buttons, Action<Finger, GridField, GridField>? move = null) : IBotStrategy
 {
-    private const int WallRow = 3;
-    private const int CannonRow = 1;
+    // The rows, counted from the first row the level leaves open, of the walls and of the cannons.
+    private const int WallRowAhead = 3;
+    private const int CannonRowAhead = 1;
     private const int DragMoves = 6;
     private const int LookFrames = 10;
 
@@ -32,6 +34,8 @@ internal sealed class DefaultStrategy(Scene scene, ScreenButtons buttons) : IBot
         pick: _ => ShopVisit.FirstAffordable(ShoppingPriority));
     private readonly int[] lanes = [.. LanesFromTheMiddle];
     private readonly int[] threat = new int[LanesFromTheMiddle.Length];
+    private int wallRow;
+    private int cannonRow;
 
     public void Decide(Finger finger)
     {
@@ -46,6 +50,8 @@ internal sealed class DefaultStrategy(Scene scene, ScreenButtons buttons) : IBot
             return;
         }
 
+        var firstRow = sight.FirstOpenRow();
+        (wallRow, cannonRow) = (Math.Min(BattlefieldSight.LastRow, firstRow + WallRowAhead), Math.Min(BattlefieldSight.LastRow, firstRow + CannonRowAhead));
         var castle = BattlefieldSight.Castle;
         if (!TrySend(finger, castle.CastleShieldGridField, PlayerUnitType.Shield) && !TrySend(finger, castle.CastleSwordGridField, PlayerUnitType.Sword))
         {
@@ -67,23 +73,31 @@ internal sealed class DefaultStrategy(Scene scene, ScreenButtons buttons) : IBot
             return false;
         }
 
-        BattlefieldSight.Drag(finger, source, target, DragMoves);
+        if (move is null)
+        {
+            BattlefieldSight.Drag(finger, source, target, DragMoves);
+        }
+        else
+        {
+            move(finger, source, target);
+        }
+
         return true;
     }
 
     // Every lane held first, the busiest first; then a wall in front of every cannon, then second walls.
     private GridField? ChooseWallField() =>
-        FirstFree(WallRow, IsEmpty)
-        ?? FirstFree(WallRow, static (sight, lane) => TowerOn(sight, WallRow, lane) is not { WallLevel: > 0 })
-        ?? FirstFree(WallRow, static (_, _) => true)
-        ?? FirstFree(CannonRow, static (_, _) => true);
+        FirstFree(wallRow, IsEmpty)
+        ?? FirstFree(wallRow, (sight, lane) => TowerOn(sight, wallRow, lane) is not { WallLevel: > 0 })
+        ?? FirstFree(wallRow, static (_, _) => true)
+        ?? FirstFree(cannonRow, static (_, _) => true);
 
     // Every lane held first, the busiest first; then a cannon behind every wall, then double cannons.
     private GridField? ChooseCannonField() =>
-        FirstFree(CannonRow, IsEmpty)
-        ?? FirstFree(CannonRow, static (sight, lane) => TowerOn(sight, CannonRow, lane) is not { CannonLevel: > 0 })
-        ?? FirstFree(CannonRow, static (_, _) => true)
-        ?? FirstFree(WallRow, static (_, _) => true);
+        FirstFree(cannonRow, IsEmpty)
+        ?? FirstFree(cannonRow, (sight, lane) => TowerOn(sight, cannonRow, lane) is not { CannonLevel: > 0 })
+        ?? FirstFree(cannonRow, static (_, _) => true)
+        ?? FirstFree(wallRow, static (_, _) => true);
 
     /// <summary>The first field of the row, lanes in rank, that may grow, awaits no units and whose lane <paramref name="wanted"/> picks.</summary>
     private GridField? FirstFree(int row, Func<BattlefieldSight, int, bool> wanted)
@@ -91,7 +105,7 @@ internal sealed class DefaultStrategy(Scene scene, ScreenButtons buttons) : IBot
         foreach (var lane in lanes)
         {
             var field = sight.Field(lane, row);
-            if (field.CanBeUpgraded() && !BattlefieldSight.IsAwaitingUnits(field) && wanted(sight, lane))
+            if (IsWorthHolding(lane) && field.CanBeUpgraded() && !BattlefieldSight.IsAwaitingUnits(field) && wanted(sight, lane))
             {
                 return field;
             }
@@ -100,9 +114,11 @@ internal sealed class DefaultStrategy(Scene scene, ScreenButtons buttons) : IBot
         return null;
     }
 
+    private bool IsWorthHolding(int lane) => BattlefieldSight.IsLaneDrawn(lane) || threat[Array.IndexOf(LanesFromTheMiddle, lane)] > 0;
+
     // A lane with no tower in either row and no units on their way to one.
-    private static bool IsEmpty(BattlefieldSight sight, int lane) =>
-        IsBare(sight.Field(lane, WallRow)) && IsBare(sight.Field(lane, CannonRow));
+    private bool IsEmpty(BattlefieldSight sight, int lane) =>
+        IsBare(sight.Field(lane, wallRow)) && IsBare(sight.Field(lane, cannonRow));
 
     private static bool IsBare(GridField field) => BattlefieldSight.TowerOn(field) is null && !BattlefieldSight.IsAwaitingUnits(field);
 

@@ -7,7 +7,7 @@ namespace Ramparts.Game.Bot;
 public sealed record LevelResult(int GuiLevel, bool Won, int Stars, int CastleHP, int CastleMaxHP, int Enemies, long Frames, uint Checksum, BattleTally Battle)
 {
     /// <summary>The first line of a table of <see cref="StatisticsRow"/>s.</summary>
-    public const string StatisticsHeader = "level,result,stars,castle,enemies,frames,shots,hits,kills_by_shots,kills_at_towers,kills_at_castle,coins";
+    public const string StatisticsHeader = "level,result,stars,castle,enemies,frames,shots,hits,kills_by_shots,kills_at_towers,kills_at_castle,coins,castle_max";
 
     /// <summary>The level's line of a simulation.</summary>
     public override string ToString() => string.Create(
@@ -20,5 +20,5 @@ public sealed record LevelResult(int GuiLevel, bool Won, int Stars, int CastleHP
     /// <summary>The level's row of comma-separated battle statistics, under <see cref="StatisticsHeader"/>.</summary>
     public string StatisticsRow() => string.Create(
         CultureInfo.InvariantCulture,
-        $"{GuiLevel},{(Won ? "won" : "lost")},{Stars},{CastleHP},{Enemies},{Frames},{Battle.Shots},{Battle.Hits},{Battle.KillsByShots},{Battle.KillsAtTowers},{Battle.KillsAtCastle},{Battle.Coins}");
+        $"{GuiLevel},{(Won ? "won" : "lost")},{Stars},{CastleHP},{Enemies},{Frames},{Battle.Shots},{Battle.Hits},{Battle.KillsByShots},{Battle.KillsAtTowers},{Battle.KillsAtCastle},{Battle.Coins},{CastleMaxHP}");
 }

@@ -35,8 +35,8 @@ internal sealed class NoviceStrategy(Scene scene, ScreenButtons buttons, ulong s
     private const int WrongLanePercent = 15;
     private const int LateCannonPercent = 30;
 
-    // The rows a new player builds on: the half of the battlefield nearer the castle.
-    private const int LastRow = 4;
+    // The rows a new player builds on: the half of the battlefield nearer the castle, from the first open row.
+    private const int RowsUsed = 5;
 
     private const int FirstLane = -2;
     private const int LaneCount = 5;
@@ -137,7 +137,7 @@ internal sealed class NoviceStrategy(Scene scene, ScreenButtons buttons, ulong s
 
     private bool HasCannon(int lane)
     {
-        for (var row = 0; row <= LastRow; row++)
+        for (var row = 0; row <= BattlefieldSight.LastRow; row++)
         {
             if (BattlefieldSight.TowerOn(sight.Field(lane, row)) is { CannonLevel: > 0 })
             {
@@ -151,7 +151,8 @@ internal sealed class NoviceStrategy(Scene scene, ScreenButtons buttons, ulong s
     private GridField? ChooseField(int lane)
     {
         candidates.Clear();
-        for (var row = 0; row <= LastRow; row++)
+        var first = sight.FirstOpenRow();
+        for (var row = first; row < Math.Min(first + RowsUsed, BattlefieldSight.LastRow + 1); row++)
         {
             var field = sight.Field(lane, row);
             if (field.CanBeUpgraded() && !BattlefieldSight.IsAwaitingUnits(field))

@@ -68,10 +68,11 @@ public sealed class Simulation
     /// (then without letting the field settle, as soon as no decided level is left to end: the save
     /// holds a level's outcome from its decision, so its end screen is let open and the level reported,
     /// its steps recorded); a level that does not end stops the run with a <see cref="TimeoutException"/>.
+    /// The player's Quit ends the run in the same way, as it closes the window.
     /// </summary>
     public SimulationSummary Run(int levels, Func<bool>? stopRequested = null)
     {
-        var stopped = stopRequested ?? (() => false);
+        bool stopped() => Scene.QuitRequested || stopRequested?.Invoke() == true;
         var firstFrame = Scene.Clock.FrameCount;
         while (reporter.Results.Count < levels && !stopped())
         {

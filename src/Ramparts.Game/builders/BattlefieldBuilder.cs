@@ -42,12 +42,13 @@ internal static class BattlefieldBuilder
     public static Castle Build(Scene scene)
     {
         BuildCamera(scene);
-        BuildGround(scene);
+        var laneMarks = BuildGround(scene);
         scene.CreateObject(nameof(PathNavigation)).Attach<PathNavigation>().layerMask = LayerMask.Of(Layers.NAVIGATION_INT);
 
         var levelManager = scene.CreateObject(nameof(LevelManager)).Attach<LevelManager>();
         levelManager.track_1 = levelManager.track_2 = levelManager.track_3 = levelManager.track_4 = levelManager.track_5 = true;
         levelManager.SpawnZPos = SpawnZ;
+        levelManager.LaneMarks = laneMarks;
         levelManager.Castle = CastleBuilder.Build(scene);
         levelManager.EnemySpawnController = scene.CreateObject(nameof(EnemySpawnController)).Attach<EnemySpawnController>();
         levelManager.AllGridFields.Add(levelManager.Castle.CastleShieldGridField);
@@ -87,7 +88,7 @@ internal static class BattlefieldBuilder
     private static GridField TowerField(Scene scene, int x, int z)
     {
         var field = Field(scene, $"GridField_{x}_{z}", new Vector3(x, 0f, z), Vector3.Zero, Vector2.One);
-        SceneShapes.Shape(scene, "Tile", field.Transform, PrimitiveShape.Plane, new Vector3(0f, 0.005f, 0f), new Vector3(0.92f, 1f, 0.92f), Palette.Field);
+        field.TileGO = SceneShapes.Shape(scene, "Tile", field.Transform, PrimitiveShape.Plane, new Vector3(0f, 0.005f, 0f), new Vector3(0.92f, 1f, 0.92f), Palette.Field).Owner;
         return field;
     }
 
@@ -123,7 +124,8 @@ internal static class BattlefieldBuilder
         }
     }
 
-    private static void BuildGround(Scene scene)
+    /// <summary>The ground and the strips of the lanes, which it returns from lane 1 to lane 5.</summary>
+    private static List<SceneObject> BuildGround(Scene scene)
     {
         // The scenery first: drawn before the ground under it, it spares the window drawing that ground twice.
         SceneryBuilder.Build(scene, LaneLength, LaneMiddleZ);
@@ -134,10 +136,13 @@ internal static class BattlefieldBuilder
 
         // The surface the drag input finds under the finger, around the battlefield, its top just under the ground, so that nothing standing on the ground touches it.
         SceneShapes.Collider(scene, "GroundCollider", ground.Transform, Layers.GROUND_INT, new Vector3(30f, 0.1f, 40f), new Vector3(0f, -0.06f, 8f - GroundMiddleZ));
+        var lanes = new List<SceneObject>();
         for (var x = MinLaneX; x <= MaxLaneX; x++)
         {
-            SceneShapes.Shape(scene, $"Lane_{x}", null, PrimitiveShape.Plane, new Vector3(x, 0.002f, LaneMiddleZ), new Vector3(0.5f, 1f, LaneLength), Palette.Lane);
+            lanes.Add(SceneShapes.Shape(scene, $"Lane_{x}", null, PrimitiveShape.Plane, new Vector3(x, 0.002f, LaneMiddleZ), new Vector3(0.5f, 1f, LaneLength), Palette.Lane).Owner);
         }
+
+        return lanes;
     }
 
     /// <summary>Plain fields in front of the towers; rocks stand on them, units do not.</summary>

@@ -46,6 +46,10 @@ internal static class InputBuilder
         line.LastColor = BlueEnd;
         input.lineRenderer = line;
         input.Preview = BuildPreview(scene, node.Transform);
+        // Keyboard play's cursor and colour help's signs are made when first shown, so a game without them has not one object more.
+        node.Attach<KeyboardPlay>().CursorMaterial = Palette.KeyboardCursor;
+        var signs = node.Attach<SelectionSigns>();
+        (signs.SignMaterial, signs.Blue, signs.Yellow, signs.Red) = (Palette.KeyboardCursor, Palette.SelectionBlue, Palette.SelectionYellow, Palette.SelectionRed);
     }
 
     private static MovePreview BuildPreview(Scene scene, Transform parent)

@@ -201,12 +201,13 @@ public static class InterfaceBuilder
         var view = Panel(scene, root, PanelNameID.Settings, PanelType.Popup, GUIPanelAnimType.Fade, out var panel);
         var controller = panel.Owner.Attach<GUISettingsController>();
         panel.PreShowEvent.Add(controller.UI_OnPreShowEvent);
-        var card = ShadeAndCard(scene, view, new Vector2(880f, 940f));
+        var card = ShadeAndCard(scene, view, new Vector2(880f, 1280f));
         Title(Placed(scene, "SettingsTitle", card.Transform, Top, new Vector2(0f, -50f), new Vector2(800f, 130f)), "Settings", 100f, Ink);
-        var size = new Vector2(680f, 140f);
-        controller.MusicText = Button(scene, "MusicButton", card.Transform, Top, new Vector2(0f, -200f), size, "Music", Blue, controller.UI_OnMusicClick);
-        controller.SfxText = Button(scene, "SfxButton", card.Transform, Top, new Vector2(0f, -360f), size, "Sound", Blue, controller.UI_OnSfxClick);
-        controller.HapticText = Button(scene, "HapticButton", card.Transform, Top, new Vector2(0f, -520f), size, "Vibration", Blue, controller.UI_OnHapticClick);
+        controller.Music = Switch(scene, "MusicButton", card.Transform, -210f, "Music", controller.UI_OnMusicClick);
+        controller.Sfx = Switch(scene, "SfxButton", card.Transform, -370f, "Sound", controller.UI_OnSfxClick);
+        controller.KeyboardPlay = Switch(scene, "KeyboardPlayButton", card.Transform, -530f, "Keyboard play", controller.UI_OnKeyboardPlayClick);
+        controller.ColourHelp = Switch(scene, "ColourHelpButton", card.Transform, -690f, "Colour help", controller.UI_OnColourHelpClick);
+        controller.ReducedMotion = Switch(scene, "ReducedMotionButton", card.Transform, -850f, "Reduced motion", controller.UI_OnReducedMotionClick);
         Button(scene, "BackButton", card.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(500f, 140f), "Back", Ink, () => GUIManager.instance?.CloseSettingsPanel(), icon: "Back");
         return panel;
     }

@@ -92,6 +92,29 @@ internal static class InterfaceWidgets
         return label;
     }
 
+    /// <summary>A settings row, tapped as a whole: its name on the left, a switch on the right (see <see cref="SettingSwitch"/>).</summary>
+    public static SettingSwitch Switch(Scene scene, string name, Transform card, float y, string caption, Action onClick)
+    {
+        var left = new Vector2(0f, 0.5f);
+        var right = new Vector2(1f, 0.5f);
+        var row = Placed(scene, name, card, new Vector2(0.5f, 1f), new Vector2(0f, y), new Vector2(760f, 130f));
+        Image<CanvasImage>(row, ImageShape.RoundedRectangle, Ink.WithAlpha(0.08f));
+        OnClick(row.Attach<CanvasButton>(), onClick);
+        Label(Placed(scene, name + "Caption", row.Transform, left, new Vector2(36f, 0f), new Vector2(480f, 100f)), caption, 58f, Ink, TextAlignment.Left);
+
+        var track = Placed(scene, name + "Track", row.Transform, right, new Vector2(-24f, 0f), new Vector2(210f, 100f));
+        var view = row.Attach<SettingSwitch>();
+        view.Track = Image<CanvasImage>(track, ImageShape.RoundedRectangle, SettingSwitch.OffColour);
+        var knob = Placed(scene, name + "Knob", track.Transform, left, Vector2.Zero, new Vector2(84f, 84f));
+        Image<CanvasImage>(knob, ImageShape.Circle, Rgba.White);
+        view.Knob = knob.Get<InterfaceRect>()!;
+        var word = Placed(scene, name + "State", track.Transform, right, Vector2.Zero, new Vector2(104f, 90f));
+        view.WordPlace = word.Get<InterfaceRect>()!;
+        view.Word = Label(word, "Off", 50f, Rgba.White);
+        view.Show(false);
+        return view;
+    }
+
     public static void OnClick(CanvasButton button, Action onClick)
     {
         button.Clicked.Add(() => GUIManager.instance?.ButtonOnClick());

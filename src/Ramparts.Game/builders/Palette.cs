@@ -32,6 +32,9 @@ public static class Palette
     public static readonly Material SelectionRed = new("SelectionRed", new Rgba(1f, 0.25f, 0.2f)) { Glows = true };
     public static readonly Material SelectionGlow = new("SelectionGlow", new Rgba(1f, 1f, 0.92f)) { Glows = true };
 
+    /// <summary>The frame of keyboard play's cursor and the signs of colour help: dark, so that they show on the fields and on every selection colour.</summary>
+    public static readonly Material KeyboardCursor = new("KeyboardCursor", new Rgba(0.08f, 0.08f, 0.14f));
+
     public static readonly Rgba Dust = new(0.62f, 0.6f, 0.56f);
     public static readonly IReadOnlyList<Rgba> Confetti = [new(1f, 0.82f, 0.2f), new(1f, 0.4f, 0.6f), new(0.3f, 0.7f, 1f), new(0.45f, 0.9f, 0.4f)];
 }

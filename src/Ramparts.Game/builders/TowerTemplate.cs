@@ -3,7 +3,6 @@ using Ramparts.Engine;
 using Ramparts.Game.Battlefield;
 using Ramparts.Game.Core.Vocabulary;
 using Ramparts.Game.UI;
-using Ramparts.Game.Util;
 
 namespace Ramparts.Game.Builders;
 

@@ -4,6 +4,7 @@ using Ramparts.Engine;
 using Ramparts.Game.Audio;
 using Ramparts.Game.Core.Config;
 using Ramparts.Game.Core.Flow;
+using Ramparts.Game.Core.Progress;
 using Ramparts.Game.Util;
 
 namespace Ramparts.Game.UI;
@@ -14,7 +15,8 @@ namespace Ramparts.Game.UI;
 /// straight up into it, so that it passes under the texts of the top band rather than over them (a coin
 /// of an enemy that died under the band, or just below it, starts low enough to hop up to its lower edge). On landing the coin is added to the
 /// progress, the counter is refreshed and the coin removes itself. Positions are worked out in screen pixels from the centre of
-/// the screen and placed in canvas units, so a coin lands on the icon in a window of any size.
+/// the screen and placed in canvas units, so a coin lands on the icon in a window of any size. With
+/// reduced motion a coin does not hop and glides at an even pace, without the last rush.
 /// </summary>
 public sealed class GUIGameplayController : SingletonBehaviour<GUIGameplayController>
 {
@@ -52,6 +54,12 @@ public sealed class GUIGameplayController : SingletonBehaviour<GUIGameplayContro
         }
 
         Place(rect, start);
+        if (AccessibilitySettings.ReducedMotion)
+        {
+            FlyToCounter(rect, start);
+            return;
+        }
+
         var hopEnd = start + new Vector2(0f, HOP_HEIGHT);
         Scene.Tweens.To(this, () => start, p => Place(rect, p), hopEnd, HOP_TIME, done: () => FlyToCounter(rect, hopEnd));
     }
@@ -73,7 +81,7 @@ public sealed class GUIGameplayController : SingletonBehaviour<GUIGameplayContro
             },
             1f,
             GUIConfiguration.instance.CoinAnimTime,
-            Easing.InQuart,
+            AccessibilitySettings.ReducedMotion ? Easing.Linear : Easing.InQuart,
             done: () => Land(rect));
     }
 

@@ -4,32 +4,57 @@ using Ramparts.Game.Core.Progress;
 
 namespace Ramparts.Game.UI;
 
-/// <summary>The settings panel: music, sound effects and vibration switches, kept with the progress.</summary>
+/// <summary>
+/// The settings panel: the music and sound effects switches, kept with the progress, and the
+/// accessibility switches, kept in the preferences (see <see cref="AccessibilitySettings"/>). (The save's
+/// vibration setting has no switch: no machine the game runs on has anything to vibrate, so the value
+/// stays in the save as it is.)
+/// </summary>
 public sealed class GUISettingsController : Component
 {
-    /// <summary>The switches' labels; set in the scene.</summary>
-    public TextLabel MusicText = null!;
+    /// <summary>The switches; set in the scene.</summary>
+    public SettingSwitch Music = null!;
 
-    public TextLabel SfxText = null!;
+    public SettingSwitch Sfx = null!;
 
-    public TextLabel HapticText = null!;
+    public SettingSwitch KeyboardPlay = null!;
+
+    public SettingSwitch ColourHelp = null!;
+
+    public SettingSwitch ReducedMotion = null!;
 
     public void UI_OnMusicClick() => Toggle(p => p.musicOn = !p.musicOn);
 
     public void UI_OnSfxClick() => Toggle(p => p.sfxOn = !p.sfxOn);
 
-    public void UI_OnHapticClick() => Toggle(p => p.hapticOn = !p.hapticOn);
+    public void UI_OnKeyboardPlayClick()
+    {
+        AccessibilitySettings.KeyboardPlay = !AccessibilitySettings.KeyboardPlay;
+        UI_OnPreShowEvent();
+    }
 
-    /// <summary>Writes the switches' states; bound to the panel's show.</summary>
+    public void UI_OnColourHelpClick()
+    {
+        AccessibilitySettings.ColourHelp = !AccessibilitySettings.ColourHelp;
+        UI_OnPreShowEvent();
+    }
+
+    public void UI_OnReducedMotionClick()
+    {
+        AccessibilitySettings.ReducedMotion = !AccessibilitySettings.ReducedMotion;
+        UI_OnPreShowEvent();
+    }
+
+    /// <summary>Shows the switches' states; bound to the panel's show.</summary>
     public void UI_OnPreShowEvent()
     {
         var progress = GameManager.instance.Progress;
-        MusicText.Text = SwitchText("Music", progress.musicOn);
-        SfxText.Text = SwitchText("Sound", progress.sfxOn);
-        HapticText.Text = SwitchText("Vibration", progress.hapticOn);
+        Music.Show(progress.musicOn);
+        Sfx.Show(progress.sfxOn);
+        KeyboardPlay.Show(AccessibilitySettings.KeyboardPlay);
+        ColourHelp.Show(AccessibilitySettings.ColourHelp);
+        ReducedMotion.Show(AccessibilitySettings.ReducedMotion);
     }
-
-    private static string SwitchText(string name, bool on) => name + (on ? ": On" : ": Off");
 
     private void Toggle(Action<PlayerProgress> change)
     {

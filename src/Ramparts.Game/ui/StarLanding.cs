@@ -1,12 +1,13 @@
 using System.Numerics;
 using Ramparts.Engine;
+using Ramparts.Game.Core.Progress;
 
 namespace Ramparts.Game.UI;
 
 /// <summary>
 /// Looks only: a result star that lands in its slot when the card shows, after <see cref="Delay"/>
 /// seconds of real time: it falls in large and faint, shrinks past its size and settles, so the stars
-/// of a card land one by one.
+/// of a card land one by one. With reduced motion they are simply there.
 /// </summary>
 public sealed class StarLanding : Component
 {
@@ -33,8 +34,8 @@ public sealed class StarLanding : Component
 
     protected override void OnEnabled()
     {
-        elapsed = 0f;
-        Pose(0f);
+        elapsed = AccessibilitySettings.ReducedMotion ? Delay + LandingSeconds : 0f;
+        Pose(AccessibilitySettings.ReducedMotion ? 1f : 0f);
     }
 
     protected override void EveryFrame()

@@ -144,11 +144,11 @@ public sealed class EnemySpawnController : Component
 
     private void GetSpawnPoints()
     {
-        var gameplay = GameplayConfiguration.instance;
+        var definition = GameManager.instance.CurrentLevelSO!;
         level = GameManager.instance.SizingLevel;
-        enemyCount = (int)Math.Min(gameplay.MinimalNumberOfEnemies + ((long)level * gameplay.AdditionalEnemiesPerLevel), MAX_ENEMIES_PER_WAVE);
+        enemyCount = Math.Min(definition.EnemyCountAt(level, GameplayConfiguration.instance), MAX_ENEMIES_PER_WAVE);
         enemiesDown = 0;
-        allSpawnPoints = LevelManager.instance.GetSpawnPoints();
+        allSpawnPoints = LevelManager.instance.GetSpawnPoints(definition.Lanes);
         randomSpawnPointIndex = -1;
         randomizedSpawnPoints = [];
         if (allSpawnPoints.Count == 0)
@@ -158,11 +158,25 @@ public sealed class EnemySpawnController : Component
             return;
         }
 
-        var blocks = (enemyCount / allSpawnPoints.Count) + 1;
+        // The enemies before the late lanes open come from the first lanes, the rest from all of them.
+        var late = definition.LateLanes is null ? [] : LevelManager.instance.GetSpawnPoints(definition.LateLanes).Except(allSpawnPoints).ToList();
+        var early = late.Count == 0 ? enemyCount : Math.Clamp(definition.LateLanesFromEnemy, 0, enemyCount);
+        AppendBlocks(allSpawnPoints, early);
+        if (early < enemyCount)
+        {
+            allSpawnPoints.AddRange(late);
+            AppendBlocks(allSpawnPoints, enemyCount - early);
+        }
+    }
+
+    // Shuffled blocks of every point, each lane once a block, enough for the count and one block more.
+    private void AppendBlocks(List<Vector3> points, int count)
+    {
+        var blocks = (count / points.Count) + 1;
         for (var i = 0; i < blocks; i++)
         {
-            CollectionsExtensions.Shuffle(allSpawnPoints);
-            randomizedSpawnPoints.AddRange(allSpawnPoints);
+            CollectionsExtensions.Shuffle(points);
+            randomizedSpawnPoints.AddRange(points);
         }
     }
 
@@ -173,15 +187,23 @@ public sealed class EnemySpawnController : Component
         IsSpawningEnded = false;
         var wave = new List<EnemySpawnEntity>();
         var gameplay = GameplayConfiguration.instance;
+        var definition = GameManager.instance.CurrentLevelSO!;
         var assets = AssetsConfiguration.instance;
         var normal = Scene.Templates.Get(assets.EnemyUnitNormal);
         var fast = Scene.Templates.Get(assets.EnemyUnitFast);
         var strong = Scene.Templates.Get(assets.EnemyUnitStrong);
+        var minDelay = definition.EnemyMinDelay ?? gameplay.EnemyMinDelay;
+        var maxDelay = Math.Max(minDelay, definition.EnemyMaxDelay ?? gameplay.EnemyMaxDelay);
+        var dealt = definition.HasOwnMix ? DealMix(definition, normal, fast, strong) : null;
         for (var i = 0; i < enemyCount; i++)
         {
-            var delay = Scene.Random.Game.Range(gameplay.EnemyMinDelay, gameplay.EnemyMaxDelay);
+            var delay = Scene.Random.Game.Range(minDelay, maxDelay);
             Template kind;
-            if (level < gameplay.EnemySpeedStartLevel)
+            if (dealt is not null)
+            {
+                kind = dealt[i];
+            }
+            else if (level < gameplay.EnemySpeedStartLevel)
             {
                 kind = normal;
             }
@@ -198,10 +220,23 @@ public sealed class EnemySpawnController : Component
             wave.Add(new EnemySpawnEntity(kind, GetNextSpawnPoint(), delay));
         }
 
-        StartRoutine(SpawnAllEnemies(wave));
+        StartRoutine(SpawnAllEnemies(wave, definition.EnemySpeedFactor));
     }
 
-    private IEnumerator SpawnAllEnemies(List<EnemySpawnEntity> wave)
+    // A level's own mix is dealt, not drawn: its shares of the wave, rounded, in a shuffled order.
+    private List<Template> DealMix(LevelSO definition, Template normal, Template fast, Template strong)
+    {
+        var strongCount = Math.Min(enemyCount, (int)MathF.Round(enemyCount * Math.Clamp(definition.StrongShare ?? 0f, 0f, 1f)));
+        var fastCount = Math.Min(enemyCount - strongCount, (int)MathF.Round(enemyCount * Math.Clamp(definition.FastShare ?? 0f, 0f, 1f)));
+        var kinds = new List<Template>(enemyCount);
+        kinds.AddRange(Enumerable.Repeat(strong, strongCount));
+        kinds.AddRange(Enumerable.Repeat(fast, fastCount));
+        kinds.AddRange(Enumerable.Repeat(normal, enemyCount - strongCount - fastCount));
+        CollectionsExtensions.Shuffle(kinds);
+        return kinds;
+    }
+
+    private IEnumerator SpawnAllEnemies(List<EnemySpawnEntity> wave, float speedFactor)
     {
         allAliveEnemies = [];
         if (FirstLevelHint.IsNew(GameManager.instance.Progress))
@@ -221,16 +256,17 @@ public sealed class EnemySpawnController : Component
         waitingSince = null;
         foreach (var entity in wave)
         {
-            SpawnEnemy(entity.EnemyUnit, entity.SpawnPos);
+            SpawnEnemy(entity.EnemyUnit, entity.SpawnPos, speedFactor);
             yield return Wait.Seconds(entity.EnemyDelay);
         }
 
         IsSpawningEnded = true;
     }
 
-    private void SpawnEnemy(Template enemyUnit, Vector3 spawnPos)
+    private void SpawnEnemy(Template enemyUnit, Vector3 spawnPos, float speedFactor)
     {
         var enemy = Scene.Spawn(enemyUnit, spawnPos, Quaternion.Identity).Get<EnemyUnit>()!;
+        enemy.speed *= speedFactor;
         enemy.StartWalking();
         allAliveEnemies.Add(enemy);
     }

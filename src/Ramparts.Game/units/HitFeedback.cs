@@ -1,12 +1,14 @@
 using System.Collections;
 using Ramparts.Engine;
+using Ramparts.Game.Core.Progress;
 
 namespace Ramparts.Game.Units;
 
 /// <summary>
 /// Makes an object blink when it is hit, by painting its renderers with a blink material and back. The
 /// blink keeps the model lit and shaded: each renderer shows its own material tinted toward the blink
-/// material's colour by <see cref="BlinkTint"/>, so a struck figure flashes in its own colours.
+/// material's colour by <see cref="BlinkTint"/>, so a struck figure flashes in its own colours. With
+/// reduced motion the blink darkens instead, so that no flash is brighter than the scene.
 /// </summary>
 public sealed class HitFeedback : Component
 {
@@ -27,6 +29,7 @@ public sealed class HitFeedback : Component
 
     // The blink of each renderer: its own material, tinted; taken at creation.
     private Material[] blinkMaterials = [];
+    private Material[] calmBlinkMaterials = [];
 
     public int NumberOfBlinks = 1;
 
@@ -62,16 +65,21 @@ public sealed class HitFeedback : Component
         {
             BaseMaterial = HitRenderer.Material;
             blinkMaterials = [Tinted(BaseMaterial)];
+            calmBlinkMaterials = [Darkened(BaseMaterial)];
         }
         else
         {
             BaseMaterials = [.. HitRenderers.Select(r => r.Material)];
             blinkMaterials = [.. BaseMaterials.Select(Tinted)];
+            calmBlinkMaterials = [.. BaseMaterials.Select(Darkened)];
         }
     }
 
     private Material Tinted(Material own) =>
         own with { Name = own.Name + "Blink", Color = Rgba.Lerp(own.Color, BlinkMaterial.Color, BlinkTint) };
+
+    private Material Darkened(Material own) =>
+        own with { Name = own.Name + "Shade", Color = Rgba.Lerp(own.Color, Rgba.Black.WithAlpha(own.Color.A), BlinkTint * 0.6f), Glows = false };
 
     private IEnumerator HitCoroutine()
     {
@@ -94,15 +102,16 @@ public sealed class HitFeedback : Component
 
     private void SetMaterial(bool baseMaterial)
     {
+        var blinks = AccessibilitySettings.ReducedMotion ? calmBlinkMaterials : blinkMaterials;
         if (UseSingleRenderer)
         {
-            HitRenderer.Material = baseMaterial ? BaseMaterial : blinkMaterials[0];
+            HitRenderer.Material = baseMaterial ? BaseMaterial : blinks[0];
             return;
         }
 
         for (var i = 0; i < HitRenderers.Length; i++)
         {
-            HitRenderers[i].Material = baseMaterial ? BaseMaterials[i] : blinkMaterials[i];
+            HitRenderers[i].Material = baseMaterial ? BaseMaterials[i] : blinks[i];
         }
     }
 }

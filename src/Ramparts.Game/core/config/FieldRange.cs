@@ -68,6 +68,10 @@ internal static class FieldRange
     /// <summary>The longest distance, in world units: the battlefield's length.</summary>
     public const float LongestDistance = 20f;
 
+    /// <summary>A share of a whole, from 0 to 1.</summary>
+    public static FieldRange<T> Share<T>(string field, Func<T, float> read) =>
+        new(field, asset => read(asset), Whole: false, _ => 0, 1);
+
     /// <summary>A number of seconds from 0 to <see cref="LongestTime"/>: a duration.</summary>
     public static FieldRange<T> Span<T>(string field, Func<T, float> read) =>
         new(field, asset => read(asset), Whole: false, _ => 0, LongestTime);

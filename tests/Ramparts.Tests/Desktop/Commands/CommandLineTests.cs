@@ -46,7 +46,7 @@ public sealed class CommandLineTests
 
     [Theory]
     [InlineData("unknown option '--fast'", "--fast")]
-    [InlineData("--bot needs a player's name: default, idle, novice, pupil or monkey, got 'clever'", "--simulate", "1", "--bot", "clever")]
+    [InlineData("--bot needs a player's name: default, idle, novice, pupil, monkey, keyboard, wall-cannon, one-lane or front-row, got 'clever'", "--simulate", "1", "--bot", "clever")]
     [InlineData("--bot plays the game, so it does not go with --demo", "--bot", "idle", "--demo")]
     [InlineData("--replay plays the recorded seed and input, so it goes alone (or with --window)", "--replay", "a.replay", "--seed", "1")]
     [InlineData("--window only goes with --replay", "--window")]

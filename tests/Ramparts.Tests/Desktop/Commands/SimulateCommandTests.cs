@@ -69,14 +69,14 @@ public sealed partial class SimulateCommandTests : IDisposable
         Assert.Equal((0, 0, 0), (plain.ExitCode, recorded.ExitCode, replayed.ExitCode));
         Assert.Equal(LevelLines(plain.Output), LevelLines(recorded.Output));
         var rows = File.ReadAllLines(recordedStats);
-        Assert.Equal("level,result,stars,castle,enemies,frames,shots,hits,kills_by_shots,kills_at_towers,kills_at_castle,coins", rows[0]);
+        Assert.Equal("level,result,stars,castle,enemies,frames,shots,hits,kills_by_shots,kills_at_towers,kills_at_castle,coins,castle_max", rows[0]);
         Assert.Equal(3, rows.Length);
         var levels = LevelLines(recorded.Output).Where(l => !l.Contains("checksum", StringComparison.Ordinal)).ToArray();
         for (var i = 1; i < rows.Length; i++)
         {
             var cells = rows[i].Split(',');
-            Assert.Equal(12, cells.Length);
-            Assert.Equal($"level {cells[0]}: {cells[1]}, stars {cells[2]}, castle {cells[3]}/14, enemies {cells[4]}, {cells[5]} frames", levels[i - 1]);
+            Assert.Equal(13, cells.Length);
+            Assert.Equal($"level {cells[0]}: {cells[1]}, stars {cells[2]}, castle {cells[3]}/{cells[12]}, enemies {cells[4]}, {cells[5]} frames", levels[i - 1]);
             Assert.True(int.Parse(cells[7], CultureInfo.InvariantCulture) > 0, rows[i]);
         }
 

@@ -8,7 +8,7 @@ public sealed class WindowIconTests : IDisposable
 {
     private static readonly Material[] Used = [Palette.TowerStone, Palette.TowerStoneDark, Palette.CannonIron, Palette.ShieldBody, Palette.Ground];
 
-    private readonly Image icon = WindowIcon.Draw();
+    private readonly Image icon = WindowIcon.Draw(WindowIcon.Size);
 
     public static TheoryData<int, int, string> PartsOfTheIcon => new()
     {
@@ -51,6 +51,36 @@ public sealed class WindowIconTests : IDisposable
             }
         }
     }
+
+    [Theory]
+    [InlineData(16)]
+    [InlineData(48)]
+    [InlineData(128)]
+    [InlineData(256)]
+    public void ThePackagedIconsShowTheDrawing(int size)
+    {
+        // scripts/icons.sh writes them; run it again after changing the drawing.
+        var folder = Path.Combine(AppContext.BaseDirectory, "PackagedIcons");
+        var png = WindowIcon.Png(size);
+
+        Assert.Equal(png, File.ReadAllBytes(Path.Combine(folder, "hicolor", $"{size}x{size}", "apps", "ramparts.png")));
+        Assert.True(Contains(File.ReadAllBytes(Path.Combine(folder, "Ramparts.icns")), WindowIcon.Png(size == 48 ? 512 : size)));
+        Assert.True(Contains(File.ReadAllBytes(Path.Combine(folder, "Ramparts.ico")), WindowIcon.Png(size == 128 ? 32 : size)));
+    }
+
+    [Fact]
+    public void EveryWindowSizeIsASquarePictureOnAClearBackground()
+    {
+        foreach (var size in WindowIcon.WindowSizes)
+        {
+            var image = WindowIcon.Draw(size);
+            Assert.Equal((size, size, PixelFormat.UncompressedR8G8B8A8), (image.Width, image.Height, image.Format));
+            Assert.Equal(0, Raylib.GetImageColor(image, 0, 0).A);
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    private static bool Contains(byte[] file, byte[] part) => file.AsSpan().IndexOf(part) >= 0;
 
     private static string? NameOf(Color pixel)
     {

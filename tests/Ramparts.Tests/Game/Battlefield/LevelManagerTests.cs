@@ -22,6 +22,41 @@ public class LevelManagerTests : IDisposable
     }
 
     [Fact]
+    public void ALevelDrawsTheLanesItOpensNowOrLaterAndNoOthers()
+    {
+        LevelsConfiguration.instance = new LevelsConfiguration { AllLevelData = [new LevelSO { Lanes = [1, 3], LateLanes = [5] }, new LevelSO()] };
+
+        battle.StartLevel();
+        Assert.Equal([true, false, true, false, true], Drawn());
+        Assert.Equal([new Vector3(-2f, 0f, 20f), new Vector3(0f, 0f, 20f)], battle.Level.GetSpawnPoints([1, 3]));
+
+        battle.Game.OnLevelWin();
+        battle.Settle();
+        battle.StartLevel();
+        Assert.Equal([true, true, true, true, true], Drawn());
+    }
+
+    [Fact]
+    public void ALevelThatClosesTheNearRowsTakesNoTowerThereAndTheNextLevelOpensThemAgain()
+    {
+        LevelsConfiguration.instance = new LevelsConfiguration { AllLevelData = [new LevelSO { FirstTowerRow = 4 }, new LevelSO()] };
+        battle.StartLevel();
+
+        Assert.All(Enumerable.Range(0, 8), row => Assert.Equal(row >= 4, battle.Field(0, row).TileGO!.ActiveSelf));
+        battle.Move(battle.ShieldCastle, battle.Field(0, 3));
+        battle.Move(battle.SwordCastle, battle.Field(1, 4));
+        battle.StepSeconds(12f);
+        Assert.Equal((false, true), (battle.Field(0, 3).Tower.IsAlive(), battle.Field(1, 4).Tower.IsAlive()));
+
+        battle.Game.OnLevelWin();
+        battle.Settle();
+        battle.StartLevel();
+        Assert.All(Enumerable.Range(0, 8), row => Assert.True(battle.Field(0, row).CanBeUpgraded() && battle.Field(0, row).TileGO!.ActiveSelf));
+    }
+
+    private bool[] Drawn() => [.. Enumerable.Range(-2, 5).Select(x => battle.Scene.FindObject($"Lane_{x}")!.ActiveSelf)];
+
+    [Fact]
     public void TheLevelEndWaitsForTheLastWalkerThenEveryTowerFieldStartsHomeInThatFrame()
     {
         battle.StartLevel();

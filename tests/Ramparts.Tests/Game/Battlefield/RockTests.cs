@@ -7,6 +7,9 @@ public class RockTests : IDisposable
 {
     private readonly GameFixture battle = Garrison.NewBattle();
 
+    // One definition that names only the stock, so the rocks follow the gameplay's rule by level number.
+    public RockTests() => LevelsConfiguration.instance = new LevelsConfiguration { AllLevelData = [new LevelSO()] };
+
     public void Dispose() => battle.Dispose();
 
     private List<SceneObject> Rocks => [.. battle.Scene.Objects.Where(o => o.Get<Rock>() is not null)];
@@ -43,23 +46,33 @@ public class RockTests : IDisposable
     }
 
     [Fact]
-    public void ALostLevelKeepsItsRocksAndAWonOneLaysNewOnes()
+    public void EveryStartLaysANewLayoutARetryToo()
     {
         battle.Game.Progress.Level = 7;
         battle.StartLevel();
-        var first = Rocks.Select(r => r.Transform.Position).ToList();
+        var first = Rocks;
 
         battle.Game.OnLevelLose();
         battle.Settle();
         battle.StartLevel();
 
-        Assert.Equal(first, Rocks.Select(r => r.Transform.Position));
-        Assert.Equal(1, battle.Log.Lines.Count(l => l.Text.StartsWith("Spawn rock", StringComparison.Ordinal)));
+        Assert.All(first, r => Assert.False(r.IsAlive()));
+        Assert.Equal(2, battle.Log.Lines.Count(l => l.Text.StartsWith("Spawn rock", StringComparison.Ordinal)));
 
         battle.Game.OnLevelWin();
         battle.Settle();
         battle.StartLevel();
-        Assert.Equal(2, battle.Log.Lines.Count(l => l.Text.StartsWith("Spawn rock", StringComparison.Ordinal)));
+        Assert.Equal(3, battle.Log.Lines.Count(l => l.Text.StartsWith("Spawn rock", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void ALevelThatNamesItsRocksLaysThatManyWhateverItsNumber()
+    {
+        LevelsConfiguration.instance = new LevelsConfiguration { AllLevelData = [new LevelSO { Rocks = new IntPair(4, 4) }] };
+
+        battle.StartLevel();
+
+        Assert.Equal(4, Rocks.Count);
     }
 
     /// <summary>Candidates on lane 0 at the rows given; the drawn number is <paramref name="drawn"/> every time.</summary>

@@ -33,6 +33,20 @@ public sealed class SimulationTests
     }
 
     [Fact]
+    public void APlayerWhoQuitsEndsTheRunWithTheLevelsPlayedSoFar()
+    {
+        // A restless player finds the quit prompt's Quit within five levels on this seed; the run ends
+        // there, as the window closes, rather than waiting for a level that never comes.
+        using var game = new GameFixture();
+        game.BuildMainScene();
+
+        var summary = new Simulation(game.Scene, BotKind.Monkey, seed: 3).Run(45);
+
+        Assert.True(game.Scene.QuitRequested);
+        Assert.InRange(summary.Levels.Count, 1, 44);
+    }
+
+    [Fact]
     public void ARunOfNoLevelsCountsTheSameObjectsAtItsStartAndItsEnd()
     {
         using var game = new GameFixture();

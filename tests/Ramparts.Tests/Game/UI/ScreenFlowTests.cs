@@ -169,22 +169,70 @@ public class ScreenFlowTests : IDisposable
     }
 
     [Fact]
-    public void SettingsSwitchesAreSavedWithTheProgress()
+    public void SettingsSwitchesAreSavedWithTheProgressAndTheVibrationKeptAsItIs()
     {
+        PlayerProgressHelper.SavePlayerProgress(new PlayerProgress { hapticOn = false });
         ui.Start();
         ui.Tap("SettingsButton");
         ui.StepSeconds(1f);
-        Assert.Equal("Vibration: On", ui.Text("HapticButtonCaption"));
+        Assert.Equal("On", ui.Text("MusicButtonState"));
 
-        ui.Tap("HapticButton");
+        ui.Tap("MusicButton");
         ui.StepSeconds(0.5f);
 
-        Assert.Equal("Vibration: Off", ui.Text("HapticButtonCaption"));
-        Assert.False(ui.ReadSaveFile()!.hapticOn);
+        Assert.Equal("Off", ui.Text("MusicButtonState"));
+        var saved = ui.ReadSaveFile()!;
+        Assert.False(saved.musicOn);
+        Assert.False(saved.hapticOn);
+        Assert.Null(ui.Scene.FindObject("HapticButton"));
         ui.Tap("BackButton");
         ui.StepSeconds(1f);
         Assert.True(ui.Shown(PanelNameID.Menu));
         Assert.False(ui.Shown(PanelNameID.Settings));
+    }
+
+    [Theory]
+    [InlineData("KeyboardPlayButton", AccessibilitySettings.KeyboardPlayKey)]
+    [InlineData("ReducedMotionButton", AccessibilitySettings.ReducedMotionKey)]
+    [InlineData("ColourHelpButton", AccessibilitySettings.ColourHelpKey)]
+    public void AccessibilitySwitchesAreKeptInThePreferencesAndLeaveTheSaveAlone(string button, string key)
+    {
+        ui.Start();
+        var save = File.ReadAllText(PlayerProgressHelper.SaveFilePath);
+        ui.Tap("SettingsButton");
+        ui.StepSeconds(1f);
+        Assert.Equal("Off", ui.Text(button + "State"));
+
+        ui.Tap(button);
+        ui.StepSeconds(0.5f);
+
+        Assert.Equal("On", ui.Text(button + "State"));
+        Assert.Contains($"\"{key}\":1", File.ReadAllText(PreferenceStore.FilePath), StringComparison.Ordinal);
+        Assert.Equal(save, File.ReadAllText(PlayerProgressHelper.SaveFilePath));
+    }
+
+    /// <summary>On and Off differ in the track's colour, the knob's side and the word, so that no one of them is needed.</summary>
+    [Fact]
+    public void EachSwitchsOnAndOffDifferInColourShapeAndWord()
+    {
+        ui.Start();
+        ui.Tap("SettingsButton");
+        ui.StepSeconds(1f);
+        var track = ui.Named("SfxButtonTrack").Get<InterfaceRect>()!.ScreenArea;
+        (Rgba Colour, float KnobX, string Word) Seen() => (
+            ui.Named("SfxButtonTrack").Get<CanvasImage>()!.Color,
+            ui.Named("SfxButtonKnob").Get<InterfaceRect>()!.ScreenArea.Centre.X,
+            ui.Text("SfxButtonState"));
+
+        var on = Seen();
+        ui.Tap("SfxButton");
+        ui.StepSeconds(0.5f);
+        var off = Seen();
+
+        Assert.Equal(("On", "Off"), (on.Word, off.Word));
+        Assert.NotEqual(on.Colour, off.Colour);
+        Assert.True(on.KnobX > track.Centre.X && off.KnobX < track.Centre.X, $"knob at {on.KnobX} (on) and {off.KnobX} (off) in a track centred at {track.Centre.X}");
+        Assert.True(MathF.Abs(on.Colour.R - off.Colour.R) + MathF.Abs(on.Colour.G - off.Colour.G) + MathF.Abs(on.Colour.B - off.Colour.B) > 0.3f);
     }
 
     /// <summary>Also while the settings still fade in.</summary>

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Ramparts.Engine;
 
 namespace Ramparts.Tests.Game.Units;
@@ -17,6 +18,9 @@ public sealed class EnemyWaveTests : IDisposable
         (gameplay.MinimalNumberOfEnemies, gameplay.AdditionalEnemiesPerLevel) = (defaults.MinimalNumberOfEnemies, defaults.AdditionalEnemiesPerLevel);
         (gameplay.EnemyMinDelay, gameplay.EnemyMaxDelay) = (defaults.EnemyMinDelay, defaults.EnemyMaxDelay);
         (gameplay.EnemySpeedStartLevel, gameplay.EnemyStrongStartLevel) = (defaults.EnemySpeedStartLevel, defaults.EnemyStrongStartLevel);
+
+        // One definition that names only the stock, so the wave follows the gameplay's rules at every level.
+        LevelsConfiguration.instance = new LevelsConfiguration { AllLevelData = [new LevelSO()] };
     }
 
     private readonly record struct Spawn(EnemyUnit Enemy, string Kind, float Lane, double Time);
@@ -170,6 +174,48 @@ public sealed class EnemyWaveTests : IDisposable
         stage.Host.StepSeconds(0.6f);
 
         Assert.Equal((true, false), (previous.IsDead, next.IsDead));
+    }
+
+    [Fact]
+    public void ALevelNamesItsLanesAndALateLaneOpensAfterItsNumberOfEnemies()
+    {
+        QuickSpawns();
+        LevelsConfiguration.instance.AllLevelData[0] = new LevelSO { Enemies = 30, Lanes = [1, 2], LateLanes = [5], LateLanesFromEnemy = 10 };
+
+        PlayLevel(3);
+        WatchUntilSpawned();
+
+        Assert.Equal(30, spawns.Count);
+        Assert.All(spawns.Take(10), s => Assert.Contains(s.Lane, new[] { -2f, -1f }));
+        Assert.Equal([-2f, -1f, 2f], spawns.Skip(10).Select(s => s.Lane).Distinct().Order());
+    }
+
+    [Fact]
+    public void ALevelsOwnMixIsDealtExactlyWhateverItsNumber()
+    {
+        QuickSpawns();
+        LevelsConfiguration.instance.AllLevelData[0] = new LevelSO { Enemies = 40, FastShare = 0.25f, StrongShare = 0.5f };
+
+        PlayLevel(0);
+        WatchUntilSpawned();
+
+        Assert.Equal((10, 20, 10), (spawns.Count(s => s.Kind == "EnemyNormal"), spawns.Count(s => s.Kind == "EnemyStrong"), spawns.Count(s => s.Kind == "EnemyFast")));
+    }
+
+    [Fact]
+    public void ALevelsOwnDelaysAndSpeedHoldForItsWave()
+    {
+        LevelsConfiguration.instance.AllLevelData[0] = new LevelSO { Enemies = 12, EnemyMinDelay = 0.5f, EnemyMaxDelay = 0.5f, EnemySpeedFactor = 2f };
+        var sample = stage.SpawnEnemy(new Vector3(0f, 0f, 40f), walking: false);
+        var usual = sample.speed;
+        stage.Scene.Destroy(sample.Owner);
+
+        PlayLevel(0);
+        WatchUntilSpawned();
+
+        var gaps = spawns.Zip(spawns.Skip(1), (a, b) => b.Time - a.Time).ToList();
+        Assert.All(gaps, gap => Assert.InRange(gap, 0.49, 0.52));
+        Assert.All(spawns, s => Assert.Equal(2f * usual, s.Enemy.speed));
     }
 
     // Every delay as short as it can be, so that a whole wave spawns in a few hundred frames.

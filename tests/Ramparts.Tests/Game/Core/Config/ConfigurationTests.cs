@@ -19,7 +19,7 @@ public class ConfigurationTests : IDisposable
         Directory.Delete(root, recursive: true);
 
         Assert.Equal(14, GameplayConfiguration.instance.CastleHP);
-        Assert.Equal(30, LevelsConfiguration.instance.AllLevelData.Count);
+        Assert.Equal(40, LevelsConfiguration.instance.AllLevelData.Count);
     }
 
     [Fact]
@@ -30,22 +30,19 @@ public class ConfigurationTests : IDisposable
     }
 
     [Fact]
-    public void TheShippedStockGrowsOverTheFirstElevenOfThirtyLevelsAndNeverAgainWhileTheWaveGrowsAndTheThirtyFirstStartsOver()
+    public void TheShippedCampaignHasFortyLevelsThatNameTheirWaveOnOpenLanesAndTheFortyFirstStartsOver()
     {
         var levels = LevelsConfiguration.instance.AllLevelData;
-        static int Towers(LevelSO level) => level.NumberOfWallTowers + level.NumberOfCannonTowers;
 
-        Assert.Equal(30, levels.Count);
+        Assert.Equal(40, LevelsConfiguration.instance.CampaignLength);
         Assert.Equal((3, 2), (levels[0].NumberOfWallTowers, levels[0].NumberOfCannonTowers));
-        for (var i = 1; i < 11; i++)
-        {
-            Assert.True(Towers(levels[i]) >= Towers(levels[i - 1]), $"level {i + 1} holds fewer towers than the one before");
-        }
-
-        Assert.All(levels.Skip(11), level => Assert.True(Towers(level) <= Towers(levels[10]), "a level after the eleventh holds more towers than the eleventh"));
+        Assert.All(levels.Skip(1), level => Assert.True(level.Enemies > 0 && level.HasOwnMix && level.Rocks is not null));
+        Assert.All(levels, level => Assert.True(level.Lanes is null or { Length: > 0 }));
+        Assert.Contains(levels, level => level.LateLanes is { Length: > 0 });
+        Assert.Contains(levels, level => level.Lanes is { Length: 1 });
 
         game.StartGame();
-        game.Game.Progress.Level = 30;
+        game.Game.Progress.Level = 40;
         game.Game.StartLevel();
         game.Host.Step();
         Assert.Same(levels[0], game.Game.CurrentLevelSO);
@@ -258,6 +255,15 @@ public class ConfigurationTests : IDisposable
     [InlineData("GUIConfiguration.json", "hidePopusTime", "3.5e38", "field 'hidePopusTime' expected a number from 0 to 60 but found a number too large for a float.")]
     [InlineData("GUIConfiguration.json", "showScreenTime", "600", "field 'showScreenTime' expected a number from 0 to 60 but found 600.")]
     [InlineData("Levels/Level03.json", "NumberOfCannonTowers", "0", "field 'NumberOfCannonTowers' expected an integer from 1 to 6 but found 0.")]
+    [InlineData("Levels/Level03.json", "Lanes", "[2, 0]", "field 'Lanes[1]' expected an integer from 1 to 5 but found 0.")]
+    [InlineData("Levels/Level03.json", "LateLanes", "[6]", "field 'LateLanes[0]' expected an integer from 1 to 5 but found 6.")]
+    [InlineData("Levels/Level03.json", "LateLanesFromEnemy", "-1", "field 'LateLanesFromEnemy' expected an integer from 0 to 10000 but found -1.")]
+    [InlineData("Levels/Level03.json", "Enemies", "10001", "field 'Enemies' expected an integer from 0 to 10000 but found 10001.")]
+    [InlineData("Levels/Level03.json", "StrongShare", "1.5", "field 'StrongShare' expected a number from 0 to 1 but found 1.5.")]
+    [InlineData("Levels/Level03.json", "EnemyMaxDelay", "0", "field 'EnemyMaxDelay' expected a number above 0 and at most 60 but found 0.")]
+    [InlineData("Levels/Level03.json", "FirstTowerRow", "8", "field 'FirstTowerRow' expected an integer from 0 to 7 but found 8.")]
+    [InlineData("Levels/Level03.json", "EnemySpeedFactor", "0", "field 'EnemySpeedFactor' expected a number above 0 and at most 10 but found 0.")]
+    [InlineData("Levels/Level03.json", "Rocks", "{ \"X\": 3, \"Y\": 1 }", "field 'Rocks.Y' expected an integer from Rocks.X (3) to 2147483646 but found 1.")]
     [InlineData("LevelsConfiguration.json", "AllLevelData", "[\"Level01\", \"../GameplayConfiguration\"]", "field 'AllLevelData[1]' expected a level name inside the Levels folder but found \"../GameplayConfiguration\".")]
     [InlineData("LevelsConfiguration.json", "AllLevelData", "[\"/etc/hostname\"]", "field 'AllLevelData[0]' expected a level name inside the Levels folder but found \"/etc/hostname\".")]
     public void ASettingThatCannotWorkIsRefusedWithItsFileFieldAndRange(string file, string field, string value, string fault)
@@ -280,6 +286,9 @@ public class ConfigurationTests : IDisposable
     [InlineData("GameplayConfiguration.json", "TowerBumpLenght", "20")]
     [InlineData("GUIConfiguration.json", "showScreenTime", "0")]
     [InlineData("LevelsConfiguration.json", "AllLevelData", "[\"../Levels/Level01\"]")]
+    [InlineData("Levels/Level03.json", "Lanes", "[5]")]
+    [InlineData("Levels/Level03.json", "FastShare", "1")]
+    [InlineData("Levels/Level03.json", "Enemies", "0")]
     public void ASettingAtTheEdgeOfItsRangeIsAccepted(string file, string field, string value)
     {
         SetField(file, field, value);

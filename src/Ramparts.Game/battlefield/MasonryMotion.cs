@@ -1,11 +1,13 @@
 using Ramparts.Engine;
+using Ramparts.Game.Core.Progress;
 
-namespace Ramparts.Game.Util;
+namespace Ramparts.Game.Battlefield;
 
 /// <summary>
 /// Looks only: a piece of a building that is built up as it appears (its animator plays
 /// <see cref="BuildState"/> from the start) and, once it has stood, falls to rubble as it goes
-/// (a burst of stones from <see cref="Rubble"/> where it stood).
+/// (a burst of stones from <see cref="Rubble"/> where it stood). With reduced motion it simply
+/// appears and goes.
 /// </summary>
 public sealed class MasonryMotion : Component
 {
@@ -21,13 +23,17 @@ public sealed class MasonryMotion : Component
 
     protected override void OnEnabled()
     {
-        Animator.Play(BuildState);
+        if (!AccessibilitySettings.ReducedMotion)
+        {
+            Animator.Play(BuildState);
+        }
+
         stood = true;
     }
 
     protected override void OnDisabled()
     {
-        if (stood && Rubble is { IsDestroyed: false } rubble && rubble.Owner.ActiveInHierarchy)
+        if (stood && !AccessibilitySettings.ReducedMotion && Rubble is { IsDestroyed: false } rubble && rubble.Owner.ActiveInHierarchy)
         {
             rubble.EmitFrom(Transform.Position, RubbleCount);
         }
