@@ -26,6 +26,7 @@ internal static class SceneryBuilder
     private const float PlotHalfWidth = 2.58f;
     private const float PlotHalfLength = 4.08f;
     private const float PlotRim = 0.14f;
+
     private const float RiverZ = 27f;
 
     private static readonly Material GrassDark = new("GrassDark", new Rgba(0.42f, 0.68f, 0.3f));
@@ -60,6 +61,7 @@ internal static class SceneryBuilder
             Flat(root, new Vector3(side * PlotHalfWidth, 0.0025f, PlotMiddleZ), new Vector3(PlotRim, 1f, (2f * PlotHalfLength) + PlotRim), Plot);
             Flat(root, new Vector3(0f, 0.0025f, PlotMiddleZ + (side * PlotHalfLength)), new Vector3((2f * PlotHalfWidth) + PlotRim, 1f, PlotRim), Plot);
         }
+
         Material[] tones = [GrassDark, GrassLight, GrassDry];
         for (var i = 0; i < 16; i++)
         {
