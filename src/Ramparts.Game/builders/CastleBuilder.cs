@@ -91,7 +91,7 @@ internal static class CastleBuilder
         }
     }
 
-    /// <summary>A pole on each corner tower's roof with a flag that streams outward and waves, each at its own pace.</summary>
+    /// <summary>A pole on each corner tower's roof with a flag that streams outward and waves, each at its own pace (held still with reduced motion).</summary>
     private static void Flags(Scene scene, SceneObject node)
     {
         foreach (var side in new[] { -1f, 1f })
@@ -99,7 +99,7 @@ internal static class CastleBuilder
             var x = side * Width / 2f;
             SceneShapes.Shape(scene, "FlagPole", node.Transform, PrimitiveShape.Box, new Vector3(x, 2f, 0f), new Vector3(0.04f, 0.6f, 0.04f), Palette.Wood);
             var flag = SceneShapes.Node(scene, "Flag", node.Transform, new Vector3(x, 2.18f, 0f));
-            flag.Attach<Animator>().AddState("Wind", AnimationMotion.Wave, side < 0f ? 1.3f : 1.1f);
+            flag.Attach<StillWithReducedMotion>().Animator = flag.Attach<Animator>().AddState("Wind", AnimationMotion.Wave, side < 0f ? 1.3f : 1.1f);
             var cloth = SceneShapes.Shape(scene, "Cloth", flag.Transform, PrimitiveShape.Box, new Vector3(side * 0.2f, 0f, 0f), new Vector3(0.4f, 0.24f, 0.02f), Palette.Banner);
             SceneShapes.Shape(scene, "Stripe", cloth.Transform, PrimitiveShape.Box, new Vector3(0f, 0f, 0f), new Vector3(0.4f, 0.07f, 0.03f), Palette.BannerGold);
         }
