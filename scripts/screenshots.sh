@@ -73,7 +73,7 @@ shot "$battle" firing.png --bot default --seed 1 --frames 2000
 shot "$battle" wide.png --bot default --seed 1 --frames 2000 --size 1000x600
 
 win=$(folder_at win 1 default)
-shot "$win" win.png --bot default --seed 1 --frames $(($(end_frame "$win" default 1) + 60))
+shot "$win" win.png --bot default --seed 1 --frames $(($(end_frame "$win" default 1) + 100))
 
 # The player who plays with the keys opens the settings first and switches keyboard play on.
 shot "$(folder_at settings 1 default)" settings.png --bot keyboard --seed 1 --frames 175

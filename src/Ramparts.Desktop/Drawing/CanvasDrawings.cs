@@ -22,6 +22,30 @@ internal static class CanvasDrawings
             case "Sword":
                 GuideDrawings.Sword(area, tint);
                 return true;
+            case "Pause":
+                ButtonIcons.Pause(area, tint);
+                return true;
+            case "Play":
+                ButtonIcons.Play(area, tint);
+                return true;
+            case "Forward":
+                ButtonIcons.Forward(area, tint);
+                return true;
+            case "Back":
+                ButtonIcons.Back(area, tint);
+                return true;
+            case "Home":
+                ButtonIcons.Home(area, tint);
+                return true;
+            case "Grid":
+                ButtonIcons.Grid(area, tint);
+                return true;
+            case "Gear":
+                ButtonIcons.Gear(area, tint);
+                return true;
+            case "Restart":
+                ButtonIcons.Restart(area, tint);
+                return true;
             default:
                 return false;
         }

@@ -9,7 +9,7 @@ namespace Ramparts.Desktop.Drawing;
 /// labels in their screen rectangles, faded by their groups. A visual inside a held button is drawn a
 /// little darker and smaller, so a press shows. Hit testing stays in the engine.
 /// </summary>
-internal sealed class CanvasRenderer(Font font)
+internal sealed class CanvasRenderer(Font font, Font displayFont)
 {
     private const float PressedShade = 0.82f;
     private const float PressedInset = 0.03f;
@@ -95,7 +95,7 @@ internal sealed class CanvasRenderer(Font font)
                 DrawImage(image, area, colour.ToColor());
                 break;
             case TextLabel label:
-                DrawLabel(label, area, pressed, colour.ToColor());
+                DrawLabel(label, area, pressed, colour.ToColor(), label.Face == TextFace.Display ? displayFont : font);
                 break;
         }
     }
@@ -127,7 +127,7 @@ internal sealed class CanvasRenderer(Font font)
         DrawShape(fill.Shape, pressed ? Pressed(filled) : filled, color);
     }
 
-    private void DrawLabel(TextLabel label, Rectangle area, bool pressed, Color color)
+    private void DrawLabel(TextLabel label, Rectangle area, bool pressed, Color color, Font face)
     {
         var text = label.Text;
         if (text.Length == 0)
@@ -138,7 +138,7 @@ internal sealed class CanvasRenderer(Font font)
         var size = label.ScreenFontSize * (pressed ? 1f - (2f * PressedInset) : 1f);
         if (label.ShrinkToFit)
         {
-            size *= WidthShare(text, size, area.Width);
+            size *= WidthShare(face, text, size, area.Width);
         }
 
         var lineHeight = size * LineSpacing;
@@ -146,13 +146,13 @@ internal sealed class CanvasRenderer(Font font)
         var top = area.Y + ((area.Height - (lineHeight * lineCount)) * 0.5f) + ((lineHeight - size) * 0.5f);
         if (lineCount == 1)
         {
-            DrawLine(text, label.Alignment, area, top, size, color);
+            DrawLine(face, text, label.Alignment, area, top, size, color);
             return;
         }
 
         foreach (var line in Lines(text))
         {
-            DrawLine(line, label.Alignment, area, top, size, color);
+            DrawLine(face, line, label.Alignment, area, top, size, color);
             top += lineHeight;
         }
     }
@@ -174,18 +174,18 @@ internal sealed class CanvasRenderer(Font font)
     }
 
     /// <summary>The share of <paramref name="size"/> at which the text's widest line fits across <paramref name="width"/>; 1 when it fits already.</summary>
-    private float WidthShare(string text, float size, float width)
+    private float WidthShare(Font face, string text, float size, float width)
     {
         var widest = 0f;
         if (!text.Contains('\n'))
         {
-            widest = Raylib.MeasureTextEx(font, text, size, size * LetterSpacing).X;
+            widest = Raylib.MeasureTextEx(face, text, size, size * LetterSpacing).X;
         }
         else
         {
             foreach (var line in Lines(text))
             {
-                widest = MathF.Max(widest, Raylib.MeasureTextEx(font, line, size, size * LetterSpacing).X);
+                widest = MathF.Max(widest, Raylib.MeasureTextEx(face, line, size, size * LetterSpacing).X);
             }
         }
 
@@ -193,7 +193,7 @@ internal sealed class CanvasRenderer(Font font)
     }
 
     /// <summary>One line of text at <paramref name="top"/>, placed across the area by the alignment, on whole pixels so it stays sharp.</summary>
-    private void DrawLine(string line, TextAlignment alignment, Rectangle area, float top, float size, Color color)
+    private static void DrawLine(Font font, string line, TextAlignment alignment, Rectangle area, float top, float size, Color color)
     {
         var spacing = size * LetterSpacing;
         var width = Raylib.MeasureTextEx(font, line, size, spacing).X;

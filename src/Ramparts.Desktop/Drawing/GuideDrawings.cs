@@ -86,18 +86,18 @@ internal static class GuideDrawings
     }
 
     /// <summary>The part of the area between two fractions of its width and height.</summary>
-    private static Rectangle Part(Rectangle area, float left, float top, float right, float bottom) =>
+    internal static Rectangle Part(Rectangle area, float left, float top, float right, float bottom) =>
         new(area.X + (area.Width * left), area.Y + (area.Height * top), area.Width * (right - left), area.Height * (bottom - top));
 
-    private static Vector2 At(Rectangle area, float x, float y) => new(area.X + (area.Width * x), area.Y + (area.Height * y));
+    internal static Vector2 At(Rectangle area, float x, float y) => new(area.X + (area.Width * x), area.Y + (area.Height * y));
 
     private static Rectangle Grown(Rectangle part, float by) => new(part.X - by, part.Y - by, part.Width + (2f * by), part.Height + (2f * by));
 
-    private static void Rounded(Rectangle part, float roundness, float grow, Color color) =>
+    internal static void Rounded(Rectangle part, float roundness, float grow, Color color) =>
         Raylib.DrawRectangleRounded(Grown(part, grow), roundness, 12, color);
 
     /// <summary>A triangle in any winding; raylib draws only those wound counter-clockwise on the screen.</summary>
-    private static void Triangle(Vector2 a, Vector2 b, Vector2 c, Color color)
+    internal static void Triangle(Vector2 a, Vector2 b, Vector2 c, Color color)
     {
         var turn = ((b.X - a.X) * (c.Y - a.Y)) - ((b.Y - a.Y) * (c.X - a.X));
         if (turn > 0f)

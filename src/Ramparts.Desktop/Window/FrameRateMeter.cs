@@ -5,8 +5,9 @@ using Raylib_cs;
 namespace Ramparts.Desktop.Window;
 
 /// <summary>
-/// The frames per second and the mean frame time over the last half second, shown in the bottom-left
-/// corner. Its text is made only while it is shown, so that counting frames allocates nothing.
+/// The frames per second and the mean frame time over the last half second, shown at the left just above
+/// the interface's bottom band (the castle fields' counts), so it covers none of it. Its text is made
+/// only while it is shown, so that counting frames allocates nothing.
 /// </summary>
 internal sealed class FrameRateMeter
 {
@@ -34,11 +35,12 @@ internal sealed class FrameRateMeter
         }
     }
 
-    public void Draw(Font font)
+    /// <summary>Draws the meter with its bottom <paramref name="bottomBand"/> pixels above the window's bottom edge.</summary>
+    public void Draw(Font font, float bottomBand)
     {
         text ??= shownRate > 0 ? string.Create(CultureInfo.InvariantCulture, $"{shownRate:F0} fps  {shownMilliseconds:F1} ms") : "- fps";
         var size = Raylib.MeasureTextEx(font, text, TextSize, 1f);
-        var at = new Vector2(8f, Raylib.GetScreenHeight() - size.Y - 8f);
+        var at = new Vector2(8f, Raylib.GetScreenHeight() - bottomBand - size.Y - 8f);
         Raylib.DrawRectangleRec(new Rectangle(at.X - 4f, at.Y - 2f, size.X + 8f, size.Y + 4f), Back);
         Raylib.DrawTextEx(font, text, at, TextSize, 1f, Color.White);
     }

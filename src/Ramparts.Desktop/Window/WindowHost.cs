@@ -24,6 +24,7 @@ internal sealed class WindowHost : IDisposable
     private static readonly Rgba NoCameraBackground = new(0.62f, 0.82f, 0.95f);
 
     private readonly Font font;
+    private readonly Font displayFont;
     private readonly WorldRenderer world;
     private readonly CanvasRenderer canvas;
     private readonly WindowInput input = new();
@@ -43,13 +44,19 @@ internal sealed class WindowHost : IDisposable
     /// <summary>Whether losing and regaining the focus is told to the game; off while a run is recorded or played back, as a recording holds only input.</summary>
     public bool ReportsFocus { get; set; } = true;
 
-    private WindowHost(Task<FontBytes> fontFile)
+    private WindowHost(Task<FontBytes> fontFile, Task<FontBytes> displayFontFile)
     {
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(WindowSize.Smallest.Width, WindowSize.Smallest.Height);
         font = FontLoader.Load(fontFile);
+        displayFont = FontLoader.Load(displayFontFile);
+        if (IsDefault(displayFont))
+        {
+            displayFont = font;
+        }
+
         world = new WorldRenderer();
-        canvas = new CanvasRenderer(font);
+        canvas = new CanvasRenderer(font, displayFont);
     }
 
     /// <summary>
@@ -62,6 +69,7 @@ internal sealed class WindowHost : IDisposable
 
         // The font is looked up and read while the window opens.
         var fontFile = FontLoader.ReadInBackground();
+        var displayFontFile = DisplayFont.ReadInBackground();
         using (var check = DisplayCheck.TryOpen(out error))
         {
             if (check is null)
@@ -86,7 +94,7 @@ internal sealed class WindowHost : IDisposable
         try
         {
             error = string.Empty;
-            return new WindowHost(fontFile);
+            return new WindowHost(fontFile, displayFontFile);
         }
         catch (InvalidOperationException failure)
         {
@@ -161,7 +169,12 @@ internal sealed class WindowHost : IDisposable
     public void Dispose()
     {
         world.Dispose();
-        if (font.Texture.Id != Raylib.GetFontDefault().Texture.Id)
+        if (displayFont.Texture.Id != font.Texture.Id)
+        {
+            Raylib.UnloadFont(displayFont);
+        }
+
+        if (!IsDefault(font))
         {
             Raylib.UnloadFont(font);
         }
@@ -240,7 +253,7 @@ internal sealed class WindowHost : IDisposable
 
         if (showDiagnostics)
         {
-            frameRate.Draw(font);
+            frameRate.Draw(font, BottomBand(camera, scene));
         }
 
         if (capture)
@@ -254,6 +267,12 @@ internal sealed class WindowHost : IDisposable
         Raylib.EndDrawing();
         return png;
     }
+
+    private static bool IsDefault(Font font) => font.Texture.Id == Raylib.GetFontDefault().Texture.Id;
+
+    /// <summary>The height in pixels that the camera keeps free of the world at the bottom for the interface.</summary>
+    private static float BottomBand(EngineCamera? camera, Scene scene) =>
+        camera?.Owner.Get<CameraFit>() is { } fit ? fit.BottomMargin * CanvasRoot.ScaleFor(scene.Screen.Size, fit.CanvasReference) : 0f;
 
     private static unsafe byte[]? EncodePng(Image image)
     {

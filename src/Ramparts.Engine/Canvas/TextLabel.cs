@@ -21,6 +21,8 @@ public sealed class TextLabel : CanvasVisual
 
     public TextAlignment Alignment { get; set; } = TextAlignment.Center;
 
+    public TextFace Face { get; set; } = TextFace.Body;
+
     /// <summary>Whether a line wider than the rectangle is drawn smaller, so that it fits across it, rather than running out of it.</summary>
     public bool ShrinkToFit { get; set; }
 }

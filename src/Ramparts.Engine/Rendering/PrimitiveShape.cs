@@ -23,4 +23,7 @@ public enum PrimitiveShape
 
     /// <summary>A flat rectangle of Size.X by Size.Z in the plane y = 0, facing +y; Size.Y is not used.</summary>
     Plane,
+
+    /// <summary>A four-sided pyramid: its base of Size.X by Size.Z at y = -Size.Y / 2, its tip at y = +Size.Y / 2. Six triangles, for scenery in numbers.</summary>
+    Pyramid,
 }

@@ -127,6 +127,9 @@ internal static class BattlefieldBuilder
     /// <summary>The ground and the strips of the lanes, which it returns from lane 1 to lane 5.</summary>
     private static List<SceneObject> BuildGround(Scene scene)
     {
+        // The scenery first: drawn before the ground under it, it spares the window drawing that ground twice.
+        SceneryBuilder.Build(scene, LaneLength, LaneMiddleZ);
+
         // Far larger than any view of it, so that no window shows its edge.
         var ground = SceneShapes.Shape(scene, "Ground", null, PrimitiveShape.Plane, new Vector3(0f, 0f, GroundMiddleZ), new Vector3(500f, 1f, 400f), Palette.Ground);
         ground.Owner.Layer = Layers.GROUND_INT;
@@ -156,12 +159,13 @@ internal static class BattlefieldBuilder
         }
     }
 
-    /// <summary>Fountains of confetti in four colours from the castle's towers and keep, shown over the win screen's dimming and card.</summary>
+    /// <summary>Fountains of confetti in four colours from the castle's corner towers, shown over the win screen's dimming and card.</summary>
     private static void BuildWinEffect(Scene scene)
     {
         var win = scene.CreateObject(nameof(WinParticle)).Attach<WinParticle>();
         var effect = SceneShapes.Node(scene, "WinEffect", win.Transform, Vector3.Zero);
-        foreach (var (x, z, spray) in new[] { (-3.2f, -0.8f, -0.35f), (0f, -1.1f, 0f), (3.2f, -0.8f, 0.35f) })
+        // From the corner towers only, sprayed outward, so that the confetti rains beside the card's button rather than over it.
+        foreach (var (x, z, spray) in new[] { (-3.2f, -0.8f, -0.6f), (3.2f, -0.8f, 0.6f) })
         {
             foreach (var colour in Palette.Confetti)
             {

@@ -29,8 +29,8 @@ internal static class CampaignScreensBuilder
         shade.Get<InterfaceRect>()!.CatchesPointer = true;
 
         var page = view.Transform;
-        Label(Placed(scene, "LevelsTitle", page, Centre, new Vector2(0f, 850f), new Vector2(900f, 140f)), "Levels", 110f, Rgba.White);
-        map.StarsText = Label(Placed(scene, "LevelsStarsText", page, Centre, new Vector2(0f, 730f), new Vector2(900f, 80f)), "", 60f, Gold);
+        Title(Placed(scene, "LevelsTitle", page, Centre, new Vector2(0f, 850f), new Vector2(900f, 140f)), "Levels", 110f, Rgba.White);
+        map.StarsText = Title(Placed(scene, "LevelsStarsText", page, Centre, new Vector2(0f, 730f), new Vector2(900f, 80f)), "", 60f, Gold);
 
         map.Cells = new LevelCell[Columns * Rows];
         for (var slot = 0; slot < map.Cells.Length; slot++)
@@ -52,9 +52,9 @@ internal static class CampaignScreensBuilder
         OnClick(endless.Attach<CanvasButton>(), map.UI_OnEndlessClick);
         map.EndlessText = Label(Filling(scene, "EndlessText", endless.Transform), "", 56f, Rgba.White);
 
-        map.PlayText = Button(scene, "LevelsPlayButton", page, Centre, new Vector2(170f, -850f), new Vector2(560f, 140f), "Play", Green, map.UI_OnPlayClick);
+        map.PlayText = Button(scene, "LevelsPlayButton", page, Centre, new Vector2(170f, -850f), new Vector2(560f, 140f), "Play", Green, map.UI_OnPlayClick, icon: "Play");
         map.PlayText.FontSize = 60f;
-        Button(scene, "LevelsBackButton", page, Centre, new Vector2(-330f, -850f), new Vector2(300f, 140f), "Back", Ink, map.UI_OnBackClick);
+        Button(scene, "LevelsBackButton", page, Centre, new Vector2(-330f, -850f), new Vector2(300f, 140f), "Back", Ink, map.UI_OnBackClick, icon: "Back");
         return panel;
     }
 
@@ -64,9 +64,9 @@ internal static class CampaignScreensBuilder
         var shop = panel.Owner.Attach<GUIShopController>();
         panel.PreShowEvent.Add(shop.UI_OnPreShowEvent);
         var card = ShadeAndCard(scene, view, new Vector2(960f, 1360f)).Transform;
-        Label(Placed(scene, "ShopTitle", card, Top, new Vector2(0f, -40f), new Vector2(860f, 130f)), "Shop", 100f, Ink);
-        Label(Placed(scene, "ShopHint", card, Top, new Vector2(0f, -165f), new Vector2(860f, 60f)), "Each helps in the next level played", 42f, Ink.WithAlpha(0.7f));
-        shop.CoinsText = Label(Placed(scene, "ShopCoinsText", card, Top, new Vector2(0f, -235f), new Vector2(860f, 90f)), "", 68f, Orange);
+        Title(Placed(scene, "ShopTitle", card, Top, new Vector2(0f, -40f), new Vector2(860f, 130f)), "Shop", 100f, Ink);
+        Label(Placed(scene, "ShopHint", card, Top, new Vector2(0f, -172f), new Vector2(860f, 60f)), "Each helps in the next level played", 42f, Ink.WithAlpha(0.7f));
+        shop.CoinsText = Title(Placed(scene, "ShopCoinsText", card, Top, new Vector2(0f, -235f), new Vector2(860f, 90f)), "", 68f, Orange);
 
         var upgrades = Shop.Upgrades;
         shop.BuyButtons = new CanvasImage[upgrades.Count];
@@ -75,17 +75,17 @@ internal static class CampaignScreensBuilder
         {
             var row = Placed(scene, "ShopRow" + upgrades[i], card, Top, new Vector2(0f, -360f - (i * 220f)), new Vector2(880f, 200f));
             Image<CanvasImage>(row, ImageShape.RoundedRectangle, Ink.WithAlpha(0.08f));
-            Label(Placed(scene, "ShopName" + upgrades[i], row.Transform, new Vector2(0f, 1f), new Vector2(30f, -25f), new Vector2(560f, 80f)), Shop.NameOf(upgrades[i]), 62f, Ink, TextAlignment.Left);
+            Title(Placed(scene, "ShopName" + upgrades[i], row.Transform, new Vector2(0f, 1f), new Vector2(30f, -25f), new Vector2(560f, 80f)), Shop.NameOf(upgrades[i]), 62f, Ink, TextAlignment.Left);
             Label(Placed(scene, "ShopWhat" + upgrades[i], row.Transform, new Vector2(0f, 0f), new Vector2(30f, 25f), new Vector2(580f, 70f)), Shop.Describe(upgrades[i]), 36f, Ink.WithAlpha(0.8f), TextAlignment.Left);
             var index = i;
             var buy = "Buy" + upgrades[i];
             shop.BuyTexts[i] = Button(scene, buy, row.Transform, new Vector2(1f, 0.5f), new Vector2(-25f, 0f), new Vector2(230f, 140f), "", Green, () => shop.UI_OnBuyClick(index));
-            shop.BuyButtons[i] = scene.FindObject(buy)!.Get<CanvasImage>()!;
+            shop.BuyButtons[i] = scene.FindObject(buy + "Face")!.Get<CanvasImage>()!;
         }
 
         shop.RefusalText = Label(Placed(scene, "ShopRefusalText", card, Bottom, new Vector2(0f, 220f), new Vector2(880f, 80f)), "", 46f, Orange);
-        Button(scene, "ShopBackButton", card, Bottom, new Vector2(-230f, 50f), new Vector2(380f, 140f), "Back", Ink, shop.UI_OnBackClick);
-        Button(scene, "ShopPlayButton", card, Bottom, new Vector2(230f, 50f), new Vector2(380f, 140f), "Play", Green, shop.UI_OnPlayClick);
+        Button(scene, "ShopBackButton", card, Bottom, new Vector2(-230f, 50f), new Vector2(380f, 140f), "Back", Ink, shop.UI_OnBackClick, icon: "Back");
+        Button(scene, "ShopPlayButton", card, Bottom, new Vector2(230f, 50f), new Vector2(380f, 140f), "Play", Green, shop.UI_OnPlayClick, icon: "Play");
         return panel;
     }
 
@@ -94,8 +94,8 @@ internal static class CampaignScreensBuilder
         var view = Panel(scene, root, PanelNameID.QuitPrompt, PanelType.Popup, GUIPanelAnimType.Pop, out var panel);
         var prompt = panel.Owner.Attach<GUIQuitController>();
         var card = ShadeAndCard(scene, view, new Vector2(820f, 560f)).Transform;
-        Label(Placed(scene, "QuitTitle", card, Top, new Vector2(0f, -70f), new Vector2(760f, 140f)), "Quit the game?", 90f, Ink);
-        Label(Placed(scene, "QuitNote", card, Top, new Vector2(0f, -200f), new Vector2(760f, 70f)), "Your progress is saved.", 48f, Ink.WithAlpha(0.7f));
+        Title(Placed(scene, "QuitTitle", card, Top, new Vector2(0f, -70f), new Vector2(760f, 140f)), "Quit the game?", 90f, Ink);
+        Label(Placed(scene, "QuitNote", card, Top, new Vector2(0f, -215f), new Vector2(760f, 70f)), "Your progress is saved.", 48f, Ink.WithAlpha(0.7f));
         Button(scene, "QuitStayButton", card, Bottom, new Vector2(-190f, 60f), new Vector2(340f, 150f), "Stay", Blue, prompt.UI_OnStayClick);
         Button(scene, "QuitConfirmButton", card, Bottom, new Vector2(190f, 60f), new Vector2(340f, 150f), "Quit", Orange, prompt.UI_OnQuitClick);
         return panel;
@@ -108,7 +108,7 @@ internal static class CampaignScreensBuilder
         cell.Ring = Ring(scene, cellObject.Transform, new Vector2(CellSize + 24f, CellSize + 24f));
         cell.Back = Image<CanvasImage>(Filling(scene, name + "Face", cellObject.Transform), ImageShape.RoundedRectangle, Blue);
         OnClick(cellObject.Attach<CanvasButton>(), onClick);
-        cell.Number = Label(Placed(scene, name + "Number", cellObject.Transform, Top, new Vector2(0f, -12f), new Vector2(CellSize, 90f)), "", 70f, Rgba.White);
+        cell.Number = Title(Placed(scene, name + "Number", cellObject.Transform, Top, new Vector2(0f, -12f), new Vector2(CellSize, 90f)), "", 70f, Rgba.White);
         cell.Note = Label(Placed(scene, name + "Note", cellObject.Transform, Bottom, new Vector2(0f, 14f), new Vector2(CellSize, 50f)), "", 40f, Rgba.White);
         cell.Stars = new CanvasImage[3];
         for (var i = 0; i < cell.Stars.Length; i++)

@@ -7,7 +7,7 @@ namespace Ramparts.Game.Builders;
 
 /// <summary>
 /// The three enemy templates. Each reads at a glance: the normal one a red soldier with a club and a
-/// steady march, the fast one a small orange runner with a visor, leaning forward with a quick scurry, the strong
+/// steady march, the fast one a small orange runner with a visor, leaning forward and bounding along, the strong
 /// one a broad purple brute with horns and a slow, heavy stomp. All face along local -z.
 /// </summary>
 public static class EnemyTemplates
@@ -20,7 +20,7 @@ public static class EnemyTemplates
     public static SceneObject Normal(Scene scene)
     {
         var red = new Material("EnemyNormal", new Rgba(0.86f, 0.2f, 0.17f));
-        var enemy = Figure(scene, "EnemyNormal", new Vector3(0.55f, 1f, 0.55f), walkSeconds: 0.6f);
+        var enemy = Figure(scene, "EnemyNormal", new Vector3(0.55f, 1f, 0.55f), AnimationMotion.Walk, walkSeconds: 0.6f);
         Stats(enemy, speed: 1.5f, damage: 1, hp: 6, turnDegrees: 360f);
         Blink(enemy, numberOfBlinks: 1,
             Part(enemy, PrimitiveShape.Capsule, new Vector3(0.45f, 0.8f, 0.45f), new Vector3(0f, 0.4f, 0f), red),
@@ -32,7 +32,7 @@ public static class EnemyTemplates
     public static SceneObject Fast(Scene scene)
     {
         var orange = new Material("EnemyFast", new Rgba(1f, 0.55f, 0.12f));
-        var enemy = Figure(scene, "EnemyFast", new Vector3(0.45f, 0.8f, 0.45f), walkSeconds: 0.28f);
+        var enemy = Figure(scene, "EnemyFast", new Vector3(0.45f, 0.8f, 0.45f), AnimationMotion.Run, walkSeconds: 0.32f);
         Stats(enemy, speed: 2.6f, damage: 1, hp: 4, turnDegrees: 720f);
         var lean = Rotation.AboutAxis(Vector3.UnitX, -25f);
         var body = Part(enemy, PrimitiveShape.Cone, new Vector3(0.4f, 0.6f, 0.4f), new Vector3(0f, 0.3f, -0.05f), orange);
@@ -48,7 +48,7 @@ public static class EnemyTemplates
     {
         var purple = new Material("EnemyStrong", new Rgba(0.45f, 0.2f, 0.6f));
         var horn = new Material("EnemyStrongHorn", new Rgba(0.95f, 0.9f, 0.78f));
-        var enemy = Figure(scene, "EnemyStrong", new Vector3(0.85f, 1.3f, 0.7f), walkSeconds: 1.1f);
+        var enemy = Figure(scene, "EnemyStrong", new Vector3(0.85f, 1.3f, 0.7f), AnimationMotion.Stomp, walkSeconds: 1.3f);
         Stats(enemy, speed: 0.9f, damage: 2, hp: 16, turnDegrees: 180f);
         var leftHorn = Part(enemy, PrimitiveShape.Cone, new Vector3(0.12f, 0.3f, 0.12f), new Vector3(-0.18f, 1.5f, -0.04f), horn);
         leftHorn.ShapeRotation = Rotation.AboutAxis(Vector3.UnitZ, 25f);
@@ -64,8 +64,9 @@ public static class EnemyTemplates
         return Finish(scene, enemy, purple.Color);
     }
 
-    // The common frame of an enemy: tag, layer, trigger collider on a moved body, animator and its switch.
-    private static SceneObject Figure(Scene scene, string name, Vector3 size, float walkSeconds)
+    // The common frame of an enemy: tag, layer, trigger collider on a moved body, animator (its gait, a
+    // blow drawn back and swung, a topple onto its side) and its switch.
+    private static SceneObject Figure(Scene scene, string name, Vector3 size, AnimationMotion gait, float walkSeconds)
     {
         var enemy = scene.CreateObject(name);
         enemy.Tag = Tags.ENEMY;
@@ -74,9 +75,9 @@ public static class EnemyTemplates
         enemy.Attach<PhysicsBody>().IsKinematic = true;
         var animator = enemy.Attach<Animator>()
             .AddState("Idle", AnimationMotion.Idle, 1.5f)
-            .AddState("Walk", AnimationMotion.Walk, walkSeconds)
-            .AddState("Attack", AnimationMotion.Punch, 0.5f, loops: false, then: "Walk")
-            .AddState("Die", AnimationMotion.Die, 0.6f, loops: false);
+            .AddState("Walk", gait, walkSeconds)
+            .AddState("Attack", AnimationMotion.Strike, 0.5f, loops: false, then: "Walk")
+            .AddState("Die", AnimationMotion.Topple, 0.8f, loops: false);
         enemy.Attach<UnitAnimatorController>().animator = animator;
         return enemy;
     }

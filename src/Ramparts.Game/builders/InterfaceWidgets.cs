@@ -14,6 +14,8 @@ internal static class InterfaceWidgets
     public static readonly Rgba Blue = new(0.24f, 0.52f, 0.86f);
     public static readonly Rgba Orange = new(0.95f, 0.6f, 0.2f);
     public static readonly Rgba Gold = new(1f, 0.8f, 0.2f);
+    public static readonly Rgba Red = new(0.86f, 0.26f, 0.22f);
+    public static readonly Rgba CardShadow = new(0f, 0f, 0f, 0.3f);
 
     /// <summary>An object with a rectangle whose anchors both sit at <paramref name="anchor"/>, its pivot there too, at an offset and of a size.</summary>
     public static SceneObject Placed(Scene scene, string name, Transform parent, Vector2 anchor, Vector2 offset, Vector2 size)
@@ -45,23 +47,49 @@ internal static class InterfaceWidgets
         return image;
     }
 
-    public static TextLabel Label(SceneObject sceneObject, string text, float fontSize, Rgba colour, TextAlignment alignment = TextAlignment.Center)
+    public static TextLabel Label(SceneObject sceneObject, string text, float fontSize, Rgba colour, TextAlignment alignment = TextAlignment.Center, TextFace face = TextFace.Body)
     {
         var label = sceneObject.Attach<TextLabel>();
         label.Text = text;
         label.FontSize = fontSize;
         label.Color = colour;
         label.Alignment = alignment;
+        label.Face = face;
         return label;
     }
 
-    /// <summary>A rounded button with a centred caption; a press locks the interface briefly, then runs <paramref name="onClick"/>.</summary>
-    public static TextLabel Button(Scene scene, string name, Transform parent, Vector2 anchor, Vector2 offset, Vector2 size, string caption, Rgba colour, Action onClick)
+    /// <summary>A title or a number: the display face.</summary>
+    public static TextLabel Title(SceneObject sceneObject, string text, float fontSize, Rgba colour, TextAlignment alignment = TextAlignment.Center) =>
+        Label(sceneObject, text, fontSize, colour, alignment, TextFace.Display);
+
+    /// <summary>
+    /// A rounded button standing on its own shadow, with a centred caption in the display face, led by the
+    /// drawing named <paramref name="icon"/> when one is given; a press locks the interface briefly, then
+    /// runs <paramref name="onClick"/>.
+    /// </summary>
+    public static TextLabel Button(Scene scene, string name, Transform parent, Vector2 anchor, Vector2 offset, Vector2 size, string caption, Rgba colour, Action onClick, string? icon = null)
     {
         var button = Placed(scene, name, parent, anchor, offset, size);
-        Image<CanvasImage>(button, ImageShape.RoundedRectangle, colour);
+        Image<CanvasImage>(button, ImageShape.RoundedRectangle, Rgba.Black.WithAlpha(0.35f * colour.A));
+        var face = Filling(scene, name + "Face", button.Transform);
+        var faceRect = face.Get<InterfaceRect>()!;
+        (faceRect.SizeOffset, faceRect.AnchoredPosition) = (new Vector2(0f, -size.Y * 0.08f), new Vector2(0f, size.Y * 0.04f));
+        Image<CanvasImage>(face, ImageShape.RoundedRectangle, colour);
         OnClick(button.Attach<CanvasButton>(), onClick);
-        return Label(Filling(scene, name + "Caption", button.Transform), caption, size.Y * 0.5f, Rgba.White);
+        var captionObject = Filling(scene, name + "Caption", face.Transform);
+        if (icon is not null)
+        {
+            var iconSize = size.Y * 0.5f;
+            var leftOfCaption = caption.Length == 0 ? 0f : (size.X * 0.5f) - (size.Y * 0.55f);
+            var iconObject = Placed(scene, name + "Icon", face.Transform, new Vector2(0.5f, 0.5f), new Vector2(-leftOfCaption, 0f), new Vector2(iconSize, iconSize));
+            Image<CanvasImage>(iconObject, ImageShape.Rectangle, Rgba.White).TextureKey = icon;
+            var captionRect = captionObject.Get<InterfaceRect>()!;
+            (captionRect.SizeOffset, captionRect.AnchoredPosition) = (new Vector2(-size.Y * 0.8f, 0f), new Vector2(size.Y * 0.4f, 0f));
+        }
+
+        var label = Title(captionObject, caption, size.Y * 0.42f, Rgba.White);
+        label.ShrinkToFit = true;
+        return label;
     }
 
     /// <summary>A settings row, tapped as a whole: its name on the left, a switch on the right (see <see cref="SettingSwitch"/>).</summary>
@@ -106,13 +134,18 @@ internal static class InterfaceWidgets
         return view;
     }
 
-    /// <summary>A dimming layer over the battlefield that stops the pointer, and a card in the middle; returns the card.</summary>
+    /// <summary>
+    /// A dimming layer over the battlefield that stops the pointer, and a card in the middle with a soft
+    /// shadow under it; returns the card.
+    /// </summary>
     public static SceneObject ShadeAndCard(Scene scene, SceneObject view, Vector2 cardSize)
     {
         var shade = Filling(scene, "Shade", view.Transform);
         Image<CanvasImage>(shade, ImageShape.Rectangle, Shade);
         shade.Get<InterfaceRect>()!.CatchesPointer = true;
-        var card = Placed(scene, "Card", view.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, cardSize);
+        var centre = new Vector2(0.5f, 0.5f);
+        Image<CanvasImage>(Placed(scene, "CardShadow", view.Transform, centre, new Vector2(0f, -16f), cardSize), ImageShape.RoundedRectangle, CardShadow);
+        var card = Placed(scene, "Card", view.Transform, centre, Vector2.Zero, cardSize);
         Image<CanvasImage>(card, ImageShape.RoundedRectangle, Card);
         return card;
     }

@@ -11,6 +11,9 @@ public static class Palette
     public static readonly Material RockField = new("RockField", new Rgba(0.72f, 0.64f, 0.46f));
     public static readonly Material CastleStone = new("CastleStone", new Rgba(0.8f, 0.78f, 0.74f));
     public static readonly Material CastleRoof = new("CastleRoof", new Rgba(0.36f, 0.4f, 0.62f));
+    public static readonly Material GatePaving = new("GatePaving", new Rgba(0.66f, 0.62f, 0.56f));
+    public static readonly Material Banner = new("Banner", new Rgba(0.2f, 0.36f, 0.86f));
+    public static readonly Material BannerGold = new("BannerGold", new Rgba(1f, 0.8f, 0.2f));
     public static readonly Material Courtyard = new("Courtyard", new Rgba(0.8f, 0.72f, 0.58f));
     public static readonly Material TowerStone = new("TowerStone", new Rgba(0.64f, 0.64f, 0.67f));
     public static readonly Material TowerStoneDark = new("TowerStoneDark", new Rgba(0.48f, 0.48f, 0.52f));

@@ -39,7 +39,7 @@ internal static class PlayerUnitTemplates
         // Each figure breathes at its own point of the cycle, so a full castle does not sway as one.
         root.Attach<Animator>()
             .AddState("Idle", AnimationMotion.Idle, 2f)
-            .AddState("Walk", AnimationMotion.Walk, 0.6f)
+            .AddState("Walk", AnimationMotion.March, 0.55f)
             .AddState("Huzzah", AnimationMotion.Cheer, 0.7f, loops: false, then: "Idle")
             .AddState("metarig_Punch", AnimationMotion.Punch, 0.6f)
             .AddState("Attack", AnimationMotion.Punch, 0.6f)

@@ -23,6 +23,10 @@ internal static class TowerTemplate
     private const float LowerWallHeight = 0.3f;
     private const float ShadowRadius = 0.5f;
 
+    // Looks only: how long a piece takes to rise, and the beat at which the stones of its battlement follow.
+    private const float RiseSeconds = 0.45f;
+    private const float StoneSeconds = 0.07f;
+
     // Looks only: the guns are drawn raised a little toward the lane, which the muzzles themselves are not.
     private const float BarrelRaiseDegrees = 7f;
 
@@ -70,6 +74,12 @@ internal static class TowerTemplate
         tower.SingleProjectileSP = Muzzle(scene, singleCannon, 0f);
         tower.SingleCannonGO = singleCannon;
 
+        var rubble = Rubble(scene, root);
+        Rises(lowerWall, rubble);
+        Rises(upperWall, rubble);
+        Rises(platform, rubble);
+        Drops(doubleCannon, rubble, 0f);
+        Drops(singleCannon, rubble, 0f);
         tower.hitFeedbacks = [.. new[] { lowerWall, upperWall, platform, doubleCannon, singleCannon }.Select(HitBlink.Attach)];
         foreach (var part in tower.hitFeedbacks)
         {
@@ -134,7 +144,9 @@ internal static class TowerTemplate
         {
             var angle = i * MathF.PI / 3f;
             var at = new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle)) * radius;
-            SceneShapes.Shape(scene, "Merlon", wall.Transform, PrimitiveShape.Box, at + new Vector3(0f, bottom + (size / 2f), 0f), new Vector3(size, size, size), Palette.TowerStone);
+            var merlon = SceneShapes.Node(scene, "Merlon", wall.Transform, at + new Vector3(0f, bottom, 0f));
+            SceneShapes.Shape(scene, "Stone", merlon.Transform, PrimitiveShape.Box, new Vector3(0f, size / 2f, 0f), new Vector3(size, size, size), Palette.TowerStone);
+            Drops(merlon, null, RiseSeconds + (i * StoneSeconds));
         }
     }
 
@@ -173,6 +185,45 @@ internal static class TowerTemplate
         var ring = SceneShapes.Shape(scene, "MuzzleRing", gun.Transform, PrimitiveShape.Cylinder, new Vector3(x, 0f, -0.035f), new Vector3(bore * 1.35f, 0.07f, bore * 1.35f), Brass);
         ring.ShapeRotation = barrel.ShapeRotation;
         SceneShapes.Shape(scene, "Breech", gun.Transform, PrimitiveShape.Sphere, new Vector3(x, 0f, -length), new Vector3(bore * 1.35f), Palette.CannonIron);
+    }
+
+    /// <summary>The piece grows up from the ground as it appears, and falls to rubble as it goes.</summary>
+    private static void Rises(SceneObject piece, ParticleSystem rubble)
+    {
+        var animator = piece.Attach<Animator>()
+            .AddState("Standing", AnimationMotion.Still)
+            .AddState("Rise", AnimationMotion.Rise, RiseSeconds, loops: false, then: "Standing");
+        Masonry(piece, animator, "Rise", rubble);
+    }
+
+    /// <summary>The piece waits <paramref name="delay"/> seconds unseen, then is set in place from above, as the stones of a wall come one by one.</summary>
+    private static void Drops(SceneObject piece, ParticleSystem? rubble, float delay)
+    {
+        var animator = piece.Attach<Animator>()
+            .AddState("Placed", AnimationMotion.Still)
+            .AddState("Drop", AnimationMotion.Drop, StoneSeconds * 2f, loops: false, then: "Placed")
+            .AddState("Waiting", AnimationMotion.Hidden, RiseSeconds * 0.5f + delay, loops: false, then: "Drop");
+        Masonry(piece, animator, "Waiting", rubble);
+    }
+
+    private static void Masonry(SceneObject piece, Animator animator, string buildState, ParticleSystem? rubble)
+    {
+        var masonry = piece.Attach<MasonryMotion>();
+        masonry.Animator = animator;
+        masonry.BuildState = buildState;
+        masonry.Rubble = rubble;
+    }
+
+    /// <summary>Stones and dust thrown out when a piece of the tower falls.</summary>
+    private static ParticleSystem Rubble(Scene scene, SceneObject root)
+    {
+        var rubble = SceneShapes.Burst(scene, "Rubble", root.Transform, 0, Palette.TowerStoneDark.Color, 1.8f, 0.16f);
+        rubble.PlayWhenEnabled = false;
+        rubble.SpreadDegrees = 60f;
+        rubble.Gravity = new Vector3(0f, -7f, 0f);
+        rubble.ParticleLifetime = 0.9f;
+        rubble.Variation = 0.5f;
+        return rubble;
     }
 
     private static Animator Recoiling(SceneObject gun) =>

@@ -67,7 +67,7 @@ public sealed class DrawingOnlyTests
     {
         foreach (var component in root.Components)
         {
-            if (component is MeshRenderer or ParticleSystem or Animator or GroundShadow or LineRenderer or CanvasVisual)
+            if (component is MeshRenderer or ParticleSystem or Animator or GroundShadow or LineRenderer or CanvasVisual or MasonryMotion or StarLanding or StillWithReducedMotion)
             {
                 component.Enabled = false;
             }

@@ -60,7 +60,7 @@ public sealed class GunfireLookTests : IDisposable
         game.Castle.TakeDamage(1);
 
         var flashing = renderers.Where(r => r.Material != own[r]).ToList();
-        Assert.Equal(["Courtyard"], renderers.Except(flashing).Select(r => r.Owner.Name));
+        Assert.Equal(["Courtyard", "GateWay", "GateWay"], renderers.Except(flashing).Select(r => r.Owner.Name));
         Assert.All(flashing, r => Assert.False(r.Material.Glows));
         game.Host.StepSeconds(0.3f);
         Assert.All(renderers, r => Assert.Same(own[r], r.Material));

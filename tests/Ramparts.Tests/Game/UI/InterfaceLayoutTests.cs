@@ -1,3 +1,4 @@
+using System.Numerics;
 using Ramparts.Engine;
 
 namespace Ramparts.Tests.Game.UI;
@@ -32,6 +33,32 @@ public class InterfaceLayoutTests : IDisposable
             if (CardOf(rect) is { } card)
             {
                 Assert.True(Inside(rect.ScreenArea, card.ScreenArea), $"{rect.Name} leaves its card in a {width} x {height} window");
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1000, 620)]
+    [InlineData(1280, 720)]
+    [InlineData(360, 800)]
+    public void NothingOnACardOverlapsAnythingElseOnIt(int width, int height)
+    {
+        ui.Start();
+        ui.Scene.Screen.Resize(width, height);
+        ui.Step();
+
+        foreach (var card in ui.Scene.Objects.Where(o => o.Name == "Card").ToList())
+        {
+            var parts = card.Transform.Children.Select(c => c.Owner.Get<InterfaceRect>()).OfType<InterfaceRect>().ToList();
+            for (var i = 0; i < parts.Count; i++)
+            {
+                for (var j = i + 1; j < parts.Count; j++)
+                {
+                    var (a, b) = (parts[i].ScreenArea, parts[j].ScreenArea);
+                    var overlap = Vector2.Min(a.Max, b.Max) - Vector2.Max(a.Min, b.Min);
+                    Assert.False(overlap.X > 0.5f && overlap.Y > 0.5f, $"{parts[i].Name} and {parts[j].Name} overlap on a card in a {width} x {height} window.");
+                }
             }
         }
     }
