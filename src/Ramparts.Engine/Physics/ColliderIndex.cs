@@ -19,11 +19,12 @@ internal sealed class ColliderIndex
     // Ties between rays that meet two shapes at nearly the same distance in different cells.
     private const float TieSlack = 1e-4f;
 
-    private readonly Dictionary<SpatialCell, List<Collider>> cells = [];
+    private readonly Dictionary<SpatialCell, CellColliders> cells = [];
     private readonly List<Collider> oversized = [];
     private readonly List<Collider> moved = [];
     private readonly List<Collider> nearby = [];
     private readonly List<Collider> registered;
+    private readonly int[] contactLayers = Enumerable.Repeat(-1, 32).ToArray();
     private AxisAlignedBox reach = new(new Vector3(float.PositiveInfinity), new Vector3(float.NegativeInfinity));
     private int stamp;
 
@@ -49,6 +50,9 @@ internal sealed class ColliderIndex
 
     public void Remove(Collider collider) => Unplace(collider);
 
+    /// <inheritdoc cref="PhysicsWorld.SetContactLayers"/>
+    public void SetContactLayers(int layer, LayerMask meets) => contactLayers[layer] = meets.Bits;
+
     /// <inheritdoc cref="PhysicsWorld.FindInSphere"/>
     public void FindInSphere(Vector3 center, float radius, LayerMask mask, List<Collider> results)
     {
@@ -66,7 +70,7 @@ internal sealed class ColliderIndex
         }
         else
         {
-            CollectInCells(low, high, sphere.Bounds, except: null, nearby);
+            CollectInCells(low, high, sphere.Bounds, mask, nearby);
             foreach (var collider in nearby)
             {
                 AddIfOverlapping(collider, sphere, mask, results);
@@ -134,9 +138,9 @@ internal sealed class ColliderIndex
         var cellEnter = enter;
         while (cellEnter <= exit && cellEnter <= nearest.Distance + (TieSlack * (1f + nearest.Distance)))
         {
-            if (cells.TryGetValue(new SpatialCell(index[0], index[1], index[2]), out var inCell))
+            if (cells.TryGetValue(new SpatialCell(index[0], index[1], index[2]), out var inCell) && (inCell.Layers & nearest.Mask) != 0)
             {
-                foreach (var collider in inCell)
+                foreach (var collider in inCell.Colliders)
                 {
                     if (collider.QueryStamp != stamp)
                     {
@@ -181,37 +185,74 @@ internal sealed class ColliderIndex
     }
 
     /// <summary>
-    /// Clears <paramref name="results"/> and fills it with every other placed collider whose bounds
-    /// overlap those of <paramref name="collider"/>, each once, in no particular order. Every collider
-    /// must be placed (<see cref="PlaceMoved"/>).
+    /// Clears <paramref name="results"/> and fills it with every other placed collider whose layer
+    /// meets that of <paramref name="collider"/> (<see cref="SetContactLayers"/>) and whose bounds
+    /// overlap its own, each once, in no particular order. Every collider must be placed (<see cref="PlaceMoved"/>).
     /// </summary>
     public void FindTouching(Collider collider, List<Collider> results)
     {
         results.Clear();
+        var layer = collider.Layer;
+        var meets = contactLayers[layer];
+        if (meets == 0)
+        {
+            return;
+        }
+
         var bounds = collider.IndexedShape.Bounds;
         if (IsOversized(collider.IndexedLow, collider.IndexedHigh))
         {
             foreach (var other in registered)
             {
-                AddIfTouching(collider, other, bounds, results);
+                AddIfMeeting(collider, layer, meets, other, bounds, results);
             }
 
             return;
         }
 
-        CollectInCells(collider.IndexedLow, collider.IndexedHigh, bounds, collider, results);
+        stamp++;
+        for (var x = collider.IndexedLow.X; x <= collider.IndexedHigh.X; x++)
+        {
+            for (var y = collider.IndexedLow.Y; y <= collider.IndexedHigh.Y; y++)
+            {
+                for (var z = collider.IndexedLow.Z; z <= collider.IndexedHigh.Z; z++)
+                {
+                    if (cells.TryGetValue(new SpatialCell(x, y, z), out var inCell) && (inCell.Layers & meets) != 0)
+                    {
+                        foreach (var other in inCell.Colliders)
+                        {
+                            if (other.QueryStamp != stamp)
+                            {
+                                other.QueryStamp = stamp;
+                                AddIfMeeting(collider, layer, meets, other, bounds, results);
+                            }
+                        }
+                    }
+                }
+            }
+        }
+
         foreach (var other in oversized)
+        {
+            AddIfMeeting(collider, layer, meets, other, bounds, results);
+        }
+    }
+
+    private void AddIfMeeting(Collider collider, int layer, int meets, Collider other, in AxisAlignedBox bounds, List<Collider> results)
+    {
+        var otherLayer = other.Layer;
+        if ((meets & (1 << otherLayer)) != 0 && (contactLayers[otherLayer] & (1 << layer)) != 0)
         {
             AddIfTouching(collider, other, bounds, results);
         }
     }
 
     /// <summary>
-    /// Clears <paramref name="found"/> and fills it with every collider but <paramref name="except"/>
-    /// placed in the cells from <paramref name="low"/> to <paramref name="high"/> whose bounds overlap
-    /// <paramref name="bounds"/>, each once.
+    /// Clears <paramref name="found"/> and fills it with every collider placed in the cells from
+    /// <paramref name="low"/> to <paramref name="high"/> whose bounds overlap <paramref name="bounds"/>,
+    /// each once; cells that hold none of the layers of <paramref name="mask"/> are passed by.
     /// </summary>
-    private void CollectInCells(SpatialCell low, SpatialCell high, in AxisAlignedBox bounds, Collider? except, List<Collider> found)
+    private void CollectInCells(SpatialCell low, SpatialCell high, in AxisAlignedBox bounds, LayerMask mask, List<Collider> found)
     {
         found.Clear();
         stamp++;
@@ -221,14 +262,14 @@ internal sealed class ColliderIndex
             {
                 for (var z = low.Z; z <= high.Z; z++)
                 {
-                    if (cells.TryGetValue(new SpatialCell(x, y, z), out var inCell))
+                    if (cells.TryGetValue(new SpatialCell(x, y, z), out var inCell) && (inCell.Layers & mask) != 0)
                     {
-                        foreach (var collider in inCell)
+                        foreach (var collider in inCell.Colliders)
                         {
                             if (collider.QueryStamp != stamp)
                             {
                                 collider.QueryStamp = stamp;
-                                AddIfTouching(except, collider, bounds, found);
+                                AddIfTouching(null, collider, bounds, found);
                             }
                         }
                     }
@@ -278,7 +319,8 @@ internal sealed class ColliderIndex
     {
         var low = SpatialCell.Of(shape.Bounds.Min);
         var high = SpatialCell.Of(shape.Bounds.Max);
-        if (collider.Placed && low == collider.IndexedLow && high == collider.IndexedHigh)
+        var layer = collider.Layer;
+        if (collider.Placed && low == collider.IndexedLow && high == collider.IndexedHigh && layer == collider.IndexedLayer)
         {
             collider.IndexedShape = shape;
             return;
@@ -288,6 +330,7 @@ internal sealed class ColliderIndex
         collider.IndexedShape = shape;
         collider.IndexedLow = low;
         collider.IndexedHigh = high;
+        collider.IndexedLayer = layer;
         collider.Placed = true;
         if (IsOversized(low, high))
         {
@@ -299,7 +342,7 @@ internal sealed class ColliderIndex
         var cellsLow = new Vector3(SpatialCell.LowerBorder(low.X), SpatialCell.LowerBorder(low.Y), SpatialCell.LowerBorder(low.Z));
         var cellsHigh = new Vector3(SpatialCell.LowerBorder(high.X + 1), SpatialCell.LowerBorder(high.Y + 1), SpatialCell.LowerBorder(high.Z + 1));
         reach = new AxisAlignedBox(Vector3.Min(reach.Min, cellsLow), Vector3.Max(reach.Max, cellsHigh));
-        ForEachCell(collider, static (list, c) => list.Add(c), create: true);
+        ForEachCell(collider, static (cell, c) => cell.Add(c, c.IndexedLayer), create: true);
     }
 
     private void Unplace(Collider collider)
@@ -312,11 +355,11 @@ internal sealed class ColliderIndex
         collider.Placed = false;
         if (!oversized.Remove(collider))
         {
-            ForEachCell(collider, static (list, c) => list.Remove(c), create: false);
+            ForEachCell(collider, static (cell, c) => cell.Remove(c), create: false);
         }
     }
 
-    private void ForEachCell(Collider collider, Action<List<Collider>, Collider> action, bool create)
+    private void ForEachCell(Collider collider, Action<CellColliders, Collider> action, bool create)
     {
         var (low, high) = (collider.IndexedLow, collider.IndexedHigh);
         for (var x = low.X; x <= high.X; x++)
@@ -328,7 +371,7 @@ internal sealed class ColliderIndex
                     var cell = new SpatialCell(x, y, z);
                     if (!cells.TryGetValue(cell, out var list) && create)
                     {
-                        list = [];
+                        list = new CellColliders();
                         cells.Add(cell, list);
                     }
 

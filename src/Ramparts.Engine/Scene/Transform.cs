@@ -24,8 +24,8 @@ public sealed class Transform
 
     public IReadOnlyList<Transform> Children => children;
 
-    /// <summary>Registered colliders on this object, which the physics world hears of when it moves.</summary>
-    internal int RegisteredColliders { get; set; }
+    /// <summary>Registered colliders on this object, which the physics world hears of when it moves; none until one registers.</summary>
+    internal List<Collider>? RegisteredColliders { get; set; }
 
     public int ChildCount => children.Count;
 
@@ -151,7 +151,7 @@ public sealed class Transform
         }
 
         worldDirty = true;
-        if (RegisteredColliders > 0)
+        if (RegisteredColliders is { Count: > 0 })
         {
             Owner.Scene.Physics.OnTransformMoved(this);
         }

@@ -41,6 +41,7 @@ internal static class BattlefieldBuilder
     /// <summary>Builds the battlefield and returns its castle, whose health bar the interface supplies.</summary>
     public static Castle Build(Scene scene)
     {
+        MeetOnlyWhereHeard(scene.Physics);
         BuildCamera(scene);
         BuildGround(scene);
         scene.CreateObject(nameof(PathNavigation)).Attach<PathNavigation>().layerMask = LayerMask.Of(Layers.NAVIGATION_INT);
@@ -64,6 +65,17 @@ internal static class BattlefieldBuilder
         BuildWinEffect(scene);
         EffectTemplates.BattleEffects(scene);
         return levelManager.Castle;
+    }
+
+    /// <summary>
+    /// Contacts are heard only by enemies (of towers, the castle and rocks) and by shots (of enemies and
+    /// rocks; shots are on the default layer), so the pairs of two enemies, or of either with the ground
+    /// and the fields, are never looked for.
+    /// </summary>
+    private static void MeetOnlyWhereHeard(PhysicsWorld physics)
+    {
+        physics.SetContactLayers(Layers.ENEMY_UNIT_INT, LayerMask.Of(Layers.TOWER_INT, Layers.ROCK_INT, Layers.DEFAULT_INT));
+        physics.SetContactLayers(Layers.DEFAULT_INT, LayerMask.Of(Layers.ENEMY_UNIT_INT, Layers.ROCK_INT));
     }
 
     /// <summary>
