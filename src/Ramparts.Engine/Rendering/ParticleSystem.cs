@@ -176,6 +176,11 @@ public sealed class ParticleSystem : Component
 
     protected internal override void EveryFrame()
     {
+        if (liveCount == 0 && !IsPlaying)
+        {
+            return;
+        }
+
         var seconds = Scene.Clock.FrameTime;
         Age(seconds);
         if (!IsPlaying)
