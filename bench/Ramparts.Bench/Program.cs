@@ -23,10 +23,20 @@ public static class Program
             return StartBench.Run(program.FirstOrDefault());
         }
 
+        if (args is ["crowd-window", .. var crowdProgram])
+        {
+            return CrowdWindowBench.Run(crowdProgram.FirstOrDefault(), runs: 3);
+        }
+
         PinToOneCore();
         if (args is ["simulation"])
         {
             return SimulationBench.Run();
+        }
+
+        if (args is ["crowd"])
+        {
+            return CrowdBench.Run();
         }
 
         var scene = BenchScene.Build();
