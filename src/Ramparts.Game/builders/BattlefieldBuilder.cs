@@ -68,15 +68,11 @@ internal static class BattlefieldBuilder
     }
 
     /// <summary>
-    /// Contacts are heard only by enemies (of towers, the castle and rocks) and by shots (of enemies and
-    /// rocks; shots are on the default layer), so the pairs of two enemies, or of either with the ground
-    /// and the fields, are never looked for.
+    /// An enemy hears of towers, the castle and rocks, and a shot (on the default layer) of it; so the
+    /// pairs of two enemies, or of an enemy with the ground and the fields, are never looked for.
     /// </summary>
-    private static void MeetOnlyWhereHeard(PhysicsWorld physics)
-    {
+    private static void MeetOnlyWhereHeard(PhysicsWorld physics) =>
         physics.SetContactLayers(Layers.ENEMY_UNIT_INT, LayerMask.Of(Layers.TOWER_INT, Layers.ROCK_INT, Layers.DEFAULT_INT));
-        physics.SetContactLayers(Layers.DEFAULT_INT, LayerMask.Of(Layers.ENEMY_UNIT_INT, Layers.ROCK_INT));
-    }
 
     /// <summary>
     /// A walkable field: a unit-sized navigation collider at its centre for routes, and an input collider
