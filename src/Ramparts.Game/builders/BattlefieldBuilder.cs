@@ -68,11 +68,14 @@ internal static class BattlefieldBuilder
     }
 
     /// <summary>
-    /// An enemy hears of towers, the castle and rocks, and a shot (on the default layer) of it; so the
-    /// pairs of two enemies, or of an enemy with the ground and the fields, are never looked for.
+    /// An enemy hears of towers, the castle and rocks, and a shot of enemies and rocks; so the pairs of
+    /// two enemies, or of an enemy or a shot with the ground and the fields, are never looked for.
     /// </summary>
-    private static void MeetOnlyWhereHeard(PhysicsWorld physics) =>
-        physics.SetContactLayers(Layers.ENEMY_UNIT_INT, LayerMask.Of(Layers.TOWER_INT, Layers.ROCK_INT, Layers.DEFAULT_INT));
+    private static void MeetOnlyWhereHeard(PhysicsWorld physics)
+    {
+        physics.SetContactLayers(Layers.ENEMY_UNIT_INT, LayerMask.Of(Layers.TOWER_INT, Layers.ROCK_INT, Layers.SHOT_INT, Layers.DEFAULT_INT));
+        physics.SetContactLayers(Layers.SHOT_INT, new LayerMask(LayerMask.Everything.Bits & ~LayerMask.Of(Layers.GROUND_INT, Layers.NAVIGATION_INT, Layers.PLAYER_INPUT_INT).Bits));
+    }
 
     /// <summary>
     /// A walkable field: a unit-sized navigation collider at its centre for routes, and an input collider
