@@ -4,10 +4,13 @@ using Ramparts.Engine;
 namespace Ramparts.Bench;
 
 /// <summary>
-/// Times the engine loop on one core: the mean and percentiles of a frame, and the bytes a steady
-/// frame allocates on the loop's thread (it fails when there are any); then the physics queries. With the word "simulation", the
-/// game itself instead (<see cref="SimulationBench"/>); with "start", how quickly the program starts
-/// (<see cref="StartBench"/>).
+/// Times the engine loop on one core: the least, median and largest time of a frame, with its mean and
+/// percentiles, and the bytes a steady frame allocates on the loop's thread (it fails when there are
+/// any); then the physics queries. With the word "simulation", the game itself instead
+/// (<see cref="SimulationBench"/>); with "crowd", a crowd of enemies headless (<see cref="CrowdBench"/>);
+/// with "crowd-window", the same crowd in the window (<see cref="CrowdWindowBench"/>); with "start",
+/// how quickly the program starts (<see cref="StartBench"/>). The bench runs as the game ships, without
+/// profile-guided recompilation.
 /// </summary>
 public static class Program
 {
@@ -23,10 +26,20 @@ public static class Program
             return StartBench.Run(program.FirstOrDefault());
         }
 
+        if (args is ["crowd-window", .. var crowdProgram])
+        {
+            return CrowdWindowBench.Run(crowdProgram.FirstOrDefault(), runs: 3);
+        }
+
         PinToOneCore();
         if (args is ["simulation"])
         {
             return SimulationBench.Run();
+        }
+
+        if (args is ["crowd"])
+        {
+            return CrowdBench.Run();
         }
 
         var scene = BenchScene.Build();
@@ -86,7 +99,7 @@ public static class Program
 
         Console.WriteLine($"Engine loop: {BenchScene.FrameObjects} objects with a per-frame step, {BenchScene.TriggerBodies} moving kinematic trigger bodies, one core");
         Console.WriteLine($"Frames measured: {frameMilliseconds.Length} (after {WarmUpFrames} warm-up frames), trigger contacts begun: {Shuttle.Contacts}");
-        Console.WriteLine($"Frame time ms: mean {mean:F3}, p50 {Percentile(50):F3}, p95 {Percentile(95):F3}, p99 {Percentile(99):F3}, max {frameMilliseconds[^1]:F3}");
+        Console.WriteLine($"Frame time ms: min {frameMilliseconds[0]:F3}, median {Percentile(50):F3}, max {frameMilliseconds[^1]:F3}; mean {mean:F3}, p95 {Percentile(95):F3}, p99 {Percentile(99):F3}");
         Console.WriteLine($"Allocated per steady frame: {(double)allocated / frameMilliseconds.Length:F1} bytes ({allocatingFrames} frames allocated, largest {largestAllocation} bytes, {collections} gen-0 collections)");
     }
 }

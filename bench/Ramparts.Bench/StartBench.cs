@@ -15,7 +15,7 @@ internal static class StartBench
 
     public static int Run(string? program)
     {
-        program ??= Path.Combine(RepositoryRoot(), "src", "Ramparts.Desktop", "bin", "Release", "net10.0", "Ramparts.Desktop.dll");
+        program ??= ReleaseProgram();
         if (!File.Exists(program))
         {
             Console.Error.WriteLine($"no program at {program}: build it with dotnet build -c Release src/Ramparts.Desktop");
@@ -50,6 +50,9 @@ internal static class StartBench
         Console.WriteLine($"--screenshot FILE --frames 1, start to the first frame's picture on disk: {Describe(pictured)}; to exit: {Describe(exited)}");
         return 0;
     }
+
+    /// <summary>The Release build of the program in this repository.</summary>
+    public static string ReleaseProgram() => Path.Combine(RepositoryRoot(), "src", "Ramparts.Desktop", "bin", "Release", "net10.0", "Ramparts.Desktop.dll");
 
     private static (double Exit, double Picture) Time(string program, string[] arguments, string? picture)
     {

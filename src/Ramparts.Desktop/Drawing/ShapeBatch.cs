@@ -22,7 +22,7 @@ internal sealed unsafe class ShapeBatch : IDisposable
     private const uint ColourAttribute = 3;
 
     private readonly PaintedShader shader = new();
-    private Vector3[] placed = [];
+    private Vector3[] placed = new Vector3[256];
     private Vertex* vertices;
     private int capacity;
     private uint vertexArray;
@@ -46,10 +46,11 @@ internal sealed unsafe class ShapeBatch : IDisposable
 
     /// <summary>
     /// Adds the triangles placed by <paramref name="toWorld"/> (row vectors) in <paramref name="paint"/>,
-    /// lit unless <paramref name="unlit"/>. <paramref name="oneSided"/> leaves out the faces that the
-    /// view's culling would drop (those turned away from the eye), so the GPU never sees them.
+    /// lit unless <paramref name="unlit"/>, their corners first moved along y away from y = 0 by
+    /// <paramref name="stretch"/>. <paramref name="oneSided"/> leaves out the faces that the view's
+    /// culling would drop (those turned away from the eye), so the GPU never sees them.
     /// </summary>
-    public void Add(TriangleMesh mesh, Matrix4x4 toWorld, Color paint, bool unlit, bool oneSided)
+    public void Add(TriangleMesh mesh, Matrix4x4 toWorld, float stretch, Color paint, bool unlit, bool oneSided)
     {
         var triangles = mesh.Triangles;
         Reserve(Count + triangles.Length);
@@ -60,7 +61,13 @@ internal sealed unsafe class ShapeBatch : IDisposable
 
         for (var i = 0; i < mesh.Corners.Length; i++)
         {
-            placed[i] = Vector3.Transform(mesh.Corners[i], toWorld);
+            var corner = mesh.Corners[i];
+            if (stretch != 0f)
+            {
+                corner.Y += corner.Y < 0f ? -stretch : stretch;
+            }
+
+            placed[i] = Vector3.Transform(corner, toWorld);
         }
 
         var write = vertices + Count;
@@ -104,6 +111,25 @@ internal sealed unsafe class ShapeBatch : IDisposable
             write += 3;
             Count += 3;
         }
+    }
+
+    /// <summary>Adds a flat disc on the ground plane at <paramref name="height"/>: a fan of triangles from its centre to <paramref name="rim"/> (unit points, closed: the last is the first), unlit.</summary>
+    public void AddDisc(Vector3 center, float radius, float height, ReadOnlySpan<Vector2> rim, Color paint)
+    {
+        var segments = rim.Length - 1;
+        Reserve(Count + (segments * 3));
+        var write = vertices + Count;
+        var colour = Pack(paint.R, paint.G, paint.B, paint.A);
+        var middle = new Vector3(center.X, height, center.Z);
+        for (var i = 0; i < segments; i++)
+        {
+            write[0] = new Vertex(middle, colour);
+            write[1] = new Vertex(new Vector3(center.X + (rim[i].X * radius), height, center.Z + (rim[i].Y * radius)), colour);
+            write[2] = new Vertex(new Vector3(center.X + (rim[i + 1].X * radius), height, center.Z + (rim[i + 1].Y * radius)), colour);
+            write += 3;
+        }
+
+        Count += segments * 3;
     }
 
     /// <summary>Sends the frame's vertices to the GPU; before <see cref="Draw"/>.</summary>

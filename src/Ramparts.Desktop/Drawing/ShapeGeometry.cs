@@ -7,42 +7,61 @@ namespace Ramparts.Desktop.Drawing;
 /// <summary>
 /// The triangles of every primitive shape, each made to fill a unit box centred on the origin with its
 /// axis along +y, as <see cref="PrimitiveShape"/> describes; <see cref="For"/> scales them to a
-/// renderer's size. A capsule has triangles of its own proportions.
+/// renderer's size; a capsule's are stretched to its proportions. Round shapes that show small on
+/// the screen take fewer triangles: their facets stay a few pixels wide, so they
+/// look as round.
 /// </summary>
 internal sealed class ShapeGeometry
 {
-    private readonly TriangleMesh box = TrianglesOf(Raylib.GenMeshCube(1f, 1f, 1f));
-    private readonly TriangleMesh sphere = TrianglesOf(Raylib.GenMeshSphere(0.5f, 6, 10));
-    private readonly TriangleMesh cylinder = TrianglesOf(Raylib.GenMeshCylinder(0.5f, 1f, 10));
-    private readonly TriangleMesh cone = TrianglesOf(Raylib.GenMeshCone(0.5f, 1f, 10));
-    private readonly TriangleMesh plane = TrianglesOf(Raylib.GenMeshPlane(1f, 1f, 1, 1));
-    private readonly TriangleMesh pyramid = Pyramid();
-    private readonly CapsuleTriangles capsules = new();
+    /// <summary>Below this many pixels across on the screen, a round shape is drawn with fewer triangles.</summary>
+    public const float SmallPixels = 16f;
 
-    /// <summary>The triangles of <paramref name="shape"/>, and the matrix (row vectors) that takes them to the shape's own space at <paramref name="size"/>.</summary>
-    public TriangleMesh For(PrimitiveShape shape, Vector3 size, out Matrix4x4 toShape)
+    private const int Slices = 10;
+    private const int SmallSlices = 8;
+    private static readonly float[] CapLatitudes = [0f, 30f, 60f, 90f];
+    private static readonly float[] SmallCapLatitudes = [0f, 45f, 90f];
+
+    private readonly TriangleMesh box = TrianglesOf(Raylib.GenMeshCube(1f, 1f, 1f));
+    private readonly TriangleMesh sphere = TrianglesOf(Raylib.GenMeshSphere(0.5f, 6, Slices));
+    private readonly TriangleMesh smallSphere = RoundMeshes.Sphere(SmallSlices, [-90f, -45f, 0f, 45f, 90f]);
+    private readonly TriangleMesh cylinder = RoundMeshes.Cylinder(Slices, firstDegrees: -90f);
+    private readonly TriangleMesh smallCylinder = RoundMeshes.Cylinder(SmallSlices, firstDegrees: -90f);
+    private readonly TriangleMesh cone = RoundMeshes.Cone(Slices);
+    private readonly TriangleMesh smallCone = RoundMeshes.Cone(SmallSlices);
+    private readonly TriangleMesh plane = TrianglesOf(Raylib.GenMeshPlane(1f, 1f, 1, 1));
+    private readonly TriangleMesh capsule = RoundMeshes.Capsule(1f, Slices, CapLatitudes);
+    private readonly TriangleMesh smallCapsule = RoundMeshes.Capsule(1f, SmallSlices, SmallCapLatitudes);
+    private readonly TriangleMesh pyramid = Pyramid();
+
+    /// <summary>
+    /// The triangles of <paramref name="shape"/>, and the matrix (row vectors) that takes them to the
+    /// shape's own space at <paramref name="size"/>; <paramref name="small"/> when it shows under
+    /// <see cref="SmallPixels"/> across. A capsule's corners are first moved along y, away from its
+    /// middle, by <paramref name="stretch"/> (0 for the other shapes), to its proportions.
+    /// </summary>
+    public TriangleMesh For(PrimitiveShape shape, Vector3 size, bool small, out Matrix4x4 toShape, out float stretch)
     {
-        var fromBase = Matrix4x4.CreateTranslation(0f, -0.5f, 0f);
         toShape = Matrix4x4.CreateScale(size);
+        stretch = 0f;
         switch (shape)
         {
             case PrimitiveShape.Box:
                 return box;
             case PrimitiveShape.Sphere:
-                return sphere;
+                return small ? smallSphere : sphere;
             case PrimitiveShape.Cylinder:
-                toShape = fromBase * toShape;
-                return cylinder;
+                return small ? smallCylinder : cylinder;
             case PrimitiveShape.Cone:
-                toShape = fromBase * toShape;
-                return cone;
+                return small ? smallCone : cone;
             case PrimitiveShape.Plane:
                 return plane;
             case PrimitiveShape.Pyramid:
                 return pyramid;
             default:
+                // The capsule's mesh is two wide halves of one apart; its ends move out or in to the height asked for.
                 toShape = Matrix4x4.CreateScale(size.X, size.X, size.Z);
-                return capsules.For(size.X > 0f ? size.Y / size.X : 1f);
+                stretch = ((size.X > 0f ? MathF.Max(size.Y / size.X, 1f) : 1f) - 2f) * 0.5f;
+                return small ? smallCapsule : capsule;
         }
     }
 

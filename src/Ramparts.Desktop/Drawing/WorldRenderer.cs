@@ -29,12 +29,23 @@ internal sealed class WorldRenderer : IDisposable
     private readonly BillboardRenderer billboards = new();
     private readonly List<(MeshRenderer Renderer, float Distance)> seeThrough = new(1024);
 
+    private readonly Func<Vector3, float, bool> showsSmallAt;
+
+    // This frame's view: where the camera looks, and how many pixels a world unit spans at a depth of 1.
+    private Vector3 eye;
+    private Vector3 forward;
+    private float pixelsAtUnitDepth;
+
+    public WorldRenderer() => showsSmallAt = ShowsSmallAt;
+
     public void Draw(SceneDrawables drawables, Camera camera, bool showDiagnostics)
     {
-        var eye = camera.Transform.Position;
+        eye = camera.Transform.Position;
+        forward = camera.Transform.Forward;
+        pixelsAtUnitDepth = camera.Scene.Screen.Height * 0.5f / MathF.Tan(camera.FieldOfView * 0.5f * Angles.RadiansPerDegree);
         BeginWorld(camera);
 
-        // Opaque shapes in the order found, then the see-through ones far to near, in one buffer.
+        // Opaque shapes in the order found, then the ground shadows, then the see-through shapes far to near, in one buffer.
         shapes.Begin(LightDirection, eye, Ambient);
         seeThrough.Clear();
         foreach (var renderer in drawables.Shapes)
@@ -50,6 +61,7 @@ internal sealed class WorldRenderer : IDisposable
         }
 
         var opaque = shapes.Count;
+        ShadowDiscs.Add(shapes, drawables.Shadows, ShadowColor, showsSmallAt);
         seeThrough.Sort(FarthestFirst);
         foreach (var (renderer, _) in seeThrough)
         {
@@ -68,10 +80,9 @@ internal sealed class WorldRenderer : IDisposable
 
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
-        ShadowDiscs.Draw(drawables.Shadows, ShadowColor);
         shapes.Draw(opaque, shapes.Count - opaque);
 
-        DrawLinesAndParticles(drawables, camera, eye);
+        DrawLinesAndParticles(drawables, camera);
         if (showDiagnostics)
         {
             BillboardRenderer.DrawDiagnostics(camera.Scene.DebugLines.Showing());
@@ -131,11 +142,24 @@ internal sealed class WorldRenderer : IDisposable
 
     private void AddShape(MeshRenderer renderer, bool oneSided)
     {
-        var mesh = geometry.For(renderer.Shape, renderer.Size, out var toShape);
-        shapes.Add(mesh, toShape * renderer.Placement, renderer.Material.Color.ToColor(), renderer.Material.Glows, oneSided);
+        var placement = renderer.Placement;
+        var mesh = geometry.For(renderer.Shape, renderer.Size, ShowsSmall(renderer.Size, placement), out var toShape, out var stretch);
+        shapes.Add(mesh, toShape * placement, stretch, renderer.Material.Color.ToColor(), renderer.Material.Glows, oneSided);
     }
 
-    private void DrawLinesAndParticles(SceneDrawables drawables, Camera camera, Vector3 eye)
+    /// <summary>Whether a shape of <paramref name="size"/> placed so spans fewer than <see cref="ShapeGeometry.SmallPixels"/> on the screen.</summary>
+    private bool ShowsSmall(Vector3 size, in Matrix4x4 placement) => ShowsSmallAt(placement.Translation, MathF.Max(
+        size.X * new Vector3(placement.M11, placement.M12, placement.M13).Length(),
+        MathF.Max(size.Y * new Vector3(placement.M21, placement.M22, placement.M23).Length(), size.Z * new Vector3(placement.M31, placement.M32, placement.M33).Length())));
+
+    /// <summary>Whether something <paramref name="across"/> world units wide at <paramref name="point"/> spans fewer than <see cref="ShapeGeometry.SmallPixels"/> on the screen.</summary>
+    private bool ShowsSmallAt(Vector3 point, float across)
+    {
+        var depth = Vector3.Dot(point - eye, forward);
+        return depth > 0f && across * pixelsAtUnitDepth < ShapeGeometry.SmallPixels * depth;
+    }
+
+    private void DrawLinesAndParticles(SceneDrawables drawables, Camera camera)
     {
         // Lines show the player's gesture and routes: drawn over everything, so no tower hides them.
         Rlgl.DrawRenderBatchActive();

@@ -58,6 +58,9 @@ public abstract class Collider : Component
     /// <summary>The shape as the query index last placed it (a field, so that queries read it in place), and the cells it covers.</summary>
     internal WorldShape IndexedShape;
 
+    /// <summary>The layer the query index placed the collider's shape on.</summary>
+    internal int IndexedLayer { get; set; }
+
     internal SpatialCell IndexedLow { get; set; }
 
     internal SpatialCell IndexedHigh { get; set; }

@@ -4,8 +4,9 @@ using System.Runtime.InteropServices;
 namespace Ramparts.Engine;
 
 /// <summary>
-/// The registered colliders sorted into the cells of a uniform grid that their bounds cover, for the
-/// sphere queries and ray casts. A collider whose transform (or an ancestor's) or shape changes is
+/// The registered colliders sorted into the columns of a uniform grid over the ground that their bounds
+/// cover (<see cref="SpatialCell"/>), for the sphere queries, the ray casts and the trigger contacts;
+/// each column knows the layers it holds, so that a search passes by those that hold none of its own. A collider whose transform (or an ancestor's) or shape changes is
 /// marked as moved; each physics step and every query first place those moved since, so a query (and
 /// the trigger contacts' search for neighbours) sees each shape where it is at that moment while a
 /// still collider costs nothing. A shape that covers
@@ -19,11 +20,12 @@ internal sealed class ColliderIndex
     // Ties between rays that meet two shapes at nearly the same distance in different cells.
     private const float TieSlack = 1e-4f;
 
-    private readonly Dictionary<SpatialCell, List<Collider>> cells = [];
+    private readonly CellTable cells = new();
     private readonly List<Collider> oversized = [];
     private readonly List<Collider> moved = [];
     private readonly List<Collider> nearby = [];
     private readonly List<Collider> registered;
+    private readonly int[] contactLayers = Enumerable.Repeat(-1, 32).ToArray();
     private AxisAlignedBox reach = new(new Vector3(float.PositiveInfinity), new Vector3(float.NegativeInfinity));
     private int stamp;
 
@@ -49,6 +51,9 @@ internal sealed class ColliderIndex
 
     public void Remove(Collider collider) => Unplace(collider);
 
+    /// <inheritdoc cref="PhysicsWorld.SetContactLayers"/>
+    public void SetContactLayers(int layer, LayerMask meets) => contactLayers[layer] = meets.Bits;
+
     /// <inheritdoc cref="PhysicsWorld.FindInSphere"/>
     public void FindInSphere(Vector3 center, float radius, LayerMask mask, List<Collider> results)
     {
@@ -66,7 +71,7 @@ internal sealed class ColliderIndex
         }
         else
         {
-            CollectInCells(low, high, sphere.Bounds, except: null, nearby);
+            CollectInCells(low, high, sphere.Bounds, mask, nearby);
             foreach (var collider in nearby)
             {
                 AddIfOverlapping(collider, sphere, mask, results);
@@ -96,7 +101,7 @@ internal sealed class ColliderIndex
             return nearest.Hit;
         }
 
-        if ((exit - enter) / SpatialCell.Size * 3f > registered.Count)
+        if ((exit - enter) / SpatialCell.Size * 2f > registered.Count)
         {
             foreach (var collider in registered)
             {
@@ -111,32 +116,21 @@ internal sealed class ColliderIndex
         return nearest.Hit;
     }
 
-    /// <summary>Visits the cells the ray passes from <paramref name="enter"/> to <paramref name="exit"/>, nearest first, until no nearer hit can follow.</summary>
+    /// <summary>Visits the columns the ray passes from <paramref name="enter"/> to <paramref name="exit"/>, nearest first, until no nearer hit can follow.</summary>
     private void WalkCells(ref NearestRayHit nearest, float enter, float exit)
     {
         var origin = nearest.Origin;
         var direction = nearest.Direction;
         var cell = SpatialCell.Of(origin + (direction * enter));
-        Span<int> index = stackalloc int[3];
-        (index[0], index[1], index[2]) = (cell.X, cell.Y, cell.Z);
-        Span<int> step = stackalloc int[3];
-        Span<float> next = stackalloc float[3];
-        Span<float> delta = stackalloc float[3];
-        for (var axis = 0; axis < 3; axis++)
-        {
-            var speed = direction[axis];
-            step[axis] = speed > 0f ? 1 : -1;
-            delta[axis] = speed == 0f ? float.PositiveInfinity : SpatialCell.Size / MathF.Abs(speed);
-            var boundary = SpatialCell.LowerBorder(index[axis] + (speed > 0f ? 1 : 0));
-            next[axis] = speed == 0f ? float.PositiveInfinity : (boundary - origin[axis]) / speed;
-        }
-
+        var (x, z) = (cell.X, cell.Z);
+        var (stepX, nextX, deltaX) = Crossings(origin.X, direction.X, x);
+        var (stepZ, nextZ, deltaZ) = Crossings(origin.Z, direction.Z, z);
         var cellEnter = enter;
         while (cellEnter <= exit && cellEnter <= nearest.Distance + (TieSlack * (1f + nearest.Distance)))
         {
-            if (cells.TryGetValue(new SpatialCell(index[0], index[1], index[2]), out var inCell))
+            if (cells.TryGetValue(new SpatialCell(x, z), out var inCell) && (inCell.Layers & nearest.Mask) != 0)
             {
-                foreach (var collider in inCell)
+                foreach (var collider in inCell.Colliders)
                 {
                     if (collider.QueryStamp != stamp)
                     {
@@ -146,11 +140,31 @@ internal sealed class ColliderIndex
                 }
             }
 
-            var axis = next[0] <= next[1] ? (next[0] <= next[2] ? 0 : 2) : (next[1] <= next[2] ? 1 : 2);
-            cellEnter = next[axis];
-            index[axis] += step[axis];
-            next[axis] += delta[axis];
+            if (nextX <= nextZ)
+            {
+                cellEnter = nextX;
+                x += stepX;
+                nextX += deltaX;
+            }
+            else
+            {
+                cellEnter = nextZ;
+                z += stepZ;
+                nextZ += deltaZ;
+            }
         }
+    }
+
+    /// <summary>Along one axis of the ground: the step from column to column, the distance along the ray to the first border it crosses, and between borders.</summary>
+    private static (int Step, float Next, float Delta) Crossings(float origin, float speed, int index)
+    {
+        if (speed == 0f)
+        {
+            return (0, float.PositiveInfinity, float.PositiveInfinity);
+        }
+
+        var boundary = SpatialCell.LowerBorder(index + (speed > 0f ? 1 : 0));
+        return (speed > 0f ? 1 : -1, (boundary - origin) / speed, SpatialCell.Size / MathF.Abs(speed));
     }
 
     /// <summary>The stretch of the ray inside the cells of every collider placed so far.</summary>
@@ -181,55 +195,86 @@ internal sealed class ColliderIndex
     }
 
     /// <summary>
-    /// Clears <paramref name="results"/> and fills it with every other placed collider whose bounds
-    /// overlap those of <paramref name="collider"/>, each once, in no particular order. Every collider
-    /// must be placed (<see cref="PlaceMoved"/>).
+    /// Clears <paramref name="results"/> and fills it with every other placed collider whose layer
+    /// meets that of <paramref name="collider"/> (<see cref="SetContactLayers"/>) and whose bounds
+    /// overlap its own, each once, in no particular order. Every collider must be placed (<see cref="PlaceMoved"/>).
     /// </summary>
     public void FindTouching(Collider collider, List<Collider> results)
     {
         results.Clear();
+        var layer = collider.Layer;
+        var meets = contactLayers[layer];
+        if (meets == 0)
+        {
+            return;
+        }
+
         var bounds = collider.IndexedShape.Bounds;
         if (IsOversized(collider.IndexedLow, collider.IndexedHigh))
         {
             foreach (var other in registered)
             {
-                AddIfTouching(collider, other, bounds, results);
+                AddIfMeeting(collider, layer, meets, other, bounds, results);
             }
 
             return;
         }
 
-        CollectInCells(collider.IndexedLow, collider.IndexedHigh, bounds, collider, results);
+        stamp++;
+        for (var x = collider.IndexedLow.X; x <= collider.IndexedHigh.X; x++)
+        {
+            for (var z = collider.IndexedLow.Z; z <= collider.IndexedHigh.Z; z++)
+            {
+                if (cells.TryGetValue(new SpatialCell(x, z), out var inCell) && (inCell.Layers & meets) != 0)
+                {
+                    foreach (var other in inCell.Colliders)
+                    {
+                        if (other.QueryStamp != stamp)
+                        {
+                            other.QueryStamp = stamp;
+                            AddIfMeeting(collider, layer, meets, other, bounds, results);
+                        }
+                    }
+                }
+            }
+        }
+
         foreach (var other in oversized)
+        {
+            AddIfMeeting(collider, layer, meets, other, bounds, results);
+        }
+    }
+
+    private void AddIfMeeting(Collider collider, int layer, int meets, Collider other, in AxisAlignedBox bounds, List<Collider> results)
+    {
+        var otherLayer = other.IndexedLayer;
+        if ((meets & (1 << otherLayer)) != 0 && (contactLayers[otherLayer] & (1 << layer)) != 0)
         {
             AddIfTouching(collider, other, bounds, results);
         }
     }
 
     /// <summary>
-    /// Clears <paramref name="found"/> and fills it with every collider but <paramref name="except"/>
-    /// placed in the cells from <paramref name="low"/> to <paramref name="high"/> whose bounds overlap
-    /// <paramref name="bounds"/>, each once.
+    /// Clears <paramref name="found"/> and fills it with every collider placed in the cells from
+    /// <paramref name="low"/> to <paramref name="high"/> whose bounds overlap <paramref name="bounds"/>,
+    /// each once; cells that hold none of the layers of <paramref name="mask"/> are passed by.
     /// </summary>
-    private void CollectInCells(SpatialCell low, SpatialCell high, in AxisAlignedBox bounds, Collider? except, List<Collider> found)
+    private void CollectInCells(SpatialCell low, SpatialCell high, in AxisAlignedBox bounds, LayerMask mask, List<Collider> found)
     {
         found.Clear();
         stamp++;
         for (var x = low.X; x <= high.X; x++)
         {
-            for (var y = low.Y; y <= high.Y; y++)
+            for (var z = low.Z; z <= high.Z; z++)
             {
-                for (var z = low.Z; z <= high.Z; z++)
+                if (cells.TryGetValue(new SpatialCell(x, z), out var inCell) && (inCell.Layers & mask) != 0)
                 {
-                    if (cells.TryGetValue(new SpatialCell(x, y, z), out var inCell))
+                    foreach (var collider in inCell.Colliders)
                     {
-                        foreach (var collider in inCell)
+                        if (collider.QueryStamp != stamp)
                         {
-                            if (collider.QueryStamp != stamp)
-                            {
-                                collider.QueryStamp = stamp;
-                                AddIfTouching(except, collider, bounds, found);
-                            }
+                            collider.QueryStamp = stamp;
+                            AddIfTouching(null, collider, bounds, found);
                         }
                     }
                 }
@@ -278,7 +323,8 @@ internal sealed class ColliderIndex
     {
         var low = SpatialCell.Of(shape.Bounds.Min);
         var high = SpatialCell.Of(shape.Bounds.Max);
-        if (collider.Placed && low == collider.IndexedLow && high == collider.IndexedHigh)
+        var layer = collider.Layer;
+        if (collider.Placed && low == collider.IndexedLow && high == collider.IndexedHigh && layer == collider.IndexedLayer)
         {
             collider.IndexedShape = shape;
             return;
@@ -288,6 +334,7 @@ internal sealed class ColliderIndex
         collider.IndexedShape = shape;
         collider.IndexedLow = low;
         collider.IndexedHigh = high;
+        collider.IndexedLayer = layer;
         collider.Placed = true;
         if (IsOversized(low, high))
         {
@@ -296,10 +343,10 @@ internal sealed class ColliderIndex
         }
 
         // The reach covers whole cells, so a shape that moves within its cells stays inside it.
-        var cellsLow = new Vector3(SpatialCell.LowerBorder(low.X), SpatialCell.LowerBorder(low.Y), SpatialCell.LowerBorder(low.Z));
-        var cellsHigh = new Vector3(SpatialCell.LowerBorder(high.X + 1), SpatialCell.LowerBorder(high.Y + 1), SpatialCell.LowerBorder(high.Z + 1));
+        var cellsLow = new Vector3(SpatialCell.LowerBorder(low.X), float.NegativeInfinity, SpatialCell.LowerBorder(low.Z));
+        var cellsHigh = new Vector3(SpatialCell.LowerBorder(high.X + 1), float.PositiveInfinity, SpatialCell.LowerBorder(high.Z + 1));
         reach = new AxisAlignedBox(Vector3.Min(reach.Min, cellsLow), Vector3.Max(reach.Max, cellsHigh));
-        ForEachCell(collider, static (list, c) => list.Add(c), create: true);
+        ForEachCell(collider, static (cell, c) => cell.Add(c, c.IndexedLayer), create: true);
     }
 
     private void Unplace(Collider collider)
@@ -312,30 +359,25 @@ internal sealed class ColliderIndex
         collider.Placed = false;
         if (!oversized.Remove(collider))
         {
-            ForEachCell(collider, static (list, c) => list.Remove(c), create: false);
+            ForEachCell(collider, static (cell, c) => cell.Remove(c), create: false);
         }
     }
 
-    private void ForEachCell(Collider collider, Action<List<Collider>, Collider> action, bool create)
+    private void ForEachCell(Collider collider, Action<CellColliders, Collider> action, bool create)
     {
         var (low, high) = (collider.IndexedLow, collider.IndexedHigh);
         for (var x = low.X; x <= high.X; x++)
         {
-            for (var y = low.Y; y <= high.Y; y++)
+            for (var z = low.Z; z <= high.Z; z++)
             {
-                for (var z = low.Z; z <= high.Z; z++)
+                var cell = new SpatialCell(x, z);
+                if (create)
                 {
-                    var cell = new SpatialCell(x, y, z);
-                    if (!cells.TryGetValue(cell, out var list) && create)
-                    {
-                        list = [];
-                        cells.Add(cell, list);
-                    }
-
-                    if (list is not null)
-                    {
-                        action(list, collider);
-                    }
+                    action(cells.GetOrAdd(cell), collider);
+                }
+                else if (cells.TryGetValue(cell, out var placed))
+                {
+                    action(placed, collider);
                 }
             }
         }

@@ -9,6 +9,8 @@ internal struct NearestRayHit(Vector3 origin, Vector3 direction, float maxDistan
 
     public readonly Vector3 Direction => direction;
 
+    public readonly LayerMask Mask => mask;
+
     public RayHit Hit { get; private set; }
 
     public readonly float Distance => Hit.Collider is null ? maxDistance : Hit.Distance;

@@ -12,7 +12,8 @@ namespace Ramparts.Engine;
 /// One physics step (<see cref="Step"/>): bodies that are not kinematic move by their velocity (a body
 /// at rest is left alone), then new trigger contacts are reported; only the colliders that moved or
 /// changed since the step before are looked at again (<see cref="TriggerContacts"/>). Two enabled colliders are in contact while their shapes overlap
-/// (touching counts), when at least one of them is a trigger and at least one belongs to a body: a
+/// (touching counts), when their layers meet (<see cref="SetContactLayers"/>; every layer meets every
+/// other until a scene says otherwise), at least one of them is a trigger and at least one belongs to a body: a
 /// <see cref="PhysicsBody"/> on the collider's object or, failing that, on its nearest ancestor that
 /// has one. Colliders of the same body never meet. When a pair begins to overlap, the objects of both
 /// colliders are told once (<see cref="Component.OnTriggerContact"/>, with the other collider), and so
@@ -32,6 +33,22 @@ public sealed class PhysicsWorld
     private long collidersMade;
 
     internal PhysicsWorld() => index = new ColliderIndex(colliders);
+
+    /// <summary>
+    /// The layers whose colliders can be in contact with those of <paramref name="layer"/>; two
+    /// colliders meet only when each one's layer is among the other's. A scene leaves out the pairs
+    /// that nothing listens to, so that no step looks for them. Queries are not affected.
+    /// </summary>
+    public void SetContactLayers(int layer, LayerMask meets)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(layer);
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(layer, 31);
+        index.SetContactLayers(layer, meets);
+        foreach (var collider in colliders)
+        {
+            contacts.MarkChanged(collider, colliders.Count);
+        }
+    }
 
     /// <summary>
     /// The nearest collider on the layers of <paramref name="mask"/> that the ray meets within
@@ -71,7 +88,7 @@ public sealed class PhysicsWorld
     {
         collider.Registration = ++lastRegistration;
         colliders.Add(collider);
-        collider.Transform.RegisteredColliders++;
+        (collider.Transform.RegisteredColliders ??= []).Add(collider);
         index.MarkMoved(collider);
         contacts.MarkBodyChanged(collider, colliders.Count);
     }
@@ -80,7 +97,7 @@ public sealed class PhysicsWorld
     {
         colliders.Remove(collider);
         collider.Registration = 0;
-        collider.Transform.RegisteredColliders--;
+        collider.Transform.RegisteredColliders!.Remove(collider);
         index.Remove(collider);
     }
 
@@ -93,13 +110,10 @@ public sealed class PhysicsWorld
     /// <summary>The object's transform (or an ancestor's) changed: its colliders are placed afresh at the next query.</summary>
     internal void OnTransformMoved(Transform transform)
     {
-        var components = transform.Owner.Components;
-        for (var i = 0; i < components.Count; i++)
+        var registered = transform.RegisteredColliders!;
+        for (var i = 0; i < registered.Count; i++)
         {
-            if (components[i] is Collider { Registration: not 0 } collider)
-            {
-                OnShapeMoved(collider);
-            }
+            OnShapeMoved(registered[i]);
         }
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.Intrinsics;
 
 namespace Ramparts.Engine;
 
@@ -24,6 +25,16 @@ public sealed class Camera : Component
     private float fieldOfView = 60f;
     private float near = 0.3f;
     private float far = 1000f;
+
+    // The view matrix as last made, and where the camera stood and looked for it.
+    private Matrix4x4 view;
+    private Vector3 viewPosition;
+    private Quaternion viewRotation;
+    private bool viewKnown;
+
+    // The tangent of half the field of view, and the field it was worked out for (NaN: none yet).
+    private float halfHeight;
+    private float halfHeightFor = float.NaN;
 
     /// <summary>The loaded scene's main camera (<see cref="Scene.MainCamera"/>), or none.</summary>
     public static Camera? Main => Scene.Current?.MainCamera;
@@ -86,9 +97,22 @@ public sealed class Camera : Component
     /// <summary>Width over height of the screen.</summary>
     public float Aspect => (float)Scene.Screen.Width / Scene.Screen.Height;
 
-    /// <summary>World to camera space; the object's scale plays no part.</summary>
-    public Matrix4x4 ViewMatrix =>
-        Matrix4x4.CreateTranslation(-Transform.Position) * Matrix4x4.CreateFromQuaternion(Quaternion.Conjugate(Transform.Rotation));
+    /// <summary>World to camera space; the object's scale plays no part. Made again only when the camera has moved or turned.</summary>
+    public Matrix4x4 ViewMatrix
+    {
+        get
+        {
+            var position = Transform.Position;
+            var rotation = Transform.Rotation;
+            if (!viewKnown || !SameBits(position, viewPosition) || !SameBits(rotation.AsVector4(), viewRotation.AsVector4()))
+            {
+                view = Matrix4x4.CreateTranslation(-position) * Matrix4x4.CreateFromQuaternion(Quaternion.Conjugate(rotation));
+                (viewPosition, viewRotation, viewKnown) = (position, rotation, true);
+            }
+
+            return view;
+        }
+    }
 
     /// <summary>Camera space to OpenGL clip space; see the class notes.</summary>
     public Matrix4x4 ProjectionMatrix
@@ -105,7 +129,23 @@ public sealed class Camera : Component
         }
     }
 
-    private float HalfHeightAtUnitDistance => MathF.Tan(fieldOfView * 0.5f * Angles.RadiansPerDegree);
+    private float HalfHeightAtUnitDistance
+    {
+        get
+        {
+            if (halfHeightFor != fieldOfView)
+            {
+                halfHeight = MathF.Tan(fieldOfView * 0.5f * Angles.RadiansPerDegree);
+                halfHeightFor = fieldOfView;
+            }
+
+            return halfHeight;
+        }
+    }
+
+    private static bool SameBits(Vector3 a, Vector3 b) => SameBits(new Vector4(a, 0f), new Vector4(b, 0f));
+
+    private static bool SameBits(Vector4 a, Vector4 b) => a.AsVector128().AsInt32() == b.AsVector128().AsInt32();
 
     /// <summary>The ray from the near plane through a screen point, in world space.</summary>
     public Ray ScreenPointToRay(Vector2 screenPoint)

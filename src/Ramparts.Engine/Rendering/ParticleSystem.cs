@@ -139,6 +139,12 @@ public sealed class ParticleSystem : Component
             return;
         }
 
+        if (!Scene.IsDrawn)
+        {
+            EmitUnseen(count);
+            return;
+        }
+
         var rotation = Transform.Rotation;
         var axis = Vector3.Transform(Direction, rotation);
         for (var i = 0; i < count && liveCount < particles.Length; i++)
@@ -170,6 +176,11 @@ public sealed class ParticleSystem : Component
 
     protected internal override void EveryFrame()
     {
+        if (liveCount == 0 && !IsPlaying)
+        {
+            return;
+        }
+
         var seconds = Scene.Clock.FrameTime;
         Age(seconds);
         if (!IsPlaying)
@@ -187,6 +198,23 @@ public sealed class ParticleSystem : Component
             var due = (int)pendingEmission;
             pendingEmission -= due;
             Emit(due);
+        }
+    }
+
+    /// <summary>
+    /// Where nothing draws, a particle's lifetime is all that is seen of it (a burst plays while any
+    /// lives): the same random draws are taken as for a drawn one, in the same order, and only the
+    /// lifetime is kept.
+    /// </summary>
+    private void EmitUnseen(int count)
+    {
+        for (var i = 0; i < count && liveCount < particles.Length; i++)
+        {
+            _ = Scene.Random.Effects.Value;
+            _ = Scene.Random.Effects.Value;
+            _ = Varied();
+            particles[liveCount++] = new Particle { Lifetime = ParticleLifetime * Varied() };
+            _ = Varied();
         }
     }
 
@@ -213,6 +241,12 @@ public sealed class ParticleSystem : Component
 
     private void Age(float seconds)
     {
+        if (!Scene.IsDrawn)
+        {
+            AgeUnseen(seconds);
+            return;
+        }
+
         for (var i = 0; i < liveCount; i++)
         {
             ref var particle = ref particles[i];
@@ -226,6 +260,19 @@ public sealed class ParticleSystem : Component
             particle.Velocity += Gravity * seconds;
             particle.Position += particle.Velocity * seconds;
             particle.Color = Rgba.Lerp(BirthColor, DeathColor, particle.NormalizedAge);
+        }
+    }
+
+    private void AgeUnseen(float seconds)
+    {
+        for (var i = 0; i < liveCount; i++)
+        {
+            ref var particle = ref particles[i];
+            particle.Age += seconds;
+            if (particle.Age >= particle.Lifetime)
+            {
+                particles[i--] = particles[--liveCount];
+            }
         }
     }
 }

@@ -131,6 +131,13 @@ public sealed class Scene
     public void RequestQuit() => QuitRequested = true;
 
     /// <summary>
+    /// Whether anything draws the scene. A run that nothing draws (a headless simulation) clears it,
+    /// and work that only drawing reads is left out, such as moving particles; what the game reads of
+    /// it stays the same.
+    /// </summary>
+    public bool IsDrawn { get; set; } = true;
+
+    /// <summary>
     /// Game speed: how many simulation steps (<see cref="Tick"/>s) the hosts run per drawn frame, 1 or 2.
     /// At 2 the game plays exactly as at 1, twice as fast. Everything the scene times runs twice as
     /// fast with it, real time included: real time counts simulation steps, not the wall clock, so

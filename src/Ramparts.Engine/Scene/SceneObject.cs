@@ -42,7 +42,22 @@ public sealed class SceneObject
     public int Layer
     {
         get => layer;
-        set => layer = value is >= 0 and < 32 ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "Layers run from 0 to 31.");
+        set
+        {
+            if (value is < 0 or >= 32)
+            {
+                throw new ArgumentOutOfRangeException(nameof(value), value, "Layers run from 0 to 31.");
+            }
+
+            if (value != layer)
+            {
+                layer = value;
+                if (Transform.RegisteredColliders is { Count: > 0 })
+                {
+                    Scene.Physics.OnTransformMoved(Transform);
+                }
+            }
+        }
     }
 
     public Transform Transform { get; }

@@ -24,8 +24,8 @@ public sealed class Transform
 
     public IReadOnlyList<Transform> Children => children;
 
-    /// <summary>Registered colliders on this object, which the physics world hears of when it moves.</summary>
-    internal int RegisteredColliders { get; set; }
+    /// <summary>Registered colliders on this object, which the physics world hears of when it moves; none until one registers.</summary>
+    internal List<Collider>? RegisteredColliders { get; set; }
 
     public int ChildCount => children.Count;
 
@@ -151,7 +151,7 @@ public sealed class Transform
         }
 
         worldDirty = true;
-        if (RegisteredColliders > 0)
+        if (RegisteredColliders is { Count: > 0 })
         {
             Owner.Scene.Physics.OnTransformMoved(this);
         }
@@ -169,9 +169,18 @@ public sealed class Transform
             return;
         }
 
-        var local = Matrix4x4.CreateScale(localScale)
-            * Matrix4x4.CreateFromQuaternion(localRotation)
-            * Matrix4x4.CreateTranslation(localPosition);
+        // Scale, then rotation, then translation, composed in place: the rotation's rows scaled.
+        var local = Matrix4x4.CreateFromQuaternion(localRotation);
+        local.M11 *= localScale.X;
+        local.M12 *= localScale.X;
+        local.M13 *= localScale.X;
+        local.M21 *= localScale.Y;
+        local.M22 *= localScale.Y;
+        local.M23 *= localScale.Y;
+        local.M31 *= localScale.Z;
+        local.M32 *= localScale.Z;
+        local.M33 *= localScale.Z;
+        local.Translation = localPosition;
         if (Parent is null)
         {
             worldMatrix = local;

@@ -39,6 +39,7 @@ public sealed class Simulation
 
     private Simulation(Scene scene, Func<Scene, Component> join)
     {
+        scene.IsDrawn = false;
         host = new HeadlessHost(scene);
         player = join(scene);
         reporter = LevelReporter.Join(scene);

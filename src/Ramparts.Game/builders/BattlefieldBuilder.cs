@@ -41,6 +41,7 @@ internal static class BattlefieldBuilder
     /// <summary>Builds the battlefield and returns its castle, whose health bar the interface supplies.</summary>
     public static Castle Build(Scene scene)
     {
+        MeetOnlyWhereHeard(scene.Physics);
         BuildCamera(scene);
         var laneMarks = BuildGround(scene);
         scene.CreateObject(nameof(PathNavigation)).Attach<PathNavigation>().layerMask = LayerMask.Of(Layers.NAVIGATION_INT);
@@ -65,6 +66,16 @@ internal static class BattlefieldBuilder
         BuildWinEffect(scene);
         EffectTemplates.BattleEffects(scene);
         return levelManager.Castle;
+    }
+
+    /// <summary>
+    /// An enemy hears of towers, the castle and rocks, and a shot of enemies and rocks; so the pairs of
+    /// two enemies, or of an enemy or a shot with the ground and the fields, are never looked for.
+    /// </summary>
+    private static void MeetOnlyWhereHeard(PhysicsWorld physics)
+    {
+        physics.SetContactLayers(Layers.ENEMY_UNIT_INT, LayerMask.Of(Layers.TOWER_INT, Layers.ROCK_INT, Layers.SHOT_INT, Layers.DEFAULT_INT));
+        physics.SetContactLayers(Layers.SHOT_INT, new LayerMask(LayerMask.Everything.Bits & ~LayerMask.Of(Layers.GROUND_INT, Layers.NAVIGATION_INT, Layers.PLAYER_INPUT_INT).Bits));
     }
 
     /// <summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ramparts.Engine;
+using Ramparts.Game.Core.Vocabulary;
 using Ramparts.Game.Units;
 
 namespace Ramparts.Game.Builders;
@@ -12,6 +13,7 @@ public static class ProjectileTemplate
     public static SceneObject Build(Scene scene)
     {
         var shot = scene.CreateObject("Projectile");
+        shot.Layer = Layers.SHOT_INT;
         var collider = shot.Attach<SphereCollider>();
         collider.IsTrigger = true;
         collider.Radius = 0.12f;

@@ -26,7 +26,7 @@ public sealed class GridInputDragAndHold : SingletonBehaviour<GridInputDragAndHo
     /// <summary>The fields' input colliders; a hit on a collider of no field counts as none.</summary>
     public LayerMask GridFieldInputLayerMask;
 
-    /// <summary>The field collider under the pointer in the last Gameplay frame; for inspection only.</summary>
+    /// <summary>The field collider under the pointer, looked for in Gameplay while a finger is down or the pointer moves; for inspection only.</summary>
     public Collider? DEV_currentCollider;
 
     /// <summary>The last ground point under the held finger; for inspection only.</summary>
@@ -36,6 +36,9 @@ public sealed class GridInputDragAndHold : SingletonBehaviour<GridInputDragAndHo
     private Camera? camera;
 
     private Ray ray;
+
+    // Where the pointer was when the fields under it were last looked for.
+    private Vector2? lastLookedAt;
 
     /// <summary>The last field id handed out.</summary>
     public int GridId;
@@ -126,6 +129,14 @@ public sealed class GridInputDragAndHold : SingletonBehaviour<GridInputDragAndHo
         }
 
         var pointer = Scene.Input;
+        var engaged = pointer.PointerWentDown || pointer.PointerHeld || pointer.PointerReleased || isMouseDown;
+        if (!engaged && pointer.PointerPosition == lastLookedAt)
+        {
+            // No finger is down and the pointer stands where it stood: nothing to look for.
+            return;
+        }
+
+        lastLookedAt = pointer.PointerPosition;
         var hit = PerformRaycast(pointer.PointerPosition, GridFieldInputLayerMask);
         var hitField = FieldOf(hit.Collider);
         DEV_currentCollider = hitField is null ? null : hit.Collider;

@@ -41,4 +41,7 @@ public static class Layers
 
     public const string ROCK = "Rock";
     public const int ROCK_INT = 13;
+
+    public const string SHOT = "Shot";
+    public const int SHOT_INT = 14;
 }

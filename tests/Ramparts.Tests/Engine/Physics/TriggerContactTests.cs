@@ -253,6 +253,71 @@ public class TriggerContactTests
         Assert.Equal(expected ? 2 : 0, journal.Count);
     }
 
+    /// <summary>"a" on layer 1 and "b" on layer 2 overlap; layer 1 is told which layers it meets.</summary>
+    [Theory]
+    [InlineData(new[] { 2 }, true)]
+    [InlineData(new[] { 0, 3 }, false)]
+    [InlineData(new int[0], false)]
+    public void APairMeetsOnlyWhereBothLayersMeetTheOther(int[] layerOneMeets, bool expected)
+    {
+        var a = AddWithBody("a", Vector3.Zero, body: true);
+        a.IsTrigger = true;
+        a.Owner.Layer = 1;
+        AddWithBody("b", new Vector3(0.5f, 0, 0), body: false).Owner.Layer = 2;
+        rig.Scene.Physics.SetContactLayers(1, LayerMask.Of(layerOneMeets));
+
+        rig.Host.Step(3);
+
+        Assert.Equal(expected ? ["a<-b", "b<-a"] : [], journal);
+    }
+
+    [Fact]
+    public void ALayerThatMeetsNoOtherIsLeftOutEvenWhereTheOtherMeetsIt()
+    {
+        var a = AddWithBody("a", Vector3.Zero, body: true);
+        a.IsTrigger = true;
+        a.Owner.Layer = 1;
+        AddWithBody("b", new Vector3(0.5f, 0, 0), body: true).Owner.Layer = 2;
+        rig.Scene.Physics.SetContactLayers(2, LayerMask.Of(2));
+
+        rig.Host.Step(3);
+
+        Assert.Empty(journal);
+    }
+
+    [Fact]
+    public void AnObjectMovedToALayerThatMeetsMeetsAsItStands()
+    {
+        var a = AddWithBody("a", Vector3.Zero, body: true);
+        a.IsTrigger = true;
+        var b = AddWithBody("b", new Vector3(0.5f, 0, 0), body: false);
+        b.Owner.Layer = 2;
+        rig.Scene.Physics.SetContactLayers(0, LayerMask.Of(0, 1));
+        rig.Host.Step(3);
+        Assert.Empty(journal);
+
+        b.Owner.Layer = 1;
+        rig.Host.Step();
+
+        Assert.Equal(["a<-b", "b<-a"], journal);
+    }
+
+    [Fact]
+    public void ContactLayersLeaveTheQueriesAlone()
+    {
+        var a = AddWithBody("a", Vector3.Zero, body: true);
+        a.Owner.Layer = 1;
+        rig.Scene.Physics.SetContactLayers(1, LayerMask.None);
+        rig.Host.Step();
+        var found = new List<Collider>();
+
+        rig.Scene.Physics.FindInSphere(Vector3.Zero, 1f, LayerMask.Of(1), found);
+
+        Assert.Equal([a], found);
+        Assert.True(rig.Scene.Physics.RayCast(new Vector3(0, 0, -5), Vector3.UnitZ, 10f, LayerMask.Of(1), out var hit));
+        Assert.Same(a, hit.Collider);
+    }
+
     private static IEnumerable<float> Sweep(float from, float to)
     {
         const int steps = 30;

@@ -84,6 +84,28 @@ public class CameraTests
         Approx.Equal(camera.Transform.Forward, camera.ScreenPointToRay(new Vector2(width / 2f, height / 2f)).Direction, 1e-5f);
     }
 
+    [Fact]
+    public void ACameraMovedTurnedOrWidenedShowsAPointAnew()
+    {
+        var camera = MakeCamera(new SceneRig(), Vector3.Zero, Vector3.Zero);
+        var point = new Vector3(1f, 1f, 5f);
+        var first = camera.WorldToScreenPoint(point);
+
+        camera.Transform.Position = new Vector3(1f, 1f, 0f);
+        Approx.Equal(new Vector3(270f, 480f, 5f), camera.WorldToScreenPoint(point), 1e-3f);
+
+        camera.Transform.Position = Vector3.Zero;
+        Assert.Equal(first, camera.WorldToScreenPoint(point));
+
+        camera.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+        Assert.True(camera.WorldToScreenPoint(point).Z < 0f);
+
+        camera.Transform.Rotation = Quaternion.Identity;
+        camera.FieldOfView = 30f;
+        var narrower = camera.WorldToScreenPoint(point);
+        Assert.True(narrower.X > first.X && narrower.Y > first.Y, $"{narrower} against {first}");
+    }
+
     [Theory]
     [InlineData(1f, 0f, 1, 0)]
     [InlineData(-2f, 0f, -1, 0)]

@@ -18,6 +18,43 @@ public class ParticleSystemTests
         return system;
     }
 
+    /// <summary>A looping system and bursts with varied lifetimes, stepped for two seconds: what the game can read of them, step by step, and the next effects draw.</summary>
+    private static (List<(bool Playing, int Live)> Seen, float NextDraw) PlayVaried(bool drawn)
+    {
+        var rig = new SceneRig();
+        rig.Scene.IsDrawn = drawn;
+        var looping = rig.Add<ParticleSystem>("looping");
+        looping.Rate = 40f;
+        looping.Variation = 0.5f;
+        var burst = rig.Add<ParticleSystem>("burst");
+        burst.Looping = false;
+        burst.BurstCount = 12;
+        burst.Variation = 0.6f;
+        var seen = new List<(bool, int)>();
+        for (var step = 0; step < 120; step++)
+        {
+            if (step % 45 == 0)
+            {
+                burst.Play();
+            }
+
+            rig.Host.Step();
+            seen.Add((burst.IsPlaying, burst.LiveCount + looping.LiveCount));
+        }
+
+        return (seen, rig.Scene.Random.Effects.Value);
+    }
+
+    [Fact]
+    public void WhereNothingDrawsParticlesLiveAndPlayAsLongAndDrawTheSameRandomNumbers()
+    {
+        var drawn = PlayVaried(drawn: true);
+        var unseen = PlayVaried(drawn: false);
+
+        Assert.Equal(drawn.Seen, unseen.Seen);
+        Assert.Equal(drawn.NextDraw, unseen.NextDraw);
+    }
+
     public static TheoryData<string> WaysToEndEmission => new() { "emission off", "stop" };
 
     [Theory]
