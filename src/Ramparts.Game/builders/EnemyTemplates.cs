@@ -23,9 +23,9 @@ public static class EnemyTemplates
         var enemy = Figure(scene, "EnemyNormal", new Vector3(0.55f, 1f, 0.55f), AnimationMotion.Walk, walkSeconds: 0.6f);
         Stats(enemy, speed: 1.5f, damage: 1, hp: 6, turnDegrees: 360f);
         Blink(enemy, numberOfBlinks: 1,
-            Part(enemy, PrimitiveShape.Capsule, new Vector3(0.45f, 0.8f, 0.45f), new Vector3(0f, 0.4f, 0f), red),
-            Part(enemy, PrimitiveShape.Sphere, new Vector3(0.34f), new Vector3(0f, 0.92f, 0f), red),
-            Part(enemy, PrimitiveShape.Box, new Vector3(0.1f, 0.1f, 0.5f), new Vector3(0.28f, 0.5f, -0.22f), Dark));
+            SceneShapes.Part(enemy, PrimitiveShape.Capsule, new Vector3(0.45f, 0.8f, 0.45f), new Vector3(0f, 0.4f, 0f), red),
+            SceneShapes.Part(enemy, PrimitiveShape.Sphere, new Vector3(0.34f), new Vector3(0f, 0.92f, 0f), red),
+            SceneShapes.Part(enemy, PrimitiveShape.Box, new Vector3(0.1f, 0.1f, 0.5f), new Vector3(0.28f, 0.5f, -0.22f), Dark));
         return Finish(scene, enemy, red.Color);
     }
 
@@ -35,12 +35,12 @@ public static class EnemyTemplates
         var enemy = Figure(scene, "EnemyFast", new Vector3(0.45f, 0.8f, 0.45f), AnimationMotion.Run, walkSeconds: 0.32f);
         Stats(enemy, speed: 2.6f, damage: 1, hp: 4, turnDegrees: 720f);
         var lean = Rotation.AboutAxis(Vector3.UnitX, -25f);
-        var body = Part(enemy, PrimitiveShape.Cone, new Vector3(0.4f, 0.6f, 0.4f), new Vector3(0f, 0.3f, -0.05f), orange);
+        var body = SceneShapes.Part(enemy, PrimitiveShape.Cone, new Vector3(0.4f, 0.6f, 0.4f), new Vector3(0f, 0.3f, -0.05f), orange);
         body.ShapeRotation = lean;
         Blink(enemy, numberOfBlinks: 1,
             body,
-            Part(enemy, PrimitiveShape.Sphere, new Vector3(0.26f), new Vector3(0f, 0.62f, -0.16f), orange),
-            Part(enemy, PrimitiveShape.Box, new Vector3(0.22f, 0.06f, 0.06f), new Vector3(0f, 0.65f, -0.29f), Dark));
+            SceneShapes.Part(enemy, PrimitiveShape.Sphere, new Vector3(0.26f), new Vector3(0f, 0.62f, -0.16f), orange),
+            SceneShapes.Part(enemy, PrimitiveShape.Box, new Vector3(0.22f, 0.06f, 0.06f), new Vector3(0f, 0.65f, -0.29f), Dark));
         return Finish(scene, enemy, orange.Color);
     }
 
@@ -50,15 +50,15 @@ public static class EnemyTemplates
         var horn = new Material("EnemyStrongHorn", new Rgba(0.95f, 0.9f, 0.78f));
         var enemy = Figure(scene, "EnemyStrong", new Vector3(0.85f, 1.3f, 0.7f), AnimationMotion.Stomp, walkSeconds: 1.3f);
         Stats(enemy, speed: 0.9f, damage: 2, hp: 16, turnDegrees: 180f);
-        var leftHorn = Part(enemy, PrimitiveShape.Cone, new Vector3(0.12f, 0.3f, 0.12f), new Vector3(-0.18f, 1.5f, -0.04f), horn);
+        var leftHorn = SceneShapes.Part(enemy, PrimitiveShape.Cone, new Vector3(0.12f, 0.3f, 0.12f), new Vector3(-0.18f, 1.5f, -0.04f), horn);
         leftHorn.ShapeRotation = Rotation.AboutAxis(Vector3.UnitZ, 25f);
-        var rightHorn = Part(enemy, PrimitiveShape.Cone, new Vector3(0.12f, 0.3f, 0.12f), new Vector3(0.18f, 1.5f, -0.04f), horn);
+        var rightHorn = SceneShapes.Part(enemy, PrimitiveShape.Cone, new Vector3(0.12f, 0.3f, 0.12f), new Vector3(0.18f, 1.5f, -0.04f), horn);
         rightHorn.ShapeRotation = Rotation.AboutAxis(Vector3.UnitZ, -25f);
         Blink(enemy, numberOfBlinks: 2,
-            Part(enemy, PrimitiveShape.Box, new Vector3(0.8f, 0.8f, 0.55f), new Vector3(0f, 0.65f, 0f), purple),
-            Part(enemy, PrimitiveShape.Box, new Vector3(0.44f, 0.36f, 0.4f), new Vector3(0f, 1.2f, -0.04f), purple),
-            Part(enemy, PrimitiveShape.Box, new Vector3(0.26f, 0.3f, 0.3f), new Vector3(-0.3f, 0.15f, 0f), Dark),
-            Part(enemy, PrimitiveShape.Box, new Vector3(0.26f, 0.3f, 0.3f), new Vector3(0.3f, 0.15f, 0f), Dark),
+            SceneShapes.Part(enemy, PrimitiveShape.Box, new Vector3(0.8f, 0.8f, 0.55f), new Vector3(0f, 0.65f, 0f), purple),
+            SceneShapes.Part(enemy, PrimitiveShape.Box, new Vector3(0.44f, 0.36f, 0.4f), new Vector3(0f, 1.2f, -0.04f), purple),
+            SceneShapes.Part(enemy, PrimitiveShape.Box, new Vector3(0.26f, 0.3f, 0.3f), new Vector3(-0.3f, 0.15f, 0f), Dark),
+            SceneShapes.Part(enemy, PrimitiveShape.Box, new Vector3(0.26f, 0.3f, 0.3f), new Vector3(0.3f, 0.15f, 0f), Dark),
             leftHorn,
             rightHorn);
         return Finish(scene, enemy, purple.Color);
@@ -110,16 +110,6 @@ public static class EnemyTemplates
         unit.damage = damage;
         unit.hp = hp;
         unit.RotationSmoothTime = turnDegrees;
-    }
-
-    private static MeshRenderer Part(SceneObject enemy, PrimitiveShape shape, Vector3 size, Vector3 offset, Material material)
-    {
-        var part = enemy.Attach<MeshRenderer>();
-        part.Shape = shape;
-        part.Size = size;
-        part.ShapeOffset = offset;
-        part.Material = material;
-        return part;
     }
 
     private static void Blink(SceneObject enemy, int numberOfBlinks, params MeshRenderer[] renderers) =>

@@ -24,6 +24,17 @@ internal static class SceneShapes
         return renderer;
     }
 
+    /// <summary>One more shape on <paramref name="owner"/>, drawn at <paramref name="offset"/> from its origin.</summary>
+    public static MeshRenderer Part(SceneObject owner, PrimitiveShape shape, Vector3 size, Vector3 offset, Material material)
+    {
+        var part = owner.Attach<MeshRenderer>();
+        part.Shape = shape;
+        part.Size = size;
+        part.ShapeOffset = offset;
+        part.Material = material;
+        return part;
+    }
+
     /// <summary>A box collider on its own object at the parent's centre, on a physics layer.</summary>
     public static BoxCollider Collider(Scene scene, string name, Transform parent, int layer, Vector3 size, Vector3 center = default, bool isTrigger = false)
     {

@@ -102,10 +102,10 @@ internal static class SceneryBuilder
         Flat(root, new Vector3(0f, 0.002f, LanesEndZ + 0.6f), new Vector3(5f, 1f, 1.6f), Palette.Lane);
         Flat(root, new Vector3(0f, 0.004f, RiverZ), new Vector3(200f, 1f, 3.4f), Bank);
         Flat(root, new Vector3(0f, 0.006f, RiverZ), new Vector3(200f, 1f, 2.4f), Water);
-        Part(root, PrimitiveShape.Box, new Vector3(0f, 0.08f, RiverZ), new Vector3(3.2f, 0.12f, 3.6f), Palette.Wood);
+        SceneShapes.Part(root, PrimitiveShape.Box, new Vector3(3.2f, 0.12f, 3.6f), new Vector3(0f, 0.08f, RiverZ), Palette.Wood);
         foreach (var side in new[] { -1f, 1f })
         {
-            Part(root, PrimitiveShape.Box, new Vector3(side * 1.55f, 0.3f, RiverZ), new Vector3(0.1f, 0.3f, 3.6f), Palette.Wood);
+            SceneShapes.Part(root, PrimitiveShape.Box, new Vector3(0.1f, 0.3f, 3.6f), new Vector3(side * 1.55f, 0.3f, RiverZ), Palette.Wood);
         }
 
         // Hills near and far, the far ones paler with the distance.
@@ -115,7 +115,7 @@ internal static class SceneryBuilder
         ];
         foreach (var (x, z, width, height, material) in hills)
         {
-            Part(root, PrimitiveShape.Sphere, new Vector3(x, 0f, z), new Vector3(width, height * 2f, width * 0.6f), material);
+            SceneShapes.Part(root, PrimitiveShape.Sphere, new Vector3(width, height * 2f, width * 0.6f), new Vector3(x, 0f, z), material);
         }
 
         for (var i = 0; i < 10; i++)
@@ -165,12 +165,12 @@ internal static class SceneryBuilder
             var size = 0.25f + (0.3f * Scatter(i, 16));
             if (i % 3 == 0)
             {
-                Part(root, PrimitiveShape.Pyramid, at + new Vector3(0f, size * 0.3f, 0f), new Vector3(size * 1.4f, size * 0.6f, size * 1.2f), Leaves).ShapeRotation = Rotation.AboutAxis(Vector3.UnitY, 45f);
+                SceneShapes.Part(root, PrimitiveShape.Pyramid, new Vector3(size * 1.4f, size * 0.6f, size * 1.2f), at + new Vector3(0f, size * 0.3f, 0f), Leaves).ShapeRotation = Rotation.AboutAxis(Vector3.UnitY, 45f);
             }
             else
             {
                 // A stone is a box tipped over on a corner, turned its own way.
-                var rock = Part(root, PrimitiveShape.Box, at + new Vector3(0f, size * 0.15f, 0f), new Vector3(size * 1.1f, size * 0.7f, size * 0.8f), Stone);
+                var rock = SceneShapes.Part(root, PrimitiveShape.Box, new Vector3(size * 1.1f, size * 0.7f, size * 0.8f), at + new Vector3(0f, size * 0.15f, 0f), Stone);
                 rock.ShapeRotation = Rotation.AboutAxis(Vector3.UnitY, 360f * Scatter(i, 17)) * Rotation.AboutAxis(Vector3.UnitX, 25f);
             }
         }
@@ -181,34 +181,24 @@ internal static class SceneryBuilder
     {
         if (index % 4 == 0)
         {
-            var trunk = Part(root, PrimitiveShape.Box, at + new Vector3(0f, height * 0.15f, 0f), new Vector3(0.08f + (0.05f * height), height * 0.3f, 0.08f + (0.05f * height)), Trunk);
+            var trunk = SceneShapes.Part(root, PrimitiveShape.Box, new Vector3(0.08f + (0.05f * height), height * 0.3f, 0.08f + (0.05f * height)), at + new Vector3(0f, height * 0.15f, 0f), Trunk);
             trunk.ShapeRotation = Rotation.AboutAxis(Vector3.UnitY, 45f);
             // A cut gem of leaves: a box stood on a corner.
-            var crown = Part(root, PrimitiveShape.Box, at + new Vector3(0f, height * 0.62f, 0f), new Vector3(height * 0.5f), Leaves);
+            var crown = SceneShapes.Part(root, PrimitiveShape.Box, new Vector3(height * 0.5f), at + new Vector3(0f, height * 0.62f, 0f), Leaves);
             crown.ShapeRotation = Rotation.AboutAxis(Vector3.UnitY, 45f) * Rotation.AboutAxis(Vector3.UnitX, 35.26f) * Rotation.AboutAxis(Vector3.UnitZ, 45f);
             return;
         }
 
-        var pine = Part(root, PrimitiveShape.Pyramid, at + new Vector3(0f, height * 0.5f, 0f), new Vector3(height * 0.55f, height, height * 0.55f), Pine);
+        var pine = SceneShapes.Part(root, PrimitiveShape.Pyramid, new Vector3(height * 0.55f, height, height * 0.55f), at + new Vector3(0f, height * 0.5f, 0f), Pine);
         pine.ShapeRotation = Rotation.AboutAxis(Vector3.UnitY, 90f * Scatter(index, 19));
     }
 
-    private static MeshRenderer Part(SceneObject root, PrimitiveShape shape, Vector3 at, Vector3 size, Material material)
-    {
-        var part = root.Attach<MeshRenderer>();
-        part.Shape = shape;
-        part.Size = size;
-        part.ShapeOffset = at;
-        part.Material = material;
-        return part;
-    }
-
     private static void Flat(SceneObject root, Vector3 at, Vector3 size, Material material) =>
-        Part(root, PrimitiveShape.Plane, at, size, material);
+        SceneShapes.Part(root, PrimitiveShape.Plane, size, at, material);
 
     // A flat patch turned its own way.
     private static void Patch(SceneObject root, Vector3 at, Vector2 size, Material material, float turn) =>
-        Part(root, PrimitiveShape.Plane, at, new Vector3(size.X, 1f, size.Y), material).ShapeRotation = Rotation.AboutAxis(Vector3.UnitY, turn);
+        SceneShapes.Part(root, PrimitiveShape.Plane, new Vector3(size.X, 1f, size.Y), at, material).ShapeRotation = Rotation.AboutAxis(Vector3.UnitY, turn);
 
     /// <summary>A fixed number in [0, 1) for the <paramref name="index"/>-th thing and one of its traits, the same in every build.</summary>
     private static float Scatter(int index, int trait)
