@@ -96,10 +96,13 @@ public sealed class BusyMinute
 
                 requests.Volumes = volumesOf[m];
                 mixers[m].Follow(requests);
-                mixers[m].Render(outputs[m].AsSpan(frame * SamplesPerFrame * SoundMixer.Channels, SamplesPerFrame * SoundMixer.Channels));
             }
 
             requests.Volumes = volumes;
+
+            // Once each has taken the frame's requests, the mixers render side by side: each keeps to its own state and output.
+            var at = frame * SamplesPerFrame * SoundMixer.Channels;
+            Parallel.For(0, mixers.Length, m => mixers[m].Render(outputs[m].AsSpan(at, SamplesPerFrame * SoundMixer.Channels)));
         }
 
         var plays = requests.Effects.Keys.ToDictionary(name => name, requests.PlayCount);

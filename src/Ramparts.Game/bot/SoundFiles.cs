@@ -46,29 +46,59 @@ public static class SoundFiles
                 }
             }
 
-            var waves = new Dictionary<string, SoundWave>();
-            foreach (var (name, synthesize) in SoundSynthesizers.All)
+            return TryWriteSounds(path, stopRequested, out var waves, out error)
+                && (stopRequested() || TryWriteBusyMinute(path, waves, scratch, stopRequested, out error));
+        }
+        finally
+        {
+            Directory.Delete(scratch, recursive: true);
+        }
+    }
+
+    /// <summary>Writes a file of each sound, logging each file's line; stops before the next file once <paramref name="stopRequested"/> turns true.</summary>
+    private static bool TryWriteSounds(string folder, Func<bool> stopRequested, out Dictionary<string, SoundWave> waves, out string error)
+    {
+        // The sounds are made and measured side by side, and written with their lines in their order.
+        waves = [];
+        error = string.Empty;
+        using var cancel = new CancellationTokenSource();
+        var made = SoundSynthesizers.All.Select(sound => Task.Run(() => Make(sound.Key, sound.Value), cancel.Token)).ToArray();
+        try
+        {
+            foreach (var making in made)
             {
                 if (stopRequested())
                 {
                     return true;
                 }
 
-                var wave = waves[name] = synthesize();
-                if (!Wave.Write(Path.Combine(path, name + ".wav"), WaveFile.Encode(wave), out error))
+                var sound = making.GetAwaiter().GetResult();
+                waves[sound.Name] = sound.Wave;
+                if (!Wave.Write(Path.Combine(folder, sound.Name + ".wav"), sound.File, out error))
                 {
                     return false;
                 }
 
-                Log.Info(Describe(name + ".wav", wave.Samples, wave.SampleRate));
+                Log.Info(sound.Line);
             }
 
-            return stopRequested() || TryWriteBusyMinute(path, waves, scratch, stopRequested, out error);
+            return true;
         }
         finally
         {
-            Directory.Delete(scratch, recursive: true);
+            // Sounds still being made when the writing ends early are let finish, not left running.
+            cancel.Cancel();
+            Task.WhenAll(made).ContinueWith(static _ => { }, TaskScheduler.Default).Wait();
         }
+    }
+
+    /// <summary>A sound made for its file: its wave, the file's bytes and the line of what it measures.</summary>
+    private sealed record MadeSound(string Name, SoundWave Wave, byte[] File, string Line);
+
+    private static MadeSound Make(string name, Func<SoundWave> synthesize)
+    {
+        var wave = synthesize();
+        return new MadeSound(name, wave, WaveFile.Encode(wave), Describe(name + ".wav", wave.Samples, wave.SampleRate));
     }
 
     /// <summary>
@@ -104,8 +134,10 @@ public static class SoundFiles
             return false;
         }
 
+        // The file's line is measured beside its figures.
+        var described = Task.Run(() => Describe("busy-minute.wav", minute.Mix, rate, SoundMixer.Channels));
         var figures = BusyMinuteFigures.Of(minute);
-        Log.Info(Describe("busy-minute.wav", minute.Mix, rate, SoundMixer.Channels));
+        Log.Info(described.GetAwaiter().GetResult());
         Log.Info(string.Create(
             CultureInfo.InvariantCulture,
             $"busy-minute.wav: {figures.FullScaleSamples} samples at full scale, true peak {figures.TruePeakDb:0.00} dBTP, the limiter's deepest cut {SoundMeasures.Decibels(minute.LowestLimiterGain):0.0} dB; the effects alone {figures.EffectsLufs:0.0} LUFS, the music alone {figures.MusicLufs:0.0} LUFS ({figures.EffectsLufs - figures.MusicLufs:0.0} LU under the effects)"));
