@@ -1,4 +1,6 @@
+using System.Text.Json.Nodes;
 using System.Text.RegularExpressions;
+using Ramparts.Engine;
 
 namespace Ramparts.Tests.Desktop.Window;
 
@@ -6,6 +8,12 @@ namespace Ramparts.Tests.Desktop.Window;
 [Collection(nameof(DrawingAllocationTests))]
 public sealed partial class DrawingAllocationTests : IDisposable
 {
+    // The smallest window, of the default's shape: the camera shows the same battlefield and the interface the
+    // same elements, and the game plays the same, so the same things are drawn, with fewer pixels to fill.
+    private static readonly string[] SmallWindow = ["--size", "180x320"];
+
+    private static readonly string SaveFileName = Path.GetFileName(PlayerProgressHelper.SaveFilePath);
+
     private readonly string folder = Directory.CreateTempSubdirectory("ramparts-drawing-").FullName;
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
@@ -15,7 +23,7 @@ public sealed partial class DrawingAllocationTests : IDisposable
     {
         // The automatic player starts the first level and fights it: units march, enemies come, shots fly.
         var (exitCode, output, errors) = DesktopProcess.Run(
-            folder, DisplayUse.Needed, "--screenshot", Path.Combine(folder, "battle.png"), "--frames", "1300", "--frame-times", "--bot", "default", "--seed", "1");
+            folder, DisplayUse.Needed, [.. SmallWindow, "--screenshot", Path.Combine(folder, "battle.png"), "--frames", "1300", "--frame-times", "--bot", "default", "--seed", "1"]);
 
         Assert.True(exitCode == 0, $"exit code {exitCode}\n{output}\n{errors}");
         var drawing = DrawingLine().Match(output);
@@ -27,15 +35,23 @@ public sealed partial class DrawingAllocationTests : IDisposable
     public void AMinuteOfABusyLateLevelAllocatesNothingToDraw()
     {
         // Level 29: towers firing, enemies dying in puffs of dust, coins flying, units marching; a minute past the first 600 frames.
-        var (simulated, _, simulateErrors) = DesktopProcess.Run(folder, DisplayUse.NotNeeded, "--simulate", "28", "--seed", "1");
-        Assert.True(simulated == 0, simulateErrors);
+        // The progress is the one the automatic player leaves after winning the 28 levels before it (its coins
+        // included), written as the game saves it: the level plays as it does after those 28.
+        var progress = new PlayerProgress { Level = 28, globalLevelDoneCount = 28, tutorialDone = true, coins = 73 };
+        File.WriteAllText(Path.Combine(folder, SaveFileName), Encryptor.EncryptBase64(JsonRecords.Write(progress)));
+
+        // Played at 2x, as a player may choose, so that 1,800 drawn frames hold the minute: every shot, death and coin
+        // still lasts for several of them, and what a frame's drawing allocates depends on what it shows, not on how
+        // many frames show it.
+        File.WriteAllText(Path.Combine(folder, PreferenceStore.FileName), new JsonObject { ["Ints"] = new JsonObject { [GUIGameSpeedButton.GAME_SPEED_KEY] = 2 } }.ToJsonString());
         var (exitCode, output, errors) = DesktopProcess.Run(
-            folder, DisplayUse.Needed, "--screenshot", Path.Combine(folder, "busy.png"), "--frames", "4200", "--frame-times", "--bot", "default", "--seed", "1");
+            folder, DisplayUse.Needed, [.. SmallWindow, "--screenshot", Path.Combine(folder, "busy.png"), "--frames", "2400", "--frame-times", "--bot", "default", "--seed", "1"]);
 
         Assert.True(exitCode == 0, $"exit code {exitCode}\n{output}\n{errors}");
+        Assert.Contains(output.Split('\n'), line => line.StartsWith("level 29: ", StringComparison.Ordinal));
         var drawing = DrawingLine().Match(output);
         Assert.True(drawing.Success, output);
-        Assert.Equal(("0", "3599"), (drawing.Groups["bytes"].Value, drawing.Groups["frames"].Value));
+        Assert.Equal(("0", "1799"), (drawing.Groups["bytes"].Value, drawing.Groups["frames"].Value));
     }
 
     [GeneratedRegex(@"^drawing allocated (?<bytes>\d+) bytes in (?<frames>\d+) frames past the first 600$", RegexOptions.Multiline)]
