@@ -98,20 +98,29 @@ public static class SoundFiles
     private static MadeSound Make(string name, Func<SoundWave> synthesize)
     {
         var wave = synthesize();
-        return new MadeSound(name, wave, WaveFile.Encode(wave), Describe(name + ".wav", wave.Samples, wave.SampleRate));
+        return new MadeSound(name, wave, WaveFile.Encode(wave), Describe(name + ".wav", wave.Samples.ToArray(), wave.SampleRate));
     }
 
     /// <summary>
     /// One line of what a sound measures: its length, peak, loudness, how much of it a small speaker
     /// keeps, and the shares of its energy between 2 and 5 kHz (where a small speaker crackles) and above 1 kHz.
     /// </summary>
-    public static string Describe(string name, ReadOnlySpan<float> samples, int sampleRate, int channels = 1)
+    public static string Describe(string name, float[] samples, int sampleRate, int channels = 1)
     {
         // The shares of the spectrum are those of the channels mixed into one.
         var mono = SoundMeasures.Mono(samples, channels);
+        SoundSpectrum? spectrum = null;
+        var (loudest, whole, highPass) = (0f, 0f, 0f);
+
+        // Each measure reads the sound alone, so they are taken side by side.
+        Parallel.Invoke(
+            () => loudest = SoundMeasures.LoudestMomentary(samples, sampleRate, channels),
+            () => whole = SoundMeasures.Loudness(samples, sampleRate, channels),
+            () => spectrum = SoundSpectrum.Of(mono, sampleRate),
+            () => highPass = SoundMeasures.HighPassChangeDb(mono, sampleRate, SmallSpeakerHz));
         return string.Create(
             CultureInfo.InvariantCulture,
-            $"{name}: {mono.Length / (float)sampleRate:0.00} s, peak {SoundMeasures.PeakDb(samples):0.0} dBFS, loudest 400 ms {SoundMeasures.LoudestMomentary(samples, sampleRate, channels):0.0} LUFS, whole {SoundMeasures.Loudness(samples, sampleRate, channels):0.0} LUFS, {100f * SoundMeasures.EnergyShareBelow(mono, sampleRate, SmallSpeakerHz):0} % of its energy below {SmallSpeakerHz:0} Hz, {SoundMeasures.HighPassChangeDb(mono, sampleRate, SmallSpeakerHz):0.0} dB through a {SmallSpeakerHz:0} Hz high-pass, {100f * SoundMeasures.EnergyShareBetween(mono, sampleRate, 2000f, 5000f):0.0} % between 2 and 5 kHz, {100f * (1f - SoundMeasures.EnergyShareBelow(mono, sampleRate, 1000f)):0.0} % above 1 kHz");
+            $"{name}: {mono.Length / (float)sampleRate:0.00} s, peak {SoundMeasures.PeakDb(samples):0.0} dBFS, loudest 400 ms {loudest:0.0} LUFS, whole {whole:0.0} LUFS, {100f * spectrum!.ShareBelow(SmallSpeakerHz):0} % of its energy below {SmallSpeakerHz:0} Hz, {highPass:0.0} dB through a {SmallSpeakerHz:0} Hz high-pass, {100f * spectrum.ShareBetween(2000f, 5000f):0.0} % between 2 and 5 kHz, {100f * (1f - spectrum.ShareBelow(1000f)):0.0} % above 1 kHz");
     }
 
     /// <summary>
