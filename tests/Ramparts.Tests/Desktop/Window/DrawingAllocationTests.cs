@@ -28,6 +28,7 @@ public sealed partial class DrawingAllocationTests : IDisposable
         Assert.True(exitCode == 0, $"exit code {exitCode}\n{output}\n{errors}");
         var drawing = DrawingLine().Match(output);
         Assert.True(drawing.Success, output);
+        Assert.True(drawing.Groups["bytes"].Value == "0", $"the drawing allocated; the run said:\n{output}\n{errors}");
         Assert.Equal(("0", "699"), (drawing.Groups["bytes"].Value, drawing.Groups["frames"].Value));
     }
 
@@ -51,6 +52,7 @@ public sealed partial class DrawingAllocationTests : IDisposable
         Assert.Contains(output.Split('\n'), line => line.StartsWith("level 29: ", StringComparison.Ordinal));
         var drawing = DrawingLine().Match(output);
         Assert.True(drawing.Success, output);
+        Assert.True(drawing.Groups["bytes"].Value == "0", $"the drawing allocated; the run said:\n{output}\n{errors}");
         Assert.Equal(("0", "1799"), (drawing.Groups["bytes"].Value, drawing.Groups["frames"].Value));
     }
 
