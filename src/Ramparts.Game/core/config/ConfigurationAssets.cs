@@ -1,24 +1,28 @@
+using System.Collections.Concurrent;
+using Ramparts.Engine;
+
 namespace Ramparts.Game.Core.Config;
 
 /// <summary>
-/// The owner of the configuration assets for the whole run: each kind is read once, at its first use,
-/// from the configuration folder (<see cref="Ramparts.Engine.ConfigurationStore.Root"/>), and kept; the
-/// game never writes them. <see cref="Forget"/> drops them all, so that the next use reads the files
-/// again (tests point the folder at other files). Main thread only.
+/// The owner of the configuration assets of a host context (the whole run, for the game): each kind is read
+/// once, at its first use, from the context's configuration folder (<see cref="ConfigurationStore.Root"/>),
+/// and kept; the game never writes them. A test's context reads its own, so the values it sets stay its own.
+/// <see cref="Forget"/> drops them all, so that the next use reads the files again.
 /// </summary>
 public static class ConfigurationAssets
 {
-    private static readonly Dictionary<Type, Configuration> Loaded = [];
+    private static ConcurrentDictionary<Type, Configuration> Loaded => HostContext.Current.Item<LoadedAssets>().ByKind;
 
     /// <summary>The asset of kind <typeparamref name="T"/>, read at the first call.</summary>
-    /// <exception cref="Ramparts.Engine.ConfigurationException">The asset is missing or does not fit the kind.</exception>
+    /// <exception cref="ConfigurationException">The asset is missing or does not fit the kind.</exception>
     public static T Get<T>()
         where T : Configuration
     {
-        if (!Loaded.TryGetValue(typeof(T), out var asset))
+        var loaded = Loaded;
+        if (!loaded.TryGetValue(typeof(T), out var asset))
         {
             asset = Configuration.Load<T>();
-            Loaded[typeof(T)] = asset;
+            loaded[typeof(T)] = asset;
         }
 
         return (T)asset;
@@ -30,7 +34,7 @@ public static class ConfigurationAssets
     {
         if (asset is null)
         {
-            Loaded.Remove(typeof(T));
+            Loaded.TryRemove(typeof(T), out _);
         }
         else
         {
@@ -40,4 +44,10 @@ public static class ConfigurationAssets
 
     /// <summary>Drops every asset kept; each is read again at its next use.</summary>
     public static void Forget() => Loaded.Clear();
+}
+
+/// <summary>The configuration assets one host context has read, by kind; read from any thread (tests share the process's).</summary>
+internal sealed class LoadedAssets
+{
+    public ConcurrentDictionary<Type, Configuration> ByKind { get; } = new();
 }
