@@ -25,7 +25,7 @@ public sealed class GamesSideBySideTests
         using var game = new GameFixture().Seed(1);
         game.BuildMainScene();
         var simulation = new Simulation(game.Scene, BotKind.Default, seed: 1);
-        start?.SignalAndWait();
+        Assert.True(start?.SignalAndWait(TimeSpan.FromSeconds(30)) ?? true, "The other game did not come to the start.");
         var levels = simulation.Run(3).Levels;
         Assert.DoesNotContain(game.Log.Lines, l => l.Level == LogLevel.Error);
         return [.. levels.Select(l => (l.ToString(), l.Checksum))];
