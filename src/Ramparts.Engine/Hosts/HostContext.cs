@@ -16,7 +16,12 @@ namespace Ramparts.Engine;
 /// </summary>
 public sealed class HostContext
 {
-    private static readonly AsyncLocal<HostContext?> Entered = new();
+    // What a flow of work entered, and a copy of it on each thread, kept by the change notices of the flow's
+    // value (a thread that takes up another flow is told too), so that reading it costs a field's read.
+    private static readonly AsyncLocal<HostContext?> Entered = new(change => onThisThread = change.CurrentValue);
+
+    [ThreadStatic]
+    private static HostContext? onThisThread;
 
     private readonly Dictionary<string, string?> variables = new(StringComparer.Ordinal);
     private readonly ConcurrentDictionary<Type, object> items = new();
@@ -26,7 +31,7 @@ public sealed class HostContext
     public static HostContext Process { get; } = new();
 
     /// <summary>The context of this flow of work: the one entered last and not yet left, else <see cref="Process"/>.</summary>
-    public static HostContext Current => Entered.Value ?? Process;
+    public static HostContext Current => onThisThread ?? Process;
 
     /// <summary>The loaded scene; making a scene makes it so and unloads the one before.</summary>
     public Scene? Scene { get; internal set; }
@@ -107,7 +112,17 @@ public sealed class HostContext
     public T Item<T>()
         where T : class, new()
     {
-        return (T)items.GetOrAdd(typeof(T), static _ => new T());
+        // An item, once made, stays: the last one asked for of each type is kept beside its context, so a
+        // process with one context (the game's) finds it without a look-up.
+        var kept = KeptItem<T>.Last;
+        if (kept?.Context == this)
+        {
+            return kept.Item;
+        }
+
+        var item = (T)items.GetOrAdd(typeof(T), static _ => new T());
+        KeptItem<T>.Last = new KeptItem<T>(this, item);
+        return item;
     }
 
     /// <summary>While it lives, a context entered on a flow of work; disposing it makes the context before current again.</summary>
@@ -130,5 +145,10 @@ public sealed class HostContext
                 Entered.Value = previous;
             }
         }
+    }
+
+    private sealed record KeptItem<T>(HostContext Context, T Item)
+    {
+        public static KeptItem<T>? Last;
     }
 }
