@@ -46,13 +46,14 @@ public sealed class BusyMinute
         IReadOnlySet<string> Cues);
 
     /// <summary>
-    /// Plays and mixes the minute, its game keeping its progress in <paramref name="dataFolder"/>, a
-    /// scratch folder of its own; once <paramref name="stopRequested"/> turns true the rest stays silent.
+    /// Plays and mixes the minute in a host context of its own, its game keeping its progress in
+    /// <paramref name="dataFolder"/>, a scratch folder of its own; once <paramref name="stopRequested"/>
+    /// turns true the rest stays silent.
     /// </summary>
     public Result Render(string dataFolder, Func<bool> stopRequested)
     {
-        var previousDataFolder = Environment.GetEnvironmentVariable(DataFolder.OverrideVariable);
-        Environment.SetEnvironmentVariable(DataFolder.OverrideVariable, dataFolder);
+        using var context = HostContext.Enter(HostContext.Current.Derive());
+        context.Context.SetVariable(DataFolder.OverrideVariable, dataFolder);
         var scene = new Scene(Scenes.MAIN, Seed);
         try
         {
@@ -68,7 +69,6 @@ public sealed class BusyMinute
         finally
         {
             scene.Unload();
-            Environment.SetEnvironmentVariable(DataFolder.OverrideVariable, previousDataFolder);
         }
     }
 

@@ -6,9 +6,10 @@ using EngineScene = Ramparts.Engine.Scene;
 namespace Ramparts.Tests.Game;
 
 /// <summary>
-/// The one rig of the game tests: an isolated game run on the headless host. It has a fresh data folder
-/// (RAMPARTS_DATA_DIR), the shipped configuration read afresh, a log capture, no publisher reports and
-/// an empty loaded scene (whose random source starts from the default seed), and the moves and looks
+/// The one rig of the game tests: an isolated game run on the headless host, in a host context of its own
+/// (so rigs run side by side in parallel tests). It has a fresh data folder (RAMPARTS_DATA_DIR, as its
+/// context sees it), the shipped configuration read afresh for it alone, a log capture, no publisher reports
+/// and an empty loaded scene (whose random source starts from the default seed), and the moves and looks
 /// that tests of every area share: the battlefield's fields, starting a level, batches by hand or
 /// through the pointer, stepping until things settle, the interface's controls by name. Checks
 /// registered with <see cref="CheckEveryFrame"/> run after every frame this rig steps and when it is
@@ -17,22 +18,22 @@ namespace Ramparts.Tests.Game;
 /// </summary>
 public sealed class GameFixture : IDisposable
 {
-    private readonly string? previousDataFolder = Environment.GetEnvironmentVariable(DataFolder.OverrideVariable);
-    private readonly string previousConfigurationRoot = ConfigurationStore.Root;
+    // Entered first, so that everything below (the log capture too) belongs to this rig's context.
+    private readonly HostContext.Scope context = HostContext.Enter();
     private readonly List<Action> frameChecks = [];
 
     public GameFixture()
     {
         DataFolderPath = Path.Combine(Path.GetTempPath(), "ramparts-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataFolderPath);
-        Environment.SetEnvironmentVariable(DataFolder.OverrideVariable, DataFolderPath);
-        ConfigurationStore.Root = ShippedConfigurationRoot;
-        ForgetConfigurations();
-        PublisherSdk.ClearReports();
-        LocalClock.Unpin();
+        Context.SetVariable(DataFolder.OverrideVariable, DataFolderPath);
+        Context.ConfigurationRoot = ShippedConfigurationRoot;
         Scene = new EngineScene(Scenes.MAIN);
         Host = new HeadlessHost(Scene);
     }
+
+    /// <summary>This rig's host context: its scene, data folder, preferences, configuration, log and bus.</summary>
+    public HostContext Context => context.Context;
 
     /// <summary>The configuration assets copied beside the test binaries.</summary>
     public static string ShippedConfigurationRoot { get; } = Path.Combine(AppContext.BaseDirectory, "_Configuration");
@@ -237,27 +238,27 @@ public sealed class GameFixture : IDisposable
 
     public void Dispose()
     {
-        try
+        using (HostContext.Enter(Context))
         {
-            RunChecks();
-        }
-        finally
-        {
-            Scene.Unload();
-            Log.Dispose();
-            LocalClock.Unpin();
-            PublisherSdk.ClearReports();
-            ConfigurationStore.Root = previousConfigurationRoot;
-            ForgetConfigurations();
-            Environment.SetEnvironmentVariable(DataFolder.OverrideVariable, previousDataFolder);
             try
             {
-                Directory.Delete(DataFolderPath, recursive: true);
+                RunChecks();
             }
-            catch (IOException)
+            finally
             {
-                // A leftover temporary folder does no harm.
+                Scene.Unload();
+                Log.Dispose();
             }
+        }
+
+        context.Dispose();
+        try
+        {
+            Directory.Delete(DataFolderPath, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A leftover temporary folder does no harm.
         }
     }
 

@@ -5,7 +5,6 @@ namespace Ramparts.Tests.Desktop.Window;
 /// though the window opens while the configuration is checked. Runs a copy of the program beside a
 /// broken configuration file.
 /// </summary>
-[Collection(nameof(BrokenConfigurationWindowTests))]
 public sealed class BrokenConfigurationWindowTests : IDisposable
 {
     private const string Refusal = "Ramparts: Configuration file _Configuration/AssetsConfiguration.json: field 'TowerPrefab' expected the key of a template but found \"NoSuchTower\".";

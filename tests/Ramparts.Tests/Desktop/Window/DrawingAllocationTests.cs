@@ -3,7 +3,6 @@ using System.Text.RegularExpressions;
 namespace Ramparts.Tests.Desktop.Window;
 
 /// <summary>Drawing a frame of the game in the window allocates nothing once play is under way.</summary>
-[Collection(nameof(DrawingAllocationTests))]
 public sealed partial class DrawingAllocationTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("ramparts-drawing-").FullName;

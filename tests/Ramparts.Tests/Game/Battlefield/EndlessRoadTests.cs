@@ -1,6 +1,5 @@
 namespace Ramparts.Tests.Game.Battlefield;
 
-[Collection(nameof(EndlessRoadTests))]
 public sealed class EndlessRoadTests
 {
     [Fact]

@@ -5,6 +5,9 @@ namespace Ramparts.Tests.Game.Core.Bus;
 
 public class MessengerTests : IDisposable
 {
+    // Its scenes, draws, bus and settings stay in a host context of this test's own.
+    private readonly HostContext context = HostContext.EnsureEntered();
+
     private const string Other = "MessengerTests.Other";
 
     private static readonly Dictionary<string, (Action Misuse, Type Raised, string Text)> Misuses = new()
