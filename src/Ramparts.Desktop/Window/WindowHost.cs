@@ -44,12 +44,12 @@ internal sealed class WindowHost : IDisposable
     /// <summary>Whether losing and regaining the focus is told to the game; off while a run is recorded or played back, as a recording holds only input.</summary>
     public bool ReportsFocus { get; set; } = true;
 
-    private WindowHost(Task<FontBytes> fontFile, Task<FontBytes> displayFontFile)
+    private WindowHost((FontBytes Body, FontBytes Display) fonts)
     {
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(WindowSize.Smallest.Width, WindowSize.Smallest.Height);
-        font = FontLoader.Load(fontFile);
-        displayFont = FontLoader.Load(displayFontFile);
+        font = FontLoader.Load(fonts.Body);
+        displayFont = FontLoader.Load(fonts.Display);
         if (IsDefault(displayFont))
         {
             displayFont = font;
@@ -60,16 +60,16 @@ internal sealed class WindowHost : IDisposable
     }
 
     /// <summary>
-    /// Opens the window at <paramref name="size"/>, hidden until <see cref="Show"/>, or returns none (with a one-line reason) when there is no display to open it
-    /// on; a display on which it cannot start ends the run with one line (see <see cref="DisplayLibraryGuard"/>).
+    /// Opens the window at <paramref name="size"/>, hidden until <see cref="Show"/>, with the fonts of
+    /// <paramref name="fonts"/>, or returns none (with a one-line reason) when there is no display to
+    /// open it on; a display on which it cannot start ends the run with one line (see
+    /// <see cref="DisplayLibraryGuard"/>). The font reads end first: while the window starts, nothing
+    /// of the game's runs on another thread.
     /// </summary>
-    public static WindowHost? TryOpen(WindowSize size, out string error)
+    public static WindowHost? TryOpen(WindowSize size, FontReads fonts, out string error)
     {
         DisplayLibraryGuard.Install();
-
-        // The font is looked up and read while the window opens.
-        var fontFile = FontLoader.ReadInBackground();
-        var displayFontFile = DisplayFont.ReadInBackground();
+        var read = fonts.Wait();
         using (var check = DisplayCheck.TryOpen(out error))
         {
             if (check is null)
@@ -94,7 +94,7 @@ internal sealed class WindowHost : IDisposable
         try
         {
             error = string.Empty;
-            return new WindowHost(fontFile, displayFontFile);
+            return new WindowHost(read);
         }
         catch (InvalidOperationException failure)
         {

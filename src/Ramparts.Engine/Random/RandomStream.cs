@@ -1,16 +1,21 @@
 namespace Ramparts.Engine;
 
-/// <summary>One sequence of uniform draws from our own PCG32 generator. Main thread only.</summary>
+/// <summary>
+/// One sequence of uniform draws from our own PCG32 generator. It belongs to the thread that made it
+/// (a scene's streams to the thread that builds and steps the scene): a draw from another thread is refused.
+/// </summary>
 public sealed class RandomStream
 {
     private const float LargestValueStep = (1 << 24) - 1;
+    private const string Drawn = "A random stream";
 
+    private readonly OwningThread owner = OwningThread.Caller;
     private Pcg32 generator;
 
     public RandomStream(ulong seed, ulong stream) => generator = new Pcg32(seed, stream);
 
     /// <summary>A uniform float in [0, 1], both ends included (one of 2^24 evenly spaced values).</summary>
-    public float Value => (generator.NextUInt32() >> 8) / LargestValueStep;
+    public float Value => (Next() >> 8) / LargestValueStep;
 
     /// <summary>A uniform integer in [minInclusive, maxExclusive); minInclusive when maxExclusive &lt;= minInclusive.</summary>
     public int Range(int minInclusive, int maxExclusive)
@@ -20,6 +25,7 @@ public sealed class RandomStream
             return minInclusive;
         }
 
+        owner.Check(Drawn);
         var span = (uint)((long)maxExclusive - minInclusive);
         return (int)(minInclusive + (long)generator.NextBelow(span));
     }
@@ -31,5 +37,11 @@ public sealed class RandomStream
         // Exact at both ends, unlike min + (max - min) * t; the clamp only catches rounding in between.
         var value = ((1f - t) * minInclusive) + (t * maxInclusive);
         return Math.Clamp(value, MathF.Min(minInclusive, maxInclusive), MathF.Max(minInclusive, maxInclusive));
+    }
+
+    private uint Next()
+    {
+        owner.Check(Drawn);
+        return generator.NextUInt32();
     }
 }

@@ -3,7 +3,9 @@ namespace Ramparts.Engine;
 /// <summary>
 /// The random source of one scene: the game's stream and, from the same seed, a stream for looks only,
 /// so that adding or removing an effect never shifts the game's own draws. A new scene starts from
-/// <see cref="GameRandom.DefaultSeed"/>; the host seeds it (from <c>--seed</c> or the clock). Main thread only.
+/// <see cref="GameRandom.DefaultSeed"/>; the host seeds it (from <c>--seed</c> or the clock). Its
+/// streams belong to the thread that made them, the one that builds and steps the scene; a draw from
+/// any other thread is refused.
 /// </summary>
 public sealed class SceneRandom
 {
