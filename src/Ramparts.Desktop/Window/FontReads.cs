@@ -1,7 +1,7 @@
 namespace Ramparts.Desktop.Window;
 
 /// <summary>
-/// The body and display fonts, read and checked on other threads while the game is checked and built;
+/// The body and display fonts, read and checked on other threads while the scene is built;
 /// <see cref="Wait"/> gives them once both reads have ended.
 /// </summary>
 internal sealed class FontReads
