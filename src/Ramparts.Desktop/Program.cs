@@ -121,12 +121,6 @@ public static class Program
     {
         try
         {
-            if (options.DesignerCommand is null && options.ReplayPath is null && options.SimulateLevels is null)
-            {
-                // A game in the window is checked while its window opens.
-                return WindowRun.Play(options, Seed(options), stop);
-            }
-
             if (!options.Demo && ConfigurationCheck.ValidateAll() is { } fault)
             {
                 Console.Error.WriteLine($"Ramparts: {fault}");
@@ -155,7 +149,7 @@ public static class Program
             return options.ReplayInWindow ? WindowRun.Replay(replay, stop) : SimulateCommand.Replay(replay, options.StatsPath, stop);
         }
 
-        return SimulateCommand.Run(options, Seed(options), stop);
+        return options.SimulateLevels is not null ? SimulateCommand.Run(options, Seed(options), stop) : WindowRun.Play(options, Seed(options), stop);
     }
 
     private static ulong Seed(DesktopOptions options) => options.Seed ?? (ulong)LocalClock.Now.Ticks;
