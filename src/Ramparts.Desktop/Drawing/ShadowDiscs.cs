@@ -9,9 +9,9 @@ namespace Ramparts.Desktop.Drawing;
 /// </summary>
 internal static class ShadowDiscs
 {
-    public const int Segments = 16;
-    public const int MiddleSegments = 12;
-    public const int SmallSegments = 8;
+    private const int Segments = 16;
+    private const int MiddleSegments = 12;
+    private const int SmallSegments = 8;
 
     // Three times the width of a small shape, a disc still looks round with the middle number of segments.
     private const float MiddleFactor = 3f;
