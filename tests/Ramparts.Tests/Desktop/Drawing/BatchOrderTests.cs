@@ -93,6 +93,25 @@ public sealed class BatchOrderTests : IDisposable
         Assert.Equal([shown], shapes.Opaque);
     }
 
+    [Fact]
+    public void AShapeAcrossTheViewsEdgeKeepsEveryFaceTurnedToTheEye()
+    {
+        // A long wall whose middle lies left of the view while its right end shows.
+        var wall = Shape("wall", new Vector3(-12f, 0f, 10f), Rgba.White);
+        wall.Size = new Vector3(16f, 1f, 1f);
+        var screen = world.Scene.Screen;
+        Assert.True(camera.WorldToScreen(wall.Placement.Translation).X < 0f);
+        Assert.InRange(camera.WorldToScreen(new Vector3(-4.5f, 0f, 10f)).X, 0f, screen.Width);
+
+        Build();
+
+        // From above and in front of its right end: its front, its top and its right end.
+        Assert.Equal([wall], shapes.Opaque);
+        var kept = DrawnTriangle.Of(shapes.Vertices.Written);
+        Assert.Equal(6, kept.Length);
+        Assert.All(kept, triangle => Assert.True(triangle.FacesToward(camera.Transform.Position)));
+    }
+
     [Theory]
     [InlineData(0f, 0f, -7f, 16)]
     [InlineData(0f, 0f, 10f, 12)]
