@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Ramparts.Engine;
-using Ramparts.Game.Bot;
+using Ramparts.Game.Players;
 using Ramparts.Game.Builders;
 using Ramparts.Game.Core.Vocabulary;
 using Ramparts.Game.Units;

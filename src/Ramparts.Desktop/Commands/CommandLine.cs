@@ -1,6 +1,6 @@
 using System.Globalization;
 using Ramparts.Desktop.Window;
-using Ramparts.Game.Bot;
+using Ramparts.Game.Players;
 using Ramparts.Game.Util;
 
 namespace Ramparts.Desktop.Commands;
