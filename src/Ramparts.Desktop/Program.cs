@@ -5,7 +5,7 @@ using Ramparts.Engine;
 using Ramparts.Game.Builders;
 using Ramparts.Game.Core.Config;
 using Ramparts.Game.Core.Vocabulary;
-using Ramparts.Game.Util;
+using Ramparts.Game.Runs;
 
 namespace Ramparts.Desktop;
 

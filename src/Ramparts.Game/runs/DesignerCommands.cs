@@ -1,8 +1,8 @@
 using System.Text;
 using Ramparts.Engine;
-using Ramparts.Game.Runs;
+using Ramparts.Game.Util;
 
-namespace Ramparts.Game.Util;
+namespace Ramparts.Game.Runs;
 
 /// <summary>
 /// Runs the designer tools from a command line, the way an editor button would: the scene tools on

@@ -1,7 +1,7 @@
 using Ramparts.Engine;
 using Ramparts.Tests.TestSupport;
 
-namespace Ramparts.Tests.Game.Util;
+namespace Ramparts.Tests.Game.Runs;
 
 public sealed class DesignerCommandsTests : IDisposable
 {
