@@ -127,7 +127,7 @@ public static class Program
                 return WindowRun.Play(options, Seed(options), stop);
             }
 
-            if (!options.Demo && ConfigurationCheck.ValidateAll() is { } fault)
+            if (!options.Demo && ConfigurationCheck.ValidateAll(GameTemplates.RegisterAll) is { } fault)
             {
                 Console.Error.WriteLine($"Ramparts: {fault}");
                 return UsageError;

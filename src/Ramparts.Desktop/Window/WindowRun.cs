@@ -94,7 +94,7 @@ internal static class WindowRun
     {
         try
         {
-            if (!options.Demo && ConfigurationCheck.ValidateAll() is { } fault)
+            if (!options.Demo && ConfigurationCheck.ValidateAll(GameTemplates.RegisterAll) is { } fault)
             {
                 return new PreparedGame(null, null, null, fault);
             }

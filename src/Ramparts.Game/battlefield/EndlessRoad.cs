@@ -1,5 +1,4 @@
 using Ramparts.Game.Core.Config;
-using Ramparts.Game.Units;
 
 namespace Ramparts.Game.Battlefield;
 
@@ -35,7 +34,7 @@ public static class EndlessRoad
         {
             NumberOfWallTowers = Math.Min(LevelSO.MAX_TOWERS, 3 + (n / WavesPerTower)),
             NumberOfCannonTowers = Math.Min(LevelSO.MAX_TOWERS, 3 + (int)((n + (long)(WavesPerTower / 2)) / WavesPerTower)),
-            Enemies = (int)Math.Min(FirstEnemies + ((long)n * EnemiesPerWave), EnemySpawnController.MAX_ENEMIES_PER_WAVE),
+            Enemies = (int)Math.Min(FirstEnemies + ((long)n * EnemiesPerWave), LevelSO.MAX_ENEMIES_PER_WAVE),
             FastShare = FastShare,
             StrongShare = Math.Min(LargestStrongShare, FirstStrongShare + (n * StrongSharePerWave)),
             EnemyMinDelay = Math.Max(ShortestMinDelay, FirstMinDelay - (n * DelayCutPerWave)),

@@ -165,9 +165,17 @@ public sealed class GUIManager : Component
         }
     }
 
-    protected override void OnEnabled() => Messenger<GameState, GameState>.AddListener(Message.PreGameStateChange, OnGameStatePreChange);
+    protected override void OnEnabled()
+    {
+        Messenger<GameState, GameState>.AddListener(Message.PreGameStateChange, OnGameStatePreChange);
+        Messenger.AddListener(Message.GuiVisibleChanged, OnGUIChangeVisibility);
+    }
 
-    protected override void OnDisabled() => Messenger<GameState, GameState>.RemoveListener(Message.PreGameStateChange, OnGameStatePreChange);
+    protected override void OnDisabled()
+    {
+        Messenger<GameState, GameState>.RemoveListener(Message.PreGameStateChange, OnGameStatePreChange);
+        Messenger.RemoveListener(Message.GuiVisibleChanged, OnGUIChangeVisibility);
+    }
 
     protected override void BeforeFirstFrame() => OnGUIChangeVisibility();
 

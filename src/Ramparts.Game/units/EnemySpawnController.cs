@@ -16,9 +16,6 @@ namespace Ramparts.Game.Units;
 /// </summary>
 public sealed class EnemySpawnController : Component
 {
-    /// <summary>The largest wave: a level's enemies stop growing here, whatever the level and the configuration.</summary>
-    public const int MAX_ENEMIES_PER_WAVE = 10_000;
-
     // The win check runs on one frame in this many.
     private const int WIN_CHECK_FRAMES = 30;
 
@@ -146,7 +143,7 @@ public sealed class EnemySpawnController : Component
     {
         var definition = GameManager.instance.CurrentLevelSO!;
         level = GameManager.instance.SizingLevel;
-        enemyCount = Math.Min(definition.EnemyCountAt(level, GameplayConfiguration.instance), MAX_ENEMIES_PER_WAVE);
+        enemyCount = Math.Min(definition.EnemyCountAt(level, GameplayConfiguration.instance), LevelSO.MAX_ENEMIES_PER_WAVE);
         enemiesDown = 0;
         allSpawnPoints = LevelManager.instance.GetSpawnPoints(definition.Lanes);
         randomSpawnPointIndex = -1;

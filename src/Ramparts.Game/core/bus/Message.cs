@@ -11,6 +11,9 @@ public static class Message
 
     public const string GUIPanelChange = "GUIPanelChange";
 
+    /// <summary>No arguments; a designer changed whether the interface is drawn.</summary>
+    public const string GuiVisibleChanged = "GuiVisibleChanged";
+
     public const string OnStopTime = "OnBulletShoot";
 
     /// <summary>No arguments; the end of a drag gesture.</summary>

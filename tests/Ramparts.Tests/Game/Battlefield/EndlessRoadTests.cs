@@ -27,5 +27,5 @@ public sealed class EndlessRoadTests
 
     [Fact]
     public void TheWaveStopsGrowingAtTheLargestAWaveMayHold() =>
-        Assert.Equal(EnemySpawnController.MAX_ENEMIES_PER_WAVE, EndlessRoad.Wave(int.MaxValue).Enemies);
+        Assert.Equal(LevelSO.MAX_ENEMIES_PER_WAVE, EndlessRoad.Wave(int.MaxValue).Enemies);
 }
