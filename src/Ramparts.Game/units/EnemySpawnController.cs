@@ -5,7 +5,6 @@ using Ramparts.Game.Battlefield;
 using Ramparts.Game.Core.Bus;
 using Ramparts.Game.Core.Config;
 using Ramparts.Game.Core.Flow;
-using Ramparts.Game.UI;
 using Ramparts.Game.Util;
 
 namespace Ramparts.Game.Units;
@@ -236,7 +235,7 @@ public sealed class EnemySpawnController : Component
     private IEnumerator SpawnAllEnemies(List<EnemySpawnEntity> wave, float speedFactor)
     {
         allAliveEnemies = [];
-        if (FirstLevelHint.IsNew(GameManager.instance.Progress))
+        if (GameManager.instance.Progress.IsNew())
         {
             // A new player's first level: no enemy walks before the first batch has left the castle, or half a minute.
             waitingSince = Scene.Clock.GameTime;

@@ -2,9 +2,9 @@ using System.Numerics;
 using Ramparts.Engine;
 using Ramparts.Game.Audio;
 using Ramparts.Game.Battlefield;
+using Ramparts.Game.Core.Bus;
 using Ramparts.Game.Core.Config;
 using Ramparts.Game.Core.Vocabulary;
-using Ramparts.Game.UI;
 
 namespace Ramparts.Game.Units;
 
@@ -112,7 +112,7 @@ public sealed class EnemyUnit : Component
         Owner.Get<Collider>()!.Enabled = false;
         LevelManager.instance.EnemySpawnController.RemoveEnemy(this);
         unitAnimatorController?.StartDieAnim();
-        GUIGameplayController.instance.AddCoinOnPosition(Transform.Position);
+        Messenger<Vector3>.Broadcast(Message.EnemyDied, Transform.Position);
         Scene.Destroy(Owner, DEATH_REMOVAL_SECONDS);
     }
 
