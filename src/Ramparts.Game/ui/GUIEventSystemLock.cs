@@ -1,5 +1,4 @@
 using Ramparts.Engine;
-using Ramparts.Game.Core.Flow;
 
 namespace Ramparts.Game.UI;
 

@@ -1,6 +1,5 @@
 using Ramparts.Engine;
 using Ramparts.Game.Core.Config;
-using Ramparts.Game.Core.Flow;
 
 namespace Ramparts.Game.UI;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Ramparts.Engine;
-using Ramparts.Game.Core.Flow;
 
 namespace Ramparts.Game.Units;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Ramparts.Engine;
 using Ramparts.Game.Battlefield;
-using Ramparts.Game.Core.Flow;
 
 namespace Ramparts.Game.Units;
 

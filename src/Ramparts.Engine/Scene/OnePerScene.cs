@@ -1,6 +1,4 @@
-using Ramparts.Engine;
-
-namespace Ramparts.Game.Core.Flow;
+namespace Ramparts.Engine;
 
 /// <summary>
 /// The one-per-scene components that are not singletons by base class: each registers itself at

@@ -1,6 +1,4 @@
-using Ramparts.Engine;
-
-namespace Ramparts.Game.Core.Flow;
+namespace Ramparts.Engine;
 
 /// <summary>
 /// Base of a component with one instance in the loaded scene. The instance is found on first use
