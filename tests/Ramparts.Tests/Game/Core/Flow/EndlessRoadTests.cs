@@ -1,4 +1,4 @@
-namespace Ramparts.Tests.Game.Battlefield;
+namespace Ramparts.Tests.Game.Core.Flow;
 
 [Collection(nameof(EndlessRoadTests))]
 public sealed class EndlessRoadTests

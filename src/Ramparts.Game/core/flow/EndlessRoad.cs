@@ -1,6 +1,6 @@
 using Ramparts.Game.Core.Config;
 
-namespace Ramparts.Game.Battlefield;
+namespace Ramparts.Game.Core.Flow;
 
 /// <summary>
 /// The endless road's levels: wave after wave on every lane, each larger, denser and stronger than the
