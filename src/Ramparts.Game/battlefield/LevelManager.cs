@@ -4,8 +4,6 @@ using Ramparts.Engine;
 using Ramparts.Game.Core.Bus;
 using Ramparts.Game.Core.Config;
 using Ramparts.Game.Core.Flow;
-using Ramparts.Game.Input;
-using Ramparts.Game.Units;
 
 namespace Ramparts.Game.Battlefield;
 

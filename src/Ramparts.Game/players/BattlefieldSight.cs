@@ -1,7 +1,6 @@
 using Ramparts.Engine;
 using Ramparts.Game.Battlefield;
 using Ramparts.Game.Core.Config;
-using Ramparts.Game.Units;
 
 namespace Ramparts.Game.Players;
 

@@ -1,7 +1,6 @@
 using Ramparts.Engine;
 using Ramparts.Game.Battlefield;
 using Ramparts.Game.Core.Flow;
-using Ramparts.Game.Input;
 using Ramparts.Game.UI;
 
 namespace Ramparts.Game.Players;

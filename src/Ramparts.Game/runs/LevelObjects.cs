@@ -1,6 +1,5 @@
 using Ramparts.Engine;
 using Ramparts.Game.Battlefield;
-using Ramparts.Game.Units;
 
 namespace Ramparts.Game.Runs;
 

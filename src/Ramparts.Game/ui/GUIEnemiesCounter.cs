@@ -1,8 +1,8 @@
 using System.Globalization;
 using Ramparts.Engine;
+using Ramparts.Game.Battlefield;
 using Ramparts.Game.Core.Bus;
 using Ramparts.Game.Core.Flow;
-using Ramparts.Game.Units;
 
 namespace Ramparts.Game.UI;
 

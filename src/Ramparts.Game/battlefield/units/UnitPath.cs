@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Ramparts.Game.Units;
+namespace Ramparts.Game.Battlefield;
 
 /// <summary>A route in walking order, shared read-only by every unit of one dispatch.</summary>
 public sealed class UnitPath

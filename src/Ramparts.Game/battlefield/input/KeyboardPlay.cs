@@ -1,10 +1,9 @@
 using System.Numerics;
 using Ramparts.Engine;
-using Ramparts.Game.Battlefield;
 using Ramparts.Game.Core.Flow;
 using Ramparts.Game.Core.Progress;
 
-namespace Ramparts.Game.Input;
+namespace Ramparts.Game.Battlefield;
 
 /// <summary>
 /// Keyboard play, when the settings switch it on: a cursor on the fields, moved with the arrows (or

@@ -2,7 +2,7 @@ using System.Collections;
 using Ramparts.Engine;
 using Ramparts.Game.Core.Progress;
 
-namespace Ramparts.Game.Units;
+namespace Ramparts.Game.Battlefield;
 
 /// <summary>
 /// Makes an object blink when it is hit, by painting its renderers with a blink material and back. The

@@ -1,9 +1,8 @@
 using System.Numerics;
 using Ramparts.Engine;
-using Ramparts.Game.Battlefield;
 using Ramparts.Game.Core.Progress;
 
-namespace Ramparts.Game.Input;
+namespace Ramparts.Game.Battlefield;
 
 /// <summary>
 /// Colour help for the fields' markers: with the setting on, a marked field shows, in its marker's near

@@ -2,11 +2,9 @@ using System.Globalization;
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Ramparts.Engine;
-using Ramparts.Game.Battlefield;
 using Ramparts.Game.Core.Config;
-using Ramparts.Game.Units;
 
-namespace Ramparts.Game.Input;
+namespace Ramparts.Game.Battlefield;
 
 /// <summary>
 /// What letting go over the chosen destination would do: the route the batch would walk, drawn on the

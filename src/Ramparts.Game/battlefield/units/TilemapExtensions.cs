@@ -1,6 +1,6 @@
 using Ramparts.Engine;
 
-namespace Ramparts.Game.Units;
+namespace Ramparts.Game.Battlefield;
 
 /// <summary>Counting and listing the tiles of a tile map, row by row at z = 0.</summary>
 public static class TilemapExtensions

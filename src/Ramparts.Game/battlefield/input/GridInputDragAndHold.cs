@@ -1,12 +1,11 @@
 using System.Numerics;
 using Ramparts.Engine;
 using Ramparts.Game.Audio;
-using Ramparts.Game.Battlefield;
 using Ramparts.Game.Core.Bus;
 using Ramparts.Game.Core.Config;
 using Ramparts.Game.Core.Flow;
 
-namespace Ramparts.Game.Input;
+namespace Ramparts.Game.Battlefield;
 
 /// <summary>
 /// The one-finger gesture of the battlefield: press on a source field, slide to a destination and let

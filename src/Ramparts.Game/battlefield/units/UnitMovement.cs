@@ -1,9 +1,8 @@
 using System.Numerics;
 using Ramparts.Engine;
 using Ramparts.Game.Core.Vocabulary;
-using Ramparts.Game.Input;
 
-namespace Ramparts.Game.Units;
+namespace Ramparts.Game.Battlefield;
 
 /// <summary>
 /// Walks a unit along a path at a constant speed, facing the point ahead. The walk begins with the

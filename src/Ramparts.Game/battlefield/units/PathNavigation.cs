@@ -1,8 +1,7 @@
 using System.Numerics;
 using Ramparts.Engine;
-using Ramparts.Game.Battlefield;
 
-namespace Ramparts.Game.Units;
+namespace Ramparts.Game.Battlefield;
 
 /// <summary>
 /// Finds the route between two fields on the physics scene: from the field it stands on it looks

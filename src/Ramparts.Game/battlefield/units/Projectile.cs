@@ -1,10 +1,9 @@
 using System.Numerics;
 using Ramparts.Engine;
 using Ramparts.Game.Audio;
-using Ramparts.Game.Battlefield;
 using Ramparts.Game.Core.Vocabulary;
 
-namespace Ramparts.Game.Units;
+namespace Ramparts.Game.Battlefield;
 
 /// <summary>A tower's shot: waits a moment, flies along +z with a glowing trail, hurts the first enemy it touches with a burst and bursts on rocks.</summary>
 public sealed class Projectile : Component

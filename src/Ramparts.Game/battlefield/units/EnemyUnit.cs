@@ -1,12 +1,11 @@
 using System.Numerics;
 using Ramparts.Engine;
 using Ramparts.Game.Audio;
-using Ramparts.Game.Battlefield;
 using Ramparts.Game.Core.Bus;
 using Ramparts.Game.Core.Config;
 using Ramparts.Game.Core.Vocabulary;
 
-namespace Ramparts.Game.Units;
+namespace Ramparts.Game.Battlefield;
 
 /// <summary>
 /// An enemy: walks down its lane to the castle line, steps into a neighbouring lane at rocks,

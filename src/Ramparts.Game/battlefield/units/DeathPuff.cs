@@ -1,6 +1,6 @@
 using Ramparts.Engine;
 
-namespace Ramparts.Game.Units;
+namespace Ramparts.Game.Battlefield;
 
 /// <summary>A puff of dust where an enemy falls: plays once, in the frame its enemy is found dead.</summary>
 internal sealed class DeathPuff : Component

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Ramparts.Engine;
 
-namespace Ramparts.Game.Units;
+namespace Ramparts.Game.Battlefield;
 
 /// <summary>Rounding of points to grid cells, halves to the even neighbour.</summary>
 public static class Vector3Extensions

@@ -1,6 +1,6 @@
 using Ramparts.Engine;
 
-namespace Ramparts.Game.Units;
+namespace Ramparts.Game.Battlefield;
 
 /// <summary>The animation switches of an enemy; each does nothing without an animator.</summary>
 public sealed class UnitAnimatorController : Component

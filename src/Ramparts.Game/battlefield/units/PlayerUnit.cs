@@ -1,7 +1,6 @@
 using Ramparts.Engine;
-using Ramparts.Game.Battlefield;
 
-namespace Ramparts.Game.Units;
+namespace Ramparts.Game.Battlefield;
 
 /// <summary>A Shield or Sword unit of the player: its kind and the field its walk ends at.</summary>
 public sealed class PlayerUnit : Component

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Ramparts.Engine;
 
-namespace Ramparts.Game.Units;
+namespace Ramparts.Game.Battlefield;
 
 /// <summary>How a route search leaves out the fields it has stepped on, and what it reports on its way.</summary>
 internal interface IRouteSearchTrail

@@ -1,13 +1,12 @@
 using System.Collections;
 using System.Numerics;
 using Ramparts.Engine;
-using Ramparts.Game.Battlefield;
 using Ramparts.Game.Core.Bus;
 using Ramparts.Game.Core.Config;
 using Ramparts.Game.Core.Flow;
 using Ramparts.Game.Util;
 
-namespace Ramparts.Game.Units;
+namespace Ramparts.Game.Battlefield;
 
 /// <summary>
 /// Plans each level's wave of enemies, spawns it over time on the open lanes, keeps the living
