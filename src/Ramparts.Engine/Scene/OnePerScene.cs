@@ -1,17 +1,30 @@
 namespace Ramparts.Engine;
 
 /// <summary>
-/// The one-per-scene components that are not singletons by base class: each registers itself at
-/// creation in its scene's <see cref="Scene.Singletons"/> and destroys a second copy; its static
-/// <c>instance</c> reads the loaded scene's registration, so nothing of another scene is ever returned.
+/// Base of every component with one copy per scene. A copy registers itself in its scene's
+/// <see cref="Scene.Singletons"/> when it is created; a second copy removes itself and does nothing
+/// more: it is disabled at once and destroyed, and <see cref="OnCreatedAlone"/> does not run for it.
 /// </summary>
-public static class OnePerScene
+public abstract class OnePerScene<T> : Component
+    where T : OnePerScene<T>
 {
-    /// <summary>Registers <paramref name="candidate"/> in its scene unless another live copy is registered; false for a second copy.</summary>
-    public static bool TryRegister<T>(T candidate)
-        where T : Component => candidate.Scene.Singletons.TryRegister(candidate);
+    /// <summary>The registered copy of the loaded scene, or none; nothing of another scene is ever returned.</summary>
+    protected static T? Registered => Scene.Current?.Singletons.Find<T>();
 
-    /// <summary>The registered component of the type in the loaded scene, or none.</summary>
-    public static T? Of<T>()
-        where T : Component => Scene.Current?.Singletons.Find<T>();
+    /// <summary>The kind's own creation step, for the one copy of its scene.</summary>
+    protected virtual void OnCreatedAlone()
+    {
+    }
+
+    protected internal sealed override void OnCreated()
+    {
+        if (!Scene.Singletons.TryRegister((T)this))
+        {
+            Enabled = false;
+            Scene.Destroy(this);
+            return;
+        }
+
+        OnCreatedAlone();
+    }
 }

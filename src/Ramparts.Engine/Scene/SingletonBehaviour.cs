@@ -1,12 +1,11 @@
 namespace Ramparts.Engine;
 
 /// <summary>
-/// Base of a component with one instance in the loaded scene. The instance is found on first use
+/// A one-per-scene component that is always there to be asked: its instance is found on first use
 /// (and found again once the one remembered is destroyed); when the scene has none, an object named
-/// after the type with "_EMERGENCY_SINGLETON" appended is made to hold one. The instance is kept in
-/// the scene's <see cref="Scene.Singletons"/>, so a new scene never sees one of the scene before.
+/// after the type with "_EMERGENCY_SINGLETON" appended is made to hold one.
 /// </summary>
-public abstract class SingletonBehaviour<T> : Component
+public abstract class SingletonBehaviour<T> : OnePerScene<T>
     where T : SingletonBehaviour<T>, new()
 {
     public static T instance

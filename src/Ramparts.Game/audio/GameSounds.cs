@@ -20,7 +20,7 @@ namespace Ramparts.Game.Audio;
 /// battle music harder as the wave goes on and the castle weakens, ducks it while the game is paused,
 /// and follows the progress settings sfxOn and musicOn every frame. Keeps one registered instance.
 /// </summary>
-public sealed class GameSounds : Component
+public sealed class GameSounds : OnePerScene<GameSounds>
 {
     /// <summary>At or under this share of its health the castle's warning sounds.</summary>
     public const float CastleLowShare = 0.3f;
@@ -35,7 +35,7 @@ public sealed class GameSounds : Component
     public const float StarSeconds = 0.35f;
 
     /// <summary>The one of the loaded scene; none once its object is destroyed.</summary>
-    public static GameSounds? instance => OnePerScene.Of<GameSounds>();
+    public static GameSounds? instance => Registered;
 
     // The effects at their own loudness, the music under them, the whole with room for many effects at once.
     private static readonly MixVolumes Mix = new(Music: 1.3f, Effects: 1f, Master: 0.65f);
@@ -91,16 +91,8 @@ public sealed class GameSounds : Component
         }
     }
 
-    protected override void OnCreated()
+    protected override void OnCreatedAlone()
     {
-        if (!OnePerScene.TryRegister(this))
-        {
-            // A second copy: its object goes at the end of the frame, and it takes no part meanwhile.
-            Scene.Destroy(Owner);
-            Enabled = false;
-            return;
-        }
-
         Scene.Sound.Volumes = Mix;
         DefineSounds();
     }

@@ -65,7 +65,7 @@ public sealed class GUIGameplayController : SingletonBehaviour<GUIGameplayContro
         Scene.Tweens.To(this, () => start, p => Place(rect, p), hopEnd, HOP_TIME, done: () => FlyToCounter(rect, hopEnd));
     }
 
-    protected override void OnCreated() => UpdateCoinEndPos();
+    protected override void OnCreatedAlone() => UpdateCoinEndPos();
 
     protected override void OnEnabled()
     {

@@ -89,7 +89,7 @@ public sealed class GridInputDragAndHold : SingletonBehaviour<GridInputDragAndHo
 
     public void HideInput() => StopSendingUnitsAndResetSelection();
 
-    protected override void OnCreated()
+    protected override void OnCreatedAlone()
     {
         camera = Scene.MainCamera;
 

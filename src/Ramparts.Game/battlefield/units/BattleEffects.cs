@@ -8,7 +8,7 @@ namespace Ramparts.Game.Battlefield;
 /// smoke at a cannon's mouth, the glowing trail of a shot in flight and the burst where it strikes.
 /// Looks only: every draw comes from the effects stream, and nothing here touches the game.
 /// </summary>
-public sealed class BattleEffects : Component
+public sealed class BattleEffects : OnePerScene<BattleEffects>
 {
     /// <summary>Set in the scene.</summary>
     public ParticleSystem MuzzleFlash = null!;
@@ -22,7 +22,7 @@ public sealed class BattleEffects : Component
     public ParticleSystem ImpactFlash = null!;
 
     /// <summary>The scene's effects, or none in a scene without them.</summary>
-    public static BattleEffects? instance => OnePerScene.Of<BattleEffects>();
+    public static BattleEffects? instance => Registered;
 
     /// <summary>A cannon fires from its mouth at <paramref name="mouth"/>.</summary>
     public void Fired(Vector3 mouth)
@@ -49,6 +49,4 @@ public sealed class BattleEffects : Component
             pool.Clear();
         }
     }
-
-    protected override void OnCreated() => OnePerScene.TryRegister(this);
 }

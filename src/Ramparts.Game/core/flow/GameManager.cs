@@ -127,15 +127,8 @@ public sealed class GameManager : SingletonBehaviour<GameManager>
         PlayerProgressHelper.SavePlayerProgress(Progress);
     }
 
-    protected override void OnCreated()
+    protected override void OnCreatedAlone()
     {
-        if (instance != this)
-        {
-            // A second flow controller: its object goes at the end of the frame, and it takes no part meanwhile.
-            Scene.Destroy(Owner);
-            Enabled = false;
-        }
-
         Progress = PlayerProgressHelper.ReadPlayerProgress<PlayerProgress>();
         Progress.FillData();
         Records = PlayerRecordsFile.Read();
