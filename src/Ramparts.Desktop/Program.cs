@@ -5,7 +5,7 @@ using Ramparts.Engine;
 using Ramparts.Game.Builders;
 using Ramparts.Game.Core.Config;
 using Ramparts.Game.Core.Vocabulary;
-using Ramparts.Game.Util;
+using Ramparts.Game.Runs;
 
 namespace Ramparts.Desktop;
 
@@ -121,7 +121,7 @@ public static class Program
     {
         try
         {
-            if (!options.Demo && ConfigurationCheck.ValidateAll() is { } fault)
+            if (!options.Demo && ConfigurationCheck.ValidateAll(GameTemplates.RegisterAll) is { } fault)
             {
                 Console.Error.WriteLine($"Ramparts: {fault}");
                 return UsageError;

@@ -1,6 +1,8 @@
 using Ramparts.Desktop.Commands;
 using Ramparts.Engine;
-using Ramparts.Game.Bot;
+using Ramparts.Game.Players;
+using Ramparts.Game.Recordings;
+using Ramparts.Game.Runs;
 using Ramparts.Game.Builders;
 using Ramparts.Game.Core.Vocabulary;
 

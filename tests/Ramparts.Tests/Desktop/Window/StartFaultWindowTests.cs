@@ -5,7 +5,6 @@ namespace Ramparts.Tests.Desktop.Window;
 /// exit code 1 and the fault's stack in the log file, never the runtime's abort (which is what a
 /// crash handler armed on another thread meanwhile turns such a slip into).
 /// </summary>
-[Collection(nameof(StartFaultWindowTests))]
 public sealed class StartFaultWindowTests : IDisposable
 {
     private const string FaultLine = "error: The game could not be built: NullReferenceException: Object reference not set to an instance of an object. (in StartFault.SlipWhenAsked)";

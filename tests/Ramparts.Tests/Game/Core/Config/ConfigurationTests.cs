@@ -9,13 +9,13 @@ public class ConfigurationTests : IDisposable
     public void Dispose() => game.Dispose();
 
     [Fact]
-    public void TheShippedAssetsPassTheStartUpCheck() => Assert.Null(ConfigurationCheck.ValidateAll());
+    public void TheShippedAssetsPassTheStartUpCheck() => Assert.Null(ConfigurationCheck.ValidateAll(GameTemplates.RegisterAll));
 
     [Fact]
     public void TheStartUpCheckLoadsTheAssetsTheGameKeeps()
     {
         var root = CopyOfShippedConfiguration();
-        Assert.Null(ConfigurationCheck.ValidateAll());
+        Assert.Null(ConfigurationCheck.ValidateAll(GameTemplates.RegisterAll));
         Directory.Delete(root, recursive: true);
 
         Assert.Equal(14, GameplayConfiguration.instance.CastleHP);
@@ -221,7 +221,7 @@ public class ConfigurationTests : IDisposable
             File.WriteAllText(path, content);
         }
 
-        var fault = ConfigurationCheck.ValidateAll();
+        var fault = ConfigurationCheck.ValidateAll(GameTemplates.RegisterAll);
 
         Assert.NotNull(fault);
         Assert.StartsWith(expected, fault, StringComparison.Ordinal);
@@ -270,7 +270,7 @@ public class ConfigurationTests : IDisposable
     {
         SetField(file, field, value);
 
-        Assert.Equal($"Configuration file _Configuration/{file}: {fault}", ConfigurationCheck.ValidateAll());
+        Assert.Equal($"Configuration file _Configuration/{file}: {fault}", ConfigurationCheck.ValidateAll(GameTemplates.RegisterAll));
     }
 
     [Theory]
@@ -293,7 +293,7 @@ public class ConfigurationTests : IDisposable
     {
         SetField(file, field, value);
 
-        Assert.Null(ConfigurationCheck.ValidateAll());
+        Assert.Null(ConfigurationCheck.ValidateAll(GameTemplates.RegisterAll));
     }
 
     /// <summary>In a copy of the shipped assets, gives one field of one file a new JSON value.</summary>
