@@ -9,14 +9,18 @@ namespace Ramparts.Tests.Game.Battlefield;
 /// </summary>
 internal static class Garrison
 {
-    /// <summary>A started game for a battlefield scenario, its garrison checked after every frame.</summary>
-    public static GameFixture NewBattle(ulong seed = 7, bool withWave = false)
+    /// <summary>A started game for a battlefield scenario, its garrison checked after every frame unless a test breaks it on purpose.</summary>
+    public static GameFixture NewBattle(ulong seed = 7, bool withWave = false, bool checkGarrison = true)
     {
         var game = new GameFixture().Seed(seed);
         game.SkipTheLesson();
         game.StartGame();
         game.Spawner.Enabled = withWave;
-        game.CheckEveryFrame(game.AssertGarrisonConsistent);
+        if (checkGarrison)
+        {
+            game.CheckEveryFrame(game.AssertGarrisonConsistent);
+        }
+
         return game;
     }
 
