@@ -37,7 +37,7 @@ public sealed class GameFixture : IDisposable
     /// <summary>The configuration assets copied beside the test binaries.</summary>
     public static string ShippedConfigurationRoot { get; } = Path.Combine(AppContext.BaseDirectory, "_Configuration");
 
-    /// <summary>The batch size N of the shipped configuration.</summary>
+    /// <summary>The batch size N of the configuration in use.</summary>
     public static int N => GameplayConfiguration.instance.TowerDragAndDropUnitCount;
 
     public string DataFolderPath { get; }
@@ -71,6 +71,17 @@ public sealed class GameFixture : IDisposable
     public GameFixture Seed(ulong seed)
     {
         Scene.Random.Seed(seed);
+        return this;
+    }
+
+    /// <summary>
+    /// Sets values of this rig's gameplay configuration, so a test of a rule does not hang on the shipped
+    /// balance; the rig forgets them when disposed. The game reads them when it uses them (a level's
+    /// castle when it starts).
+    /// </summary>
+    public GameFixture Tune(Action<GameplayConfiguration> tune)
+    {
+        tune(GameplayConfiguration.instance);
         return this;
     }
 
