@@ -75,7 +75,7 @@ public sealed class GameFixture : IDisposable
     }
 
     /// <summary>
-    /// Sets values of this rig's gameplay configuration, so a test of a rule does not hang on the shipped
+    /// Sets values of this rig's gameplay configuration, so a test of a rule does not depend on the shipped
     /// balance; the rig forgets them when disposed. The game reads them when it uses them (a level's
     /// castle when it starts).
     /// </summary>
