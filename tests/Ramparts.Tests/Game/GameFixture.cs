@@ -12,7 +12,7 @@ namespace Ramparts.Tests.Game;
 /// and an empty loaded scene (whose random source starts from the default seed), and the moves and looks
 /// that tests of every area share: the battlefield's fields, starting a level, batches by hand or
 /// through the pointer, stepping until things settle, the interface's controls by name. Checks
-/// registered with <see cref="CheckEveryFrame"/> run after every frame this rig steps and when it is
+/// registered with <see cref="CheckEveryFrame"/> run after every frame its host runs and when it is
 /// disposed. Create it in a test class's constructor (or field) and dispose it in the class's Dispose.
 /// The area helpers (garrison check, gesture view, combat placements) extend it.
 /// </summary>
@@ -38,7 +38,7 @@ public sealed class GameFixture : IDisposable
     /// <summary>The configuration assets copied beside the test binaries.</summary>
     public static string ShippedConfigurationRoot { get; } = Path.Combine(AppContext.BaseDirectory, "_Configuration");
 
-    /// <summary>The batch size N of the shipped configuration.</summary>
+    /// <summary>The batch size N of the configuration in use.</summary>
     public static int N => GameplayConfiguration.instance.TowerDragAndDropUnitCount;
 
     public string DataFolderPath { get; }
@@ -72,6 +72,17 @@ public sealed class GameFixture : IDisposable
     public GameFixture Seed(ulong seed)
     {
         Scene.Random.Seed(seed);
+        return this;
+    }
+
+    /// <summary>
+    /// Sets values of this rig's gameplay configuration, so a test of a rule does not depend on the shipped
+    /// balance; the rig forgets them when disposed. The game reads them when it uses them (a level's
+    /// castle when it starts).
+    /// </summary>
+    public GameFixture Tune(Action<GameplayConfiguration> tune)
+    {
+        tune(GameplayConfiguration.instance);
         return this;
     }
 
@@ -178,18 +189,22 @@ public sealed class GameFixture : IDisposable
         Host.DragTo(On(destination));
     }
 
-    /// <summary>Runs a check after every frame this rig steps, and once more when the rig is disposed.</summary>
-    public void CheckEveryFrame(Action check) => frameChecks.Add(check);
-
-    /// <summary>Steps frames, running the frame checks after every one.</summary>
-    public void Step(int frames = 1)
+    /// <summary>
+    /// Runs a check after every frame the rig's host runs, whoever steps it (the rig, the pointer
+    /// helpers, the host itself), and once more when the rig is disposed.
+    /// </summary>
+    public void CheckEveryFrame(Action check)
     {
-        for (var i = 0; i < frames; i++)
+        if (frameChecks.Count == 0)
         {
-            Host.Step();
-            RunChecks();
+            Host.FrameStepped += RunChecks;
         }
+
+        frameChecks.Add(check);
     }
+
+    /// <summary>Steps frames; the frame checks run after every one.</summary>
+    public void Step(int frames = 1) => Host.Step(frames);
 
     /// <summary>Steps the frames that the given seconds are worth.</summary>
     public void StepSeconds(float seconds) => Step((int)MathF.Ceiling((seconds / HeadlessHost.FrameTime) - 1e-3f));

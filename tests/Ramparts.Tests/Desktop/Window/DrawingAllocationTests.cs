@@ -2,7 +2,7 @@ using System.Text.RegularExpressions;
 
 namespace Ramparts.Tests.Desktop.Window;
 
-/// <summary>Drawing a frame of the game in the window allocates nothing once play is under way.</summary>
+/// <summary>Drawing a frame of the game in the window allocates nothing once play is under way: the program as shipped, balance included, on purpose.</summary>
 public sealed partial class DrawingAllocationTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("ramparts-drawing-").FullName;

@@ -11,7 +11,7 @@ public sealed class RecipePlayerTests
     [InlineData(BotKind.FrontRow, new[] { 0, 7, 1, 7 }, new[] { -1, 7, -2, 7 })]
     public void ARecipePlayerBuildsItsFieldsInItsOrderAndNowhereElse(BotKind kind, int[] walls, int[] cannons)
     {
-        using var game = new GameFixture();
+        using var game = new GameFixture().Tune(gameplay => gameplay.TowerDragAndDropUnitCount = 10);
         game.BuildMainScene();
 
         // Two batches of each kind, and one enemy far from every recipe, on the last lane, for a minute.

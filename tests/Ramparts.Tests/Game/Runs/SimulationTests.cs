@@ -24,6 +24,7 @@ public sealed class SimulationTests
     [Fact]
     public void DoingNothingWinsTheFirstTwoLevelsWithOneStarAndLosesTheThird()
     {
+        // The shipped campaign and balance, on purpose: an aim of the balance.
         using var game = new GameFixture();
         game.BuildMainScene();
 

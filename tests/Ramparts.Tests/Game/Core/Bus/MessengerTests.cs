@@ -123,7 +123,19 @@ public class MessengerTests : IDisposable
     }
 
     [Fact]
-    public void BroadcastingWithoutListenersDoesNothing() => Messenger.Broadcast(Message.GUIPanelChange);
+    public void BroadcastingWithoutListenersRaisesNothingAndLeavesTheEventUnknown()
+    {
+        var error = Record.Exception(() =>
+        {
+            Messenger.Broadcast(Message.GUIPanelChange);
+            Messenger<int>.Broadcast(Message.GUIPanelChange, 1);
+            Messenger<int, string>.Broadcast(Message.GUIPanelChange, 1, "a");
+        });
+
+        Assert.Null(error);
+        Assert.False(MessengerInternal.eventTable.ContainsKey(Message.GUIPanelChange));
+        Assert.Throws<ListenerException>(() => Messenger.RemoveListener(Message.GUIPanelChange, Record0));
+    }
 
     [Fact]
     public void TheLastRemovalForgetsTheEventAndItsSignature()
