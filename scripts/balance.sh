@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
 # Measures the balance: every automatic player plays the campaign from a fresh progress with every seed
 # (a lost level is played again, as a person would), in parallel processes (BALANCE_JOBS at once, 6
-# unless set). Then writes the balance table into README.md (between its balance-table marks), the
+# unless set). Then writes the balance table into docs/balance.md (between its balance-table marks), the
 # chart docs/balance.png, and on standard error how the balance meets its aims; exits with 1 when one
 # of them is missed.
 # Usage: scripts/balance.sh [SEEDS...]   (default: 1 to 20)
@@ -69,8 +69,8 @@ awk -v table="$work/table.md" '
   /<!-- balance table -->/ { print; while ((getline line < table) > 0) print line; skipping = 1; next }
   /<!-- end of balance table -->/ { skipping = 0 }
   !skipping { print }
-' README.md > "$work/README.md"
-grep -q '<!-- end of balance table -->' "$work/README.md" || { echo "balance: README.md has no balance-table marks" >&2; exit 1; }
-cp "$work/README.md" README.md
-echo "balance: wrote the table into README.md and the chart to docs/balance.png" >&2
+' docs/balance.md > "$work/balance.md"
+grep -q '<!-- end of balance table -->' "$work/balance.md" || { echo "balance: docs/balance.md has no balance-table marks" >&2; exit 1; }
+cp "$work/balance.md" docs/balance.md
+echo "balance: wrote the table into docs/balance.md and the chart to docs/balance.png" >&2
 ((aims == 0)) || { echo "balance: some aims are missed" >&2; exit 1; }

@@ -1,10 +1,10 @@
 using System.Diagnostics;
 using System.Globalization;
 using Ramparts.Engine;
-using Ramparts.Game.Bot;
+using Ramparts.Game.Battlefield;
 using Ramparts.Game.Builders;
 using Ramparts.Game.Core.Vocabulary;
-using Ramparts.Game.Units;
+using Ramparts.Game.Players;
 
 namespace Ramparts.Bench;
 

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Ramparts.Engine;
-using Ramparts.Game.Bot;
+using Ramparts.Game.Players;
+using Ramparts.Game.Runs;
 using Ramparts.Game.Builders;
 using Ramparts.Game.Core.Flow;
 using Ramparts.Game.Core.Vocabulary;

@@ -5,7 +5,7 @@ using Ramparts.Engine;
 using Ramparts.Game.Builders;
 using Ramparts.Game.Core.Config;
 using Ramparts.Game.Core.Vocabulary;
-using Ramparts.Game.Util;
+using Ramparts.Game.Runs;
 
 namespace Ramparts.Desktop;
 
@@ -121,13 +121,7 @@ public static class Program
     {
         try
         {
-            if (options.DesignerCommand is null && options.ReplayPath is null && options.SimulateLevels is null)
-            {
-                // A game in the window is checked while its window opens.
-                return WindowRun.Play(options, Seed(options), stop);
-            }
-
-            if (!options.Demo && ConfigurationCheck.ValidateAll() is { } fault)
+            if (!options.Demo && ConfigurationCheck.ValidateAll(GameTemplates.RegisterAll) is { } fault)
             {
                 Console.Error.WriteLine($"Ramparts: {fault}");
                 return UsageError;
@@ -155,7 +149,7 @@ public static class Program
             return options.ReplayInWindow ? WindowRun.Replay(replay, stop) : SimulateCommand.Replay(replay, options.StatsPath, stop);
         }
 
-        return SimulateCommand.Run(options, Seed(options), stop);
+        return options.SimulateLevels is not null ? SimulateCommand.Run(options, Seed(options), stop) : WindowRun.Play(options, Seed(options), stop);
     }
 
     private static ulong Seed(DesktopOptions options) => options.Seed ?? (ulong)LocalClock.Now.Ticks;

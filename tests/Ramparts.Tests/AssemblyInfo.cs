@@ -1,5 +1,4 @@
-// Most tests share the process's state (the loaded scene, the data folder's environment variable, the
-// configuration assets, the log's sinks), so by default every test is in one collection and they run
-// one at a time. A test class that shares none of it (a pure function, a run of the program as a child
-// process) names a collection of its own, [Collection(nameof(ItsClass))], and runs beside them.
-[assembly: CollectionBehavior(CollectionBehavior.CollectionPerAssembly, DisableTestParallelization = false)]
+// Every test class is a collection of its own, and the classes run in parallel: each test that touches the
+// game's state does so in a host context of its own (the rigs enter one). Only what needs the one display
+// of the process shares a collection (WindowCollection).
+[assembly: CollectionBehavior(CollectionBehavior.CollectionPerClass, DisableTestParallelization = false)]

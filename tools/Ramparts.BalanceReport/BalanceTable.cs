@@ -5,7 +5,7 @@ using Ramparts.Game.Core.Config;
 namespace Ramparts.BalanceReport;
 
 /// <summary>
-/// The README's balance table: per level what it asks (its wave, its lanes, its rocks, the castle's stock)
+/// The balance page's table: per level what it asks (its wave, its lanes, its rocks, the castle's stock)
 /// and how each player fared on each seed, with the default player's castle left and kills.
 /// </summary>
 internal static class BalanceTable

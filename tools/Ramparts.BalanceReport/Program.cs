@@ -3,7 +3,7 @@ using Ramparts.BalanceReport;
 using Ramparts.Game.Core.Config;
 
 // Reads the statistics tables that scripts/balance.sh has the automatic players write (FOLDER/BOT-SEED.csv),
-// writes the README's balance table on standard output and the chart as a PNG, and says on standard error
+// writes the balance page's table on standard output and the chart as a PNG, and says on standard error
 // how the measured balance meets its aims; the exit code is 3 when one of them is missed (1 when a file
 // cannot be written).
 if (args.Length < 5)

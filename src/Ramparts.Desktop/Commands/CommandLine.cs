@@ -1,7 +1,7 @@
 using System.Globalization;
 using Ramparts.Desktop.Window;
-using Ramparts.Game.Bot;
-using Ramparts.Game.Util;
+using Ramparts.Game.Players;
+using Ramparts.Game.Runs;
 
 namespace Ramparts.Desktop.Commands;
 

@@ -30,15 +30,8 @@ internal static class QuitGuard
         }
         catch (Exception fault)
         {
-            Log.Error($"{what}: {Cause(fault)}");
+            Log.Error($"{what}: {FaultLine.Of(fault)}");
             return false;
         }
-    }
-
-    /// <summary>The fault's type, message and where it was raised, on one line.</summary>
-    private static string Cause(Exception fault)
-    {
-        var place = fault.TargetSite is { DeclaringType: { } type } method ? $" (in {type.Name}.{method.Name})" : "";
-        return $"{fault.GetType().Name}: {fault.Message.ReplaceLineEndings(" ")}{place}";
     }
 }

@@ -1,5 +1,5 @@
 using Ramparts.Engine;
-using Ramparts.Game.Bot;
+using Ramparts.Game.Recordings;
 using Ramparts.Game.Core.Progress;
 
 namespace Ramparts.Desktop.Commands;

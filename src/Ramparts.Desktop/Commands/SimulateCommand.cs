@@ -1,7 +1,9 @@
 using System.Diagnostics;
 using System.Globalization;
 using Ramparts.Engine;
-using Ramparts.Game.Bot;
+using Ramparts.Game.Players;
+using Ramparts.Game.Recordings;
+using Ramparts.Game.Runs;
 using Ramparts.Game.Builders;
 using Ramparts.Game.Core.Vocabulary;
 

@@ -1,6 +1,6 @@
 using System.Text;
 using Ramparts.Engine;
-using Ramparts.Game.Bot;
+using Ramparts.Game.Runs;
 
 namespace Ramparts.Desktop.Commands;
 

@@ -20,7 +20,7 @@ internal sealed class BillboardRenderer : IDisposable
         Raylib.SetTextureFilter(dot, TextureFilter.Bilinear);
     }
 
-    /// <summary>A line of <paramref name="width"/> world units through the points, its colour blending from start to end.</summary>
+    /// <summary>A line of <paramref name="width"/> world units through the points, its colour blending from start to end (see <see cref="LineStrip"/>).</summary>
     public static void DrawLine(ReadOnlySpan<Vector3> points, float width, Rgba startColor, Rgba endColor, Vector3 eye)
     {
         if (points.Length < 2)
@@ -28,33 +28,16 @@ internal sealed class BillboardRenderer : IDisposable
             return;
         }
 
-        var total = 0f;
-        for (var i = 1; i < points.Length; i++)
-        {
-            total += Vector3.Distance(points[i - 1], points[i]);
-        }
-
-        var travelled = 0f;
+        var strip = new LineStrip(points, width, eye);
         Rlgl.Begin((int)DrawMode.Quads);
-        for (var i = 1; i < points.Length; i++)
+        while (strip.Next(out var quad))
         {
-            var from = points[i - 1];
-            var to = points[i];
-            var length = Vector3.Distance(from, to);
-            var side = Vector3.Cross(to - from, eye - ((from + to) * 0.5f));
-            if (length <= 0f || side.LengthSquared() <= 0f)
-            {
-                continue;
-            }
-
-            side = Vector3.Normalize(side) * (width * 0.5f);
-            var fromColor = Rgba.Lerp(startColor, endColor, total > 0f ? travelled / total : 0f).ToColor();
-            travelled += length;
-            var toColor = Rgba.Lerp(startColor, endColor, total > 0f ? travelled / total : 1f).ToColor();
-            Vertex(from - side, fromColor);
-            Vertex(from + side, fromColor);
-            Vertex(to + side, toColor);
-            Vertex(to - side, toColor);
+            var fromColor = Rgba.Lerp(startColor, endColor, quad.FromShare).ToColor();
+            var toColor = Rgba.Lerp(startColor, endColor, quad.ToShare).ToColor();
+            Vertex(quad.A, fromColor);
+            Vertex(quad.B, fromColor);
+            Vertex(quad.C, toColor);
+            Vertex(quad.D, toColor);
         }
 
         Rlgl.End();

@@ -14,8 +14,6 @@ internal sealed class CanvasRenderer(Font font, Font displayFont)
     private const float PressedShade = 0.82f;
     private const float PressedInset = 0.03f;
     private const float RoundedCornerShare = 0.35f;
-    private const float LineSpacing = 1.15f;
-    private const float LetterSpacing = 0.02f;
 
     // The texts that ran over several lines, split once, so a frame allocates nothing for them.
     private const int MostSplitTexts = 64;
@@ -138,12 +136,12 @@ internal sealed class CanvasRenderer(Font font, Font displayFont)
         var size = label.ScreenFontSize * (pressed ? 1f - (2f * PressedInset) : 1f);
         if (label.ShrinkToFit)
         {
-            size *= WidthShare(face, text, size, area.Width);
+            size *= LabelLayout.FitShare(Widest(face, text, size), area.Width);
         }
 
-        var lineHeight = size * LineSpacing;
+        var lineHeight = size * LabelLayout.LineSpacing;
         var lineCount = text.AsSpan().Count('\n') + 1;
-        var top = area.Y + ((area.Height - (lineHeight * lineCount)) * 0.5f) + ((lineHeight - size) * 0.5f);
+        var top = LabelLayout.FirstLineTop(area.Y, area.Height, size, lineCount);
         if (lineCount == 1)
         {
             DrawLine(face, text, label.Alignment, area, top, size, color);
@@ -173,36 +171,31 @@ internal sealed class CanvasRenderer(Font font, Font displayFont)
         return lines;
     }
 
-    /// <summary>The share of <paramref name="size"/> at which the text's widest line fits across <paramref name="width"/>; 1 when it fits already.</summary>
-    private float WidthShare(Font face, string text, float size, float width)
+    /// <summary>How wide the text's widest line is at <paramref name="size"/>.</summary>
+    private float Widest(Font face, string text, float size)
     {
         var widest = 0f;
         if (!text.Contains('\n'))
         {
-            widest = Raylib.MeasureTextEx(face, text, size, size * LetterSpacing).X;
+            widest = Raylib.MeasureTextEx(face, text, size, size * LabelLayout.LetterSpacing).X;
         }
         else
         {
             foreach (var line in Lines(text))
             {
-                widest = MathF.Max(widest, Raylib.MeasureTextEx(face, line, size, size * LetterSpacing).X);
+                widest = MathF.Max(widest, Raylib.MeasureTextEx(face, line, size, size * LabelLayout.LetterSpacing).X);
             }
         }
 
-        return widest > width && widest > 0f ? width / widest : 1f;
+        return widest;
     }
 
     /// <summary>One line of text at <paramref name="top"/>, placed across the area by the alignment, on whole pixels so it stays sharp.</summary>
     private static void DrawLine(Font font, string line, TextAlignment alignment, Rectangle area, float top, float size, Color color)
     {
-        var spacing = size * LetterSpacing;
+        var spacing = size * LabelLayout.LetterSpacing;
         var width = Raylib.MeasureTextEx(font, line, size, spacing).X;
-        var left = alignment switch
-        {
-            TextAlignment.Left => area.X,
-            TextAlignment.Right => area.X + area.Width - width,
-            _ => area.X + ((area.Width - width) * 0.5f),
-        };
+        var left = LabelLayout.LineLeft(alignment, area.X, area.Width, width);
         Raylib.DrawTextEx(font, line, new Vector2(MathF.Round(left), MathF.Round(top)), size, spacing, color);
     }
 }

@@ -99,12 +99,7 @@ internal static class GuideDrawings
     /// <summary>A triangle in any winding; raylib draws only those wound counter-clockwise on the screen.</summary>
     internal static void Triangle(Vector2 a, Vector2 b, Vector2 c, Color color)
     {
-        var turn = ((b.X - a.X) * (c.Y - a.Y)) - ((b.Y - a.Y) * (c.X - a.X));
-        if (turn > 0f)
-        {
-            (b, c) = (c, b);
-        }
-
-        Raylib.DrawTriangle(a, b, c, color);
+        var wound = CanvasOutlines.CounterClockwise(a, b, c);
+        Raylib.DrawTriangle(wound.A, wound.B, wound.C, color);
     }
 }

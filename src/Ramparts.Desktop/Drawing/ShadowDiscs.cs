@@ -4,8 +4,8 @@ using Ramparts.Engine;
 namespace Ramparts.Desktop.Drawing;
 
 /// <summary>
-/// The ground shadows of a frame as flat discs in the frame's shape batch, between the opaque shapes
-/// and the see-through ones; a shadow takes fewer segments the smaller it shows on the screen.
+/// The ground shadows of a frame as flat discs among the frame's shape vertices, between the opaque
+/// shapes and the see-through ones; a shadow takes fewer segments the smaller it shows on the screen.
 /// </summary>
 internal static class ShadowDiscs
 {
@@ -23,16 +23,15 @@ internal static class ShadowDiscs
     private static readonly Vector2[] MiddleRim = MakeRim(MiddleSegments);
     private static readonly Vector2[] SmallRim = MakeRim(SmallSegments);
 
-    /// <summary>Adds every shadow's disc; <paramref name="showsSmall"/> tells whether something that wide at that point spans few pixels.</summary>
-    public static void Add(ShapeBatch batch, List<GroundShadow> shadows, Rgba colour, Func<Vector3, float, bool> showsSmall)
+    /// <summary>Adds every shadow's disc in <paramref name="colour"/>, with as many segments as its size in <paramref name="view"/> asks for.</summary>
+    public static void Add(ShapeVertices vertices, List<GroundShadow> shadows, Rgba colour, in FrameView view)
     {
-        var paint = colour.ToColor();
         foreach (var shadow in shadows)
         {
             var feet = shadow.Transform.Position;
             var across = 2f * shadow.Radius;
-            var rim = showsSmall(feet, across) ? SmallRim : showsSmall(feet, across / MiddleFactor) ? MiddleRim : Rim;
-            batch.AddDisc(feet, shadow.Radius, Height, rim, paint);
+            var rim = view.ShowsSmallAt(feet, across) ? SmallRim : view.ShowsSmallAt(feet, across / MiddleFactor) ? MiddleRim : Rim;
+            vertices.AddDisc(feet, shadow.Radius, Height, rim, colour);
         }
     }
 

@@ -1,15 +1,11 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Ramparts.Desktop.Drawing;
 
 /// <summary>
-/// The shapes of a frame as one vertex buffer, drawn in a few calls rather than one each. Every
-/// triangle is placed in the world and lit here, flat: one directional light with an ambient term, its
-/// face normal turned toward the camera so the mirrored view cannot flip it. Its colour is that of
-/// the whole triangle, so the shader only passes it on. Triangles keep the order they were added in,
-/// so what one draw call of a range shows is what a call per shape showed.
+/// A frame's <see cref="ShapeVertices"/> in one GPU vertex buffer, drawn in a few calls rather than
+/// one a shape, by the <see cref="PaintedShader"/>: the vertices carry their lit colours already.
 /// </summary>
 internal sealed unsafe class ShapeBatch : IDisposable
 {
@@ -22,130 +18,27 @@ internal sealed unsafe class ShapeBatch : IDisposable
     private const uint ColourAttribute = 3;
 
     private readonly PaintedShader shader = new();
-    private Vector3[] placed = new Vector3[256];
-    private Vertex* vertices;
-    private int capacity;
     private uint vertexArray;
     private uint vertexBuffer;
     private int bufferCapacity;
-    private Vector3 towardLight;
-    private Vector3 eye;
-    private float ambient;
-
-    /// <summary>The vertices added since <see cref="Begin"/>, three a triangle.</summary>
-    public int Count { get; private set; }
-
-    /// <summary>Starts a frame's batch with its light: the direction it shines in, the viewer's position and the ambient share (0..1).</summary>
-    public void Begin(Vector3 lightDirection, Vector3 cameraPosition, float ambientShare)
-    {
-        Count = 0;
-        towardLight = -Vector3.Normalize(lightDirection);
-        eye = cameraPosition;
-        ambient = ambientShare;
-    }
-
-    /// <summary>
-    /// Adds the triangles placed by <paramref name="toWorld"/> (row vectors) in <paramref name="paint"/>,
-    /// lit unless <paramref name="unlit"/>, their corners first moved along y away from y = 0 by
-    /// <paramref name="stretch"/>. <paramref name="oneSided"/> leaves out the faces that the view's
-    /// culling would drop (those turned away from the eye), so the GPU never sees them.
-    /// </summary>
-    public void Add(TriangleMesh mesh, Matrix4x4 toWorld, float stretch, Color paint, bool unlit, bool oneSided)
-    {
-        var triangles = mesh.Triangles;
-        Reserve(Count + triangles.Length);
-        if (placed.Length < mesh.Corners.Length)
-        {
-            placed = new Vector3[mesh.Corners.Length];
-        }
-
-        for (var i = 0; i < mesh.Corners.Length; i++)
-        {
-            var corner = mesh.Corners[i];
-            if (stretch != 0f)
-            {
-                corner.Y += corner.Y < 0f ? -stretch : stretch;
-            }
-
-            placed[i] = Vector3.Transform(corner, toWorld);
-        }
-
-        var write = vertices + Count;
-        var plain = Pack(paint.R, paint.G, paint.B, paint.A);
-        var (red, green, blue) = (paint.R / 255f, paint.G / 255f, paint.B / 255f);
-        for (var i = 0; i + 2 < triangles.Length; i += 3)
-        {
-            var a = placed[triangles[i]];
-            var b = placed[triangles[i + 1]];
-            var c = placed[triangles[i + 2]];
-            var face = Vector3.Cross(b - a, c - a);
-            var facing = Vector3.Dot(face, eye - a);
-            if (oneSided && facing < 0f)
-            {
-                continue;
-            }
-
-            var area = face.Length();
-            if (!(area > 0f))
-            {
-                // No pixel shows a triangle without area.
-                continue;
-            }
-
-            var colour = plain;
-            if (!unlit)
-            {
-                var normal = face / area;
-                if (facing < 0f)
-                {
-                    normal = -normal;
-                }
-
-                var light = (ambient * (0.8f + (0.2f * normal.Y))) + ((1f - ambient) * MathF.Max(Vector3.Dot(normal, towardLight), 0f));
-                colour = Pack(Channel(red * light), Channel(green * light), Channel(blue * light), paint.A);
-            }
-
-            write[0] = new Vertex(a, colour);
-            write[1] = new Vertex(b, colour);
-            write[2] = new Vertex(c, colour);
-            write += 3;
-            Count += 3;
-        }
-    }
-
-    /// <summary>Adds a flat disc on the ground plane at <paramref name="height"/>: a fan of triangles from its centre to <paramref name="rim"/> (unit points, closed: the last is the first), unlit.</summary>
-    public void AddDisc(Vector3 center, float radius, float height, ReadOnlySpan<Vector2> rim, Color paint)
-    {
-        var segments = rim.Length - 1;
-        Reserve(Count + (segments * 3));
-        var write = vertices + Count;
-        var colour = Pack(paint.R, paint.G, paint.B, paint.A);
-        var middle = new Vector3(center.X, height, center.Z);
-        for (var i = 0; i < segments; i++)
-        {
-            write[0] = new Vertex(middle, colour);
-            write[1] = new Vertex(new Vector3(center.X + (rim[i].X * radius), height, center.Z + (rim[i].Y * radius)), colour);
-            write[2] = new Vertex(new Vector3(center.X + (rim[i + 1].X * radius), height, center.Z + (rim[i + 1].Y * radius)), colour);
-            write += 3;
-        }
-
-        Count += segments * 3;
-    }
 
     /// <summary>Sends the frame's vertices to the GPU; before <see cref="Draw"/>.</summary>
-    public void Upload()
+    public void Upload(ShapeVertices vertices)
     {
-        if (Count == 0)
+        if (vertices.Count == 0)
         {
             return;
         }
 
-        if (bufferCapacity < Count)
+        if (bufferCapacity < vertices.Count)
         {
-            MakeBuffer(capacity);
+            MakeBuffer(vertices.Capacity);
         }
 
-        Rlgl.UpdateVertexBuffer(vertexBuffer, vertices, Count * sizeof(Vertex), 0);
+        fixed (ShapeVertex* first = vertices.Written)
+        {
+            Rlgl.UpdateVertexBuffer(vertexBuffer, first, vertices.Count * sizeof(ShapeVertex), 0);
+        }
     }
 
     /// <summary>Draws <paramref name="vertexCount"/> of the uploaded vertices from <paramref name="first"/>, through the loaded view and projection.</summary>
@@ -167,26 +60,7 @@ internal sealed unsafe class ShapeBatch : IDisposable
     public void Dispose()
     {
         FreeBuffer();
-        NativeMemory.Free(vertices);
-        vertices = null;
         shader.Dispose();
-    }
-
-    /// <summary>A colour channel of 0..1 as a byte, rounded to the nearest, as the GPU writes it.</summary>
-    private static byte Channel(float value) => (byte)((Math.Clamp(value, 0f, 1f) * 255f) + 0.5f);
-
-    private static uint Pack(byte r, byte g, byte b, byte a) => r | ((uint)g << 8) | ((uint)b << 16) | ((uint)a << 24);
-
-    /// <summary>Room for <paramref name="wanted"/> vertices, doubled when it runs out.</summary>
-    private void Reserve(int wanted)
-    {
-        if (wanted <= capacity)
-        {
-            return;
-        }
-
-        capacity = Math.Max(wanted, Math.Max(capacity * 2, 1 << 16));
-        vertices = (Vertex*)NativeMemory.Realloc(vertices, (nuint)(capacity * sizeof(Vertex)));
     }
 
     private void MakeBuffer(int vertexCount)
@@ -194,10 +68,10 @@ internal sealed unsafe class ShapeBatch : IDisposable
         FreeBuffer();
         vertexArray = Rlgl.LoadVertexArray();
         Rlgl.EnableVertexArray(vertexArray);
-        vertexBuffer = Rlgl.LoadVertexBuffer(null, vertexCount * sizeof(Vertex), true);
-        Rlgl.SetVertexAttribute(PositionAttribute, 3, GlFloat, false, sizeof(Vertex), 0);
+        vertexBuffer = Rlgl.LoadVertexBuffer(null, vertexCount * sizeof(ShapeVertex), true);
+        Rlgl.SetVertexAttribute(PositionAttribute, 3, GlFloat, false, sizeof(ShapeVertex), 0);
         Rlgl.EnableVertexAttribute(PositionAttribute);
-        Rlgl.SetVertexAttribute(ColourAttribute, 4, GlUnsignedByte, true, sizeof(Vertex), sizeof(Vector3));
+        Rlgl.SetVertexAttribute(ColourAttribute, 4, GlUnsignedByte, true, sizeof(ShapeVertex), sizeof(Vector3));
         Rlgl.EnableVertexAttribute(ColourAttribute);
         Rlgl.DisableVertexArray();
         bufferCapacity = vertexCount;
@@ -211,12 +85,5 @@ internal sealed unsafe class ShapeBatch : IDisposable
             Rlgl.UnloadVertexArray(vertexArray);
             (vertexArray, vertexBuffer, bufferCapacity) = (0, 0, 0);
         }
-    }
-
-    [StructLayout(LayoutKind.Sequential)]
-    private readonly struct Vertex(Vector3 position, uint colour)
-    {
-        public readonly Vector3 Position = position;
-        public readonly uint Colour = colour;
     }
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Ramparts.Engine;
-using Raylib_cs;
 
 namespace Ramparts.Desktop.Drawing;
 
@@ -9,26 +8,26 @@ namespace Ramparts.Desktop.Drawing;
 /// axis along +y, as <see cref="PrimitiveShape"/> describes; <see cref="For"/> scales them to a
 /// renderer's size; a capsule's are stretched to its proportions. Round shapes that show small on
 /// the screen take fewer triangles: their facets stay a few pixels wide, so they
-/// look as round.
+/// look as round. The box, the full sphere and the plane are given, as raylib makes them
+/// (<see cref="GeneratedMeshes"/>); the other shapes are made here.
 /// </summary>
-internal sealed class ShapeGeometry
+internal sealed class ShapeGeometry(TriangleMesh box, TriangleMesh sphere, TriangleMesh plane)
 {
     /// <summary>Below this many pixels across on the screen, a round shape is drawn with fewer triangles.</summary>
     public const float SmallPixels = 16f;
 
-    private const int Slices = 10;
+    /// <summary>The slices round a round shape that shows large.</summary>
+    public const int Slices = 10;
+
     private const int SmallSlices = 8;
     private static readonly float[] CapLatitudes = [0f, 30f, 60f, 90f];
     private static readonly float[] SmallCapLatitudes = [0f, 45f, 90f];
 
-    private readonly TriangleMesh box = TrianglesOf(Raylib.GenMeshCube(1f, 1f, 1f));
-    private readonly TriangleMesh sphere = TrianglesOf(Raylib.GenMeshSphere(0.5f, 6, Slices));
     private readonly TriangleMesh smallSphere = RoundMeshes.Sphere(SmallSlices, [-90f, -45f, 0f, 45f, 90f]);
     private readonly TriangleMesh cylinder = RoundMeshes.Cylinder(Slices, firstDegrees: -90f);
     private readonly TriangleMesh smallCylinder = RoundMeshes.Cylinder(SmallSlices, firstDegrees: -90f);
     private readonly TriangleMesh cone = RoundMeshes.Cone(Slices);
     private readonly TriangleMesh smallCone = RoundMeshes.Cone(SmallSlices);
-    private readonly TriangleMesh plane = TrianglesOf(Raylib.GenMeshPlane(1f, 1f, 1, 1));
     private readonly TriangleMesh capsule = RoundMeshes.Capsule(1f, Slices, CapLatitudes);
     private readonly TriangleMesh smallCapsule = RoundMeshes.Capsule(1f, SmallSlices, SmallCapLatitudes);
     private readonly TriangleMesh pyramid = Pyramid();
@@ -86,19 +85,5 @@ internal sealed class ShapeGeometry
     {
         var outward = Vector3.Dot(Vector3.Cross(b - a, c - a), (a + b + c) / 3f) > 0f;
         corners.AddRange(outward ? [a, b, c] : [a, c, b]);
-    }
-
-    /// <summary>The triangles of a generated mesh; the mesh itself is let go.</summary>
-    private static unsafe TriangleMesh TrianglesOf(Mesh mesh)
-    {
-        var corners = new Vector3[mesh.TriangleCount * 3];
-        for (var i = 0; i < corners.Length; i++)
-        {
-            var vertex = mesh.Indices is not null ? mesh.Indices[i] : i;
-            corners[i] = new Vector3(mesh.Vertices[vertex * 3], mesh.Vertices[(vertex * 3) + 1], mesh.Vertices[(vertex * 3) + 2]);
-        }
-
-        Raylib.UnloadMesh(mesh);
-        return TriangleMesh.FromCorners(corners);
     }
 }

@@ -15,9 +15,6 @@ internal static class DisplayFont
     // Comfortaa Bold is under 200 kB.
     private const long LargestFontBytes = 8L * 1024 * 1024;
 
-    /// <summary>Reads the font file on another thread, so that it is ready when the window is.</summary>
-    public static Task<FontBytes> ReadInBackground() => Task.Run(() => Read(ShippedPath));
-
     /// <summary>The font at <paramref name="path"/>, or the warning that says why it cannot be used.</summary>
     internal static FontBytes Read(string path)
     {

@@ -30,8 +30,6 @@ internal static unsafe partial class DisplayLibraryGuard
     private static volatile bool starting;
     private static volatile bool ending;
     private static Action? quitWhenDisplayLost;
-    private static Func<string?>? refusalFirst;
-    private static readonly List<string> heldWarnings = [];
 
     /// <summary>Installs the hooks on raylib's log and on Xlib's loss of the display; call it before anything opens the display.</summary>
     public static void Install()
@@ -56,7 +54,12 @@ internal static unsafe partial class DisplayLibraryGuard
         }
     }
 
-    /// <summary>Starts raylib's window; a failure on the way ends the run inside this call.</summary>
+    /// <summary>
+    /// Starts raylib's window; a failure on the way ends the run inside this call. The crash handler is
+    /// armed for this call alone: it runs managed code in a signal handler, which the runtime refuses
+    /// (and aborts) when the crash is a null access in managed code on some other thread, so nothing
+    /// of the game's may run beside it.
+    /// </summary>
     public static void StartWindow(int width, int height, string title)
     {
         starting = true;
@@ -70,25 +73,6 @@ internal static unsafe partial class DisplayLibraryGuard
         }
 
         starting = false;
-    }
-
-    /// <summary>
-    /// While a start-up check runs beside the opening of the window, <paramref name="refusal"/> waits for
-    /// it and gives its refusal, if any: that line, with exit code 2, comes before any of the window's,
-    /// and raylib's warnings wait until the check has passed. None lets the held warnings out.
-    /// </summary>
-    public static void RefuseFirst(Func<string?>? refusal)
-    {
-        refusalFirst = refusal;
-        if (refusal is null)
-        {
-            foreach (var warning in heldWarnings)
-            {
-                Console.Error.WriteLine(warning);
-            }
-
-            heldWarnings.Clear();
-        }
     }
 
     /// <summary>While <paramref name="run"/> runs, a display that goes away first has <paramref name="quit"/> run.</summary>
@@ -124,12 +108,6 @@ internal static unsafe partial class DisplayLibraryGuard
             End($"could not open a window: {reason} (see README.md, \"What the window needs\")");
         }
 
-        if (refusalFirst is not null)
-        {
-            heldWarnings.Add("warning: " + message);
-            return;
-        }
-
         Console.Error.WriteLine("warning: " + message);
     }
 
@@ -159,7 +137,6 @@ internal static unsafe partial class DisplayLibraryGuard
         if (!ending)
         {
             ending = true;
-            EndRefusedFirst();
             Console.Error.WriteLine($"Ramparts: could not open a window: the OpenGL library crashed while it started (did the display {Environment.GetEnvironmentVariable("DISPLAY")} go away?)");
         }
 
@@ -170,19 +147,8 @@ internal static unsafe partial class DisplayLibraryGuard
     private static void End(string line)
     {
         ending = true;
-        EndRefusedFirst();
         Console.Error.WriteLine($"Ramparts: {line}");
         Exit(Program.Failure);
-    }
-
-    /// <summary>Ends the run with the start-up check's refusal, if it refused, in place of the window's line.</summary>
-    private static void EndRefusedFirst()
-    {
-        if (refusalFirst?.Invoke() is { } refusal)
-        {
-            Console.Error.WriteLine($"Ramparts: {refusal}");
-            Exit(Program.UsageError);
-        }
     }
 
     private static void Exit(int code)

@@ -25,13 +25,10 @@ internal static class FontLoader
     /// <summary>Printable ASCII: every text of the interface is written in it, so a font without one of them is not used.</summary>
     internal static readonly int[] Required = [.. Enumerable.Range(32, 95)];
 
-    /// <summary>Reads the font file on another thread, so that it is ready when the window is.</summary>
-    public static Task<FontBytes> ReadInBackground() => Task.Run(() => Read(ShippedPath));
-
-    /// <summary>The font read by <see cref="ReadInBackground"/>, made into raylib's atlas; the window must be open.</summary>
-    public static Font Load(Task<FontBytes> reading)
+    /// <summary>A font read by <see cref="Read"/>, made into raylib's atlas; the window must be open.</summary>
+    public static Font Load(FontBytes read)
     {
-        var (path, data, warning) = reading.GetAwaiter().GetResult();
+        var (path, data, warning) = read;
         if (warning is not null)
         {
             Console.Error.WriteLine(warning);

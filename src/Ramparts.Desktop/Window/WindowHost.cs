@@ -15,11 +15,13 @@ namespace Ramparts.Desktop.Window;
 /// focus are reported as the application pausing and resuming; the program reports the quitting
 /// (<see cref="QuitGuard"/>).
 /// F3 shows the diagnostic lines and the frame rate; F11 (and Alt+Enter on Windows, Control+Command+F
-/// on macOS) switches between the window and the full screen.
+/// on macOS) switches between the window and the full screen. It belongs to the thread that opened it,
+/// which holds its OpenGL context: showing, playing or taking a screenshot on any other is refused.
 /// </summary>
 internal sealed class WindowHost : IDisposable
 {
     private const int DefaultFrameRate = 60;
+    private const string OwnWindow = "The game's window";
 
     private static readonly Rgba NoCameraBackground = new(0.62f, 0.82f, 0.95f);
 
@@ -30,6 +32,7 @@ internal sealed class WindowHost : IDisposable
     private readonly WindowInput input = new();
     private readonly SceneDrawables drawables = new();
     private readonly FrameRateMeter frameRate = new();
+    private readonly OwningThread windowThread = OwningThread.Caller;
     private AudioPlayer? audio;
     private int targetFrameRate;
     private bool focused;
@@ -44,12 +47,12 @@ internal sealed class WindowHost : IDisposable
     /// <summary>Whether losing and regaining the focus is told to the game; off while a run is recorded or played back, as a recording holds only input.</summary>
     public bool ReportsFocus { get; set; } = true;
 
-    private WindowHost(Task<FontBytes> fontFile, Task<FontBytes> displayFontFile)
+    private WindowHost((FontBytes Body, FontBytes Display) fonts)
     {
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(WindowSize.Smallest.Width, WindowSize.Smallest.Height);
-        font = FontLoader.Load(fontFile);
-        displayFont = FontLoader.Load(displayFontFile);
+        font = FontLoader.Load(fonts.Body);
+        displayFont = FontLoader.Load(fonts.Display);
         if (IsDefault(displayFont))
         {
             displayFont = font;
@@ -60,16 +63,16 @@ internal sealed class WindowHost : IDisposable
     }
 
     /// <summary>
-    /// Opens the window at <paramref name="size"/>, hidden until <see cref="Show"/>, or returns none (with a one-line reason) when there is no display to open it
-    /// on; a display on which it cannot start ends the run with one line (see <see cref="DisplayLibraryGuard"/>).
+    /// Opens the window at <paramref name="size"/>, hidden until <see cref="Show"/>, with the fonts of
+    /// <paramref name="fonts"/>, or returns none (with a one-line reason) when there is no display to
+    /// open it on; a display on which it cannot start ends the run with one line (see
+    /// <see cref="DisplayLibraryGuard"/>). The font reads end first: while the window starts, nothing
+    /// of the game's runs on another thread.
     /// </summary>
-    public static WindowHost? TryOpen(WindowSize size, out string error)
+    public static WindowHost? TryOpen(WindowSize size, FontReads fonts, out string error)
     {
         DisplayLibraryGuard.Install();
-
-        // The font is looked up and read while the window opens.
-        var fontFile = FontLoader.ReadInBackground();
-        var displayFontFile = DisplayFont.ReadInBackground();
+        var read = fonts.Wait();
         using (var check = DisplayCheck.TryOpen(out error))
         {
             if (check is null)
@@ -94,7 +97,7 @@ internal sealed class WindowHost : IDisposable
         try
         {
             error = string.Empty;
-            return new WindowHost(fontFile, displayFontFile);
+            return new WindowHost(read);
         }
         catch (InvalidOperationException failure)
         {
@@ -107,6 +110,7 @@ internal sealed class WindowHost : IDisposable
     /// <summary>Shows the window, once what it shows is ready.</summary>
     public void Show()
     {
+        windowThread.Check(OwnWindow);
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         focused = Raylib.IsWindowFocused();
     }
@@ -114,6 +118,7 @@ internal sealed class WindowHost : IDisposable
     /// <summary>Plays until the window is closed, or a stop signal (Ctrl+C, a plain kill, a closed terminal) closes it the same way.</summary>
     public void Play(Scene scene, StopSignals stop, Func<bool>? finished = null)
     {
+        windowThread.Check(OwnWindow);
         audio ??= AudioPlayer.Open();
         var stepper = new FrameStepper();
         while (!Raylib.WindowShouldClose() && !scene.QuitRequested && !stop.Requested && finished?.Invoke() != true)
@@ -132,6 +137,7 @@ internal sealed class WindowHost : IDisposable
     /// </summary>
     public string? Screenshot(Scene scene, int frames, string path, StopSignals stop, FrameTimes? times = null)
     {
+        windowThread.Check(OwnWindow);
         Raylib.SetTargetFPS(0);
         targetFrameRate = 0;
         byte[]? png = null;

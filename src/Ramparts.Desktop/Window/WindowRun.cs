@@ -1,8 +1,9 @@
 using Ramparts.Desktop.Commands;
 using Ramparts.Engine;
-using Ramparts.Game.Bot;
+using Ramparts.Game.Players;
+using Ramparts.Game.Recordings;
+using Ramparts.Game.Runs;
 using Ramparts.Game.Builders;
-using Ramparts.Game.Core.Config;
 using Ramparts.Game.Core.Vocabulary;
 
 namespace Ramparts.Desktop.Window;
@@ -15,35 +16,28 @@ namespace Ramparts.Desktop.Window;
 internal static class WindowRun
 {
     /// <summary>
-    /// Checks the configuration and builds the scene on another thread while the window opens, hidden
-    /// until both are done: a configuration refused is one line and exit code 2, and nothing was shown.
-    /// The scene is the builder's alone until it is handed over here.
+    /// Builds the scene of a checked configuration and then opens the window, both on this thread, which
+    /// then steps and draws the game: a fault while the scene is built is one line, its stack in the
+    /// log, and exit code 1, with no window opened. The fonts are read on other threads meanwhile, and
+    /// are in before the window starts.
     /// </summary>
     public static int Play(DesktopOptions options, ulong seed, StopSignals stop)
     {
+        var fonts = new FontReads();
         var size = options.Size ?? WindowSize.Default;
-        var preparing = Task.Run(() => Prepare(options, seed, size));
-        DisplayLibraryGuard.RefuseFirst(() =>
+        if (StartFault.Build(() => Prepare(options, seed, size)) is not { } game)
         {
-            ((IAsyncResult)preparing).AsyncWaitHandle.WaitOne();
-            return preparing.IsCompletedSuccessfully ? preparing.Result.Refusal : null;
-        });
-        using var host = WindowHost.TryOpen(size, out var error);
-        var game = preparing.GetAwaiter().GetResult();
-        DisplayLibraryGuard.RefuseFirst(null);
-        if (game.Refusal is { } refusal)
-        {
-            Console.Error.WriteLine($"Ramparts: {refusal}");
-            return Program.UsageError;
+            return Program.Failure;
         }
 
+        using var host = WindowHost.TryOpen(size, fonts, out var error);
         if (host is null)
         {
             Console.Error.WriteLine($"Ramparts: {error}");
             return Program.Failure;
         }
 
-        var scene = game.Scene!;
+        var scene = game.Scene;
         host.TakesWindowInput = options.Bot is null;
         host.ReportsFocus = options.Bot is null && game.Recorder is null;
         var shown = Show(host, scene, options, stop);
@@ -60,14 +54,16 @@ internal static class WindowRun
         return Program.Finish(shown, stop);
     }
 
-    /// <summary>Plays the recorded input in the window until its last recorded level has ended.</summary>
+    /// <summary>Plays the recorded input in the window until its last recorded level has ended; built and opened as <see cref="Play"/>.</summary>
     public static int Replay(Replay replay, StopSignals stop)
     {
-        var scene = new Scene(Scenes.MAIN, replay.Seed);
-        MainScene.Build(scene);
-        var player = ReplayPlayer.Join(scene, replay);
-        var reporter = PrintingReporter(scene, withChecksums: true);
-        using var host = WindowHost.TryOpen(WindowSize.Default, out var error);
+        var fonts = new FontReads();
+        if (StartFault.Build(() => PrepareReplay(replay)) is not { } game)
+        {
+            return Program.Failure;
+        }
+
+        using var host = WindowHost.TryOpen(WindowSize.Default, fonts, out var error);
         if (host is null)
         {
             Console.Error.WriteLine($"Ramparts: {error}");
@@ -77,6 +73,7 @@ internal static class WindowRun
         host.Show();
         host.TakesWindowInput = false;
         host.ReportsFocus = false;
+        var (scene, player, reporter) = game;
         return Program.Finish(Ended(QuitGuard.PlayThenQuit(scene, () => host.Play(scene, stop, () => player.IsFinished && reporter.Results.Count >= replay.Levels))), stop);
     }
 
@@ -87,40 +84,37 @@ internal static class WindowRun
         return reporter;
     }
 
-    /// <summary>The configuration checked, then the scene built with its automatic player, recorder and reporter; or the one-line refusal.</summary>
+    /// <summary>The scene built with its automatic player, recorder and reporter.</summary>
     private static PreparedGame Prepare(DesktopOptions options, ulong seed, WindowSize size)
     {
-        try
+        var scene = new Scene(options.Demo ? "Demo" : Scenes.MAIN, seed);
+
+        // The scene sees the window's size from the first frame, also when an automatic player keeps the window's own input out.
+        scene.Screen.Resize(size.Width, size.Height);
+        StartFault.SlipWhenAsked(scene);
+        if (options.Demo)
         {
-            if (!options.Demo && ConfigurationCheck.ValidateAll() is { } fault)
-            {
-                return new PreparedGame(null, null, null, fault);
-            }
-
-            var scene = new Scene(options.Demo ? "Demo" : Scenes.MAIN, seed);
-
-            // The scene sees the window's size from the first frame, also when an automatic player keeps the window's own input out.
-            scene.Screen.Resize(size.Width, size.Height);
-            if (options.Demo)
-            {
-                DemoScene.Build(scene);
-                return new PreparedGame(scene, null, null, null);
-            }
-
-            MainScene.Build(scene);
-            if (options.Bot is { } bot)
-            {
-                AutomaticPlayer.Join(scene, bot, seed);
-            }
-
-            var recorder = options.RecordPath is not null ? InputRecorder.Join(scene, seed) : null;
-            var reporter = options.Bot is not null || recorder is not null ? PrintingReporter(scene, withChecksums: recorder is not null) : null;
-            return new PreparedGame(scene, recorder, reporter, null);
+            DemoScene.Build(scene);
+            return new PreparedGame(scene, null, null);
         }
-        catch (ConfigurationException fault)
+
+        MainScene.Build(scene);
+        if (options.Bot is { } bot)
         {
-            return new PreparedGame(null, null, null, fault.Message);
+            AutomaticPlayer.Join(scene, bot, seed);
         }
+
+        var recorder = options.RecordPath is not null ? InputRecorder.Join(scene, seed) : null;
+        var reporter = options.Bot is not null || recorder is not null ? PrintingReporter(scene, withChecksums: recorder is not null) : null;
+        return new PreparedGame(scene, recorder, reporter);
+    }
+
+    /// <summary>The scene built with the recorded input's player and a reporter of its levels.</summary>
+    private static PreparedReplay PrepareReplay(Replay replay)
+    {
+        var scene = new Scene(Scenes.MAIN, replay.Seed);
+        MainScene.Build(scene);
+        return new PreparedReplay(scene, ReplayPlayer.Join(scene, replay), PrintingReporter(scene, withChecksums: true));
     }
 
     /// <summary>Shows the scene until it ends; 0 also when a stop signal ended it (the caller says so).</summary>
@@ -157,5 +151,7 @@ internal static class WindowRun
         return 0;
     }
 
-    private sealed record PreparedGame(Scene? Scene, InputRecorder? Recorder, LevelReporter? Reporter, string? Refusal);
+    private sealed record PreparedGame(Scene Scene, InputRecorder? Recorder, LevelReporter? Reporter);
+
+    private sealed record PreparedReplay(Scene Scene, ReplayPlayer Player, LevelReporter Reporter);
 }

@@ -12,8 +12,15 @@ public static class ConfigurationStore
 {
     private static readonly JsonSerializerOptions Options = CreateOptions();
 
-    /// <summary>The configuration folder; tests point it elsewhere.</summary>
-    public static string Root { get; set; } = Path.Combine(AppContext.BaseDirectory, "_Configuration");
+    /// <summary>The configuration folder shipped beside the binaries.</summary>
+    public static string ShippedRoot { get; } = Path.Combine(AppContext.BaseDirectory, "_Configuration");
+
+    /// <summary>The configuration folder of the current host context; tests point theirs elsewhere.</summary>
+    public static string Root
+    {
+        get => HostContext.Current.ConfigurationRoot;
+        set => HostContext.Current.ConfigurationRoot = value;
+    }
 
     /// <summary>Reads <c>Root/relativeFileName</c> (for example "Levels/Level01.json") into a new <typeparamref name="T"/>.</summary>
     /// <exception cref="ConfigurationException">The file is missing, unreadable, not JSON, or does not fit <typeparamref name="T"/>.</exception>

@@ -7,7 +7,8 @@ namespace Ramparts.Engine;
 /// <c>RAMPARTS_DATA_DIR</c> when set, else the system's place for an application's data: on Windows
 /// the roaming application data folder (<c>%APPDATA%\Ramparts</c>), on macOS
 /// <c>~/Library/Application Support/Ramparts</c>, elsewhere <c>$XDG_DATA_HOME/Ramparts</c>, else
-/// <c>~/.local/share/Ramparts</c>. The environment is read afresh at every use; a folder that cannot
+/// <c>~/.local/share/Ramparts</c>. The environment is read afresh at every use, as the current host context
+/// sees it (<see cref="HostContext.Variable"/>: a test or a second game sets its own); a folder that cannot
 /// be used (see <see cref="Unusable"/>) is never guessed at or made.
 /// </summary>
 public static class DataFolder
@@ -31,7 +32,7 @@ public static class DataFolder
     /// </summary>
     public static string PathOn(OSPlatform system, Func<Environment.SpecialFolder, string> systemFolder)
     {
-        var chosen = Environment.GetEnvironmentVariable(OverrideVariable);
+        var chosen = HostContext.Current.Variable(OverrideVariable);
         if (!string.IsNullOrEmpty(chosen))
         {
             return System.IO.Path.IsPathFullyQualified(chosen) ? System.IO.Path.GetFullPath(chosen) : chosen;
@@ -49,7 +50,7 @@ public static class DataFolder
         }
 
         // The XDG rules ignore a relative XDG_DATA_HOME.
-        var dataHome = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        var dataHome = HostContext.Current.Variable("XDG_DATA_HOME");
         if (!string.IsNullOrEmpty(dataHome) && System.IO.Path.IsPathRooted(dataHome))
         {
             return System.IO.Path.Combine(dataHome, GameFolderName);
@@ -81,12 +82,12 @@ public static class DataFolder
     public static string? Unusable(string path) =>
         path.Length == 0 ? $"there is no data folder: neither {OverrideVariable} nor HOME is set (set {OverrideVariable} to an absolute path)"
         : System.IO.Path.IsPathFullyQualified(path) ? null
-        : !string.IsNullOrEmpty(Environment.GetEnvironmentVariable(OverrideVariable)) ? $"it is not an absolute path ({OverrideVariable} must be one)"
+        : !string.IsNullOrEmpty(HostContext.Current.Variable(OverrideVariable)) ? $"it is not an absolute path ({OverrideVariable} must be one)"
         : "it is not an absolute path (the home folder, HOME, is a relative one)";
 
     /// <summary>A system folder; the home folder is HOME alone where HOME names it, never a guess when it is not set.</summary>
     private static string SystemFolder(Environment.SpecialFolder folder) =>
         folder == Environment.SpecialFolder.UserProfile && !OperatingSystem.IsWindows()
-            ? Environment.GetEnvironmentVariable("HOME") ?? ""
+            ? HostContext.Current.Variable("HOME") ?? ""
             : Environment.GetFolderPath(folder, Environment.SpecialFolderOption.DoNotVerify);
 }

@@ -5,15 +5,12 @@ namespace Ramparts.Engine;
 /// <summary>
 /// Small named settings kept between runs in "preferences.json" in the <see cref="DataFolder"/>.
 /// A key holds one int, float or string; reading it as another type gives the fallback. Changes
-/// stay in memory until <see cref="Save"/>. The file is read at the first use, and read again
-/// when the data folder has changed since (tests point it at a new folder).
+/// stay in memory until <see cref="Save"/>. Each host context keeps its own entries: the file is read
+/// at the first use, and read again when the data folder has changed since.
 /// </summary>
 public static class PreferenceStore
 {
     public const string FileName = OwnFiles.Preferences;
-
-    private static PreferenceEntries? entries;
-    private static string? loadedPath;
 
     public static string FilePath => System.IO.Path.Combine(DataFolder.Path, FileName);
 
@@ -55,30 +52,17 @@ public static class PreferenceStore
     /// <summary>Forgets every entry and deletes the file; a failure to delete is logged and gives false.</summary>
     public static bool RemoveAll()
     {
-        entries = new PreferenceEntries();
-        loadedPath = FilePath;
-        return SafeFile.Delete(loadedPath);
+        var path = FilePath;
+        HostContext.Current.Preferences.Reset(path);
+        return SafeFile.Delete(path);
     }
 
     /// <summary>Writes every entry to the file; on failure logs one error line, keeps the entries and returns false.</summary>
     public static bool Save() => SafeFile.WriteAllText(FilePath, JsonRecords.Write(Entries));
 
-    private static PreferenceEntries Entries
-    {
-        get
-        {
-            var path = FilePath;
-            if (entries is null || loadedPath != path)
-            {
-                entries = Load(path);
-                loadedPath = path;
-            }
+    private static PreferenceEntries Entries => HostContext.Current.Preferences.EntriesAt(FilePath);
 
-            return entries;
-        }
-    }
-
-    private static PreferenceEntries Load(string path)
+    internal static PreferenceEntries Load(string path)
     {
         SafeFile.DeleteLeftoverTemporaryFiles(path);
         if (!File.Exists(path))
@@ -101,6 +85,31 @@ public static class PreferenceStore
             Log.Warning($"Preference file {path} is not valid JSON ({JsonErrorText.ShortReason(e)}); starting with no preferences.");
             return new PreferenceEntries();
         }
+    }
+}
+
+/// <summary>A host's preferences: the entries read from the file at <see cref="EntriesAt"/>'s path, read again when the path changes.</summary>
+internal sealed class PreferenceFile
+{
+    private PreferenceEntries? entries;
+    private string? loadedPath;
+
+    public PreferenceEntries EntriesAt(string path)
+    {
+        if (entries is null || loadedPath != path)
+        {
+            entries = PreferenceStore.Load(path);
+            loadedPath = path;
+        }
+
+        return entries;
+    }
+
+    /// <summary>No entries, as if the file at <paramref name="path"/> held none.</summary>
+    public void Reset(string path)
+    {
+        entries = new PreferenceEntries();
+        loadedPath = path;
     }
 }
 

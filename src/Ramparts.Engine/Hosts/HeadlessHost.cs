@@ -19,12 +19,15 @@ public sealed class HeadlessHost
 
     public Scene Scene { get; }
 
+    /// <summary>Raised after every frame this host runs, whichever of its calls ran it.</summary>
+    public event Action? FrameStepped;
+
     /// <summary>Runs the given number of frames.</summary>
     public void Step(int frames = 1)
     {
         for (var i = 0; i < frames; i++)
         {
-            FrameStepper.Step(Scene);
+            RunFrame();
         }
     }
 
@@ -38,7 +41,7 @@ public sealed class HeadlessHost
                 return frames;
             }
 
-            FrameStepper.Step(Scene);
+            RunFrame();
         }
 
         return condition() ? maxFrames : throw new TimeoutException($"The condition did not hold within {maxFrames} frames.");
@@ -64,5 +67,11 @@ public sealed class HeadlessHost
         Step();
         PointerUp(screenPoint);
         Step();
+    }
+
+    private void RunFrame()
+    {
+        FrameStepper.Step(Scene);
+        FrameStepped?.Invoke();
     }
 }

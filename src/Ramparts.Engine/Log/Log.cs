@@ -15,27 +15,34 @@ public interface ILogSink
     void Write(LogLine line);
 }
 
-/// <summary>The game's diagnostic log: plain lines at three levels, fanned out to the sinks.</summary>
+/// <summary>The game's diagnostic log: plain lines at three levels, fanned out to the sinks of the current host context.</summary>
 public static class Log
 {
-    private static ILogSink[] sinks = [];
+    public static void AddSink(ILogSink sink)
+    {
+        var context = HostContext.Current;
+        context.Sinks = [.. context.Sinks, sink];
+    }
 
-    public static void AddSink(ILogSink sink) => sinks = [.. sinks, sink];
-
-    public static void RemoveSink(ILogSink sink) => sinks = Array.FindAll(sinks, s => s != sink);
+    public static void RemoveSink(ILogSink sink)
+    {
+        var context = HostContext.Current;
+        context.Sinks = Array.FindAll(context.Sinks, s => s != sink);
+    }
 
     /// <summary>Runs <paramref name="run"/> with its lines reaching no sink: for a run whose diagnostics nobody reads.</summary>
     public static T Silenced<T>(Func<T> run)
     {
-        var kept = sinks;
-        sinks = [];
+        var context = HostContext.Current;
+        var kept = context.Sinks;
+        context.Sinks = [];
         try
         {
             return run();
         }
         finally
         {
-            sinks = kept;
+            context.Sinks = kept;
         }
     }
 
@@ -48,7 +55,7 @@ public static class Log
     private static void Write(LogLevel level, string text)
     {
         var line = new LogLine(level, text);
-        foreach (var sink in sinks)
+        foreach (var sink in HostContext.Current.Sinks)
         {
             sink.Write(line);
         }

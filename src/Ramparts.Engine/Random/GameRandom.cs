@@ -3,17 +3,21 @@ namespace Ramparts.Engine;
 /// <summary>
 /// The game's random source, as game code reaches it: the loaded scene's <see cref="SceneRandom"/>.
 /// It is our own PCG32 generator, so a seed replays the same game on every machine and runtime. Code
-/// that draws while no scene is loaded (a test of a helper, say) draws from a source of its own.
-/// Main thread only.
+/// that draws while no scene is loaded (a test of a helper, say) draws from a source of its host context's.
 /// </summary>
 public static class GameRandom
 {
     /// <summary>The seed a new source starts from: the ASCII bytes of "RAMPARTS".</summary>
     public const ulong DefaultSeed = 0x52414D5041525453;
 
-    private static readonly SceneRandom Unloaded = new();
-
-    private static SceneRandom Source => Scene.Current?.Random ?? Unloaded;
+    private static SceneRandom Source
+    {
+        get
+        {
+            var context = HostContext.Current;
+            return context.Scene?.Random ?? context.UnloadedRandom;
+        }
+    }
 
     /// <summary>Draws for looks only (particle spread and the like).</summary>
     public static RandomStream Effects => Source.Effects;

@@ -1,6 +1,6 @@
 namespace Ramparts.Engine;
 
-/// <summary>One sequence of uniform draws from our own PCG32 generator. Main thread only.</summary>
+/// <summary>One sequence of uniform draws from our own PCG32 generator; not for two threads at once.</summary>
 public sealed class RandomStream
 {
     private const float LargestValueStep = (1 << 24) - 1;

@@ -3,7 +3,7 @@ namespace Ramparts.Engine;
 /// <summary>
 /// The random source of one scene: the game's stream and, from the same seed, a stream for looks only,
 /// so that adding or removing an effect never shifts the game's own draws. A new scene starts from
-/// <see cref="GameRandom.DefaultSeed"/>; the host seeds it (from <c>--seed</c> or the clock). Main thread only.
+/// <see cref="GameRandom.DefaultSeed"/>; the host seeds it (from <c>--seed</c> or the clock). Like its scene, it is not for two threads at once.
 /// </summary>
 public sealed class SceneRandom
 {

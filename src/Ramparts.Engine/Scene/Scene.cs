@@ -3,8 +3,8 @@ using System.Numerics;
 namespace Ramparts.Engine;
 
 /// <summary>
-/// Owns the scene objects and runs their components. Creating a scene makes it the loaded scene
-/// (<see cref="Current"/>) and unloads the one before it.
+/// Owns the scene objects and runs their components. Creating a scene makes it the loaded scene of the
+/// current host context (<see cref="Current"/>, <see cref="HostContext"/>) and unloads the one before it.
 ///
 /// Start-up (<see cref="Start"/>): every creation step of the objects built so far, then every
 /// enable step, then, in the first frame, every before-first-frame step.
@@ -60,12 +60,16 @@ public sealed class Scene
         Tweens = new TweenRunner(Clock);
         Physics = new PhysicsWorld();
         DebugLines = new DebugLines(Clock);
-        Current?.Unload();
-        Current = this;
+        Context = HostContext.Current;
+        Context.Scene?.Unload();
+        Context.Scene = this;
     }
 
-    /// <summary>The loaded scene, or none before the first is made.</summary>
-    public static Scene? Current { get; private set; }
+    /// <summary>The loaded scene of the current host context, or none before the first is made.</summary>
+    public static Scene? Current => HostContext.Current.Scene;
+
+    /// <summary>The host context this scene was made in, and steps in.</summary>
+    public HostContext Context { get; }
 
     public string Name { get; }
 
@@ -178,6 +182,7 @@ public sealed class Scene
     /// </summary>
     public void Build(Action build)
     {
+        using var entered = EnterOwnContext();
         buildDepth++;
         try
         {
@@ -214,6 +219,7 @@ public sealed class Scene
     /// <summary>Runs the creation and enable steps of everything built so far; the first <see cref="Tick"/> does it too.</summary>
     public void Start()
     {
+        using var entered = EnterOwnContext();
         if (started)
         {
             return;
@@ -362,6 +368,7 @@ public sealed class Scene
     /// <summary>One drawn frame: <see cref="Speed"/> simulation steps of <paramref name="stepSeconds"/> each.</summary>
     public void TickFrame(float stepSeconds)
     {
+        using var entered = EnterOwnContext();
         for (var step = 0; step < speed; step++)
         {
             Tick(stepSeconds);
@@ -394,6 +401,7 @@ public sealed class Scene
     /// <summary>Destroys every object, running their disable and destroy steps.</summary>
     public void Unload()
     {
+        using var entered = EnterOwnContext();
         foreach (var sceneObject in objects.ToArray())
         {
             if (sceneObject.Transform.Parent is null)
@@ -403,11 +411,14 @@ public sealed class Scene
         }
 
         objects.Clear();
-        if (Current == this)
+        if (Context.Scene == this)
         {
-            Current = null;
+            Context.Scene = null;
         }
     }
+
+    /// <summary>A scene is built, started, stepped and unloaded in its own context, whichever flow of work does it.</summary>
+    private HostContext.Scope EnterOwnContext() => HostContext.Current == Context ? default : HostContext.Enter(Context);
 
     /// <summary>A camera was added, switched, retagged or removed: the main camera is looked for again at its next use.</summary>
     internal void ForgetMainCamera() => mainCameraKnown = false;

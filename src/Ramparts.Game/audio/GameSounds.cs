@@ -1,10 +1,8 @@
 using System.Numerics;
 using Ramparts.Engine;
-using Ramparts.Game.Battlefield;
 using Ramparts.Game.Core.Bus;
 using Ramparts.Game.Core.Config;
 using Ramparts.Game.Core.Flow;
-using Ramparts.Game.UI;
 
 namespace Ramparts.Game.Audio;
 
@@ -22,7 +20,7 @@ namespace Ramparts.Game.Audio;
 /// battle music harder as the wave goes on and the castle weakens, ducks it while the game is paused,
 /// and follows the progress settings sfxOn and musicOn every frame. Keeps one registered instance.
 /// </summary>
-public sealed class GameSounds : Component
+public sealed class GameSounds : OnePerScene<GameSounds>
 {
     /// <summary>At or under this share of its health the castle's warning sounds.</summary>
     public const float CastleLowShare = 0.3f;
@@ -37,7 +35,7 @@ public sealed class GameSounds : Component
     public const float StarSeconds = 0.35f;
 
     /// <summary>The one of the loaded scene; none once its object is destroyed.</summary>
-    public static GameSounds? instance => OnePerScene.Of<GameSounds>();
+    public static GameSounds? instance => Registered;
 
     // The effects at their own loudness, the music under them, the whole with room for many effects at once.
     private static readonly MixVolumes Mix = new(Music: 1.3f, Effects: 1f, Master: 0.65f);
@@ -56,11 +54,15 @@ public sealed class GameSounds : Component
     private readonly Dictionary<GameSound, double> lastAsked = [];
     private readonly RandomStream variation = new(VariationSeed, VariationStream);
     private GameSound? stateMusic;
-    private GUIPauseController? pause;
-    private LevelManager? level;
     private bool wasPaused;
     private int lastEnemiesLeft;
     private double nextCastleWarning;
+
+    /// <summary>Whether the game stands paused; given by the scene's builder.</summary>
+    public Func<bool> IsPaused { get; set; } = () => false;
+
+    /// <summary>The level being played, or none between levels; given by the scene's builder.</summary>
+    public Func<BattleReading?> Battle { get; set; } = () => null;
 
     /// <summary>Plays the effect, when the scene has its sounds and the player has effects on.</summary>
     public static void Play(GameSound sound)
@@ -89,16 +91,8 @@ public sealed class GameSounds : Component
         }
     }
 
-    protected override void OnCreated()
+    protected override void OnCreatedAlone()
     {
-        if (!OnePerScene.TryRegister(this))
-        {
-            // A second copy: its object goes at the end of the frame, and it takes no part meanwhile.
-            Scene.Destroy(Owner);
-            Enabled = false;
-            return;
-        }
-
         Scene.Sound.Volumes = Mix;
         DefineSounds();
     }
@@ -183,15 +177,14 @@ public sealed class GameSounds : Component
     private void FollowSettings()
     {
         var progress = GameManager.instance.Progress;
-        pause = pause.IsAlive() ? pause : Scene.FindFirst<GUIPauseController>();
-        Scene.Sound.MusicDucked = pause?.IsPaused == true;
+        Scene.Sound.MusicDucked = IsPaused();
         Scene.Sound.EffectsOn = progress.sfxOn;
         Scene.Sound.CurrentMusic = progress.musicOn && stateMusic is { } music && nameOf.GetValueOrDefault(music) is { } name ? name : null;
     }
 
     private void FollowPause()
     {
-        var paused = pause?.IsPaused == true;
+        var paused = IsPaused();
         if (paused != wasPaused)
         {
             wasPaused = paused;
@@ -202,30 +195,29 @@ public sealed class GameSounds : Component
     /// <summary>While a level is played: the last enemy, the castle's warning and how hard the music drives.</summary>
     private void FollowBattle()
     {
-        level = level.IsAlive() ? level : Scene.FindFirst<LevelManager>();
-        if (GameManager.instance.GameState != GameState.Gameplay || level is not { Castle: { } castle, EnemySpawnController: { } spawner })
+        if (GameManager.instance.GameState != GameState.Gameplay || Battle() is not { } battle)
         {
             Scene.Sound.MusicIntensity = 0f;
             return;
         }
 
-        var enemiesLeft = spawner.EnemiesLeft;
+        var enemiesLeft = battle.EnemiesLeft;
         if (enemiesLeft == 1 && lastEnemiesLeft > 1)
         {
             PlayEffect(GameSound.LastEnemy);
         }
 
         lastEnemiesLeft = enemiesLeft;
-        var health = castle.GetHPPercentage();
+        var health = battle.CastleHealth;
         var now = Scene.Clock.GameTime;
-        if (castle.MaxHP > 0 && health <= CastleLowShare && health > 0f && now >= nextCastleWarning)
+        if (battle.CastleMaxHP > 0 && health <= CastleLowShare && health > 0f && now >= nextCastleWarning)
         {
             nextCastleWarning = now + CastleLowRepeatSeconds;
             PlayEffect(GameSound.CastleLow);
         }
 
-        var waveDone = spawner.enemyCount > 0 ? 1f - (enemiesLeft / (float)spawner.enemyCount) : 0f;
-        Scene.Sound.MusicIntensity = MathF.Max(waveDone, castle.MaxHP > 0 ? 1f - health : 0f);
+        var waveDone = battle.EnemyCount > 0 ? 1f - (enemiesLeft / (float)battle.EnemyCount) : 0f;
+        Scene.Sound.MusicIntensity = MathF.Max(waveDone, battle.CastleMaxHP > 0 ? 1f - health : 0f);
     }
 
     private void DefineSounds()

@@ -1,5 +1,4 @@
 using Ramparts.Engine;
-using Ramparts.Game.Units;
 using Ramparts.Game.Util;
 
 namespace Ramparts.Game.Battlefield;

@@ -4,7 +4,6 @@ using Ramparts.Game.Core.Bus;
 using Ramparts.Game.Core.Config;
 using Ramparts.Game.Core.Flow;
 using Ramparts.Game.Core.Progress;
-using Ramparts.Game.Units;
 
 namespace Ramparts.Game.Battlefield;
 

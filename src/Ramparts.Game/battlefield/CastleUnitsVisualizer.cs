@@ -1,6 +1,5 @@
 using System.Numerics;
 using Ramparts.Engine;
-using Ramparts.Game.Units;
 
 namespace Ramparts.Game.Battlefield;
 

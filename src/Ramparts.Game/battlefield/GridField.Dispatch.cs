@@ -1,7 +1,6 @@
 using System.Collections;
 using Ramparts.Engine;
 using Ramparts.Game.Core.Config;
-using Ramparts.Game.Units;
 
 namespace Ramparts.Game.Battlefield;
 

@@ -2,8 +2,6 @@ using Ramparts.Engine;
 using Ramparts.Game.Audio;
 using Ramparts.Game.Core.Bus;
 using Ramparts.Game.Core.Config;
-using Ramparts.Game.Input;
-using Ramparts.Game.Units;
 using Ramparts.Game.Util;
 
 namespace Ramparts.Game.Battlefield;

@@ -4,8 +4,6 @@ using Ramparts.Engine;
 using Ramparts.Game.Core.Bus;
 using Ramparts.Game.Core.Config;
 using Ramparts.Game.Core.Flow;
-using Ramparts.Game.Input;
-using Ramparts.Game.Units;
 
 namespace Ramparts.Game.Battlefield;
 
@@ -14,7 +12,7 @@ namespace Ramparts.Game.Battlefield;
 /// player's units, the lanes' start points. It clears the towers and the last level's leftovers and puts
 /// every unit home when a level is prepared or the menu opens, calls every unit home when a level ends and makes all units cheer after a win.
 /// </summary>
-public sealed class LevelManager : SingletonBehaviour<LevelManager>
+public sealed class LevelManager : SingletonBehaviour<LevelManager>, IBattlefieldState
 {
     private const int CheerPasses = 3;
     private static readonly float[] LaneX = [-2f, -1f, 0f, 1f, 2f];
@@ -47,6 +45,14 @@ public sealed class LevelManager : SingletonBehaviour<LevelManager>
 
     /// <summary>The battle of the level under way, counted afresh from each level's set-up.</summary>
     public BattleStatistics Statistics { get; } = new();
+
+    public int CastleHP => Castle.HP;
+
+    public float CastleMaxHP => Castle.MaxHP;
+
+    public float CastleHealthShare => Castle.GetHPPercentage();
+
+    public int UnitsInMotion => GridInputDragAndHold.instance.NumberOfUnitInMotion;
 
     /// <summary>One start point per open lane, lanes 1 to 5.</summary>
     public List<Vector3> GetSpawnPoints() => GetSpawnPoints(null);

@@ -39,7 +39,7 @@ public sealed partial class Tower : Component
     /// <summary>The health at which the tower gives up its top level.</summary>
     public int LoseLevelHP;
 
-    public global::Ramparts.Game.Units.HitFeedback[] hitFeedbacks = [];
+    public HitFeedback[] hitFeedbacks = [];
 
     /// <summary>Muzzle of the single cannon, and the origin of the aiming ray.</summary>
     public Transform SingleProjectileSP = null!;

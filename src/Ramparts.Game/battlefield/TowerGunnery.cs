@@ -4,7 +4,6 @@ using Ramparts.Game.Audio;
 using Ramparts.Game.Core.Config;
 using Ramparts.Game.Core.Flow;
 using Ramparts.Game.Core.Progress;
-using Ramparts.Game.Units;
 using Ramparts.Game.Util;
 
 namespace Ramparts.Game.Battlefield;

@@ -2,7 +2,6 @@ using System.Numerics;
 using Ramparts.Engine;
 using Ramparts.Game.Battlefield;
 using Ramparts.Game.Core.Vocabulary;
-using Ramparts.Game.Units;
 
 namespace Ramparts.Game.Builders;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Ramparts.Engine;
-using Ramparts.Game.Units;
+using Ramparts.Game.Battlefield;
 using Ramparts.Game.Util;
 
 namespace Ramparts.Game.Builders;
@@ -28,7 +28,7 @@ internal static class EffectTemplates
     /// </summary>
     public static void BattleEffects(Scene scene)
     {
-        var effects = scene.CreateObject(nameof(Units.BattleEffects)).Attach<BattleEffects>();
+        var effects = scene.CreateObject(nameof(Battlefield.BattleEffects)).Attach<BattleEffects>();
         var root = effects.Transform;
 
         effects.MuzzleFlash = Pool(scene, root, "MuzzleFlash", 10, FlashHot, FlashCool, speed: 2.8f, size: 0.32f, lifetime: 0.15f);

@@ -1,5 +1,5 @@
 using Ramparts.Engine;
-using Ramparts.Game.Units;
+using Ramparts.Game.Battlefield;
 
 namespace Ramparts.Game.Builders;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Ramparts.Engine;
+using Ramparts.Game.Battlefield;
 using Ramparts.Game.Core.Vocabulary;
-using Ramparts.Game.Input;
 
 namespace Ramparts.Game.Builders;
 

@@ -34,7 +34,7 @@ public static class MainScene
     }
 
     private static void BuildSound(Scene scene) =>
-        scene.CreateObject(nameof(GameSounds)).Attach<GameSounds>();
+        SoundCues.Give(scene.CreateObject(nameof(GameSounds)).Attach<GameSounds>(), scene);
 
     private static void BuildInput(Scene scene) => InputBuilder.Build(scene);
 }

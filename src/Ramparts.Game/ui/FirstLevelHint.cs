@@ -102,9 +102,6 @@ public sealed class FirstLevelHint : Component
     /// <summary>Whether <paramref name="progress"/> has still to do the lesson.</summary>
     public static bool LessonDue(PlayerProgress progress) => !progress.tutorialDone;
 
-    /// <summary>Whether <paramref name="progress"/> is a new player's: nothing won yet and the lesson not done.</summary>
-    public static bool IsNew(PlayerProgress progress) => progress is { tutorialDone: false, Level: 0 };
-
     protected override void OnCreated()
     {
         View.SetActive(false);

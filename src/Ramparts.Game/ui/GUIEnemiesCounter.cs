@@ -1,8 +1,8 @@
 using System.Globalization;
 using Ramparts.Engine;
+using Ramparts.Game.Battlefield;
 using Ramparts.Game.Core.Bus;
 using Ramparts.Game.Core.Flow;
-using Ramparts.Game.Units;
 
 namespace Ramparts.Game.UI;
 
@@ -10,10 +10,10 @@ namespace Ramparts.Game.UI;
 /// What is left to fight: the level number and the enemies of the wave still to come or alive, of the
 /// wave's total ("Enemies 12/30"), as the wave's spawner counts them.
 /// </summary>
-public sealed class GUIEnemiesCounter : Component
+public sealed class GUIEnemiesCounter : OnePerScene<GUIEnemiesCounter>
 {
     /// <summary>The one of the loaded scene; none once its object is destroyed.</summary>
-    public static GUIEnemiesCounter? instance => OnePerScene.Of<GUIEnemiesCounter>();
+    public static GUIEnemiesCounter? instance => Registered;
 
     /// <summary>Set in the scene.</summary>
     public TextLabel EnemiesText = null!;
@@ -25,14 +25,6 @@ public sealed class GUIEnemiesCounter : Component
 
     // The figures last written, so the text is made anew only when one changes.
     private (int Left, int Total) shown = (-1, -1);
-
-    protected override void OnCreated()
-    {
-        if (!OnePerScene.TryRegister(this))
-        {
-            Scene.Destroy(Owner);
-        }
-    }
 
     protected override void OnEnabled() => Messenger<GameState, GameState>.AddListener(Message.PreGameStateChange, OnGameStatePreChange);
 

@@ -1,5 +1,4 @@
 using Ramparts.Engine;
-using Ramparts.Game.Core.Flow;
 
 namespace Ramparts.Game.UI;
 
@@ -8,10 +7,10 @@ namespace Ramparts.Game.UI;
 /// dispatcher off. The lock is lifted on real time, so a press made while the game is paused is
 /// lifted too. Switching the component off lifts a lock at once, since nothing would lift it later.
 /// </summary>
-public sealed class GUIEventSystemLock : Component
+public sealed class GUIEventSystemLock : OnePerScene<GUIEventSystemLock>
 {
     /// <summary>The one of the loaded scene; none once its object is destroyed.</summary>
-    public static GUIEventSystemLock? instance => OnePerScene.Of<GUIEventSystemLock>();
+    public static GUIEventSystemLock? instance => Registered;
 
     /// <summary>Seconds the interface stays locked after a press.</summary>
     public float lockTimer = 0.2f;
@@ -44,13 +43,8 @@ public sealed class GUIEventSystemLock : Component
         SwitchDispatcher(false);
     }
 
-    protected override void OnCreated()
+    protected override void OnCreatedAlone()
     {
-        if (!OnePerScene.TryRegister(this))
-        {
-            Scene.Destroy(Owner);
-        }
-
         es = Owner.Get<InterfaceDispatcher>();
     }
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Ramparts.Engine;
 using Ramparts.Game.Audio;
+using Ramparts.Game.Core.Bus;
 using Ramparts.Game.Core.Config;
 using Ramparts.Game.Core.Flow;
 using Ramparts.Game.Core.Progress;
@@ -64,9 +65,15 @@ public sealed class GUIGameplayController : SingletonBehaviour<GUIGameplayContro
         Scene.Tweens.To(this, () => start, p => Place(rect, p), hopEnd, HOP_TIME, done: () => FlyToCounter(rect, hopEnd));
     }
 
-    protected override void OnCreated() => UpdateCoinEndPos();
+    protected override void OnCreatedAlone() => UpdateCoinEndPos();
 
-    protected override void OnEnabled() => UpdateCoinsCounter();
+    protected override void OnEnabled()
+    {
+        UpdateCoinsCounter();
+        Messenger<Vector3>.AddListener(Message.EnemyDied, AddCoinOnPosition);
+    }
+
+    protected override void OnDisabled() => Messenger<Vector3>.RemoveListener(Message.EnemyDied, AddCoinOnPosition);
 
     protected override void BeforeFirstFrame() => UpdateCoinsCounter();
 

@@ -10,13 +10,13 @@ namespace Ramparts.Game.UI;
 /// The screen flow: opens the panel of each new game state, offers the open and close operations for
 /// buttons, locks the interface briefly after a button press and shows or hides the whole interface.
 /// </summary>
-public sealed class GUIManager : Component
+public sealed class GUIManager : OnePerScene<GUIManager>
 {
     // The screen that the screens opened aside lead back to.
     private PanelNameID asideFrom = PanelNameID.Menu;
 
     /// <summary>The one of the loaded scene; none once its object is destroyed.</summary>
-    public static GUIManager? instance => OnePerScene.Of<GUIManager>();
+    public static GUIManager? instance => Registered;
 
     public void OnGameStatePreChange(GameState newGameState, GameState previousGameState)
     {
@@ -157,17 +157,17 @@ public sealed class GUIManager : Component
         group.Alpha = GUIConfiguration.instance.GuiVisible ? 1f : 0f;
     }
 
-    protected override void OnCreated()
+    protected override void OnEnabled()
     {
-        if (!OnePerScene.TryRegister(this))
-        {
-            Scene.Destroy(Owner);
-        }
+        Messenger<GameState, GameState>.AddListener(Message.PreGameStateChange, OnGameStatePreChange);
+        Messenger.AddListener(Message.GuiVisibleChanged, OnGUIChangeVisibility);
     }
 
-    protected override void OnEnabled() => Messenger<GameState, GameState>.AddListener(Message.PreGameStateChange, OnGameStatePreChange);
-
-    protected override void OnDisabled() => Messenger<GameState, GameState>.RemoveListener(Message.PreGameStateChange, OnGameStatePreChange);
+    protected override void OnDisabled()
+    {
+        Messenger<GameState, GameState>.RemoveListener(Message.PreGameStateChange, OnGameStatePreChange);
+        Messenger.RemoveListener(Message.GuiVisibleChanged, OnGUIChangeVisibility);
+    }
 
     protected override void BeforeFirstFrame() => OnGUIChangeVisibility();
 

@@ -1,6 +1,5 @@
 using Ramparts.Engine;
 using Ramparts.Game.Core.Config;
-using Ramparts.Game.Core.Flow;
 
 namespace Ramparts.Game.UI;
 
@@ -8,10 +7,10 @@ namespace Ramparts.Game.UI;
 /// The registry of all panels and the history of screens: opens and closes panels by their id, logs
 /// each change, and answers the back key by re-opening the previous screen.
 /// </summary>
-public sealed class GUISystem : Component
+public sealed class GUISystem : OnePerScene<GUISystem>
 {
     /// <summary>The one of the loaded scene; none once its object is destroyed.</summary>
-    public static GUISystem? instance => OnePerScene.Of<GUISystem>();
+    public static GUISystem? instance => Registered;
 
     /// <summary>The registry; may start with panels listed in the scene, and every panel adds itself.</summary>
     public List<GUIPanel> allGuiPanels = [];
@@ -114,13 +113,8 @@ public sealed class GUISystem : Component
         _ => panelHistory[^2],
     };
 
-    protected override void OnCreated()
+    protected override void OnCreatedAlone()
     {
-        if (!OnePerScene.TryRegister(this))
-        {
-            Scene.Destroy(Owner);
-        }
-
         panelHistory = [];
         physicalBackButtonEnable = GUIConfiguration.instance.physicalBackButtonEnable;
     }

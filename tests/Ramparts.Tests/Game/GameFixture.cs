@@ -6,38 +6,39 @@ using EngineScene = Ramparts.Engine.Scene;
 namespace Ramparts.Tests.Game;
 
 /// <summary>
-/// The one rig of the game tests: an isolated game run on the headless host. It has a fresh data folder
-/// (RAMPARTS_DATA_DIR), the shipped configuration read afresh, a log capture, no publisher reports and
-/// an empty loaded scene (whose random source starts from the default seed), and the moves and looks
+/// The one rig of the game tests: an isolated game run on the headless host, in a host context of its own
+/// (so rigs run side by side in parallel tests). It has a fresh data folder (RAMPARTS_DATA_DIR, as its
+/// context sees it), the shipped configuration read afresh for it alone, a log capture, no publisher reports
+/// and an empty loaded scene (whose random source starts from the default seed), and the moves and looks
 /// that tests of every area share: the battlefield's fields, starting a level, batches by hand or
 /// through the pointer, stepping until things settle, the interface's controls by name. Checks
-/// registered with <see cref="CheckEveryFrame"/> run after every frame this rig steps and when it is
+/// registered with <see cref="CheckEveryFrame"/> run after every frame its host runs and when it is
 /// disposed. Create it in a test class's constructor (or field) and dispose it in the class's Dispose.
 /// The area helpers (garrison check, gesture view, combat placements) extend it.
 /// </summary>
 public sealed class GameFixture : IDisposable
 {
-    private readonly string? previousDataFolder = Environment.GetEnvironmentVariable(DataFolder.OverrideVariable);
-    private readonly string previousConfigurationRoot = ConfigurationStore.Root;
+    // Entered first, so that everything below (the log capture too) belongs to this rig's context.
+    private readonly HostContext.Scope context = HostContext.Enter();
     private readonly List<Action> frameChecks = [];
 
     public GameFixture()
     {
         DataFolderPath = Path.Combine(Path.GetTempPath(), "ramparts-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataFolderPath);
-        Environment.SetEnvironmentVariable(DataFolder.OverrideVariable, DataFolderPath);
-        ConfigurationStore.Root = ShippedConfigurationRoot;
-        ForgetConfigurations();
-        PublisherSdk.ClearReports();
-        LocalClock.Unpin();
+        Context.SetVariable(DataFolder.OverrideVariable, DataFolderPath);
+        Context.ConfigurationRoot = ShippedConfigurationRoot;
         Scene = new EngineScene(Scenes.MAIN);
         Host = new HeadlessHost(Scene);
     }
 
+    /// <summary>This rig's host context: its scene, data folder, preferences, configuration, log and bus.</summary>
+    public HostContext Context => context.Context;
+
     /// <summary>The configuration assets copied beside the test binaries.</summary>
     public static string ShippedConfigurationRoot { get; } = Path.Combine(AppContext.BaseDirectory, "_Configuration");
 
-    /// <summary>The batch size N of the shipped configuration.</summary>
+    /// <summary>The batch size N of the configuration in use.</summary>
     public static int N => GameplayConfiguration.instance.TowerDragAndDropUnitCount;
 
     public string DataFolderPath { get; }
@@ -71,6 +72,17 @@ public sealed class GameFixture : IDisposable
     public GameFixture Seed(ulong seed)
     {
         Scene.Random.Seed(seed);
+        return this;
+    }
+
+    /// <summary>
+    /// Sets values of this rig's gameplay configuration, so a test of a rule does not depend on the shipped
+    /// balance; the rig forgets them when disposed. The game reads them when it uses them (a level's
+    /// castle when it starts).
+    /// </summary>
+    public GameFixture Tune(Action<GameplayConfiguration> tune)
+    {
+        tune(GameplayConfiguration.instance);
         return this;
     }
 
@@ -177,18 +189,22 @@ public sealed class GameFixture : IDisposable
         Host.DragTo(On(destination));
     }
 
-    /// <summary>Runs a check after every frame this rig steps, and once more when the rig is disposed.</summary>
-    public void CheckEveryFrame(Action check) => frameChecks.Add(check);
-
-    /// <summary>Steps frames, running the frame checks after every one.</summary>
-    public void Step(int frames = 1)
+    /// <summary>
+    /// Runs a check after every frame the rig's host runs, whoever steps it (the rig, the pointer
+    /// helpers, the host itself), and once more when the rig is disposed.
+    /// </summary>
+    public void CheckEveryFrame(Action check)
     {
-        for (var i = 0; i < frames; i++)
+        if (frameChecks.Count == 0)
         {
-            Host.Step();
-            RunChecks();
+            Host.FrameStepped += RunChecks;
         }
+
+        frameChecks.Add(check);
     }
+
+    /// <summary>Steps frames; the frame checks run after every one.</summary>
+    public void Step(int frames = 1) => Host.Step(frames);
 
     /// <summary>Steps the frames that the given seconds are worth.</summary>
     public void StepSeconds(float seconds) => Step((int)MathF.Ceiling((seconds / HeadlessHost.FrameTime) - 1e-3f));
@@ -237,27 +253,27 @@ public sealed class GameFixture : IDisposable
 
     public void Dispose()
     {
-        try
+        using (HostContext.Enter(Context))
         {
-            RunChecks();
-        }
-        finally
-        {
-            Scene.Unload();
-            Log.Dispose();
-            LocalClock.Unpin();
-            PublisherSdk.ClearReports();
-            ConfigurationStore.Root = previousConfigurationRoot;
-            ForgetConfigurations();
-            Environment.SetEnvironmentVariable(DataFolder.OverrideVariable, previousDataFolder);
             try
             {
-                Directory.Delete(DataFolderPath, recursive: true);
+                RunChecks();
             }
-            catch (IOException)
+            finally
             {
-                // A leftover temporary folder does no harm.
+                Scene.Unload();
+                Log.Dispose();
             }
+        }
+
+        context.Dispose();
+        try
+        {
+            Directory.Delete(DataFolderPath, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A leftover temporary folder does no harm.
         }
     }
 

@@ -4,6 +4,9 @@ namespace Ramparts.Tests.Game;
 
 public class GameFixtureTests
 {
+    // Its scenes, draws, bus and settings stay in a host context of this test's own.
+    private readonly HostContext context = HostContext.EnsureEntered();
+
     [Fact]
     public void EachFixtureStartsTheRandomSourceFromTheDefaultSeed()
     {

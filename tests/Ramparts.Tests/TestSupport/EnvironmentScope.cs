@@ -1,14 +1,20 @@
+using Ramparts.Engine;
+
 namespace Ramparts.Tests.TestSupport;
 
-/// <summary>Sets environment variables for one test and puts the old values back afterwards.</summary>
+/// <summary>
+/// Sets environment variables as the game sees them, for one test: on the test's own host context (entered
+/// for it when it has none yet, so tests in parallel never see each other's), put back as they were afterwards.
+/// </summary>
 public sealed class EnvironmentScope : IDisposable
 {
+    private readonly HostContext context = HostContext.EnsureEntered();
     private readonly Dictionary<string, string?> previous = [];
 
     public EnvironmentScope Set(string name, string? value)
     {
-        previous.TryAdd(name, Environment.GetEnvironmentVariable(name));
-        Environment.SetEnvironmentVariable(name, value);
+        previous.TryAdd(name, context.Variable(name));
+        context.SetVariable(name, value);
         return this;
     }
 
@@ -16,7 +22,7 @@ public sealed class EnvironmentScope : IDisposable
     {
         foreach (var (name, value) in previous)
         {
-            Environment.SetEnvironmentVariable(name, value);
+            context.SetVariable(name, value);
         }
     }
 }

@@ -4,11 +4,15 @@ using EngineScene = Ramparts.Engine.Scene;
 
 namespace Ramparts.Tests.TestSupport;
 
-/// <summary>A fresh loaded scene on a headless host of the given size, with a helper that places objects.</summary>
+/// <summary>
+/// A fresh loaded scene on a headless host of the given size, in the test's own host context (entered for the
+/// test when it has none yet), with a helper that places objects.
+/// </summary>
 internal class SceneRig
 {
     public SceneRig(int width = 540, int height = 960)
     {
+        HostContext.EnsureEntered();
         Scene = new EngineScene();
         Host = new HeadlessHost(Scene, width, height);
     }

@@ -11,6 +11,12 @@ public static class Message
 
     public const string GUIPanelChange = "GUIPanelChange";
 
+    /// <summary>No arguments; a designer changed whether the interface is drawn.</summary>
+    public const string GuiVisibleChanged = "GuiVisibleChanged";
+
+    /// <summary>(where it died); an enemy died, and a coin is earned.</summary>
+    public const string EnemyDied = "EnemyDied";
+
     public const string OnStopTime = "OnBulletShoot";
 
     /// <summary>No arguments; the end of a drag gesture.</summary>

@@ -11,8 +11,8 @@ public static class MessengerInternal
 {
     public const MessengerMode DEFAULT_MODE = MessengerMode.DONT_REQUIRE_LISTENER;
 
-    /// <summary>Listeners of each event in order of addition; a null value is an entry whose list is empty.</summary>
-    public static readonly Dictionary<string, Delegate?> eventTable = new(StringComparer.Ordinal);
+    /// <summary>Listeners of each event in order of addition, of the current host context; a null value is an entry whose list is empty.</summary>
+    public static Dictionary<string, Delegate?> eventTable => HostContext.Current.Item<EventTable>().Listeners;
 
     public static void AddListener(string eventType, Delegate? listener)
     {
@@ -115,4 +115,10 @@ public static class MessengerInternal
         var name = type.Name[..type.Name.IndexOf('`', StringComparison.Ordinal)];
         return $"{name}<{string.Join(", ", type.GetGenericArguments().Select(SignatureName))}>";
     }
+}
+
+/// <summary>A host's table of the bus's listeners.</summary>
+internal sealed class EventTable
+{
+    public Dictionary<string, Delegate?> Listeners { get; } = new(StringComparer.Ordinal);
 }

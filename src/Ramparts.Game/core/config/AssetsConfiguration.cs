@@ -1,8 +1,6 @@
-using Ramparts.Game.Builders;
-
 namespace Ramparts.Game.Core.Config;
 
-/// <summary>The templates the game builds objects from, each named by the key it is registered under (<see cref="GameTemplates"/>).</summary>
+/// <summary>The templates the game builds objects from, each named by the key it is registered under (the builders' <c>GameTemplates</c>).</summary>
 public sealed class AssetsConfiguration : Configuration<AssetsConfiguration>
 {
     public string PlayerUnitShield = "";

@@ -1,8 +1,6 @@
 using System.Reflection;
 using Ramparts.Engine;
-using Ramparts.Game.Builders;
 using Ramparts.Game.Core.Progress;
-using Ramparts.Game.Units;
 
 namespace Ramparts.Game.Core.Config;
 
@@ -39,8 +37,8 @@ public static class ConfigurationCheck
         FieldRange.Delay<GameplayConfiguration>(nameof(GameplayConfiguration.TowerShootingDelay), g => g.TowerShootingDelay),
         FieldRange.Delay<GameplayConfiguration>(nameof(GameplayConfiguration.SendUnitDelay), g => g.SendUnitDelay),
         FieldRange.Count<GameplayConfiguration>(nameof(GameplayConfiguration.TowerDragAndDropUnitCount), g => g.TowerDragAndDropUnitCount, 1, LargestBatch),
-        FieldRange.Count<GameplayConfiguration>(nameof(GameplayConfiguration.MinimalNumberOfEnemies), g => g.MinimalNumberOfEnemies, 1, EnemySpawnController.MAX_ENEMIES_PER_WAVE),
-        FieldRange.Count<GameplayConfiguration>(nameof(GameplayConfiguration.AdditionalEnemiesPerLevel), g => g.AdditionalEnemiesPerLevel, 0, EnemySpawnController.MAX_ENEMIES_PER_WAVE),
+        FieldRange.Count<GameplayConfiguration>(nameof(GameplayConfiguration.MinimalNumberOfEnemies), g => g.MinimalNumberOfEnemies, 1, LevelSO.MAX_ENEMIES_PER_WAVE),
+        FieldRange.Count<GameplayConfiguration>(nameof(GameplayConfiguration.AdditionalEnemiesPerLevel), g => g.AdditionalEnemiesPerLevel, 0, LevelSO.MAX_ENEMIES_PER_WAVE),
         FieldRange.Delay<GameplayConfiguration>(nameof(GameplayConfiguration.EnemyMinDelay), g => g.EnemyMinDelay),
         FieldRange.DelayFrom<GameplayConfiguration>(nameof(GameplayConfiguration.EnemyMaxDelay), g => g.EnemyMaxDelay, nameof(GameplayConfiguration.EnemyMinDelay), g => g.EnemyMinDelay),
         FieldRange.Count<GameplayConfiguration>(nameof(GameplayConfiguration.EnemySpeedStartLevel), g => g.EnemySpeedStartLevel, 0),
@@ -71,13 +69,16 @@ public static class ConfigurationCheck
         FieldRange.Count<RewardsConfiguration>(nameof(RewardsConfiguration.EndlessRoadStars), r => r.EndlessRoadStars, 0),
     ];
 
-    /// <summary>Loads every kind, to be kept for the run, and checks what the game relies on; the one-line fault, or null when all is well.</summary>
-    public static string? ValidateAll()
+    /// <summary>
+    /// Loads every kind, to be kept for the run, and checks what the game relies on, the template keys
+    /// against the templates <paramref name="registerTemplates"/> registers; the one-line fault, or null when all is well.
+    /// </summary>
+    public static string? ValidateAll(Action<TemplateRegistry> registerTemplates)
     {
         try
         {
             CheckGameplay(GameplayConfiguration.instance);
-            CheckTemplates(AssetsConfiguration.instance);
+            CheckTemplates(AssetsConfiguration.instance, registerTemplates);
             CheckLevels(LevelsConfiguration.instance);
             FieldRange.CheckAll(nameof(GUIConfiguration) + ".json", GUIConfiguration.instance, InterfaceRanges);
             CheckSoundSlots(AudioConfiguration.instance);
@@ -109,10 +110,10 @@ public static class ConfigurationCheck
         FieldRange.CheckAll(GameplayFile, gameplay, table.Select((_, i) => FieldRange.Count<GameplayConfiguration>($"{field}[{i}]", _ => table[i], 0, LargestTowerHealth)));
     }
 
-    private static void CheckTemplates(AssetsConfiguration assets)
+    private static void CheckTemplates(AssetsConfiguration assets, Action<TemplateRegistry> registerTemplates)
     {
         var templates = new TemplateRegistry();
-        GameTemplates.RegisterAll(templates);
+        registerTemplates(templates);
         foreach (var field in typeof(AssetsConfiguration).GetFields(BindingFlags.Public | BindingFlags.Instance))
         {
             var key = (string)field.GetValue(assets)!;

@@ -1,5 +1,5 @@
 using Ramparts.Engine;
-using Ramparts.Game.UI;
+using Ramparts.Game.Core.Bus;
 
 namespace Ramparts.Game.Core.Config;
 
@@ -37,10 +37,10 @@ public sealed class GUIConfiguration : Configuration<GUIConfiguration>
 
     public float hidePopusTime = 0.7f;
 
-    /// <summary>Applies <see cref="GuiVisible"/> to the interface after a designer changed it.</summary>
+    /// <summary>Has the interface apply <see cref="GuiVisible"/> after a designer changed it.</summary>
     public void OnGuiVisibleValueChanged()
     {
         Log.Info("OnGuiVisibleValueChanged");
-        GUIManager.instance?.OnGUIChangeVisibility();
+        Messenger.Broadcast(Message.GuiVisibleChanged);
     }
 }

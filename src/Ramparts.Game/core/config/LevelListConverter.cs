@@ -1,7 +1,6 @@
 using System.Text.Json.Serialization;
 using System.Text.Json;
 using Ramparts.Engine;
-using Ramparts.Game.Units;
 
 namespace Ramparts.Game.Core.Config;
 
@@ -67,10 +66,10 @@ internal sealed class LevelListConverter : JsonConverter<List<LevelSO>>
             yield return range;
         }
 
-        yield return FieldRange.Count<LevelSO>(nameof(LevelSO.LateLanesFromEnemy), l => l.LateLanesFromEnemy, 0, EnemySpawnController.MAX_ENEMIES_PER_WAVE);
+        yield return FieldRange.Count<LevelSO>(nameof(LevelSO.LateLanesFromEnemy), l => l.LateLanesFromEnemy, 0, LevelSO.MAX_ENEMIES_PER_WAVE);
         if (level.Enemies is not null)
         {
-            yield return FieldRange.Count<LevelSO>(nameof(LevelSO.Enemies), l => l.Enemies!.Value, 0, EnemySpawnController.MAX_ENEMIES_PER_WAVE);
+            yield return FieldRange.Count<LevelSO>(nameof(LevelSO.Enemies), l => l.Enemies!.Value, 0, LevelSO.MAX_ENEMIES_PER_WAVE);
         }
 
         yield return FieldRange.Share<LevelSO>(nameof(LevelSO.FastShare), l => l.FastShare ?? 0f);

@@ -20,6 +20,9 @@ public sealed class LevelSO
     /// <summary>Tower rows are numbered from 0, beside the castle, to this one.</summary>
     public const int LAST_TOWER_ROW = 7;
 
+    /// <summary>The largest wave: a level's enemies stop growing here, whatever the level and the configuration.</summary>
+    public const int MAX_ENEMIES_PER_WAVE = 10_000;
+
     public int NumberOfCannonTowers = 3;
 
     public int NumberOfWallTowers = 3;

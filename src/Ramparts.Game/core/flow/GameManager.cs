@@ -1,12 +1,10 @@
 using System.Collections;
 using System.Globalization;
 using Ramparts.Engine;
-using Ramparts.Game.Battlefield;
 using Ramparts.Game.Core.Bus;
 using Ramparts.Game.Core.Config;
 using Ramparts.Game.Core.Progress;
 using Ramparts.Game.Core.Services;
-using Ramparts.Game.Input;
 
 namespace Ramparts.Game.Core.Flow;
 
@@ -31,7 +29,7 @@ public sealed class GameManager : SingletonBehaviour<GameManager>
     public PlayerRecords Records = null!;
 
     /// <summary>The battlefield hub; it stores itself here before its first frame.</summary>
-    public LevelManager? LevelManager;
+    public IBattlefieldState? LevelManager;
 
     /// <summary>The definition of the level being played; set when a level is prepared, before <see cref="GameState.PreGameplay"/>.</summary>
     public LevelSO? CurrentLevelSO;
@@ -97,11 +95,11 @@ public sealed class GameManager : SingletonBehaviour<GameManager>
         }
 
         levelDone = true;
-        RecordWin(LevelManager.instance.Castle);
+        RecordWin(LevelManager!);
         GameState = GameState.PostGameplay;
         LastLevelWasWin = true;
         StartRoutine(WaitForWinScreenCoroutine());
-        var score = LevelManager.instance.Castle.GetHPPercentage();
+        var score = LevelManager!.CastleHealthShare;
         PublisherSdk.GameFinished(won: true, score, Decimal(SaturatingCount.Add(PlayedLevel.Number, 1)));
     }
 
@@ -129,15 +127,8 @@ public sealed class GameManager : SingletonBehaviour<GameManager>
         PlayerProgressHelper.SavePlayerProgress(Progress);
     }
 
-    protected override void OnCreated()
+    protected override void OnCreatedAlone()
     {
-        if (instance != this)
-        {
-            // A second flow controller: its object goes at the end of the frame, and it takes no part meanwhile.
-            Scene.Destroy(Owner);
-            Enabled = false;
-        }
-
         Progress = PlayerProgressHelper.ReadPlayerProgress<PlayerProgress>();
         Progress.FillData();
         Records = PlayerRecordsFile.Read();
@@ -181,7 +172,7 @@ public sealed class GameManager : SingletonBehaviour<GameManager>
         GameState = GameState.PostGameplay;
         LastLevelWasWin = false;
         StartRoutine(then);
-        var score = LevelManager.instance.Castle.GetHPPercentage();
+        var score = LevelManager!.CastleHealthShare;
         PublisherSdk.GameFinished(won: false, score, Decimal(PlayedLevel.Number));
     }
 
@@ -213,7 +204,7 @@ public sealed class GameManager : SingletonBehaviour<GameManager>
 
     private IEnumerator WaitForWinScreenCoroutine()
     {
-        while (GridInputDragAndHold.instance.NumberOfUnitInMotion > 0)
+        while (LevelManager!.UnitsInMotion > 0)
         {
             yield return Wait.NextFrame;
         }
@@ -224,7 +215,7 @@ public sealed class GameManager : SingletonBehaviour<GameManager>
 
     private IEnumerator WaitForLoseScreenCoroutine()
     {
-        while (GridInputDragAndHold.instance.NumberOfUnitInMotion > 0)
+        while (LevelManager!.UnitsInMotion > 0)
         {
             yield return Wait.NextFrame;
         }
@@ -236,7 +227,7 @@ public sealed class GameManager : SingletonBehaviour<GameManager>
     /// Counts the win: the next level to win moves on only when it is the one won; the stars beat a
     /// campaign level's best or the waves the endless road's; an endless win leads to its next wave.
     /// </summary>
-    private void RecordWin(Castle castle)
+    private void RecordWin(IBattlefieldState battlefield)
     {
         var played = PlayedLevel;
         if (played.IsEndless)
@@ -253,7 +244,7 @@ public sealed class GameManager : SingletonBehaviour<GameManager>
 
         if (played.Number < LevelsConfiguration.instance.CampaignLength)
         {
-            Records.RecordStars(played.Number, StarRating.Of(castle.HP, castle.MaxHP));
+            Records.RecordStars(played.Number, StarRating.Of(battlefield.CastleHP, battlefield.CastleMaxHP));
         }
 
         chosenLevel = null;

@@ -34,13 +34,23 @@ public static class AccessibilitySettings
         set => Write(ReducedMotionKey, value);
     }
 
-    /// <summary>Raised when a setting is switched, so that what reads one every frame can keep it instead of reading the file's entries each time.</summary>
-    public static event Action? Changed;
+    /// <summary>Raised when a setting of this host is switched, so that what reads one every frame can keep it instead of reading the file's entries each time.</summary>
+    public static event Action? Changed
+    {
+        add => HostContext.Current.Item<SettingListeners>().Changed += value;
+        remove => HostContext.Current.Item<SettingListeners>().Changed -= value;
+    }
 
     private static void Write(string key, bool on)
     {
         PreferenceStore.WriteInt(key, on ? 1 : 0);
         PreferenceStore.Save();
-        Changed?.Invoke();
+        HostContext.Current.Item<SettingListeners>().Changed?.Invoke();
+    }
+
+    /// <summary>Who listens to a host's settings.</summary>
+    private sealed class SettingListeners
+    {
+        public Action? Changed;
     }
 }

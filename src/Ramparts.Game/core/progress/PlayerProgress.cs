@@ -45,6 +45,9 @@ public sealed class PlayerProgress
     public int NextGUILevel => SaturatingCount.Add(Level, 2);
 
     /// <summary>Adds the coins; the count stops at the largest int rather than wrapping round.</summary>
+    /// <summary>Whether this is a new player's progress: nothing won yet and the lesson not done.</summary>
+    public bool IsNew() => this is { tutorialDone: false, Level: 0 };
+
     public void AddCoins(int newCoins) => coins = SaturatingCount.Add(coins, newCoins);
 
     /// <summary>Takes the coins away, but never below 0.</summary>

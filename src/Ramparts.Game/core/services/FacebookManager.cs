@@ -1,13 +1,12 @@
 using Ramparts.Engine;
-using Ramparts.Game.Core.Flow;
 
 namespace Ramparts.Game.Core.Services;
 
 /// <summary>Stands ready for a social-network service: writes log lines and can stop game time while the game is hidden.</summary>
-public sealed class FacebookManager : Component
+public sealed class FacebookManager : OnePerScene<FacebookManager>
 {
     /// <summary>The one of the loaded scene; none once its object is destroyed.</summary>
-    public static FacebookManager? instance => OnePerScene.Of<FacebookManager>();
+    public static FacebookManager? instance => Registered;
 
     /// <summary>Game time runs while the game is shown and stands still while it is hidden.</summary>
     public void OnHideApp(bool isAppShown)
@@ -23,12 +22,4 @@ public sealed class FacebookManager : Component
     public void TutorialDoneEvent() => Log.Info("FACEBOOK: TutorialDoneEvent");
 
     public void TutorialDoneEvent(int lvl) => Log.Info("FACEBOOK: LevelDone");
-
-    protected override void OnCreated()
-    {
-        if (!OnePerScene.TryRegister(this))
-        {
-            Scene.Destroy(this);
-        }
-    }
 }

@@ -1,13 +1,12 @@
 using Ramparts.Engine;
-using Ramparts.Game.Core.Flow;
 
 namespace Ramparts.Game.Core.Services;
 
 /// <summary>Stands ready for an analytics service; the game has none, so every report does nothing.</summary>
-public sealed class GameAnalyticsManager : Component
+public sealed class GameAnalyticsManager : OnePerScene<GameAnalyticsManager>
 {
     /// <summary>The one of the loaded scene; none once its object is destroyed.</summary>
-    public static GameAnalyticsManager? instance => OnePerScene.Of<GameAnalyticsManager>();
+    public static GameAnalyticsManager? instance => Registered;
 
     public void GameStartEvent()
     {
@@ -39,13 +38,5 @@ public sealed class GameAnalyticsManager : Component
 
     public void StageFailedEvent(int level, string stage, string tower)
     {
-    }
-
-    protected override void OnCreated()
-    {
-        if (!OnePerScene.TryRegister(this))
-        {
-            Scene.Destroy(this);
-        }
     }
 }

@@ -5,25 +5,31 @@ namespace Ramparts.Game.Core.Services;
 
 /// <summary>
 /// Stands in for the publisher's SDK: each report becomes one information line in the log and is
-/// kept, in order, for whoever wants to read the reports of the run.
+/// kept, in order, for whoever wants to read the reports of the run (of its host context).
 /// </summary>
 public static class PublisherSdk
 {
-    private static readonly List<PublisherReport> reports = [];
+    public static IReadOnlyList<PublisherReport> Reports => Kept;
 
-    public static IReadOnlyList<PublisherReport> Reports => reports;
+    private static List<PublisherReport> Kept => HostContext.Current.Item<ReportList>().Reports;
 
     public static void GameStarted(string level)
     {
-        reports.Add(new PublisherReport(Finished: false, level, Won: false, Score: 0f));
+        Kept.Add(new PublisherReport(Finished: false, level, Won: false, Score: 0f));
         Log.Info($"Publisher: game started, level {level}");
     }
 
     public static void GameFinished(bool won, float score, string level)
     {
-        reports.Add(new PublisherReport(Finished: true, level, won, score));
+        Kept.Add(new PublisherReport(Finished: true, level, won, score));
         Log.Info(string.Create(CultureInfo.InvariantCulture, $"Publisher: game finished, level {level}, won {(won ? "true" : "false")}, score {score:0.###}"));
     }
 
-    public static void ClearReports() => reports.Clear();
+    public static void ClearReports() => Kept.Clear();
+}
+
+/// <summary>A host's publisher reports, in order.</summary>
+internal sealed class ReportList
+{
+    public List<PublisherReport> Reports { get; } = [];
 }

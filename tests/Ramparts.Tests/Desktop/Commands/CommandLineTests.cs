@@ -1,6 +1,5 @@
 namespace Ramparts.Tests.Desktop.Commands;
 
-[Collection(nameof(CommandLineTests))]
 public sealed class CommandLineTests
 {
     public static TheoryData<string[], DesktopOptions> GoodCommandLines => new()

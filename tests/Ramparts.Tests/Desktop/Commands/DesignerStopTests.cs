@@ -4,7 +4,6 @@ using Ramparts.Tests.TestSupport;
 namespace Ramparts.Tests.Desktop.Commands;
 
 /// <summary>A designer command ends as every run does: a stop signal in one line and exit code 1, a temporary folder it cannot use in one line before any work.</summary>
-[Collection(nameof(DesignerStopTests))]
 public sealed class DesignerStopTests : IDisposable
 {
     private readonly string root = Directory.CreateTempSubdirectory("ramparts-designer-").FullName;

@@ -8,7 +8,6 @@ namespace Ramparts.Tests.Desktop.Commands;
 /// it: each refuses or fails in one line and a failing exit code, writes through nothing, leaves what
 /// stood there as it was and never hangs.
 /// </summary>
-[Collection(nameof(OutputTargetTests))]
 public sealed class OutputTargetTests : IDisposable
 {
     private readonly string root = Directory.CreateTempSubdirectory("ramparts-targets-").FullName;

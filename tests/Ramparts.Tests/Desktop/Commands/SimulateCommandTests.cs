@@ -5,7 +5,6 @@ using Ramparts.Engine;
 namespace Ramparts.Tests.Desktop.Commands;
 
 /// <summary>The headless simulation as the command line runs it: its output is the level lines and the summary, nothing else.</summary>
-[Collection(nameof(SimulateCommandTests))]
 public sealed partial class SimulateCommandTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("ramparts-simulate-").FullName;

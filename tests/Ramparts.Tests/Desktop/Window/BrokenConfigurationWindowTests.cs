@@ -1,11 +1,10 @@
 namespace Ramparts.Tests.Desktop.Window;
 
 /// <summary>
-/// A game in the window whose configuration is refused: one line and exit code 2, and no window shown,
-/// though the window opens while the configuration is checked. Runs a copy of the program beside a
-/// broken configuration file.
+/// A game in the window whose configuration is refused: one line and exit code 2, and no window shown;
+/// the refusal comes first, before the fonts are looked at or the window opens. Runs a copy of the
+/// program beside a broken configuration file.
 /// </summary>
-[Collection(nameof(BrokenConfigurationWindowTests))]
 public sealed class BrokenConfigurationWindowTests : IDisposable
 {
     private const string Refusal = "Ramparts: Configuration file _Configuration/AssetsConfiguration.json: field 'TowerPrefab' expected the key of a template but found \"NoSuchTower\".";
@@ -33,10 +32,16 @@ public sealed class BrokenConfigurationWindowTests : IDisposable
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
     [Theory]
-    [InlineData("a display the window opens on", null)]
-    [InlineData("a driver on which the window cannot start (its own line would say so)", "2.1")]
-    public void TheRefusalIsTheOnlyLine(string kind, string? glVersion)
+    [InlineData("a display the window opens on", null, false)]
+    [InlineData("a driver on which the window cannot start (its own line would say so)", "2.1", false)]
+    [InlineData("a damaged font (its warning would come first)", null, true)]
+    public void TheRefusalIsTheOnlyLine(string kind, string? glVersion, bool damagedFont)
     {
+        if (damagedFont)
+        {
+            File.WriteAllBytes(Path.Combine(Program, "Fonts", "DejaVuSans.ttf"), [0, 1, 0, 0]);
+        }
+
         var shot = Path.Combine(folder, "shot.png");
         using var run = DesktopProcess.Start(Data, DisplayUse.Needed, ["--screenshot", shot, "--seed", "1"], new Dictionary<string, string?> { ["MESA_GL_VERSION_OVERRIDE"] = glVersion }, programFolder: Program);
         var (exitCode, output, errors) = run.WaitForExit();

@@ -4,8 +4,7 @@ using Ramparts.Engine;
 
 namespace Ramparts.Tests.Desktop.Window;
 
-/// <summary>Drawing a frame of the game in the window allocates nothing once play is under way.</summary>
-[Collection(nameof(DrawingAllocationTests))]
+/// <summary>Drawing a frame of the game in the window allocates nothing once play is under way: the program as shipped, balance included, on purpose.</summary>
 public sealed partial class DrawingAllocationTests : IDisposable
 {
     // The smallest window, of the default's shape: the camera shows the same battlefield and the interface the

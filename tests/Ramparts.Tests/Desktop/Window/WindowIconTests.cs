@@ -3,7 +3,6 @@ using Material = Ramparts.Engine.Material;
 
 namespace Ramparts.Tests.Desktop.Window;
 
-[Collection(nameof(WindowIconTests))]
 public sealed class WindowIconTests : IDisposable
 {
     private static readonly Material[] Used = [Palette.TowerStone, Palette.TowerStoneDark, Palette.CannonIron, Palette.ShieldBody, Palette.Ground];

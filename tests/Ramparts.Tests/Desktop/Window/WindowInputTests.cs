@@ -5,9 +5,11 @@ using Raylib_cs;
 namespace Ramparts.Tests.Desktop.Window;
 
 /// <summary>The window's pointer as the scene sees it: a press is always followed by a release.</summary>
-[Collection(nameof(WindowInputTests))]
 public sealed class WindowInputTests : IDisposable
 {
+    // Its scenes, draws, bus and settings stay in a host context of this test's own.
+    private readonly HostContext context = HostContext.EnsureEntered();
+
     private static readonly Vector2 Inside = new(200f, 300f);
     private static readonly Vector2 Outside = new(-30f, 1100f);
 

@@ -7,6 +7,9 @@ namespace Ramparts.Tests.Desktop.Window;
 /// <summary>Opens the real window (under Xvfb on CI), renders the demo scene and reads back its screenshot.</summary>
 public sealed class WindowSmokeTests : IDisposable
 {
+    // Its scenes, draws, bus and settings stay in a host context of this test's own.
+    private readonly HostContext context = HostContext.EnsureEntered();
+
     private readonly string folder = Directory.CreateTempSubdirectory("ramparts-window-").FullName;
 
     private static readonly string SaveFileName = Path.GetFileName(PlayerProgressHelper.SaveFilePath);

@@ -2,7 +2,6 @@ using Ramparts.Engine;
 
 namespace Ramparts.Tests.Engine.Audio;
 
-[Collection(nameof(SoundRequestsTests))]
 public class SoundRequestsTests
 {
     private static readonly Func<SoundWave> Silence = () => new SoundWave(0.1f);

@@ -4,7 +4,6 @@ using Ramparts.Engine;
 
 namespace Ramparts.Tests.Engine.Audio;
 
-[Collection(nameof(SoundWaveTests))]
 public class SoundWaveTests
 {
     private const int Rate = 1000;

@@ -2,7 +2,6 @@ using Ramparts.Engine;
 
 namespace Ramparts.Tests.Engine.Canvas;
 
-[Collection(nameof(EventHookTests))]
 public class EventHookTests
 {
     private readonly List<string> calls = [];

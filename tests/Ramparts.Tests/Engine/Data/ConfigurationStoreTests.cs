@@ -5,6 +5,9 @@ namespace Ramparts.Tests.Engine.Data;
 
 public sealed class ConfigurationStoreTests : IDisposable
 {
+    // Its scenes, draws, bus and settings stay in a host context of this test's own.
+    private readonly HostContext context = HostContext.EnsureEntered();
+
     private const string File = "Configuration file _Configuration/Sample.json";
 
     private readonly string previousRoot = ConfigurationStore.Root;

@@ -3,7 +3,6 @@ using Ramparts.Engine;
 
 namespace Ramparts.Tests.Engine.Data;
 
-[Collection(nameof(JsonRecordsTests))]
 public class JsonRecordsTests
 {
     [Fact]

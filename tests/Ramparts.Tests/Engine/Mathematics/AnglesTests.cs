@@ -2,7 +2,6 @@ using Ramparts.Engine;
 
 namespace Ramparts.Tests.Engine.Mathematics;
 
-[Collection(nameof(AnglesTests))]
 public class AnglesTests
 {
     [Theory]

@@ -4,7 +4,6 @@ using Ramparts.Tests.TestSupport;
 
 namespace Ramparts.Tests.Engine.Mathematics;
 
-[Collection(nameof(RotationTests))]
 public class RotationTests
 {
     public static TheoryData<Vector3, float, Vector3, Vector3> AxisTurns => new()

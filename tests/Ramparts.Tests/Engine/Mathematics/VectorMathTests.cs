@@ -4,7 +4,6 @@ using Ramparts.Tests.TestSupport;
 
 namespace Ramparts.Tests.Engine.Mathematics;
 
-[Collection(nameof(VectorMathTests))]
 public class VectorMathTests
 {
     private const float Frame = 1f / 60f;

@@ -6,6 +6,9 @@ namespace Ramparts.Tests.Engine.Physics;
 
 public class ColliderSettingsTests
 {
+    // Its scenes, draws, bus and settings stay in a host context of this test's own.
+    private readonly HostContext context = HostContext.EnsureEntered();
+
     public static TheoryData<string, Action<SceneObject>> BadSettings() => new()
     {
         { "box size", o => o.Attach<BoxCollider>().Size = new Vector3(1, -1, 1) },

@@ -2,7 +2,6 @@ using Ramparts.Engine;
 
 namespace Ramparts.Tests.Engine.Physics;
 
-[Collection(nameof(LayerMaskTests))]
 public class LayerMaskTests
 {
     [Theory]

@@ -4,6 +4,9 @@ namespace Ramparts.Tests.Engine.Random;
 
 public class GameRandomTests
 {
+    // Its scenes, draws, bus and settings stay in a host context of this test's own.
+    private readonly HostContext context = HostContext.EnsureEntered();
+
     private const int Draws = 20_000;
 
     [Fact]

@@ -5,6 +5,9 @@ namespace Ramparts.Tests.Engine.Scene;
 
 public class LifecycleTests
 {
+    // Its scenes, draws, bus and settings stay in a host context of this test's own.
+    private readonly HostContext context = HostContext.EnsureEntered();
+
     private readonly List<string> journal = [];
 
     private Recorder Add(EngineScene scene, string label, Transform? parent = null)

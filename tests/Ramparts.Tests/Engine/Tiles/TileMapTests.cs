@@ -2,7 +2,6 @@ using Ramparts.Engine;
 
 namespace Ramparts.Tests.Engine.Tiles;
 
-[Collection(nameof(TileMapTests))]
 public class TileMapTests
 {
     [Fact]

@@ -2,7 +2,6 @@ using Ramparts.Engine;
 
 namespace Ramparts.Tests.Engine.Tweens;
 
-[Collection(nameof(EasingTests))]
 public class EasingTests
 {
     [Theory]

@@ -6,6 +6,9 @@ namespace Ramparts.Tests.Engine.Tweens;
 
 public class TweenTests
 {
+    // Its scenes, draws, bus and settings stay in a host context of this test's own.
+    private readonly HostContext context = HostContext.EnsureEntered();
+
     private readonly EngineScene scene = new();
     private readonly HeadlessHost host;
     private readonly SceneObject holder;

@@ -213,7 +213,7 @@ public class GameSoundsTests : IDisposable
         var second = game.Scene.CreateObject("Second sounds").Attach<GameSounds>();
         game.Host.Step();
 
-        Assert.False(second.Owner.IsAlive());
+        Assert.False(second.IsAlive());
         Assert.Equal("menu_music", Sound.CurrentMusic);
         GameSounds.Play(GameSound.Button);
         Assert.Equal(1, Sound.PlayCount("button"));

@@ -128,6 +128,7 @@ public sealed class HeardEventsTests : IDisposable
     [InlineData(3, 1)]
     public void TheStarsOfTheWinCardAreHeardOneByOneEachHigher(int health, int stars)
     {
+        game.Tune(gameplay => gameplay.CastleHP = 14);
         game.StartLevelByTap();
         Assert.Equal(0, Sound.PlayCount("star"));
         game.Castle.HP = health;

@@ -7,8 +7,7 @@ using Ramparts.Tests.Desktop;
 
 namespace Ramparts.Tests.Game.Audio;
 
-/// <summary>The sounds written as files by the program itself, as a designer runs it.</summary>
-[Collection(nameof(SoundFilesTests))]
+/// <summary>The sounds written as files by the program itself, as a designer runs it: the shipped game and balance, on purpose.</summary>
 public sealed class SoundFilesTests : IDisposable
 {
     private readonly string root = Directory.CreateTempSubdirectory("ramparts-sounds-").FullName;

@@ -3,7 +3,6 @@ using Ramparts.Engine;
 
 namespace Ramparts.Tests.Game.Audio;
 
-[Collection(nameof(SoundSynthesizerTests))]
 public class SoundSynthesizerTests
 {
     private const float SmallSpeakerHz = 300f;

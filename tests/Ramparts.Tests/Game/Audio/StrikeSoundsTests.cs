@@ -15,7 +15,7 @@ public sealed class StrikeSoundsTests : IDisposable
     private const string TowerStruck = "tower_level_gained";
     private const string CastleStruck = "coin_landed";
 
-    private readonly GameFixture game = new();
+    private readonly GameFixture game = new GameFixture().Tune(Garrison.Tuning).Tune(Placements.Tuning);
 
     public StrikeSoundsTests()
     {
@@ -43,6 +43,7 @@ public sealed class StrikeSoundsTests : IDisposable
         game.SendAndSettle(game.SwordCastle, site);
         var tower = site.Tower!;
         var enemy = game.SpawnEnemy(new Vector3(0f, 0f, 3.5f));
+        var health = enemy.hp;
 
         game.RunUntil(() => tower.CurrentHP < tower.MaxHP, 2f);
 
@@ -52,7 +53,7 @@ public sealed class StrikeSoundsTests : IDisposable
         Assert.Equal(1, Sound.PlayCount(TowerStruck));
 
         // The enemy's own strike hurt it without a sound of its own: only the tower's shots that struck it sounded.
-        Assert.Equal(6 - game.Level.Statistics.Hits - GameplayConfiguration.instance.TowerAttackOnDestroy, enemy.hp);
+        Assert.Equal(health - game.Level.Statistics.Hits - GameplayConfiguration.instance.TowerAttackOnDestroy, enemy.hp);
         Assert.Equal(game.Level.Statistics.Hits, Sound.PlayCount(EnemyHit));
     }
 
@@ -61,7 +62,8 @@ public sealed class StrikeSoundsTests : IDisposable
     {
         game.SendAndSettle(game.SwordCastle, game.Field(0, 2));
         var enemy = game.SpawnEnemy(new Vector3(0f, 0f, 12f), walking: false);
-        game.RunUntil(() => enemy.hp < 6, 5f);
+        var health = enemy.hp;
+        game.RunUntil(() => enemy.hp < health, 5f);
         Assert.Equal((1, 0, 0), (Sound.PlayCount(EnemyHit), Sound.PlayCount(TowerStruck), Sound.PlayCount(CastleStruck)));
 
         game.Castle.TakeDamage(1);

@@ -6,9 +6,6 @@ namespace Ramparts.Tests.Game.Battlefield;
 /// <summary>Nothing of a level's battle reaches the next one, however the level ended; its coins are still counted.</summary>
 public sealed class CleanLevelStartTests : IDisposable
 {
-    // The first level's enemies are all of the normal kind.
-    private const int NormalEnemyHP = 6;
-
     private readonly GameFixture game = Garrison.NewBattle(seed: 3);
 
     public void Dispose() => game.Dispose();
@@ -23,6 +20,7 @@ public sealed class CleanLevelStartTests : IDisposable
         game.SendAndSettle(game.SwordCastle, game.Field(0, 2));
         var target = game.SpawnEnemy(new Vector3(0f, 0f, 18f), walking: false, hp: 1000);
         var fallen = game.SpawnEnemy(new Vector3(2f, 0f, 18f), walking: false);
+        var normalHealth = fallen.hp;
         game.RunUntil(() => game.Projectiles.Any(p => p.shoot), 5f);
         fallen.Die();
         game.Castle.TakeDamage(1);
@@ -46,7 +44,8 @@ public sealed class CleanLevelStartTests : IDisposable
         var first = game.Enemies[0];
         game.StepSeconds(3f);
 
-        Assert.Equal(NormalEnemyHP, first.hp);
+        // The first level's enemies are all of the normal kind.
+        Assert.Equal(normalHealth, first.hp);
         Assert.Equal((0, 0), (game.Level.Statistics.Shots, game.Level.Statistics.Hits));
 
         // The coin of the enemy that fell before the level was given up, and of the one that fell as it ended.

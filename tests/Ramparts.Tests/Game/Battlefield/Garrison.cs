@@ -3,21 +3,38 @@ using Ramparts.Engine;
 namespace Ramparts.Tests.Game.Battlefield;
 
 /// <summary>
-/// Battlefield scenarios: the Main scene with the random source seeded, playing without a wave unless
-/// asked (so no enemy strikes a tower they measure), and the one check of the garrison, run after every
-/// frame the rig steps and when it is disposed.
+/// Battlefield scenarios: the Main scene with the random source seeded, the tuning their numbers count
+/// on (<see cref="Tuning"/>), playing without a wave unless asked (so no enemy strikes a tower they
+/// measure), and the one check of the garrison, run after every frame the host runs and when the rig
+/// is disposed.
 /// </summary>
 internal static class Garrison
 {
-    /// <summary>A started game for a battlefield scenario, its garrison checked after every frame.</summary>
-    public static GameFixture NewBattle(ulong seed = 7, bool withWave = false)
+    /// <summary>A started game for a battlefield scenario, its garrison checked after every frame unless a test breaks it on purpose.</summary>
+    public static GameFixture NewBattle(ulong seed = 7, bool withWave = false, bool checkGarrison = true)
     {
-        var game = new GameFixture().Seed(seed);
+        var game = new GameFixture().Seed(seed).Tune(Tuning);
         game.SkipTheLesson();
         game.StartGame();
         game.Spawner.Enabled = withWave;
-        game.CheckEveryFrame(game.AssertGarrisonConsistent);
+        if (checkGarrison)
+        {
+            game.CheckEveryFrame(game.AssertGarrisonConsistent);
+        }
+
         return game;
+    }
+
+    /// <summary>
+    /// Batches of N = 10 units sent half a second apart, and towers priced by TowerHPCannon {0, 5, 10}
+    /// and TowerHPWall {5, 15, 30}, whatever the shipped balance.
+    /// </summary>
+    public static void Tuning(GameplayConfiguration gameplay)
+    {
+        gameplay.TowerDragAndDropUnitCount = 10;
+        gameplay.SendUnitDelay = 0.5f;
+        gameplay.TowerHPCannon = [0, 5, 10];
+        gameplay.TowerHPWall = [5, 15, 30];
     }
 
     /// <summary>

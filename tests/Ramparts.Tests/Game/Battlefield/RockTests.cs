@@ -7,8 +7,17 @@ public class RockTests : IDisposable
 {
     private readonly GameFixture battle = Garrison.NewBattle();
 
-    // One definition that names only the stock, so the rocks follow the gameplay's rule by level number.
-    public RockTests() => LevelsConfiguration.instance = new LevelsConfiguration { AllLevelData = [new LevelSO()] };
+    // One definition that names only the stock, so the rocks follow the gameplay's rule by level number:
+    // one to three from the eighth level.
+    public RockTests()
+    {
+        LevelsConfiguration.instance = new LevelsConfiguration { AllLevelData = [new LevelSO()] };
+        battle.Tune(gameplay =>
+        {
+            gameplay.RocksStartLevel = 7;
+            gameplay.NumberOfRocksOnLevelMinMax = new IntPair(1, 3);
+        });
+    }
 
     public void Dispose() => battle.Dispose();
 

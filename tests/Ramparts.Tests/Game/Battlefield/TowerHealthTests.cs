@@ -2,8 +2,8 @@ namespace Ramparts.Tests.Game.Battlefield;
 
 /// <summary>
 /// Sequences of arrivals, departures and hits that once pumped a tower's health above its maximum, and
-/// round trips of units, which give no health, on the shipped Main scene (TowerHPCannon {0, 5, 10},
-/// TowerHPWall {5, 15, 30}, N = 10). The garrison check, the tower's health among it, runs after every frame.
+/// round trips of units, which give no health, on the shipped Main scene with the tables the battle rig
+/// sets (TowerHPCannon {0, 5, 10}, TowerHPWall {5, 15, 30}, N = 10). The garrison check, the tower's health among it, runs after every frame.
 /// </summary>
 public sealed class TowerHealthTests : IDisposable
 {

@@ -3,7 +3,7 @@ using Ramparts.Engine;
 
 namespace Ramparts.Tests.Game.Battlefield;
 
-/// <summary>With the shipped tables TowerHPCannon {0, 5, 10} and TowerHPWall {5, 15, 30}, N = 10.</summary>
+/// <summary>With the tables the battle rig sets, TowerHPCannon {0, 5, 10} and TowerHPWall {5, 15, 30}, and N = 10.</summary>
 public class TowerTests : IDisposable
 {
     private const string SwordBatchHome = "SendUnitsToTower FROM: GridField_0_2 TO: CastleSwordGridField   TYPE: Sword";

@@ -8,7 +8,7 @@ namespace Ramparts.Tests.Game.Builders;
 /// </summary>
 public sealed class DrawingOnlyTests
 {
-    // Level 10: walls and cannons of both levels in every lane, all three kinds of enemy, rocks; shots, hits and deaths aplenty.
+    // Level 10 of the shipped campaign and balance, on purpose (the busiest early level): walls and cannons of both levels in every lane, all three kinds of enemy, rocks; shots, hits and deaths aplenty.
     private static readonly string AtLevelTen = JsonRecords.Write(new PlayerProgress { Level = 9 });
 
     [Fact]

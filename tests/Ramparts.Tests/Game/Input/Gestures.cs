@@ -12,10 +12,10 @@ internal static class Gestures
     /// <summary>A point of the ground beside the battlefield, on no field.</summary>
     public static readonly Vector3 EmptyGround = new(3.5f, 0f, 3f);
 
-    /// <summary>A started game for a gesture scenario, with the stop broadcasts counted.</summary>
+    /// <summary>A started game for a gesture scenario, with batches of N = 10 whatever the shipped balance, and the stop broadcasts counted.</summary>
     public static GameFixture NewInputGame(ulong seed = 11)
     {
-        var game = new GameFixture().Seed(seed);
+        var game = new GameFixture().Seed(seed).Tune(gameplay => gameplay.TowerDragAndDropUnitCount = 10);
         game.StartGame();
         game.Scene.CreateObject(nameof(StopBroadcastCounter)).Attach<StopBroadcastCounter>();
         return game;

@@ -24,6 +24,7 @@ public class CastleFieldMarkTests : IDisposable
     [Fact]
     public void EachCastleFieldShowsItsKindAndHowManyStandInItAsTheyLeaveAndComeHome()
     {
+        ui.Tune(gameplay => gameplay.TowerDragAndDropUnitCount = 10);
         ui.Start();
         ui.SetNextLevelStock(wallTowers: 2, cannonTowers: 1);
         ui.StartLevelFromMenu();

@@ -21,9 +21,17 @@ public class EnemiesCounterTests : IDisposable
     public void TheOverlayCountsTheWaveDownAndStartsAgainWithTheNextLevel()
     {
         ui.SkipTheLesson();
+
+        // Waves of 10 enemies, then 3 more per level: two definitions that name only the stock, so the
+        // waves follow the gameplay's rule by level number.
+        LevelsConfiguration.instance = new LevelsConfiguration { AllLevelData = [new LevelSO(), new LevelSO()] };
+        ui.Tune(gameplay =>
+        {
+            gameplay.MinimalNumberOfEnemies = 10;
+            gameplay.AdditionalEnemiesPerLevel = 3;
+        });
         ui.Start();
 
-        // The wave sizes of the shipped configuration: 10 enemies, then 3 more per level.
         var spawner = ui.Scene.FindFirst<EnemySpawnController>() ?? ui.Scene.CreateObject(nameof(EnemySpawnController)).Attach<EnemySpawnController>();
         spawner.enemyCount = 10;
         ui.StartLevelFromMenu();

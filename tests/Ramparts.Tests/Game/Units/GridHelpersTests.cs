@@ -3,7 +3,6 @@ using Ramparts.Engine;
 
 namespace Ramparts.Tests.Game.Units;
 
-[Collection(nameof(GridHelpersTests))]
 public class GridHelpersTests
 {
     [Theory]

@@ -4,9 +4,9 @@ using Ramparts.Engine;
 namespace Ramparts.Tests.Game.Units;
 
 /// <summary>
-/// Combat scenarios: the Main scene standing in the menu, and placements of enemies from their
-/// templates and of the rocks and towers the battlefield would build, so that one behaviour of combat
-/// can be watched alone.
+/// Combat scenarios: the Main scene standing in the menu with the tuning their numbers count on
+/// (<see cref="Tuning"/>), and placements of enemies from their templates and of the rocks and towers
+/// the battlefield would build, so that one behaviour of combat can be watched alone.
 /// </summary>
 internal static class Placements
 {
@@ -17,10 +17,24 @@ internal static class Placements
     /// <summary>A started game for a combat scenario.</summary>
     public static GameFixture NewCombat(ulong seed = 1)
     {
-        var game = new GameFixture().Seed(seed);
+        var game = new GameFixture().Seed(seed).Tune(Tuning);
         game.SkipTheLesson();
         game.StartGame();
         return game;
+    }
+
+    /// <summary>
+    /// Cannons that reload in a second and strike 1 (single) or 2 a shot (double), 5 at a kamikaze,
+    /// towers priced by TowerHPCannon {0, 5, 10} and TowerHPWall {5, 15, 30}, whatever the shipped balance.
+    /// </summary>
+    public static void Tuning(GameplayConfiguration gameplay)
+    {
+        gameplay.TowerShootingDelay = 1f;
+        gameplay.SingleTowerAttack = 1;
+        gameplay.DoubleTowerAttackPerProjectile = 2;
+        gameplay.TowerAttackOnDestroy = 5;
+        gameplay.TowerHPCannon = [0, 5, 10];
+        gameplay.TowerHPWall = [5, 15, 30];
     }
 
     extension(GameFixture game)

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Ramparts.Tests.Game.Units;
 
-/// <summary>The battle as the shipped Main scene, templates and configuration fight it, towers built through the pointer.</summary>
+/// <summary>The battle as the shipped Main scene, templates and configuration fight it (the shipped balance, on purpose), towers built through the pointer.</summary>
 public sealed class ShippedBattleTests : IDisposable
 {
     private readonly GameFixture game = new();

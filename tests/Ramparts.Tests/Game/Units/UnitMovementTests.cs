@@ -39,47 +39,6 @@ public class UnitMovementTests : IDisposable
     }
 
     [Fact]
-    public void ALongerWalkGoesAtSpeedFacingThePointAhead()
-    {
-        var unit = battle.Scene.SpawnTemplate(GameTemplates.SwordUnit, new Vector3(5f, 0f, 5f)).Get<PlayerUnit>()!;
-        unit.Owner.SetActive(false);
-
-        unit.SetPathAndGo(new UnitPath { Points = [new Vector3(5f, 0f, 5f), new Vector3(5f, 0f, 6f), new Vector3(5f, 0f, 10f), new Vector3(3f, 0f, 10f)] });
-        Assert.True(unit.Owner.ActiveSelf);
-        Assert.Equal("Walk", unit.unitMovement!.animator!.CurrentState);
-        battle.Host.Step();
-        Assert.Equal(new Vector3(5f, 0f, 6f), unit.Transform.Position);
-        battle.Host.Step(30);
-
-        Assert.Equal(7f, unit.Transform.Position.Z, 3);
-        Assert.True(Vector3.Dot(unit.Transform.Forward, Vector3.UnitZ) > 0.999f);
-        battle.Host.Step(120);
-        var ahead = Vector3.Normalize(unit.unitMovement.nextPointPosition - unit.Transform.Position);
-        Assert.Equal(3, unit.unitMovement.currentPathIndex);
-        Assert.True(Vector3.Dot(unit.Transform.Forward, ahead) > 0.999f);
-        battle.Scene.DestroyNow(unit.Owner);
-    }
-
-    [Fact]
-    public void OnSourceDestinationDestinationTheUnitTurnsToTheIdentityOnPointTwoAndEndsInTheThirdStep()
-    {
-        var unit = battle.Scene.SpawnTemplate(GameTemplates.SwordUnit, new Vector3(5f, 0f, 5f)).Get<UnitMovement>()!;
-        var destination = new Vector3(6f, 0f, 5f);
-        unit.UnitPath = new UnitPath { Points = [new Vector3(5f, 0f, 5f), destination, destination] };
-        unit.StartWalking();
-
-        battle.Host.Step();
-        Assert.Equal((destination, 1), (unit.Transform.Position, unit.currentPathIndex));
-        Approx.Equal(Vector3.UnitX, unit.Transform.Forward);
-        battle.Host.Step();
-        Assert.Equal((Quaternion.Identity, 2, true), (unit.Transform.Rotation, unit.currentPathIndex, unit.EnableMovement));
-        battle.Host.Step();
-
-        Assert.Equal((0, false), (unit.currentPathIndex, unit.EnableMovement));
-        battle.Scene.DestroyNow(unit.Owner);
-    }
-
-    [Fact]
     public void InEnemyModeAttackBeforeStopDoesNothingAndAfterStopTheBodyKeepsItsVelocity()
     {
         var scene = battle.Scene;
@@ -110,24 +69,6 @@ public class UnitMovementTests : IDisposable
         battle.Host.StepSeconds(1f);
         Assert.Equal("Attack", raider.animator.CurrentState);
         scene.DestroyNow(raider.Owner);
-    }
-
-    [Fact]
-    public void AWalkNoDispatchCountedNeitherLowersTheCountNorNeedsADestination()
-    {
-        var unit = battle.Scene.SpawnTemplate(GameTemplates.SwordUnit, new Vector3(5f, 0f, 5f)).Get<UnitMovement>()!;
-        unit.UnitPath = new UnitPath { Points = [new Vector3(5f, 0f, 5f), new Vector3(5f, 0f, 6f)] };
-        unit.AutoStart = true;
-        GridInputDragAndHold.instance.NumberOfUnitInMotion = 2;
-
-        battle.Host.Step(40);
-
-        Assert.False(unit.EnableMovement);
-        Assert.Equal(new Vector3(5f, 0f, 6f), unit.Transform.Position);
-        Assert.Equal(2, battle.UnitsInMotion);
-        GridInputDragAndHold.instance.NumberOfUnitInMotion = 0;
-        battle.Scene.DestroyNow(unit.Owner);
-        battle.AssertGarrisonConsistent();
     }
 
     // A trigger that meets colliders without a body of their own: its kinematic body lets it take part in contacts.

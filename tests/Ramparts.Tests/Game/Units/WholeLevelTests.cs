@@ -4,6 +4,7 @@ namespace Ramparts.Tests.Game.Units;
 
 public sealed class WholeLevelTests : IDisposable
 {
+    // The shipped campaign and balance, on purpose: its first two levels are won and the eleventh lost when left alone.
     private readonly GameFixture stage = Placements.NewCombat(seed: 7);
 
     public void Dispose() => stage.Dispose();

@@ -5,6 +5,9 @@ namespace Ramparts.Tests.Game.Util;
 
 public class CollectionsExtensionsTests
 {
+    // Its scenes, draws, bus and settings stay in a host context of this test's own.
+    private readonly HostContext context = HostContext.EnsureEntered();
+
     public CollectionsExtensionsTests() => GameRandom.Seed(11);
 
     [Fact]

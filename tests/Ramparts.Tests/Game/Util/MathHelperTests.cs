@@ -7,6 +7,9 @@ namespace Ramparts.Tests.Game.Util;
 
 public class MathHelperTests
 {
+    // Its scenes, draws, bus and settings stay in a host context of this test's own.
+    private readonly HostContext context = HostContext.EnsureEntered();
+
     private const float HalfPi = MathF.PI / 2f;
 
     [Theory]

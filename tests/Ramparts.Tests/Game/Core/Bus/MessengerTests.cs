@@ -5,6 +5,9 @@ namespace Ramparts.Tests.Game.Core.Bus;
 
 public class MessengerTests : IDisposable
 {
+    // Its scenes, draws, bus and settings stay in a host context of this test's own.
+    private readonly HostContext context = HostContext.EnsureEntered();
+
     private const string Other = "MessengerTests.Other";
 
     private static readonly Dictionary<string, (Action Misuse, Type Raised, string Text)> Misuses = new()
@@ -120,7 +123,19 @@ public class MessengerTests : IDisposable
     }
 
     [Fact]
-    public void BroadcastingWithoutListenersDoesNothing() => Messenger.Broadcast(Message.GUIPanelChange);
+    public void BroadcastingWithoutListenersRaisesNothingAndLeavesTheEventUnknown()
+    {
+        var error = Record.Exception(() =>
+        {
+            Messenger.Broadcast(Message.GUIPanelChange);
+            Messenger<int>.Broadcast(Message.GUIPanelChange, 1);
+            Messenger<int, string>.Broadcast(Message.GUIPanelChange, 1, "a");
+        });
+
+        Assert.Null(error);
+        Assert.False(MessengerInternal.eventTable.ContainsKey(Message.GUIPanelChange));
+        Assert.Throws<ListenerException>(() => Messenger.RemoveListener(Message.GUIPanelChange, Record0));
+    }
 
     [Fact]
     public void TheLastRemovalForgetsTheEventAndItsSignature()

@@ -9,13 +9,14 @@ public class ConfigurationTests : IDisposable
     public void Dispose() => game.Dispose();
 
     [Fact]
-    public void TheShippedAssetsPassTheStartUpCheck() => Assert.Null(ConfigurationCheck.ValidateAll());
+    public void TheShippedAssetsPassTheStartUpCheck() => Assert.Null(ConfigurationCheck.ValidateAll(GameTemplates.RegisterAll));
 
     [Fact]
     public void TheStartUpCheckLoadsTheAssetsTheGameKeeps()
     {
+        // The shipped castle and campaign, on purpose.
         var root = CopyOfShippedConfiguration();
-        Assert.Null(ConfigurationCheck.ValidateAll());
+        Assert.Null(ConfigurationCheck.ValidateAll(GameTemplates.RegisterAll));
         Directory.Delete(root, recursive: true);
 
         Assert.Equal(14, GameplayConfiguration.instance.CastleHP);
@@ -25,6 +26,7 @@ public class ConfigurationTests : IDisposable
     [Fact]
     public void TheShippedTowerTablesAreTheStartingOnes()
     {
+        // The shipped balance, on purpose: a change of the tables is meant to show here.
         Assert.Equal([0, 5, 10], GameplayConfiguration.instance.TowerHPCannon);
         Assert.Equal([5, 15, 30], GameplayConfiguration.instance.TowerHPWall);
     }
@@ -32,6 +34,7 @@ public class ConfigurationTests : IDisposable
     [Fact]
     public void TheShippedCampaignHasFortyLevelsThatNameTheirWaveOnOpenLanesAndTheFortyFirstStartsOver()
     {
+        // The shipped campaign, on purpose.
         var levels = LevelsConfiguration.instance.AllLevelData;
 
         Assert.Equal(40, LevelsConfiguration.instance.CampaignLength);
@@ -221,7 +224,7 @@ public class ConfigurationTests : IDisposable
             File.WriteAllText(path, content);
         }
 
-        var fault = ConfigurationCheck.ValidateAll();
+        var fault = ConfigurationCheck.ValidateAll(GameTemplates.RegisterAll);
 
         Assert.NotNull(fault);
         Assert.StartsWith(expected, fault, StringComparison.Ordinal);
@@ -270,7 +273,7 @@ public class ConfigurationTests : IDisposable
     {
         SetField(file, field, value);
 
-        Assert.Equal($"Configuration file _Configuration/{file}: {fault}", ConfigurationCheck.ValidateAll());
+        Assert.Equal($"Configuration file _Configuration/{file}: {fault}", ConfigurationCheck.ValidateAll(GameTemplates.RegisterAll));
     }
 
     [Theory]
@@ -293,7 +296,7 @@ public class ConfigurationTests : IDisposable
     {
         SetField(file, field, value);
 
-        Assert.Null(ConfigurationCheck.ValidateAll());
+        Assert.Null(ConfigurationCheck.ValidateAll(GameTemplates.RegisterAll));
     }
 
     /// <summary>In a copy of the shipped assets, gives one field of one file a new JSON value.</summary>
@@ -301,6 +304,12 @@ public class ConfigurationTests : IDisposable
     {
         var path = Path.Combine(CopyOfShippedConfiguration(), file);
         var asset = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(path))!.AsObject();
+        if ((file, field) == ("GameplayConfiguration.json", "EnemyMaxDelay"))
+        {
+            // The range of the longest delay starts at the shortest, which the cases take as 0.8.
+            asset["EnemyMinDelay"] = 0.8;
+        }
+
         asset[field] = System.Text.Json.Nodes.JsonNode.Parse(json);
         File.WriteAllText(path, asset.ToJsonString());
     }

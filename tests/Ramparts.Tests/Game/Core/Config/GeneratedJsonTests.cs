@@ -1,6 +1,5 @@
 namespace Ramparts.Tests.Game.Core.Config;
 
-[Collection(nameof(GeneratedJsonTests))]
 public class GeneratedJsonTests
 {
     public static TheoryData<Type> GameRecords()

@@ -265,7 +265,7 @@ public class GameFlowTests : IDisposable
         game.Host.Step();
 
         Assert.Same(first, GameManager.instance);
-        Assert.Null(game.Scene.FindObject("Second"));
+        Assert.Null(game.Scene.FindObject("Second")!.Get<GameManager>());
         Assert.Single(game.Announcements.Changes);
     }
 

@@ -1,6 +1,5 @@
 namespace Ramparts.Tests.Game.Core.Progress;
 
-[Collection(nameof(EncryptorTests))]
 public class EncryptorTests
 {
     [Theory]

@@ -14,6 +14,7 @@ public class RecordsFileTests : IDisposable
     [Fact]
     public void TheRecordsLiveInTheirOwnFileAndTheSaveKeepsItsFormat()
     {
+        RewardsConfiguration.instance.QuickCannonsPrice = 75;
         game.StartFrom(level: 2, coins: 500);
         game.TapAndWait("MenuShopButton");
         game.TapAndWait("BuyQuickCannons");
