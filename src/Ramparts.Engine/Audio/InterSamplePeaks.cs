@@ -40,18 +40,18 @@ internal sealed class InterSamplePeaks
     /// </summary>
     public double LargestBetween(ReadOnlySpan<double> samples)
     {
-        var largest = 0.0;
-        foreach (var taps in phases)
+        // The three points in one pass over the samples, each summed in the same order as alone.
+        var (quarter, half, threeQuarters) = (phases[0], phases[1], phases[2]);
+        var window = samples[..quarter.Length];
+        var (a, b, c) = (0.0, 0.0, 0.0);
+        for (var t = 0; t < window.Length; t++)
         {
-            var sum = 0.0;
-            for (var t = 0; t < taps.Length; t++)
-            {
-                sum += taps[t] * samples[t];
-            }
-
-            largest = Math.Max(largest, Math.Abs(sum));
+            var sample = window[t];
+            a += quarter[t] * sample;
+            b += half[t] * sample;
+            c += threeQuarters[t] * sample;
         }
 
-        return largest;
+        return Math.Max(Math.Max(Math.Max(0.0, Math.Abs(a)), Math.Abs(b)), Math.Abs(c));
     }
 }

@@ -22,8 +22,6 @@ public static class SoundMeasures
     private const double RumbleHz = 38.13547087602444;
     private const double RumbleQ = 0.5003270373238773;
 
-    private const int SpectrumFrame = 8192;
-
     // The meter's interpolation reads further around each gap than the limiter's does.
     private const int TruePeakHalfTaps = 24;
 
@@ -45,25 +43,40 @@ public static class SoundMeasures
     /// </summary>
     public static float TruePeakDb(ReadOnlySpan<float> samples, int channels = 1)
     {
-        var between = new InterSamplePeaks(TruePeakHalfTaps);
-        var window = new double[2 * TruePeakHalfTaps];
+        const int reach = TruePeakHalfTaps;
+        const int stretch = 1 << 15;
+        var between = new InterSamplePeaks(reach);
         var frames = samples.Length / channels;
-        var peak = 0.0;
+
+        // Each channel alone, with silence before and after it as far as the interpolation reads.
+        var padded = new double[channels][];
         for (var channel = 0; channel < channels; channel++)
         {
-            for (var gap = -TruePeakHalfTaps; gap < frames; gap++)
+            padded[channel] = new double[frames + (3 * reach)];
+            for (var i = 0; i < frames; i++)
             {
-                for (var t = 0; t < window.Length; t++)
-                {
-                    var index = gap - (TruePeakHalfTaps - 1) + t;
-                    window[t] = index >= 0 && index < frames ? samples[(index * channels) + channel] : 0.0;
-                }
-
-                peak = Math.Max(peak, Math.Max(Math.Abs(window[TruePeakHalfTaps - 1]), between.LargestBetween(window)));
+                padded[channel][(2 * reach) - 1 + i] = samples[(i * channels) + channel];
             }
         }
 
-        return Decibels((float)peak);
+        // The gaps are read in stretches side by side; the largest of the stretches' peaks is the same in any order.
+        var stretches = (frames + reach + stretch - 1) / stretch;
+        var peaks = new double[channels * stretches];
+        Parallel.For(0, peaks.Length, s =>
+        {
+            var signal = padded[s / stretches];
+            var first = -reach + (s % stretches * stretch);
+            var peak = 0.0;
+            for (var gap = first; gap < Math.Min(frames, first + stretch); gap++)
+            {
+                var window = signal.AsSpan(gap + reach, 2 * reach);
+                peak = Math.Max(peak, Math.Max(Math.Abs(window[reach - 1]), between.LargestBetween(window)));
+            }
+
+            peaks[s] = peak;
+        });
+
+        return Decibels((float)peaks.Aggregate(0.0, Math.Max));
     }
 
     /// <summary>How many samples reach full scale (an absolute value of 1 or more).</summary>
@@ -121,67 +134,12 @@ public static class SoundMeasures
         return LoudnessOf(loudest / window.Length);
     }
 
-    /// <summary>The share (0 to 1) of the sound's energy at frequencies below <paramref name="hz"/>.</summary>
-    public static float EnergyShareBelow(ReadOnlySpan<float> samples, int sampleRate, float hz)
-    {
-        var spectrum = EnergySpectrum(samples);
-        var cut = (int)Math.Ceiling(hz / BinHz(sampleRate));
-        var below = 0.0;
-        var total = 0.0;
-        for (var bin = 0; bin < spectrum.Length; bin++)
-        {
-            total += spectrum[bin];
-            below += bin < cut ? spectrum[bin] : 0.0;
-        }
-
-        return total > 0 ? (float)(below / total) : 0f;
-    }
+    /// <summary>The share (0 to 1) of the sound's energy at frequencies below <paramref name="hz"/>; see <see cref="SoundSpectrum"/> for several questions of one sound.</summary>
+    public static float EnergyShareBelow(ReadOnlySpan<float> samples, int sampleRate, float hz) => SoundSpectrum.Of(samples, sampleRate).ShareBelow(hz);
 
     /// <summary>The share (0 to 1) of the sound's energy between <paramref name="lowHz"/> and <paramref name="highHz"/>.</summary>
     public static float EnergyShareBetween(ReadOnlySpan<float> samples, int sampleRate, float lowHz, float highHz) =>
-        EnergyShareBelow(samples, sampleRate, highHz) - EnergyShareBelow(samples, sampleRate, lowHz);
-
-    /// <summary>The width of a bin of <see cref="EnergySpectrum"/>, in Hz.</summary>
-    private static double BinHz(int sampleRate) => sampleRate / (double)SpectrumFrame;
-
-    /// <summary>
-    /// The sound's energy by frequency, in bins of <see cref="BinHz"/> from 0 Hz up to half the sample
-    /// rate; together they hold the sound's whole energy (the sum of its squared samples).
-    /// </summary>
-    private static double[] EnergySpectrum(ReadOnlySpan<float> samples)
-    {
-        // Sine windows at half-frame steps: their squares add up to one over every sample, so the frames
-        // together hold the sound's energy exactly; the sound is padded by half a frame at both ends.
-        const int hop = SpectrumFrame / 2;
-        var window = new double[SpectrumFrame];
-        for (var i = 0; i < window.Length; i++)
-        {
-            window[i] = Math.Sin(Math.PI * (i + 0.5) / SpectrumFrame);
-        }
-
-        var real = new double[SpectrumFrame];
-        var imaginary = new double[SpectrumFrame];
-        var spectrum = new double[(SpectrumFrame / 2) + 1];
-        for (var start = -hop; start < samples.Length; start += hop)
-        {
-            for (var i = 0; i < SpectrumFrame; i++)
-            {
-                var index = start + i;
-                real[i] = index >= 0 && index < samples.Length ? samples[index] * window[i] : 0.0;
-                imaginary[i] = 0.0;
-            }
-
-            FastFourier.Transform(real, imaginary);
-            for (var bin = 0; bin < spectrum.Length; bin++)
-            {
-                // Every bin but the two ends stands for its mirror image too; the transform's scale is the frame's length.
-                var weight = (bin == 0 || bin == SpectrumFrame / 2 ? 1.0 : 2.0) / SpectrumFrame;
-                spectrum[bin] += weight * ((real[bin] * real[bin]) + (imaginary[bin] * imaginary[bin]));
-            }
-        }
-
-        return spectrum;
-    }
+        SoundSpectrum.Of(samples, sampleRate).ShareBetween(lowHz, highHz);
 
     /// <summary>
     /// How much quieter (in dB, 0 or less) the sound is after a high-pass filter at <paramref name="hz"/>

@@ -84,9 +84,12 @@ public sealed class BusyMinute
         mixers[0].Started = (name, sample) => starts.Add((name, sample));
         var cues = requests.Effects.Where(effect => effect.Value.Priority == EffectPriority.Cue).Select(effect => effect.Key).ToHashSet();
         MixVolumes[] volumesOf = [volumes, volumes with { Music = 0f }, volumes with { Effects = 0f }, volumes with { Music = 0f }];
+        var rendering = Task.CompletedTask;
         for (var frame = 0; frame < Seconds * FramesPerSecond && !stopRequested(); frame++)
         {
+            // The game steps on while the mixers render the frame before; they take its requests once both are done.
             host.Step();
+            rendering.GetAwaiter().GetResult();
             for (var m = 0; m < mixers.Length; m++)
             {
                 if (frame == 0)
@@ -97,12 +100,16 @@ public sealed class BusyMinute
 
                 requests.Volumes = volumesOf[m];
                 mixers[m].Follow(requests);
-                mixers[m].Render(outputs[m].AsSpan(frame * SamplesPerFrame * SoundMixer.Channels, SamplesPerFrame * SoundMixer.Channels));
             }
 
             requests.Volumes = volumes;
+
+            // The mixers render side by side: each keeps to its own state and output.
+            var at = frame * SamplesPerFrame * SoundMixer.Channels;
+            rendering = Task.Run(() => Parallel.For(0, mixers.Length, m => mixers[m].Render(outputs[m].AsSpan(at, SamplesPerFrame * SoundMixer.Channels))));
         }
 
+        rendering.GetAwaiter().GetResult();
         var plays = requests.Effects.Keys.ToDictionary(name => name, requests.PlayCount);
         return new Result(outputs[0], outputs[1], outputs[2], outputs[3], mixers[0].LowestLimiterGain, plays, starts, cues);
     }

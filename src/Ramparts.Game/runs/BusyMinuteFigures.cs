@@ -23,12 +23,11 @@ public sealed record BusyMinuteFigures(
 
     public static BusyMinuteFigures Of(BusyMinute.Result minute)
     {
-        var cueUnder = minute.Starts
-            .Where(start => minute.Cues.Contains(start.Name))
-            .Select(start => UnderTheMix(minute, (int)start.Sample))
-            .Where(float.IsFinite)
-            .Order()
-            .ToArray();
+        // Each cue is measured on its own, side by side with the others.
+        var cueStarts = minute.Starts.Where(start => minute.Cues.Contains(start.Name)).Select(start => (int)start.Sample).ToArray();
+        var under = new float[cueStarts.Length];
+        Parallel.For(0, cueStarts.Length, i => under[i] = UnderTheMix(minute, cueStarts[i]));
+        var cueUnder = under.Where(float.IsFinite).Order().ToArray();
         return new BusyMinuteFigures(
             SoundMeasures.TruePeakDb(minute.Mix, Channels),
             SoundMeasures.FullScaleSamples(minute.Mix),

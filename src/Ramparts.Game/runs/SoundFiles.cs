@@ -46,24 +46,8 @@ public static class SoundFiles
                 }
             }
 
-            var waves = new Dictionary<string, SoundWave>();
-            foreach (var (name, synthesize) in SoundSynthesizers.All)
-            {
-                if (stopRequested())
-                {
-                    return true;
-                }
-
-                var wave = waves[name] = synthesize();
-                if (!Wave.Write(Path.Combine(path, name + ".wav"), WaveFile.Encode(wave), out error))
-                {
-                    return false;
-                }
-
-                Log.Info(Describe(name + ".wav", wave.Samples, wave.SampleRate));
-            }
-
-            return stopRequested() || TryWriteBusyMinute(path, waves, scratch, stopRequested, out error);
+            return TryWriteSounds(path, stopRequested, out var waves, out error)
+                && (stopRequested() || TryWriteBusyMinute(path, waves, scratch, stopRequested, out error));
         }
         finally
         {
@@ -71,17 +55,72 @@ public static class SoundFiles
         }
     }
 
+    /// <summary>Writes a file of each sound, logging each file's line; stops before the next file once <paramref name="stopRequested"/> turns true.</summary>
+    private static bool TryWriteSounds(string folder, Func<bool> stopRequested, out Dictionary<string, SoundWave> waves, out string error)
+    {
+        // The sounds are made and measured side by side, and written with their lines in their order.
+        waves = [];
+        error = string.Empty;
+        using var cancel = new CancellationTokenSource();
+        var made = SoundSynthesizers.All.Select(sound => Task.Run(() => Make(sound.Key, sound.Value), cancel.Token)).ToArray();
+        try
+        {
+            foreach (var making in made)
+            {
+                if (stopRequested())
+                {
+                    return true;
+                }
+
+                var sound = making.GetAwaiter().GetResult();
+                waves[sound.Name] = sound.Wave;
+                if (!Wave.Write(Path.Combine(folder, sound.Name + ".wav"), sound.File, out error))
+                {
+                    return false;
+                }
+
+                Log.Info(sound.Line);
+            }
+
+            return true;
+        }
+        finally
+        {
+            // Sounds still being made when the writing ends early are let finish, not left running.
+            cancel.Cancel();
+            Task.WhenAll(made).ContinueWith(static _ => { }, TaskScheduler.Default).Wait();
+        }
+    }
+
+    /// <summary>A sound made for its file: its wave, the file's bytes and the line of what it measures.</summary>
+    private sealed record MadeSound(string Name, SoundWave Wave, byte[] File, string Line);
+
+    private static MadeSound Make(string name, Func<SoundWave> synthesize)
+    {
+        var wave = synthesize();
+        return new MadeSound(name, wave, WaveFile.Encode(wave), Describe(name + ".wav", wave.Samples.ToArray(), wave.SampleRate));
+    }
+
     /// <summary>
     /// One line of what a sound measures: its length, peak, loudness, how much of it a small speaker
     /// keeps, and the shares of its energy between 2 and 5 kHz (where a small speaker crackles) and above 1 kHz.
     /// </summary>
-    public static string Describe(string name, ReadOnlySpan<float> samples, int sampleRate, int channels = 1)
+    public static string Describe(string name, float[] samples, int sampleRate, int channels = 1)
     {
         // The shares of the spectrum are those of the channels mixed into one.
         var mono = SoundMeasures.Mono(samples, channels);
+        SoundSpectrum? spectrum = null;
+        var (loudest, whole, highPass) = (0f, 0f, 0f);
+
+        // Each measure reads the sound alone, so they are taken side by side.
+        Parallel.Invoke(
+            () => loudest = SoundMeasures.LoudestMomentary(samples, sampleRate, channels),
+            () => whole = SoundMeasures.Loudness(samples, sampleRate, channels),
+            () => spectrum = SoundSpectrum.Of(mono, sampleRate),
+            () => highPass = SoundMeasures.HighPassChangeDb(mono, sampleRate, SmallSpeakerHz));
         return string.Create(
             CultureInfo.InvariantCulture,
-            $"{name}: {mono.Length / (float)sampleRate:0.00} s, peak {SoundMeasures.PeakDb(samples):0.0} dBFS, loudest 400 ms {SoundMeasures.LoudestMomentary(samples, sampleRate, channels):0.0} LUFS, whole {SoundMeasures.Loudness(samples, sampleRate, channels):0.0} LUFS, {100f * SoundMeasures.EnergyShareBelow(mono, sampleRate, SmallSpeakerHz):0} % of its energy below {SmallSpeakerHz:0} Hz, {SoundMeasures.HighPassChangeDb(mono, sampleRate, SmallSpeakerHz):0.0} dB through a {SmallSpeakerHz:0} Hz high-pass, {100f * SoundMeasures.EnergyShareBetween(mono, sampleRate, 2000f, 5000f):0.0} % between 2 and 5 kHz, {100f * (1f - SoundMeasures.EnergyShareBelow(mono, sampleRate, 1000f)):0.0} % above 1 kHz");
+            $"{name}: {mono.Length / (float)sampleRate:0.00} s, peak {SoundMeasures.PeakDb(samples):0.0} dBFS, loudest 400 ms {loudest:0.0} LUFS, whole {whole:0.0} LUFS, {100f * spectrum!.ShareBelow(SmallSpeakerHz):0} % of its energy below {SmallSpeakerHz:0} Hz, {highPass:0.0} dB through a {SmallSpeakerHz:0} Hz high-pass, {100f * spectrum.ShareBetween(2000f, 5000f):0.0} % between 2 and 5 kHz, {100f * (1f - spectrum.ShareBelow(1000f)):0.0} % above 1 kHz");
     }
 
     /// <summary>
@@ -104,8 +143,10 @@ public static class SoundFiles
             return false;
         }
 
+        // The file's line is measured beside its figures.
+        var described = Task.Run(() => Describe("busy-minute.wav", minute.Mix, rate, SoundMixer.Channels));
         var figures = BusyMinuteFigures.Of(minute);
-        Log.Info(Describe("busy-minute.wav", minute.Mix, rate, SoundMixer.Channels));
+        Log.Info(described.GetAwaiter().GetResult());
         Log.Info(string.Create(
             CultureInfo.InvariantCulture,
             $"busy-minute.wav: {figures.FullScaleSamples} samples at full scale, true peak {figures.TruePeakDb:0.00} dBTP, the limiter's deepest cut {SoundMeasures.Decibels(minute.LowestLimiterGain):0.0} dB; the effects alone {figures.EffectsLufs:0.0} LUFS, the music alone {figures.MusicLufs:0.0} LUFS ({figures.EffectsLufs - figures.MusicLufs:0.0} LU under the effects)"));

@@ -23,10 +23,16 @@ internal sealed class DesktopProcess : IDisposable
     // A guard against a hung window, not a speed check.
     private static readonly TimeSpan HangGuard = TimeSpan.FromMinutes(3);
 
+    // A program told to stop answers at its next frame or file; one that goes on has missed the signal.
+    private static readonly TimeSpan StopGuard = TimeSpan.FromSeconds(30);
+
     private readonly Process process;
     private readonly VirtualDisplay? display;
     private readonly StringBuilder output = new();
     private readonly StringBuilder errors = new();
+
+    // The last signal sent, if any: the program should end soon after it.
+    private string? signalled;
 
     private DesktopProcess(Process process, VirtualDisplay? display)
     {
@@ -119,14 +125,18 @@ internal sealed class DesktopProcess : IDisposable
     {
         using var kill = Process.Start("kill", ["-s", name, process.Id.ToString(CultureInfo.InvariantCulture)]);
         kill.WaitForExit();
+        signalled = name;
     }
 
     public (int ExitCode, string Output, string Errors) WaitForExit()
     {
-        if (!process.WaitForExit(HangGuard))
+        var arguments = string.Join(' ', process.StartInfo.ArgumentList.Skip(3));
+        if (!process.WaitForExit(signalled is null ? HangGuard : StopGuard))
         {
             process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"Ramparts.Desktop {string.Join(' ', process.StartInfo.ArgumentList.Skip(3))} did not exit.");
+            throw new TimeoutException(signalled is null
+                ? $"Ramparts.Desktop {arguments} did not exit."
+                : $"Ramparts.Desktop {arguments} did not exit within {StopGuard.TotalSeconds:0} s of SIG{signalled}: it did not get the signal, or ignored it.");
         }
 
         // Once more without a limit, so that the last lines of output have come in.

@@ -61,8 +61,10 @@ public sealed partial class SimulateCommandTests : IDisposable
         var recording = Path.Combine(folder, "run.replay");
         // The replay's table goes into its own data folder, beside the game's files.
         var (recordedStats, replayedStats) = (Path.Combine(folder, "recorded.csv"), Path.Combine(Folder("second"), "replayed.csv"));
-        var plain = DesktopProcess.Run(Folder("plain"), DisplayUse.NotNeeded, "--simulate", "2", "--seed", "1", "--record", Path.Combine(folder, "plain.replay"));
-        var recorded = DesktopProcess.Run(Folder("first"), DisplayUse.NotNeeded, "--simulate", "2", "--seed", "1", "--record", recording, "--stats", recordedStats);
+        // The two runs of the same seed, one beside the other.
+        using var plainRun = DesktopProcess.Start(Folder("plain"), DisplayUse.NotNeeded, ["--simulate", "2", "--seed", "1", "--record", Path.Combine(folder, "plain.replay")]);
+        using var recordedRun = DesktopProcess.Start(Folder("first"), DisplayUse.NotNeeded, ["--simulate", "2", "--seed", "1", "--record", recording, "--stats", recordedStats]);
+        var (plain, recorded) = (plainRun.WaitForExit(), recordedRun.WaitForExit());
         var replayed = DesktopProcess.Run(Folder("second"), DisplayUse.NotNeeded, "--replay", recording, "--stats", replayedStats);
 
         Assert.Equal((0, 0, 0), (plain.ExitCode, recorded.ExitCode, replayed.ExitCode));

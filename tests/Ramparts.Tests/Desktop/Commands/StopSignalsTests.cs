@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Ramparts.Tests.TestSupport;
 
 namespace Ramparts.Tests.Desktop.Commands;
 
@@ -10,8 +11,11 @@ public sealed class StopSignalsTests
     [Fact]
     public void AClosedTerminalAsksTheGameToEndInsteadOfKillingIt()
     {
+        // Under nohup the hang-up is ignored, and a handler for it would never be installed.
+        using var hangUp = DefaultSignal.HangUp();
         using var stop = new StopSignals();
         Assert.False(stop.Requested);
+        Assert.True(hangUp.Handled, "no handler took SIGHUP, so it is not sent: it would end the test run");
 
         // A hang-up sent to this very process: without the handler it would end the test run.
         using (var kill = Process.Start("kill", ["-HUP", Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture)]))

@@ -37,6 +37,30 @@ public class SoundMeasuresTests
         Assert.Equal(SoundMeasures.LoudestMomentary(sine, Rate) + 3.01f, SoundMeasures.LoudestMomentary(stereo, Rate, channels: 2), 0.01f);
     }
 
+    [Theory]
+    // A long sound is read in stretches side by side: a peak at either end, across the seam of two
+    // stretches (32,768 gaps each) or on one channel alone is found as it is in a short sound.
+    [InlineData(0, 0)]
+    [InlineData(32_700, 0)]
+    [InlineData(32_700, 1)]
+    [InlineData((3 * Rate) - 200, 1)]
+    public void TheTruePeakOfALongSoundIsFoundWhereverItLies(int at, int channel)
+    {
+        // The sine of the test above, 200 samples of it, in silence.
+        var burst = Enumerable.Range(0, 200).Select(i => 0.5f * MathF.Sin((MathF.PI / 2f * i) + (MathF.PI / 4f))).ToArray();
+        var alone = new float[2 * 400];
+        var sound = new float[2 * 3 * Rate];
+        for (var i = 0; i < burst.Length; i++)
+        {
+            alone[2 * (100 + i)] = burst[i];
+            sound[(2 * (at + i)) + channel] = burst[i];
+        }
+
+        var expected = SoundMeasures.TruePeakDb(alone, channels: 2);
+        Assert.Equal(-6.02f, expected, 0.1f);
+        Assert.Equal(expected, SoundMeasures.TruePeakDb(sound, channels: 2));
+    }
+
     [Fact]
     public void SilenceHasNoLoudness()
     {

@@ -12,10 +12,11 @@ public sealed class DrawingOnlyTests
     private static readonly string AtLevelTen = JsonRecords.Write(new PlayerProgress { Level = 9 });
 
     [Fact]
-    public void ALevelPlaysTheSameWithDrawingOnAndOff()
+    public async Task ALevelPlaysTheSameWithDrawingOnAndOff()
     {
-        var drawn = Play(drawing: true);
-        var undrawn = Play(drawing: false);
+        // The two games play side by side, each in a host context of its own.
+        var plays = await Task.WhenAll(new[] { true, false }.Select(drawing => Task.Factory.StartNew(() => Play(drawing), TaskCreationOptions.LongRunning)));
+        var (drawn, undrawn) = (plays[0], plays[1]);
 
         Assert.Equal(10, drawn.Result.GuiLevel);
         Assert.True(drawn.Result.Battle is { Shots: > 100, Hits: > 50, KillsByShots: > 0 }, drawn.Result.Battle.ToString());

@@ -20,13 +20,15 @@ public sealed class ShoppingPlayersTests
     }
 
     [Fact]
-    public void TheNoviceShopsOnAWhimOfItsOwnTheSameForTheSameSeed()
+    public async Task TheNoviceShopsOnAWhimOfItsOwnTheSameForTheSameSeed()
     {
-        var visits = Enumerable.Range(1, 6).Select(seed => NoviceShopping((ulong)seed)).ToList();
+        // Seeds 1 to 6, and seed 1 once more, played side by side, each game in a host context of its own.
+        ulong[] seeds = [1, 2, 3, 4, 5, 6, 1];
+        var visits = await Task.WhenAll(seeds.Select(seed => Task.Factory.StartNew(() => NoviceShopping(seed), TaskCreationOptions.LongRunning)));
 
-        Assert.Contains(visits, v => v.Length > 0);
-        Assert.Contains(visits, v => v.Length == 0);
-        Assert.Equal(visits[0], NoviceShopping(1));
+        Assert.Contains(visits[..6], v => v.Length > 0);
+        Assert.Contains(visits[..6], v => v.Length == 0);
+        Assert.Equal(visits[0], visits[6]);
     }
 
     private static string[] NoviceShopping(ulong seed)
