@@ -27,12 +27,19 @@ internal sealed class FrameTimes(int frames)
         }
     }
 
+    private int firstAllocating;
+    private long firstBytes;
+
     /// <summary>Counts the bytes one frame's drawing allocated on the drawing thread, past the first <see cref="LeftOut"/> frames.</summary>
     public void Drawn(long bytes)
     {
         if (++drawn > LeftOut)
         {
             drawingBytes += bytes;
+            if (bytes > 0 && firstAllocating == 0)
+            {
+                (firstAllocating, firstBytes) = (drawn, bytes);
+            }
         }
     }
 
@@ -55,6 +62,7 @@ internal sealed class FrameTimes(int frames)
         double At(double share) => times[Math.Min(times.Length - 1, (int)(share * times.Length))];
         return string.Create(CultureInfo.InvariantCulture, $"frame times of {times.Length} frames past the first {LeftOut}: mean {mean:0.00} ms, median {At(0.5):0.00} ms, p99 {At(0.99):0.00} ms, max {times[^1]:0.00} ms")
             + Environment.NewLine
-            + string.Create(CultureInfo.InvariantCulture, $"drawing allocated {drawingBytes} bytes in {Math.Max(0, drawn - LeftOut)} frames past the first {LeftOut}");
+            + string.Create(CultureInfo.InvariantCulture, $"drawing allocated {drawingBytes} bytes in {Math.Max(0, drawn - LeftOut)} frames past the first {LeftOut}")
+            + (firstAllocating == 0 ? "" : Environment.NewLine + string.Create(CultureInfo.InvariantCulture, $"the first drawing that allocated: frame {firstAllocating}, {firstBytes} bytes"));
     }
 }
