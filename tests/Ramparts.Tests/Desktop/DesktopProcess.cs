@@ -111,7 +111,12 @@ internal sealed class DesktopProcess : IDisposable
 
             if (process.HasExited)
             {
-                return false;
+                // Its last lines may still be on their way in.
+                process.WaitForExit();
+                lock (output)
+                {
+                    return output.ToString().Split('\n').Any(wanted);
+                }
             }
 
             Thread.Sleep(10);

@@ -38,13 +38,18 @@ public sealed partial class SimulateCommandTests : IDisposable
         var recording = Path.Combine(folder, "long.replay");
         if (commandLine.Contains("{recording}", StringComparison.Ordinal))
         {
-            var recorded = DesktopProcess.Run(Folder("recorded"), DisplayUse.NotNeeded, "--simulate", "12", "--bot", "idle", "--seed", "4", "--record", recording);
+            // Long enough that its replay is still playing when the signal comes after its first level, on a busy machine too.
+            var recorded = DesktopProcess.Run(Folder("recorded"), DisplayUse.NotNeeded, "--simulate", "36", "--bot", "idle", "--seed", "4", "--record", recording);
             Assert.Equal(0, recorded.ExitCode);
         }
 
         var data = Folder("stopped");
         using var run = DesktopProcess.Start(data, DisplayUse.NotNeeded, commandLine.Replace("{recording}", recording, StringComparison.Ordinal).Split(' '));
-        Assert.True(run.WaitForOutputLine(line => line.StartsWith("level 1: ", StringComparison.Ordinal)), "no level ended");
+        if (!run.WaitForOutputLine(line => line.StartsWith("level 1: ", StringComparison.Ordinal)))
+        {
+            var ended = run.WaitForExit();
+            Assert.Fail($"no level ended: exit code {ended.ExitCode}\n{ended.Output}\n{ended.Errors}");
+        }
 
         run.Signal(signal);
         var (exitCode, _, errors) = run.WaitForExit();
