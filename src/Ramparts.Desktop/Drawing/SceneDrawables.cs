@@ -11,7 +11,7 @@ internal sealed class SceneDrawables
     // Room for a busy late level from the start, so that the lists do not grow during play.
     public List<Camera> Cameras { get; } = new(4);
 
-    public List<MeshRenderer> Shapes { get; } = new(8192);
+    public List<MeshRenderer> Shapes { get; } = new(4096);
 
     public List<GroundShadow> Shadows { get; } = new(1024);
 

@@ -15,10 +15,9 @@ internal sealed class WorldShapes(ShapeGeometry geometry) : IDisposable
 
     private static readonly Comparison<(MeshRenderer Renderer, float Distance)> FarthestFirst = static (a, b) => b.Distance.CompareTo(a.Distance);
 
-    // Room for the busiest frame from the start, so that the lists do not grow during play: a frame of a late
-    // level has held more than 4,096 opaque and 1,024 see-through shapes at once.
-    private readonly List<MeshRenderer> opaque = new(8192);
-    private readonly List<(MeshRenderer Renderer, float Distance)> seeThrough = new(4096);
+    // Room for a busy late level from the start, so that the lists do not grow during play.
+    private readonly List<MeshRenderer> opaque = new(4096);
+    private readonly List<(MeshRenderer Renderer, float Distance)> seeThrough = new(1024);
 
     public ShapeVertices Vertices { get; } = new();
 

@@ -72,6 +72,9 @@ internal sealed class DesktopProcess : IDisposable
         {
             virtualDisplay = VirtualDisplay.Start(displayShape ?? []);
             start.Environment["DISPLAY"] = virtualDisplay.Name;
+
+            // The software renderer would start a drawing thread per core in every window, against the tests beside it.
+            start.Environment["LP_NUM_THREADS"] = "2";
             start.Environment.Remove("XAUTHORITY");
         }
         else if (display == DisplayUse.Needed && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))

@@ -1,10 +1,12 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
 using Ramparts.Engine;
+using Ramparts.Tests.TestSupport;
 
 namespace Ramparts.Tests.Desktop.Commands;
 
 /// <summary>The headless simulation as the command line runs it: its output is the level lines and the summary, nothing else.</summary>
+[LongRunning]
 public sealed partial class SimulateCommandTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("ramparts-simulate-").FullName;

@@ -1,6 +1,9 @@
+using Ramparts.Tests.TestSupport;
+
 namespace Ramparts.Tests.Desktop.Window;
 
 /// <summary>Drawing a frame of the game in the window allocates nothing once play is under way: the program as shipped, balance included, on purpose.</summary>
+[LongRunning]
 public sealed class DrawingAllocationTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("ramparts-drawing-").FullName;

@@ -4,10 +4,12 @@ using System.Text.RegularExpressions;
 using System.Text;
 using Ramparts.Engine;
 using Ramparts.Tests.Desktop;
+using Ramparts.Tests.TestSupport;
 
 namespace Ramparts.Tests.Game.Audio;
 
 /// <summary>The sounds written as files by the program itself, as a designer runs it: the shipped game and balance, on purpose.</summary>
+[LongRunning]
 public sealed class SoundFilesTests : IDisposable
 {
     private readonly string root = Directory.CreateTempSubdirectory("ramparts-sounds-").FullName;

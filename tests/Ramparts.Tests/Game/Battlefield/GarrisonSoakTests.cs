@@ -1,8 +1,10 @@
 using Ramparts.Engine;
+using Ramparts.Tests.TestSupport;
 
 namespace Ramparts.Tests.Game.Battlefield;
 
 /// <summary>Random play as the input allows it, with hits on towers and level ends; the garrison is checked after every frame.</summary>
+[LongRunning]
 public class GarrisonSoakTests : IDisposable
 {
     private readonly GameFixture battle = Garrison.NewBattle(seed: 2024);

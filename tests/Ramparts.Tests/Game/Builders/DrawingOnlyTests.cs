@@ -1,4 +1,5 @@
 using Ramparts.Engine;
+using Ramparts.Tests.TestSupport;
 
 namespace Ramparts.Tests.Game.Builders;
 
@@ -6,6 +7,7 @@ namespace Ramparts.Tests.Game.Builders;
 /// The look is drawing only: a level plays the same, line for line of its log and to its checksum,
 /// whether everything that shows is read every frame as the window draws it, or nothing shows at all.
 /// </summary>
+[LongRunning]
 public sealed class DrawingOnlyTests
 {
     // Level 10 of the shipped campaign and balance, on purpose (the busiest early level): walls and cannons of both levels in every lane, all three kinds of enemy, rocks; shots, hits and deaths aplenty.

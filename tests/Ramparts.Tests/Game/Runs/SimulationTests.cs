@@ -1,10 +1,12 @@
 using Ramparts.Engine;
 using Ramparts.Tests.Game.Battlefield;
 using Ramparts.Tests.Game.UI;
+using Ramparts.Tests.TestSupport;
 
 namespace Ramparts.Tests.Game.Runs;
 
 /// <summary>Whole levels played by the automatic players through the pointer, on the headless host.</summary>
+[LongRunning]
 public sealed class SimulationTests
 {
     [Theory]

@@ -2,9 +2,11 @@ using System.Collections;
 using System.Numerics;
 using Ramparts.Engine;
 using Ramparts.Tests.Game.Battlefield;
+using Ramparts.Tests.TestSupport;
 
 namespace Ramparts.Tests.Game.UI;
 
+[LongRunning]
 public class PauseAndSpeedTests : IDisposable
 {
     private readonly GameFixture ui = new();

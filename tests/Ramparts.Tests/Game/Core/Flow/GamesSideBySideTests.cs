@@ -1,8 +1,10 @@
 using Ramparts.Engine;
+using Ramparts.Tests.TestSupport;
 
 namespace Ramparts.Tests.Game.Core.Flow;
 
 /// <summary>Two games in one process, each in a host context of its own, play as each would alone.</summary>
+[LongRunning]
 public sealed class GamesSideBySideTests
 {
     [Fact]
