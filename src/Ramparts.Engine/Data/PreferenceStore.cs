@@ -61,8 +61,33 @@ public static class PreferenceStore
     public static bool Save() => SafeFile.WriteAllText(FilePath, JsonRecords.Write(Entries));
 
     private static PreferenceEntries Entries => HostContext.Current.Preferences.EntriesAt(FilePath);
+}
 
-    internal static PreferenceEntries Load(string path)
+/// <summary>A host's preferences: the entries read from the file at <see cref="EntriesAt"/>'s path, read again when the path changes.</summary>
+internal sealed class PreferenceFile
+{
+    private PreferenceEntries? entries;
+    private string? loadedPath;
+
+    public PreferenceEntries EntriesAt(string path)
+    {
+        if (entries is null || loadedPath != path)
+        {
+            entries = Load(path);
+            loadedPath = path;
+        }
+
+        return entries;
+    }
+
+    /// <summary>No entries, as if the file at <paramref name="path"/> held none.</summary>
+    public void Reset(string path)
+    {
+        entries = new PreferenceEntries();
+        loadedPath = path;
+    }
+
+    private static PreferenceEntries Load(string path)
     {
         SafeFile.DeleteLeftoverTemporaryFiles(path);
         if (!File.Exists(path))
@@ -85,31 +110,6 @@ public static class PreferenceStore
             Log.Warning($"Preference file {path} is not valid JSON ({JsonErrorText.ShortReason(e)}); starting with no preferences.");
             return new PreferenceEntries();
         }
-    }
-}
-
-/// <summary>A host's preferences: the entries read from the file at <see cref="EntriesAt"/>'s path, read again when the path changes.</summary>
-internal sealed class PreferenceFile
-{
-    private PreferenceEntries? entries;
-    private string? loadedPath;
-
-    public PreferenceEntries EntriesAt(string path)
-    {
-        if (entries is null || loadedPath != path)
-        {
-            entries = PreferenceStore.Load(path);
-            loadedPath = path;
-        }
-
-        return entries;
-    }
-
-    /// <summary>No entries, as if the file at <paramref name="path"/> held none.</summary>
-    public void Reset(string path)
-    {
-        entries = new PreferenceEntries();
-        loadedPath = path;
     }
 }
 

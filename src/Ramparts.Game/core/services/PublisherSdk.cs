@@ -24,8 +24,6 @@ public static class PublisherSdk
         Kept.Add(new PublisherReport(Finished: true, level, won, score));
         Log.Info(string.Create(CultureInfo.InvariantCulture, $"Publisher: game finished, level {level}, won {(won ? "true" : "false")}, score {score:0.###}"));
     }
-
-    public static void ClearReports() => Kept.Clear();
 }
 
 /// <summary>A host's publisher reports, in order.</summary>

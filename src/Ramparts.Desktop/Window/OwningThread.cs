@@ -1,11 +1,11 @@
-namespace Ramparts.Engine;
+namespace Ramparts.Desktop.Window;
 
 /// <summary>
 /// The one thread something belongs to: the thread that made it. Any other thread that uses it is
 /// refused with an <see cref="InvalidOperationException"/> naming both, so that a claim such as "used
-/// by its scene's thread only" is checked where it is made instead of written in a comment.
+/// by the window's thread only" is checked where it is made instead of written in a comment.
 /// </summary>
-public readonly struct OwningThread
+internal readonly struct OwningThread
 {
     private readonly int id;
 
